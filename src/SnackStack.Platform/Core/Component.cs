@@ -1,0 +1,61 @@
+namespace SnackStack.Platform;
+
+/// <summary>Anything attached to a scene object: behaviours, colliders, renderers, widgets.</summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Scene Scene => SceneObject.Scene;
+
+    /// <summary>Creation index within the scene; hooks run in this order.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>A disabled component keeps its state but gets no ticks and takes no part in physics.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>True while the component is enabled, its object is active in the hierarchy and not destroyed.</summary>
+    public bool IsActiveAndEnabled => _enabled && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    internal virtual void OnEnabledChanged()
+    {
+    }
+
+    /// <summary>Called once when the component is attached, before any hook.</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
+    /// <summary>Called once when the owning object leaves the scene.</summary>
+    internal virtual void OnRemoved()
+    {
+    }
+
+    /// <summary>Called when the object's active-in-hierarchy state changes.</summary>
+    internal virtual void OnActiveChanged(bool active)
+    {
+    }
+}

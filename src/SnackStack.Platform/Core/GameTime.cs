@@ -1,0 +1,40 @@
+namespace SnackStack.Platform;
+
+/// <summary>The game clock of a host: frame time (clamped and scaled), time scale, physics step.</summary>
+public sealed class GameTime
+{
+    /// <summary>Longest real frame the game accepts; a longer stall is cut to this.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled frame time; inside trigger hooks, the physics step.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Real (clamped) frame time, unaffected by the time scale.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>0 pauses everything that runs in game time, 1 runs normally.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 ? 0 : value;
+    }
+
+    public float FixedStep { get; set; } = 0.02f;
+
+    /// <summary>At most this many physics steps run in one frame.</summary>
+    public int MaxStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Game time since the host started, in seconds.</summary>
+    public double Elapsed { get; internal set; }
+
+    public double UnscaledElapsed { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    /// <summary>A request to the backend; 0 or less means as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = 120;
+
+    public bool InPhysicsStep { get; internal set; }
+}

@@ -1,0 +1,43 @@
+namespace SnackStack.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warn,
+    Error,
+}
+
+/// <summary>The debug log: lines go to whatever sink the host installs (the desktop prints them; tests collect them).</summary>
+public static class Log
+{
+    [ThreadStatic]
+    private static Action<LogLevel, string>? t_sink;
+
+    private static Action<LogLevel, string>? s_globalSink;
+
+    /// <summary>Sink for the current thread (headless hosts in parallel tests each keep their own).</summary>
+    public static Action<LogLevel, string>? ThreadSink
+    {
+        get => t_sink;
+        set => t_sink = value;
+    }
+
+    /// <summary>Sink used where a thread has none (the desktop program).</summary>
+    public static Action<LogLevel, string>? GlobalSink
+    {
+        get => s_globalSink;
+        set => s_globalSink = value;
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warn, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message) => (t_sink ?? s_globalSink)?.Invoke(level, message);
+}

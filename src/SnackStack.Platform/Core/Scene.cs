@@ -1,0 +1,531 @@
+using System.Numerics;
+
+namespace SnackStack.Platform;
+
+/// <summary>The live set of objects of one loaded scene, with the services its behaviours reach.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _pendingCreation = [];
+    private readonly List<Behaviour> _toStart = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private long _nextOrder;
+    private int _batchDepth;
+    private bool _needsCompaction;
+
+    internal Scene(string name, GameHost host)
+    {
+        Name = name;
+        Host = host;
+        Time = host.Time;
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavGrid(this);
+        Random = new GameRandom(host.Seed);
+    }
+
+    public string Name { get; }
+
+    internal GameHost Host { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input => Host.Input;
+
+    public StoredSettings Settings => Host.Settings;
+
+    public AudioSystem Audio => Host.Audio;
+
+    public IAdvertService Adverts => Host.Adverts;
+
+    public IAppServices App => Host.App;
+
+    /// <summary>Real date and time, for the few rules that need it (offline rewards); tests script it.</summary>
+    public IWallClock WallClock => Host.WallClock;
+
+    public GameRandom Random { get; }
+
+    /// <summary>True when the host was launched with this switch (for example "dev").</summary>
+    public bool HasFlag(string flag) => Host.Flags.Contains(flag);
+
+    public PhysicsWorld Physics { get; }
+
+    public NavGrid Navigation { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>False once another scene has replaced this one.</summary>
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>All objects in creation order, destroyed ones excluded.</summary>
+    public IEnumerable<SceneObject> Objects
+    {
+        get
+        {
+            foreach (var o in _objects)
+            {
+                if (!o.IsDestroyed)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>The camera the backend draws from: the first active, enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled)
+                {
+                    return cam;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/>; creation hooks run before this returns.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBatch();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> as one batch: every creation hook of it runs after it returns, in order.</summary>
+    public void Build(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        BeginBatch();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>The object and its children leave at the end of the frame; <see cref="SceneObject.IsDestroyed"/> is true at once.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is not null)
+        {
+            Destroy(component.SceneObject);
+        }
+    }
+
+    /// <summary>The first live object with this name that is active in the hierarchy.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live object with this name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                list.Add(o);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, active or not, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.SceneObject.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        _batchDepth--;
+        if (_batchDepth == 0)
+        {
+            FlushCreation();
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        component.Order = _nextOrder++;
+        _components.Add(component);
+        component.OnAttached();
+        if (component is Behaviour b)
+        {
+            _behaviours.Add(b);
+            b.IsQueuedForCreation = true;
+            _pendingCreation.Add(b);
+        }
+    }
+
+    /// <summary>Runs the creation hooks that are due: behaviours whose objects are active in the hierarchy.</summary>
+    internal void FlushCreation()
+    {
+        for (var i = 0; i < _pendingCreation.Count; i++)
+        {
+            var b = _pendingCreation[i];
+            if (!b.IsCreated && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+            {
+                RunCreated(b);
+            }
+        }
+
+        _pendingCreation.RemoveAll(b => b.IsCreated || b.SceneObject.IsDestroyed);
+    }
+
+    private void RunCreated(Behaviour b)
+    {
+        b.IsCreated = true;
+        b.IsQueuedForCreation = false;
+        _toStart.Add(b);
+        Guard(b, static x => x.Created());
+    }
+
+    internal void HierarchyChanged(SceneObject root, bool wasActive)
+    {
+        var nowActive = root.ActiveInHierarchy;
+        if (wasActive == nowActive)
+        {
+            return;
+        }
+
+        var affected = new List<Component>();
+        CollectAffected(root, affected);
+        foreach (var c in affected)
+        {
+            c.OnActiveChanged(nowActive);
+        }
+
+        if (nowActive && _batchDepth == 0)
+        {
+            affected.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var c in affected)
+            {
+                if (c is Behaviour { IsCreated: false } b && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+                {
+                    RunCreated(b);
+                }
+            }
+        }
+
+        static void CollectAffected(SceneObject o, List<Component> into)
+        {
+            into.AddRange(o.Components);
+            foreach (var child in o.Transform.Children)
+            {
+                if (child.SceneObject.ActiveSelf)
+                {
+                    CollectAffected(child.SceneObject, into);
+                }
+            }
+        }
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkDestroyed(child.SceneObject);
+        }
+    }
+
+    // ---- frame phases, called by GameHost ----
+
+    internal void RunStarts()
+    {
+        FlushCreation();
+        if (_toStart.Count == 0)
+        {
+            return;
+        }
+
+        var due = new List<Behaviour>();
+        foreach (var b in _toStart)
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                due.Add(b);
+            }
+        }
+
+        foreach (var b in due)
+        {
+            _toStart.Remove(b);
+        }
+
+        foreach (var b in due)
+        {
+            if (!b.IsStarted && b.IsActiveAndEnabled)
+            {
+                b.IsStarted = true;
+                Guard(b, static x => x.Started());
+            }
+        }
+
+        _toStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
+    }
+
+    internal void RunTicks()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                Guard(b, static x => x.Tick());
+            }
+        }
+    }
+
+    internal void RunLateTicks()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                Guard(b, static x => x.LateTick());
+            }
+        }
+    }
+
+    /// <summary>Delivers a trigger event to every created, enabled behaviour of <paramref name="target"/>.</summary>
+    internal void DispatchTrigger(SceneObject target, Collider other, TriggerPhase phase)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsCreated: true, Enabled: true } b)
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter:
+                        Guard(b, x => x.TriggerEnter(other));
+                        break;
+                    case TriggerPhase.Stay:
+                        Guard(b, x => x.TriggerStay(other));
+                        break;
+                    default:
+                        Guard(b, x => x.TriggerExit(other));
+                        break;
+                }
+            }
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            if (_needsCompaction)
+            {
+                Compact();
+            }
+
+            return;
+        }
+
+        // Destroyed() hooks may destroy more objects; keep going until the queue is drained.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var root in batch)
+            {
+                if (root.IsRemoved)
+                {
+                    continue;
+                }
+
+                root.Transform.DetachForRemoval();
+                RemoveTree(root);
+            }
+        }
+
+        Compact();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        obj.IsRemoved = true;
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour { IsCreated: true } b)
+            {
+                Guard(b, static x => x.Destroyed());
+            }
+
+            c.OnRemoved();
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            RemoveTree(child.SceneObject);
+        }
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsRemoved);
+        _components.RemoveAll(static c => c.SceneObject.IsRemoved);
+        _behaviours.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _pendingCreation.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _toStart.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _needsCompaction = false;
+    }
+
+    /// <summary>Runs a hook; a failure is logged and, on hosts that ask for it, rethrown at the end of the frame.</summary>
+    internal void Guard(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception ex) when (!Host.RethrowImmediately)
+        {
+            Host.ReportError(b, ex);
+        }
+    }
+
+    internal void Unload()
+    {
+        foreach (var o in _objects.ToArray())
+        {
+            if (o.Parent is null)
+            {
+                Destroy(o);
+            }
+        }
+
+        RemoveDestroyed();
+        IsLoaded = false;
+    }
+}
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

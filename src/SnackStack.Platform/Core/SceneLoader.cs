@@ -1,0 +1,111 @@
+using System.Reflection;
+
+namespace SnackStack.Platform;
+
+/// <summary>Marks an assembly that provides scene builders; the loader finds them by scene name.</summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class SceneProviderAttribute(Type provider) : Attribute
+{
+    public Type Provider { get; } = provider;
+}
+
+/// <summary>A set of named scenes that an assembly can build.</summary>
+public interface ISceneProvider
+{
+    /// <summary>Builds the scene named <paramref name="name"/> into <paramref name="scene"/>; false if the name is not one of its scenes.</summary>
+    bool TryBuild(string name, Scene scene);
+}
+
+/// <summary>Finds and builds scenes by name; the game registers its builders without the engine knowing the game.</summary>
+public static class SceneLoader
+{
+    private static readonly Lock s_gate = new();
+    private static readonly List<ISceneProvider> s_providers = [];
+    private static bool s_scanned;
+
+    /// <summary>Adds a provider by hand (tests register small scenes this way).</summary>
+    public static void Register(ISceneProvider provider)
+    {
+        lock (s_gate)
+        {
+            if (!s_providers.Any(p => p.GetType() == provider.GetType()))
+            {
+                s_providers.Add(provider);
+            }
+        }
+    }
+
+    internal static bool TryBuild(string name, Scene scene)
+    {
+        foreach (var p in Providers())
+        {
+            if (p.TryBuild(name, scene))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static ISceneProvider[] Providers()
+    {
+        lock (s_gate)
+        {
+            if (!s_scanned)
+            {
+                s_scanned = true;
+                Scan();
+            }
+
+            return [.. s_providers];
+        }
+    }
+
+    // Providers live in assemblies that reference the engine; load the ones the program refers to and read their marks.
+    private static void Scan()
+    {
+        var seen = new HashSet<string>();
+        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        var entry = Assembly.GetEntryAssembly();
+        if (entry is not null)
+        {
+            queue.Enqueue(entry);
+        }
+
+        while (queue.Count > 0)
+        {
+            var asm = queue.Dequeue();
+            if (asm.IsDynamic || !seen.Add(asm.FullName ?? asm.GetName().Name ?? string.Empty))
+            {
+                continue;
+            }
+
+            foreach (var mark in asm.GetCustomAttributes<SceneProviderAttribute>())
+            {
+                if (Activator.CreateInstance(mark.Provider) is ISceneProvider provider && !s_providers.Any(p => p.GetType() == provider.GetType()))
+                {
+                    s_providers.Add(provider);
+                }
+            }
+
+            foreach (var reference in asm.GetReferencedAssemblies())
+            {
+                var simple = reference.Name ?? string.Empty;
+                if (!simple.StartsWith("SnackStack", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    queue.Enqueue(Assembly.Load(reference));
+                }
+                catch (FileNotFoundException)
+                {
+                    // A reference that is not shipped cannot provide scenes.
+                }
+            }
+        }
+    }
+}

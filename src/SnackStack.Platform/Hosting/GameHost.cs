@@ -1,0 +1,188 @@
+namespace SnackStack.Platform;
+
+/// <summary>Runs the frame of the loaded scene; desktop and headless hosts differ only in the seams they plug in.</summary>
+public sealed class GameHost
+{
+    private readonly List<Exception> _errors = [];
+    private float _physicsAccumulator;
+    private string? _pendingScene;
+    private bool _inFrame;
+
+    public GameHost(GameHostSeams seams)
+    {
+        ArgumentNullException.ThrowIfNull(seams);
+        Seed = seams.Seed;
+        Settings = seams.Settings;
+        Input = new InputState(seams.Input);
+        Audio = new AudioSystem(Time, seams.AudioOutput);
+        Adverts = seams.Adverts;
+        App = seams.App;
+        WallClock = seams.WallClock;
+        RethrowImmediately = seams.RethrowErrors;
+        Flags.UnionWith(seams.Flags);
+        Scene = new Scene("Empty", this);
+    }
+
+    public int Seed { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public StoredSettings Settings { get; }
+
+    public AudioSystem Audio { get; }
+
+    public IAdvertService Adverts { get; }
+
+    public IAppServices App { get; }
+
+    public IWallClock WallClock { get; }
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Launch switches such as "dev" (development shortcuts) or "autoplay"; the game reads them.</summary>
+    public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Failures of behaviour hooks caught so far (hosts that rethrow never collect any).</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>When true a failing hook fails the frame at once (tests); otherwise it is logged and the game goes on.</summary>
+    public bool RethrowImmediately { get; set; }
+
+    /// <summary>Replaces the scene by the one named; during a frame the switch happens at its end.</summary>
+    public Scene LoadScene(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (_inFrame)
+        {
+            _pendingScene = name;
+            return Scene;
+        }
+
+        return SwitchTo(name);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, GameTime.MaxFrameTime);
+        var time = Time;
+        var scene = Scene;
+        _inFrame = true;
+        try
+        {
+            time.FrameCount++;
+            time.UnscaledDeltaTime = clamped;
+            var dt = clamped * time.TimeScale;
+            time.DeltaTime = dt;
+            time.Elapsed += dt;
+            time.UnscaledElapsed += clamped;
+            Input.BeginFrame();
+
+            scene.RunStarts();
+            RunPhysics(scene, dt);
+            time.DeltaTime = dt;
+            scene.RunTicks();
+            scene.Scheduler.RunDue();
+            scene.Navigation.MoveAgents(dt);
+            scene.RunLateTicks();
+            scene.RemoveDestroyed();
+            Audio.EndFrame();
+            Settings.FlushIfSaved();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+
+        if (_pendingScene is { } next)
+        {
+            _pendingScene = null;
+            SwitchTo(next);
+        }
+    }
+
+    internal void ReportError(Behaviour source, Exception ex)
+    {
+        _errors.Add(ex);
+        Log.Error($"{source.GetType().Name} on '{source.SceneObject.Name}' failed: {ex}");
+    }
+
+    private void RunPhysics(Scene scene, float dt)
+    {
+        var time = Time;
+        if (dt <= 0)
+        {
+            return;
+        }
+
+        _physicsAccumulator += dt;
+        var steps = 0;
+        time.InPhysicsStep = true;
+        try
+        {
+            // A tiny tolerance keeps 0.02 s of accumulated 1/60 s frames from slipping a step.
+            while (_physicsAccumulator + 1e-6f >= time.FixedStep && steps < time.MaxStepsPerFrame)
+            {
+                time.DeltaTime = time.FixedStep;
+                scene.Physics.Step(time.FixedStep);
+                _physicsAccumulator -= time.FixedStep;
+                steps++;
+            }
+        }
+        finally
+        {
+            time.InPhysicsStep = false;
+        }
+
+        if (_physicsAccumulator > time.FixedStep)
+        {
+            _physicsAccumulator = time.FixedStep;
+        }
+
+        if (_physicsAccumulator < 0)
+        {
+            _physicsAccumulator = 0;
+        }
+    }
+
+    private Scene SwitchTo(string name)
+    {
+        var old = Scene;
+        old.Unload();
+        var scene = new Scene(name, this);
+        Scene = scene;
+        _physicsAccumulator = 0;
+        var found = false;
+        scene.Build(() => found = SceneLoader.TryBuild(name, scene));
+        if (!found)
+        {
+            throw new ArgumentException($"No scene named '{name}' is known.", nameof(name));
+        }
+
+        return scene;
+    }
+}
+
+/// <summary>The parts of a host that differ between the desktop, headless runs and tests.</summary>
+public sealed class GameHostSeams
+{
+    public required StoredSettings Settings { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    public IAudioOutput? AudioOutput { get; init; }
+
+    public required IAdvertService Adverts { get; init; }
+
+    public required IAppServices App { get; init; }
+
+    public required IWallClock WallClock { get; init; }
+
+    public int Seed { get; init; }
+
+    public bool RethrowErrors { get; init; }
+
+    public IReadOnlyCollection<string> Flags { get; init; } = [];
+}

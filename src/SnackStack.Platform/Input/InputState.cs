@@ -1,0 +1,88 @@
+namespace SnackStack.Platform;
+
+/// <summary>Where a host's input comes from; polled once at the start of every frame.</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}
+
+/// <summary>What a source reports for one frame: axis values, held buttons and held keys.</summary>
+public sealed class InputFrame
+{
+    internal Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+
+    internal HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
+
+    internal HashSet<Key> Keys { get; } = [];
+
+    /// <summary>Sets an axis, clamped to -1..1.</summary>
+    public void SetAxis(string name, float value) => Axes[name] = Math.Clamp(float.IsNaN(value) ? 0 : value, -1f, 1f);
+
+    public void SetButton(string name, bool held)
+    {
+        if (held)
+        {
+            Buttons.Add(name);
+        }
+        else
+        {
+            Buttons.Remove(name);
+        }
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            Keys.Add(key);
+        }
+        else
+        {
+            Keys.Remove(key);
+        }
+    }
+
+    internal void Clear()
+    {
+        Axes.Clear();
+        Buttons.Clear();
+        Keys.Clear();
+    }
+}
+
+/// <summary>The input of the current frame as behaviours read it: axes "Horizontal" and "Vertical", buttons, keys.</summary>
+public sealed class InputState
+{
+    private readonly InputFrame _current = new();
+    private readonly HashSet<Key> _previousKeys = [];
+    private readonly HashSet<string> _previousButtons = new(StringComparer.Ordinal);
+
+    public InputState(IInputSource? source)
+    {
+        Source = source;
+    }
+
+    public IInputSource? Source { get; set; }
+
+    public float GetAxis(string name) => _current.Axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool GetButton(string name) => _current.Buttons.Contains(name);
+
+    /// <summary>True on the frame the button went down.</summary>
+    public bool GetButtonDown(string name) => _current.Buttons.Contains(name) && !_previousButtons.Contains(name);
+
+    public bool GetKey(Key key) => _current.Keys.Contains(key);
+
+    /// <summary>True on the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _current.Keys.Contains(key) && !_previousKeys.Contains(key);
+
+    internal void BeginFrame()
+    {
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_current.Keys);
+        _previousButtons.Clear();
+        _previousButtons.UnionWith(_current.Buttons);
+        _current.Clear();
+        Source?.Poll(_current);
+    }
+}

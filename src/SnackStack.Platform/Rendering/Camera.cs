@@ -1,0 +1,14 @@
+namespace SnackStack.Platform;
+
+/// <summary>A perspective camera; the backend draws the scene from the first active one.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 45f;
+
+    public float Near { get; set; } = 0.1f;
+
+    public float Far { get; set; } = 300f;
+
+    public Color Background { get; set; } = Color.Hex(0x9FD4F0);
+}
