@@ -28,9 +28,11 @@ public class AudioManager : Behaviour
     public static bool IsLive(AudioManager? manager) =>
         manager is not null && !manager.SceneObject.IsDestroyed && manager.Scene.IsLoaded;
 
+    // A second sound player in the same scene leaves the first in place. One left behind in another
+    // scene that was never unloaded (a host that was simply dropped) gives way to this one.
     protected override void Started()
     {
-        if (!IsLive(instance))
+        if (!IsLive(instance) || instance!.Scene != Scene)
         {
             instance = this;
         }
