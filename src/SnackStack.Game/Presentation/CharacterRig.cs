@@ -31,12 +31,15 @@ public class CharacterRig : Behaviour
     public Transform? KneeLeft;
     public Transform? KneeRight;
 
-    /// <summary>Share of the way to the target pose covered per second, so codes blend instead of snapping.</summary>
-    public float Blend = 12f;
+    /// <summary>Seconds over which a new code's pose fades in, so poses blend instead of snapping.</summary>
+    public float BlendTime = 0.2f;
 
     private float _phase;
     private float _clock;
     private Pose _current;
+    private Pose _from;
+    private int _code = -1;
+    private float _fade = 1f;
     private Vector3 _rootRest;
     private bool _rootRestKnown;
 
@@ -81,9 +84,18 @@ public class CharacterRig : Behaviour
         var (frequency, _) = Cadence(code);
         _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
         _clock += dt;
+        if (code != _code)
+        {
+            // The first code shows at once; later ones fade in from the pose they interrupt.
+            _fade = _code < 0 ? 1f : 0f;
+            _code = code;
+            _from = _current;
+        }
+
+        _fade = BlendTime > 0 ? Math.Min(1f, _fade + (dt / BlendTime)) : 1f;
         var target = Target(code, _phase, _clock);
-        var k = 1f - MathF.Exp(-Blend * dt);
-        _current = Lerp(_current, target, k);
+        var w = _fade * _fade * (3f - (2f * _fade));
+        _current = w >= 1f ? target : Lerp(_from, target, w);
         Apply(_current);
     }
 
