@@ -140,9 +140,9 @@ public class CharacterRigTests
         var (host, _, rig, animator) = Chef();
         Record(host, rig, animator, 1, 10);
         animator.SetInteger("Legs", 5);
-        host.RunFrames(1);
-        Assert.InRange(rig.Current.ArmL, -40f, 0f);
-        host.RunFrames(14);
+        host.RunFrames(3);
+        Assert.InRange(rig.Current.ArmL, -40f, -3f);
+        host.RunFrames(12);
         Assert.InRange(rig.Current.ArmL, -82f, -78f);
     }
 
