@@ -48,7 +48,7 @@ public static class Program
         var seed = options.Seed ?? Random.Shared.Next();
         Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
         return options.Headless
-            ? HeadlessRun.Run(options, saveDir, seed, Console.Out)
+            ? HeadlessRun.Run(options, StoredSettings.Open(saveDir), seed, Console.Out, Console.Error)
             : WindowRun.Run(options, saveDir, seed);
     }
 }

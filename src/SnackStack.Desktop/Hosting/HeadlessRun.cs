@@ -9,12 +9,15 @@ internal static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, string saveDir, int seed, TextWriter output)
+    public static int Run(LaunchOptions options, StoredSettings settings, int seed, TextWriter output, TextWriter errors)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
         var app = new HeadlessAppServices();
         var host = new GameHost(new GameHostSeams
         {
-            Settings = StoredSettings.Open(saveDir),
+            Settings = settings,
             Input = null,
             AudioOutput = null,
             Adverts = new ScriptedAdvertService(),
@@ -28,7 +31,7 @@ internal static class HeadlessRun
         var moneyBefore = StoredValue(host.Settings, "Money");
         if (!SceneStart.TryLoad(host, options.Scene, out var error))
         {
-            Console.Error.WriteLine($"SnackStack: {error}");
+            errors.WriteLine($"SnackStack: {error}");
             return 2;
         }
 
