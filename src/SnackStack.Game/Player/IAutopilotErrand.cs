@@ -1,4 +1,4 @@
-namespace SnackStack.Game.Player;
+namespace SnackStack.Game;
 
 /// <summary>One kind of errand the scripted chef knows: it looks at the restaurant and offers a job when one is useful.</summary>
 public interface IAutopilotErrand

@@ -1,11 +1,11 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Player;
+namespace SnackStack.Game;
 
 /// <summary>Plays the chef by itself through the stick: takes the most useful errand on offer and walks its stops
 /// along paths of the navigation grid.</summary>
-public sealed class ScriptedChef : Behaviour
+public class ScriptedChef : Behaviour
 {
     /// <summary>The errand kinds the chef chooses from; earlier entries win ties.</summary>
     public readonly List<IAutopilotErrand> Errands = [];

@@ -1,4 +1,4 @@
-using SnackStack.Game.Player;
+using SnackStack.Game;
 using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnackStack.Game.Player;
+using SnackStack.Game;
 
 namespace SnackStack.Game.Tests.Player;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnackStack.Game.Player;
+using SnackStack.Game;
 using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;
