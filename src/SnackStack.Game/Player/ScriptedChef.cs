@@ -137,12 +137,6 @@ public class ScriptedChef : Behaviour
     private void RunJob(Vector3 position, float dt)
     {
         var job = _job!;
-        if (job.StillWorthIt is { } worth && !worth())
-        {
-            Abandon("no longer needed", retryLater: false);
-            return;
-        }
-
         while (job.Stops[_stop].IsDone())
         {
             _stop++;
@@ -153,6 +147,13 @@ public class ScriptedChef : Behaviour
             }
 
             BeginStop();
+        }
+
+        // Asked after the stops, so a job whose last stop has just finished counts as done, not as dropped.
+        if (job.StillWorthIt is { } worth && !worth())
+        {
+            Abandon("no longer needed", retryLater: false);
+            return;
         }
 
         var stop = job.Stops[_stop];

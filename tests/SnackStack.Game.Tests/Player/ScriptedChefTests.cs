@@ -179,6 +179,38 @@ public class ScriptedChefTests
     }
 
     [Fact]
+    public void AJobWhoseLastStopIsDoneCountsAsDoneEvenWhenTheWorkIsGone()
+    {
+        var host = HeadlessHost.Create();
+        var finished = false;
+        ScriptedChef chef = null!;
+        host.Scene.Build(() =>
+        {
+            chef = host.Scene.CreateObject("Player").AddComponent<ScriptedChef>(c =>
+            {
+                c.Planner = (_, to) => [to];
+                c.Errands.Add(new FixedErrand(() => new AutopilotJob("drop", 1,
+                    [new AutopilotStop { Label = "counter", Target = () => Vector3.Zero, IsDone = () => finished }])
+                {
+                    StillWorthIt = () => !finished,
+                }));
+            });
+        });
+        host.RunFrames(3);
+        finished = true;
+        host.RunFrames(1);
+        Assert.Equal(1, chef.JobsDone);
+        Assert.Equal(0, chef.JobsGivenUp);
+    }
+
+    private sealed class FixedErrand(Func<AutopilotJob?> offer) : IAutopilotErrand
+    {
+        public string Name => "fixed";
+
+        public AutopilotJob? Offer(ScriptedChef chef) => offer();
+    }
+
+    [Fact]
     public void NoPathGivesTheJobUp()
     {
         var visit = new VisitErrand("visit", 1, new Vector3(5, 0, 0));
