@@ -17,7 +17,7 @@ public sealed class AutopilotStop
     /// <summary>Longest stay at the stop, in seconds of game time, before the whole job is given up.</summary>
     public float Patience { get; init; } = 6f;
 
-    /// <summary>Once at the stop, the chef keeps leaning towards <see cref="Target"/> with this much stick, so a
-    /// trigger around a solid counter stays touched; 0 stands still.</summary>
+    /// <summary>Once at the stop, the chef leans towards <see cref="Target"/> with this much stick in short pushes
+    /// (the first on arrival), so a trigger around a solid counter is touched; 0 only stands.</summary>
     public float Lean { get; init; }
 }

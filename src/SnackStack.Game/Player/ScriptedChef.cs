@@ -26,6 +26,8 @@ public class ScriptedChef : Behaviour
     public int MaxReplans = 3;
 
     private const int HistoryLength = 64;
+    private const float LeanSeconds = 0.4f;
+    private const float LeanPeriod = 1.5f;
 
     private readonly Dictionary<object, double> _retryAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _history = [];
@@ -175,7 +177,8 @@ public class ScriptedChef : Behaviour
                 return;
             }
 
-            if (stop.Lean > 0)
+            // Lean in short pushes, so the chef presses against a counter's side without walking on the spot.
+            if (stop.Lean > 0 && _waited % LeanPeriod < LeanSeconds)
             {
                 var to = stop.Target() - position;
                 var flat = new Vector2(to.X, to.Z);

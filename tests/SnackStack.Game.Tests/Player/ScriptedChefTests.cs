@@ -239,6 +239,12 @@ public class ScriptedChefTests
         host.RunFrames(3);
         Assert.Equal(0f, chef.Stick!.Horizontal, 4);
         Assert.Equal(0.3f, chef.Stick.Vertical, 4);
+
+        // The push pauses, then comes again.
+        host.Advance(0.6f);
+        Assert.Equal(0f, chef.Stick.Vertical, 4);
+        host.Advance(1.0f);
+        Assert.Equal(0.3f, chef.Stick.Vertical, 4);
     }
 
     private sealed class LeanErrand : IAutopilotErrand
