@@ -26,10 +26,14 @@ public static class GameplayScene
             BuildStats(refs);
             BuildWorld(scene);
             CreateStatAssets(refs);
+            CoreBuilder.BuildSaveSystem(refs);
             BuildAudio(refs);
             BuildHud(refs);
             BuildPlayer(refs);
+            ScriptedChef.AttachIfRequested(refs.Player);
             BuildCamera(refs);
+            CoreBuilder.BuildHub(refs);
+            TaskCardsBuilder.Build(refs);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });
