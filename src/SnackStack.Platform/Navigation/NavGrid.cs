@@ -708,7 +708,9 @@ public sealed class NavGrid
     {
         var dx = Math.Abs((cell % _width) - gx);
         var dz = Math.Abs((cell / _width) - gz);
-        return Math.Max(dx, dz) + (0.41421356f * Math.Min(dx, dz));
+        // Weighted a touch above the true octile distance: among equal paths the search then prefers the one nearer the
+        // goal instead of widening across open floor. String pulling straightens what little this costs.
+        return (Math.Max(dx, dz) + (0.41421356f * Math.Min(dx, dz))) * 1.001f;
     }
 
     private void Push(int item, float key)
