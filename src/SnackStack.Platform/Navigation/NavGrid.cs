@@ -83,6 +83,9 @@ public sealed class NavGrid
     /// <summary>How often cells were recomputed (whole or in part); the grid only does this when solids change.</summary>
     internal int RebuildCount { get; private set; }
 
+    /// <summary>Changes whenever any cell may have changed; agents compare it with the one they planned on.</summary>
+    internal int Version => RebuildCount;
+
     /// <summary>Declares a walkable rectangle of floor (min and max corners in X and Z); overlapping areas add up.</summary>
     public void AddArea(NavArea area, Vector2 minXZ, Vector2 maxXZ)
     {
@@ -240,10 +243,48 @@ public sealed class NavGrid
             _agentsChanged = false;
         }
 
+        // Solids that appeared or moved since agents planned may now stand on their paths; bring the cells up to date
+        // once for the frame so each walking agent can check its own path.
+        if (HasAreas)
+        {
+            for (var i = 0; i < _agents.Count; i++)
+            {
+                if (_agents[i].IsWalking)
+                {
+                    Refresh();
+                    break;
+                }
+            }
+        }
+
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Advance(dt);
         }
+    }
+
+    /// <summary>True while the rest of a path (from <paramref name="from"/> through corners <paramref name="next"/> on) crosses only open floor.</summary>
+    internal bool PathStillClear(Vector3 from, List<Vector3> path, int next, NavArea mask, float radius)
+    {
+        Refresh();
+        if (!HasAreas)
+        {
+            return true;
+        }
+
+        var layer = GetLayer(radius);
+        var a = from;
+        for (var i = next; i < path.Count; i++)
+        {
+            if (!LineWalkable(layer, (byte)mask, a, path[i]))
+            {
+                return false;
+            }
+
+            a = path[i];
+        }
+
+        return true;
     }
 
     /// <summary>Brings the cells up to date with the solids: at once after one appears, hides or goes, otherwise once a frame for moves.</summary>
