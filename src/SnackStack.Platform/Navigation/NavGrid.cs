@@ -11,12 +11,6 @@ public sealed class NavGrid
     /// <summary>Solids entirely above this (shelves, signs) do not block.</summary>
     private const float ProbeTop = 1.8f;
 
-    private static readonly (int Dx, int Dz, float Cost)[] Neighbours =
-    [
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, 1.41421356f), (-1, 1, 1.41421356f), (1, -1, 1.41421356f), (-1, -1, 1.41421356f),
-    ];
-
     private const float Diagonal = 1.41421356f;
 
     private readonly Scene _scene;
@@ -553,31 +547,6 @@ public sealed class NavGrid
         // Stay a hair inside, so the point still lies in the cell and not on the edge it shares with the next.
         var h = _cellSize * 0.49f;
         return new Vector3(Math.Clamp(p.X, c.X - h, c.X + h), p.Y, Math.Clamp(p.Z, c.Y - h, c.Y + h));
-    }
-
-    /// <summary>The neighbour in that direction if an agent may step there (diagonals never cut a blocked corner), else -1.</summary>
-    private int Step(NavLayer layer, byte m, int x, int z, int dx, int dz)
-    {
-        var nx = x + dx;
-        var nz = z + dz;
-        if (nx < 0 || nz < 0 || nx >= _width || nz >= _height)
-        {
-            return -1;
-        }
-
-        var mask = layer.Mask;
-        var n = (nz * _width) + nx;
-        if ((mask[n] & m) == 0)
-        {
-            return -1;
-        }
-
-        if (dx != 0 && dz != 0 && ((mask[(z * _width) + nx] & m) == 0 || (mask[(nz * _width) + x] & m) == 0))
-        {
-            return -1;
-        }
-
-        return n;
     }
 
     /// <summary>The walkable cell nearest to the point, or -1.</summary>
