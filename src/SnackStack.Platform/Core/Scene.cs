@@ -474,16 +474,17 @@ public sealed class Scene
         {
             if (components[i] is Behaviour { IsCreated: true, Enabled: true } b)
             {
+                // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
                 switch (phase)
                 {
                     case TriggerPhase.Enter:
-                        Guard(b, x => x.TriggerEnter(other));
+                        Guard(b, other, static (x, o) => x.TriggerEnter(o));
                         break;
                     case TriggerPhase.Stay:
-                        Guard(b, x => x.TriggerStay(other));
+                        Guard(b, other, static (x, o) => x.TriggerStay(o));
                         break;
                     default:
-                        Guard(b, x => x.TriggerExit(other));
+                        Guard(b, other, static (x, o) => x.TriggerExit(o));
                         break;
                 }
             }
@@ -576,6 +577,19 @@ public sealed class Scene
         try
         {
             hook(b);
+        }
+        catch (Exception ex) when (!Host.RethrowImmediately)
+        {
+            Host.ReportError(b, ex);
+        }
+    }
+
+    /// <summary>Like <see cref="Guard(Behaviour, Action{Behaviour})"/>, passing <paramref name="state"/> so the hook needs no closure.</summary>
+    internal void Guard<TState>(Behaviour b, TState state, Action<Behaviour, TState> hook)
+    {
+        try
+        {
+            hook(b, state);
         }
         catch (Exception ex) when (!Host.RethrowImmediately)
         {
