@@ -39,6 +39,9 @@ public abstract class UiElement : Component
     /// <summary>Draw order: higher draws on top; equal values draw in creation order.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>When true the element covers the whole window whatever its shape (a full-screen panel); anchor, position and size are not used.</summary>
+    public bool StretchToCanvas { get; set; }
+
     /// <summary>The element's centre in reference units for an anchor-based element.</summary>
     public Vector2 CanvasCentre(Vector2 canvas)
     {
@@ -71,6 +74,11 @@ public readonly record struct UiScaler(float ScreenWidth, float ScreenHeight)
     public (float X, float Y, float W, float H) ScreenRect(UiElement element)
     {
         ArgumentNullException.ThrowIfNull(element);
+        if (element.StretchToCanvas)
+        {
+            return (0, 0, ScreenWidth, ScreenHeight);
+        }
+
         var centre = element.CanvasCentre(Canvas) * Scale;
         var size = element.Size * Scale;
         return (centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
