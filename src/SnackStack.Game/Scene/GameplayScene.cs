@@ -26,10 +26,13 @@ public static class GameplayScene
             BuildStats(refs);
             BuildWorld(scene);
             CreateStatAssets(refs);
+            // The save system comes right after the assets it loads.
             BuildAudio(refs);
             BuildHud(refs);
             BuildPlayer(refs);
             BuildCamera(refs);
+            // Then, one call each and in this order: the kitchen (KitchenBuilder), the dining room and
+            // its customers, the hub, the task cards (TaskCardsBuilder).
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });
