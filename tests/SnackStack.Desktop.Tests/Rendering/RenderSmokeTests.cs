@@ -2,6 +2,7 @@ using System.Numerics;
 using SnackStack.Desktop.Diagnostics;
 using SnackStack.Desktop.Rendering;
 using SnackStack.Desktop.Tests.Support;
+using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Rendering;
 
@@ -52,6 +53,17 @@ public class RenderSmokeTests
                 }
             }
         }
+    }
+
+    [SkippableFact]
+    public void The_game_scene_is_drawn_in_the_window()
+    {
+        var (_, png) = Shoot(LaunchOptions.DefaultScene, 30);
+        var image = PngImage.Read(png);
+        Assert.Equal(DesktopWindow.StartWidth, image.Width);
+        Assert.Equal(DesktopWindow.StartHeight, image.Height);
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours");
+        Assert.True(image.LargestColourShare() < 0.6, "one colour covers most of the picture");
     }
 
     [SkippableFact]
