@@ -289,3 +289,44 @@ public class FoodHandlerTests
         Assert.Empty(table.ListFoods);
     }
 }
+
+public class FoodHandlerSoundTests
+{
+    private static readonly Vector3 Ahead = new(0, 0, 2.5f);
+
+    private static int Blips(HeadlessHost host) => host.Audio.Plays.Count(p => p.Clip == "Blip");
+
+    [Fact]
+    public void EveryMovedItemBlipsWithARisingPitchAndSteppingOffResetsIt()
+    {
+        var rig = ChefRig.Create(4, sound: true);
+        var sound = AudioManager.instance!;
+        rig.Station(Ahead, Kind.Drink, 3);
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
+        rig.WalkTo(new Vector3(0, 0, 1.3f));
+        rig.Stand(0.5f);
+        Assert.Equal(3, Blips(rig.Host));
+        var pitches = rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").Select(p => MathF.Round(p.Pitch, 3)).ToArray();
+        Assert.Equal([0.9f, 1.0f, 1.1f], pitches);
+
+        // Leaving the station's volume puts the pitch back.
+        rig.WalkTo(new Vector3(0, 0, -1));
+        Assert.Equal(AudioManager.BasePitch, sound.Audio!.Pitch, 3);
+
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.Stand(0.5f);
+        Assert.Equal(3, counter.ListFoods.Count);
+        Assert.Equal(6, Blips(rig.Host));
+        Assert.Equal(0.9f, rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").ElementAt(3).Pitch, 3);
+    }
+
+    [Fact]
+    public void NothingMovedIsNothingHeard()
+    {
+        var rig = ChefRig.Create(4, sound: true);
+        rig.Counter(new Vector3(0, 0, 2.5f), Kind.Rice);
+        rig.WalkTo(new Vector3(0, 0, 1.3f));
+        rig.Stand(1);
+        Assert.Equal(0, Blips(rig.Host));
+    }
+}
