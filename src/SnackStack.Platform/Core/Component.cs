@@ -11,6 +11,9 @@ public abstract class Component
 
     public Scene Scene => SceneObject.Scene;
 
+    /// <summary>True once the component was taken off its object (<see cref="SceneObject.RemoveComponent"/>) or its object left the scene.</summary>
+    internal bool IsRemoved { get; set; }
+
     /// <summary>Creation index within the scene; hooks run in this order.</summary>
     internal long Order { get; set; }
 
@@ -31,7 +34,7 @@ public abstract class Component
     }
 
     /// <summary>True while the component is enabled, its object is active in the hierarchy and not destroyed.</summary>
-    public bool IsActiveAndEnabled => _enabled && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

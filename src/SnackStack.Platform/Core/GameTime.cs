@@ -18,7 +18,7 @@ public sealed class GameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 ? 0 : value;
+        set => _timeScale = float.IsNaN(value) || value < 0 ? 0 : value;
     }
 
     public float FixedStep { get; set; } = 0.02f;
@@ -37,4 +37,7 @@ public sealed class GameTime
     public int TargetFrameRate { get; set; } = 120;
 
     public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Physics steps run since the host started.</summary>
+    public long PhysicsSteps { get; internal set; }
 }

@@ -11,8 +11,10 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingCreation = [];
     private readonly List<Behaviour> _toStart = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly Stack<int> _batchMarks = new();
     private long _nextOrder;
     private int _batchDepth;
+    private int _flushDepth;
     private bool _needsCompaction;
 
     internal Scene(string name, GameHost host)
@@ -222,7 +224,7 @@ public sealed class Scene
         var list = new List<T>();
         foreach (var c in _components)
         {
-            if (c is T t && !c.SceneObject.IsDestroyed)
+            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed)
             {
                 list.Add(t);
             }
@@ -236,7 +238,7 @@ public sealed class Scene
     {
         foreach (var c in _components)
         {
-            if (c is T t && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
             {
                 return t;
             }
@@ -247,14 +249,21 @@ public sealed class Scene
 
     internal IReadOnlyList<Component> AllComponents => _components;
 
-    internal void BeginBatch() => _batchDepth++;
+    internal void BeginBatch()
+    {
+        _batchDepth++;
+        _batchMarks.Push(_pendingCreation.Count);
+    }
 
     internal void EndBatch()
     {
         _batchDepth--;
+        var mark = _batchMarks.Pop();
         if (_batchDepth == 0)
         {
-            FlushCreation();
+            // A batch that ends inside a creation hook (a spawn from Created) creates only its own behaviours,
+            // so that the spawn returns with them created; the hooks already under way go on in order afterwards.
+            FlushCreation(_flushDepth > 0 ? mark : 0);
         }
     }
 
@@ -272,18 +281,33 @@ public sealed class Scene
     }
 
     /// <summary>Runs the creation hooks that are due: behaviours whose objects are active in the hierarchy.</summary>
-    internal void FlushCreation()
+    internal void FlushCreation() => FlushCreation(0);
+
+    private void FlushCreation(int from)
     {
-        for (var i = 0; i < _pendingCreation.Count; i++)
+        _flushDepth++;
+        try
         {
-            var b = _pendingCreation[i];
-            if (!b.IsCreated && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+            // Count is read on every pass: hooks may add behaviours, which run in the same flush, in order.
+            for (var i = from; i < _pendingCreation.Count; i++)
             {
-                RunCreated(b);
+                var b = _pendingCreation[i];
+                if (!b.IsCreated && !b.IsRemoved && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+                {
+                    RunCreated(b);
+                }
             }
         }
+        finally
+        {
+            _flushDepth--;
+        }
 
-        _pendingCreation.RemoveAll(b => b.IsCreated || b.SceneObject.IsDestroyed);
+        // Indices stay put while an outer flush is still walking the list.
+        if (_flushDepth == 0)
+        {
+            _pendingCreation.RemoveAll(static b => b.IsCreated || b.IsRemoved || b.SceneObject.IsDestroyed);
+        }
     }
 
     private void RunCreated(Behaviour b)
@@ -309,14 +333,25 @@ public sealed class Scene
             c.OnActiveChanged(nowActive);
         }
 
-        if (nowActive && _batchDepth == 0)
+        if (!nowActive)
         {
-            affected.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-            foreach (var c in affected)
+            return;
+        }
+
+        affected.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var c in affected)
+        {
+            if (c is Behaviour { IsCreated: false, IsRemoved: false } b && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
             {
-                if (c is Behaviour { IsCreated: false } b && !b.SceneObject.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+                if (_batchDepth == 0)
                 {
                     RunCreated(b);
+                }
+                else
+                {
+                    // Activated inside a batch: created when the batch ends (also when that batch is a spawn
+                    // inside a creation hook, which only walks the behaviours added since it began).
+                    _pendingCreation.Add(b);
                 }
             }
         }
@@ -353,30 +388,51 @@ public sealed class Scene
             return;
         }
 
-        var due = new List<Behaviour>();
-        foreach (var b in _toStart)
+        // Start hooks may create behaviours (a spawn); those start in the same frame, so they tick with the rest.
+        for (var pass = 0; pass < 64; pass++)
         {
-            if (b.IsActiveAndEnabled)
+            var due = new List<Behaviour>();
+            foreach (var b in _toStart)
             {
-                due.Add(b);
+                if (b.IsActiveAndEnabled)
+                {
+                    due.Add(b);
+                }
             }
-        }
 
-        foreach (var b in due)
-        {
-            _toStart.Remove(b);
-        }
-
-        foreach (var b in due)
-        {
-            if (!b.IsStarted && b.IsActiveAndEnabled)
+            if (due.Count == 0)
             {
-                b.IsStarted = true;
-                Guard(b, static x => x.Started());
+                break;
             }
+
+            foreach (var b in due)
+            {
+                _toStart.Remove(b);
+            }
+
+            foreach (var b in due)
+            {
+                if (b.IsStarted || b.IsRemoved || b.SceneObject.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (b.IsActiveAndEnabled)
+                {
+                    b.IsStarted = true;
+                    Guard(b, static x => x.Started());
+                }
+                else
+                {
+                    // Hidden or disabled by an earlier start hook of this pass: it starts when it is next shown.
+                    _toStart.Add(b);
+                }
+            }
+
+            FlushCreation();
         }
 
-        _toStart.RemoveAll(static b => b.SceneObject.IsDestroyed);
+        _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsDestroyed);
     }
 
     internal void RunTicks()
@@ -418,16 +474,17 @@ public sealed class Scene
         {
             if (components[i] is Behaviour { IsCreated: true, Enabled: true } b)
             {
+                // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
                 switch (phase)
                 {
                     case TriggerPhase.Enter:
-                        Guard(b, x => x.TriggerEnter(other));
+                        Guard(b, other, static (x, o) => x.TriggerEnter(o));
                         break;
                     case TriggerPhase.Stay:
-                        Guard(b, x => x.TriggerStay(other));
+                        Guard(b, other, static (x, o) => x.TriggerStay(o));
                         break;
                     default:
-                        Guard(b, x => x.TriggerExit(other));
+                        Guard(b, other, static (x, o) => x.TriggerExit(o));
                         break;
                 }
             }
@@ -469,14 +526,20 @@ public sealed class Scene
     private void RemoveTree(SceneObject obj)
     {
         obj.IsRemoved = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.ToArray())
         {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
             if (c is Behaviour { IsCreated: true } b)
             {
                 Guard(b, static x => x.Destroyed());
             }
 
             c.OnRemoved();
+            c.IsRemoved = true;
         }
 
         foreach (var child in obj.Transform.Children.ToArray())
@@ -488,11 +551,24 @@ public sealed class Scene
     private void Compact()
     {
         _objects.RemoveAll(static o => o.IsRemoved);
-        _components.RemoveAll(static c => c.SceneObject.IsRemoved);
-        _behaviours.RemoveAll(static b => b.SceneObject.IsRemoved);
-        _pendingCreation.RemoveAll(static b => b.SceneObject.IsRemoved);
-        _toStart.RemoveAll(static b => b.SceneObject.IsRemoved);
+        _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+        _behaviours.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _needsCompaction = false;
+    }
+
+    /// <summary>Takes one component out of the scene at once; the lists drop it at the end of the frame.</summary>
+    internal void Unregister(Component component)
+    {
+        component.IsRemoved = true;
+        _needsCompaction = true;
+        if (component is Behaviour { IsCreated: true } b)
+        {
+            Guard(b, static x => x.Destroyed());
+        }
+
+        component.OnRemoved();
     }
 
     /// <summary>Runs a hook; a failure is logged and, on hosts that ask for it, rethrown at the end of the frame.</summary>
@@ -501,6 +577,19 @@ public sealed class Scene
         try
         {
             hook(b);
+        }
+        catch (Exception ex) when (!Host.RethrowImmediately)
+        {
+            Host.ReportError(b, ex);
+        }
+    }
+
+    /// <summary>Like <see cref="Guard(Behaviour, Action{Behaviour})"/>, passing <paramref name="state"/> so the hook needs no closure.</summary>
+    internal void Guard<TState>(Behaviour b, TState state, Action<Behaviour, TState> hook)
+    {
+        try
+        {
+            hook(b, state);
         }
         catch (Exception ex) when (!Host.RethrowImmediately)
         {

@@ -115,6 +115,20 @@ public sealed class SceneObject
         Scene.Register(component);
     }
 
+    /// <summary>Takes <paramref name="component"/> off this object at once: lookups no longer find it, a behaviour gets
+    /// <see cref="Behaviour.Destroyed"/> (if it was created) and its routines and repeating calls end; false if it was not here.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.SceneObject != this || component.IsRemoved || !_components.Remove(component))
+        {
+            return false;
+        }
+
+        Scene.Unregister(component);
+        return true;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

@@ -127,6 +127,7 @@ public sealed class GameHost
             {
                 time.DeltaTime = time.FixedStep;
                 scene.Physics.Step(time.FixedStep);
+                time.PhysicsSteps++;
                 _physicsAccumulator -= time.FixedStep;
                 steps++;
             }

@@ -1,21 +1,10 @@
-using SnackStack.Platform;
+using SnackStack.Platform.Tests.Support;
 
 namespace SnackStack.Platform.Tests.Core;
 
 public class BehaviourHookTests
 {
-    private sealed class Recorder : Behaviour
-    {
-        public List<string> Log { get; set; } = [];
-
-        public string Id { get; set; } = "";
-
-        protected internal override void Created() => Log.Add($"created {Id}");
-
-        protected internal override void Started() => Log.Add($"started {Id}");
-
-        protected internal override void Tick() => Log.Add($"tick {Id}");
-    }
+    private static List<string> Hooks(List<string> log, string prefix) => log.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void CreationHooksOfABatchRunBeforeAnyStartAndInBuildOrder()
@@ -24,11 +13,15 @@ public class BehaviourHookTests
         var log = new List<string>();
         host.Scene.Build(() =>
         {
-            host.Scene.CreateObject("a").AddComponent<Recorder>(r => { r.Id = "a"; r.Log = log; });
-            host.Scene.CreateObject("b").AddComponent<Recorder>(r => { r.Id = "b"; r.Log = log; });
+            Recorder.On(host.Scene.CreateObject("a"), "a", log);
+            var b = host.Scene.CreateObject("b");
+            Recorder.On(b, "b", log);
+            Recorder.On(host.Scene.CreateObject("c", b), "c", log);
+            Assert.Empty(log);
         });
+        Assert.Equal(["created a", "created b", "created c"], log);
         host.RunFrames(1);
-        Assert.Equal(["created a", "created b", "started a", "started b", "tick a", "tick b"], log);
+        Assert.Equal(["created a", "created b", "created c", "started a", "started b", "started c", "tick a", "tick b", "tick c", "late a", "late b", "late c"], log);
     }
 
     [Fact]
@@ -38,12 +31,235 @@ public class BehaviourHookTests
         var log = new List<string>();
         var obj = host.Scene.CreateObject("staff");
         obj.SetActive(false);
-        obj.AddComponent<Recorder>(r => { r.Id = "s"; r.Log = log; });
+        Recorder.On(obj, "s", log);
         host.RunFrames(3);
         Assert.Empty(log);
         obj.SetActive(true);
         Assert.Equal(["created s"], log);
         host.RunFrames(1);
-        Assert.Equal(["created s", "started s", "tick s"], log);
+        Assert.Equal(["created s", "started s", "tick s", "late s"], log);
+    }
+
+    [Fact]
+    public void ABehaviourUnderAnInactiveParentWaitsForTheParent()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var parent = host.Scene.CreateObject("pool");
+        var child = host.Scene.CreateObject("waiter", parent);
+        host.Scene.Build(() =>
+        {
+            parent.SetActive(false);
+            Recorder.On(child, "w", log);
+        });
+        host.RunFrames(2);
+        Assert.Empty(log);
+        parent.SetActive(true);
+        Assert.Equal(["created w"], log);
+        Assert.True(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ObjectsActivatedInsideABatchAreCreatedWhenTheBatchEndsInTheOrderTheyWereAdded()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var hidden = host.Scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        Recorder.On(hidden, "h", log);
+        host.Scene.Build(() =>
+        {
+            Recorder.On(host.Scene.CreateObject("a"), "a", log);
+            hidden.SetActive(true);
+            Assert.Empty(log);
+        });
+        Assert.Equal(["created h", "created a"], log);
+    }
+
+    [Fact]
+    public void ALooseComponentIsCreatedAtTheNextFrameStart()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var obj = host.Scene.CreateObject("x");
+        var r = obj.AddComponent<Recorder>();
+        r.Log = log;
+        r.Id = "x";
+        Assert.Empty(log);
+        host.RunFrames(1);
+        Assert.Equal(["created x", "started x", "tick x", "late x"], log);
+    }
+
+    [Fact]
+    public void ConfigureRunsBeforeTheCreationHook()
+    {
+        var host = HeadlessHost.Create();
+        var seen = "";
+        host.Scene.CreateObject("x").AddComponent<Recorder>(r =>
+        {
+            r.Id = "configured";
+            r.OnCreated = self => seen = self.Id;
+        });
+        Assert.Equal("configured", seen);
+    }
+
+    [Fact]
+    public void SpawnRunsCreationHooksBeforeItReturnsAndStartsBeforeTheFirstTick()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var template = new Template("customer", root =>
+        {
+            Recorder.On(root, "root", log);
+            Recorder.On(host.Scene.CreateObject("hat", root), "hat", log);
+        });
+        host.RunFrames(1);
+        var spawned = host.Scene.Spawn(template, new(1, 0, 2), System.Numerics.Quaternion.Identity);
+        Assert.Equal(["created root", "created hat"], log);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 2), spawned.Transform.Position);
+        Assert.Equal("hat", spawned.FindChild("hat")!.Name);
+        host.RunFrames(1);
+        Assert.Equal(["created root", "created hat", "started root", "started hat", "tick root", "tick hat", "late root", "late hat"], log);
+    }
+
+    [Fact]
+    public void TwoSpawnsOfOneTemplateAreSeparateCopies()
+    {
+        var host = HeadlessHost.Create();
+        var template = new Template("t", root => root.AddComponent<Recorder>(r => r.Id = root.Name));
+        var a = host.Scene.Spawn(template, default, System.Numerics.Quaternion.Identity);
+        var b = host.Scene.Spawn(template, default, System.Numerics.Quaternion.Identity);
+        Assert.NotSame(a, b);
+        Assert.NotSame(a.GetComponent<Recorder>(), b.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void ASpawnInsideACreationHookCreatesItsObjectBeforeReturningAndKeepsTheBuildOrder()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var staff = new Template("staff", root => Recorder.On(root, "spawned", log));
+        host.Scene.Build(() =>
+        {
+            Recorder.On(host.Scene.CreateObject("first"), "first", log);
+            var pool = Recorder.On(host.Scene.CreateObject("pool"), "pool", log);
+            pool.OnCreated = _ =>
+            {
+                host.Scene.Spawn(staff, default, System.Numerics.Quaternion.Identity);
+                log.Add("spawn returned");
+            };
+            Recorder.On(host.Scene.CreateObject("after"), "after", log);
+            Recorder.On(host.Scene.CreateObject("last"), "last", log);
+        });
+        Assert.Equal(["created first", "created pool", "created spawned", "spawn returned", "created after", "created last"], log);
+        host.RunFrames(1);
+        // Start hooks follow the order in which the creation hooks ran.
+        Assert.Equal(["started first", "started pool", "started spawned", "started after", "started last"], Hooks(log, "started"));
+    }
+
+    [Fact]
+    public void ABehaviourHiddenByAnEarlierStartHookStartsWhenShownAgain()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        SceneObject? pad = null;
+        host.Scene.Build(() =>
+        {
+            var tutorial = Recorder.On(host.Scene.CreateObject("tutorial"), "tutorial", log);
+            pad = host.Scene.CreateObject("pad");
+            Recorder.On(pad, "pad", log);
+            tutorial.OnStarted = _ => pad.SetActive(false);
+        });
+        host.RunFrames(2);
+        Assert.DoesNotContain("started pad", log);
+        pad!.SetActive(true);
+        host.RunFrames(1);
+        Assert.Contains("started pad", log);
+        Assert.Equal("tick pad", Hooks(log, "tick").Last());
+    }
+
+    [Fact]
+    public void ObjectsSpawnedInAStartHookStartAndTickInTheSameFrame()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var template = new Template("item", root => Recorder.On(root, "item", log));
+        var spawner = Recorder.On(host.Scene.CreateObject("spawner"), "spawner", log);
+        spawner.OnStarted = _ => host.Scene.Spawn(template, default, System.Numerics.Quaternion.Identity);
+        host.RunFrames(1);
+        Assert.Equal(["created spawner", "started spawner", "created item", "started item", "tick spawner", "tick item", "late spawner", "late item"], log);
+    }
+
+    [Fact]
+    public void ObjectsSpawnedInATickStartOnTheNextFrame()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var template = new Template("item", root => Recorder.On(root, "item", log));
+        var spawner = Recorder.On(host.Scene.CreateObject("spawner"), "spawner", log);
+        var spawned = false;
+        spawner.OnTick = _ =>
+        {
+            if (!spawned)
+            {
+                spawned = true;
+                host.Scene.Spawn(template, default, System.Numerics.Quaternion.Identity);
+            }
+        };
+        host.RunFrames(1);
+        Assert.Equal(["created spawner", "started spawner", "tick spawner", "created item", "late spawner"], log);
+        host.RunFrames(1);
+        Assert.Equal(["started item", "tick spawner", "tick item", "late spawner", "late item"], log.Skip(5));
+    }
+
+    [Fact]
+    public void DeactivationStopsTicksAndLateTicksAndReactivationResumesThemWithoutNewHooks()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var obj = host.Scene.CreateObject("x");
+        Recorder.On(obj, "x", log);
+        host.RunFrames(1);
+        obj.SetActive(false);
+        log.Clear();
+        host.RunFrames(3);
+        Assert.Empty(log);
+        obj.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(["tick x", "late x"], log);
+    }
+
+    [Fact]
+    public void ADisabledBehaviourIsCreatedButNotTickedUntilEnabled()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var r = host.Scene.CreateObject("x").AddComponent<Recorder>(r =>
+        {
+            r.Log = log;
+            r.Id = "x";
+            r.Enabled = false;
+        });
+        host.RunFrames(2);
+        Assert.Equal(["created x"], log);
+        r.Enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(["created x", "started x", "tick x", "late x"], log);
+    }
+
+    [Fact]
+    public void TicksRunInCreationOrder()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var late = host.Scene.CreateObject("late");
+        late.SetActive(false);
+        Recorder.On(late, "registered-first", log);
+        Recorder.On(host.Scene.CreateObject("b"), "b", log);
+        host.RunFrames(1);
+        late.SetActive(true);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["started registered-first", "tick registered-first", "tick b", "late registered-first", "late b"], log);
     }
 }

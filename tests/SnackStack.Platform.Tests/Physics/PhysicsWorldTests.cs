@@ -1,0 +1,419 @@
+using System.Numerics;
+
+namespace SnackStack.Platform.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly List<string> _log = [];
+
+    private Scene Scene => _host.Scene;
+
+    /// <summary>Runs exactly one physics step (the frame time equals the fixed step).</summary>
+    private void Step(int steps = 1)
+    {
+        var before = _host.FrameTime;
+        _host.FrameTime = _host.Time.FixedStep;
+        _host.RunFrames(steps);
+        _host.FrameTime = before;
+    }
+
+    private SceneObject Pad(string name, Vector3 at, Vector3? size = null)
+    {
+        var o = Scene.CreateObject(name);
+        o.Transform.Position = at;
+        o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size ?? new Vector3(2, 1, 2); });
+        o.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        return o;
+    }
+
+    private SceneObject Walker(string name, Vector3 at, bool trigger = false)
+    {
+        var o = Scene.CreateObject(name);
+        o.Transform.Position = at;
+        o.AddComponent<KinematicBody>();
+        o.AddComponent<SphereCollider>(c => { c.Radius = 0.25f; c.IsTrigger = trigger; });
+        o.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        return o;
+    }
+
+    [Fact]
+    public void NewPairGetsEnterThenStayInTheSameStepOnBothSides()
+    {
+        Pad("pad", Vector3.Zero);
+        Walker("bob", new Vector3(0, 0, 0));
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+    }
+
+    [Fact]
+    public void ContinuingPairGetsStayEachStepAndExitOnceWhenItEnds()
+    {
+        Pad("pad", Vector3.Zero);
+        var bob = Walker("bob", new Vector3(5, 0, 0));
+        Step();
+        Assert.Empty(_log);
+        bob.Transform.Position = Vector3.Zero;
+        Step(3);
+        Assert.Equal(2, _log.Count(l => l.EndsWith("enter pad", StringComparison.Ordinal) || l == "pad enter bob"));
+        Assert.Equal(3, _log.Count(l => l == "pad stay bob"));
+        _log.Clear();
+        bob.Transform.Position = new Vector3(5, 0, 0);
+        Step(2);
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+    }
+
+    [Fact]
+    public void TriggerHooksSeeTheFixedStepAsFrameTime()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        Walker("bob", Vector3.Zero);
+        _host.RunFrames(3);
+        var times = pad.GetComponent<TriggerRecorder>()!.DeltaTimes;
+        Assert.NotEmpty(times);
+        Assert.All(times, t => Assert.Equal(0.02f, t));
+    }
+
+    public static TheoryData<string, string, string> Endings => new()
+    {
+        // how the pair ends, which object keeps receiving, what it hears
+        { "disable pad collider", "bob", "bob exit pad" },
+        { "disable bob collider", "pad", "pad exit bob" },
+        { "deactivate bob", "pad", "pad exit bob" },
+        { "deactivate pad", "bob", "bob exit pad" },
+        { "destroy bob", "pad", "pad exit bob" },
+        { "destroy pad", "bob", "bob exit pad" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void PairEndsWhenEitherSideGoesAwayAndTheActiveSideHearsExit(string ending, string survivor, string expected)
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var bob = Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+        switch (ending)
+        {
+            case "disable pad collider": pad.GetComponent<Collider>()!.Enabled = false; break;
+            case "disable bob collider": bob.GetComponent<Collider>()!.Enabled = false; break;
+            case "deactivate bob": bob.SetActive(false); break;
+            case "deactivate pad": pad.SetActive(false); break;
+            case "destroy bob": Scene.Destroy(bob); break;
+            default: Scene.Destroy(pad); break;
+        }
+
+        Step(3);
+        Assert.Equal([expected], _log);
+        Assert.StartsWith(survivor, expected, StringComparison.Ordinal);
+        Assert.Equal(0, Scene.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void SwitchingAColliderOffAndOnBetweenStepsEndsThePairAndStartsANewOne()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+        var c = pad.GetComponent<Collider>()!;
+        c.Enabled = false;
+        c.Enabled = true;
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad", "pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+    }
+
+    [Fact]
+    public void ColliderOnAChildOfABodyReportsToTheChildAndToTheBodyObject()
+    {
+        Pad("pad", Vector3.Zero);
+        var root = Scene.CreateObject("cart");
+        root.AddComponent<KinematicBody>();
+        root.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        var wheel = Scene.CreateObject("wheel", root);
+        wheel.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        wheel.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        root.Transform.Position = new Vector3(0.5f, 0, 0);
+        Step();
+        Assert.Equal(
+            ["pad enter wheel", "wheel enter pad", "cart enter pad", "pad stay wheel", "wheel stay pad", "cart stay pad"],
+            _log);
+    }
+
+    public static TheoryData<string, bool, bool, bool, bool, bool> Kinds => new()
+    {
+        // case, first is trigger, first has body, second is trigger, second has body, expect a contact
+        { "two floor pads", true, false, true, false, false },
+        { "pad and wall", true, false, false, false, false },
+        { "two walls", false, false, false, false, false },
+        { "two solid bodies", false, true, false, true, false },
+        { "pad and body", true, false, false, true, true },
+        { "body trigger and body", true, true, false, true, true },
+        { "two body triggers", true, true, true, true, true },
+        { "body trigger and wall", true, true, false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ContactsNeedATriggerAndABody(string name, bool firstTrigger, bool firstBody, bool secondTrigger, bool secondBody, bool expected)
+    {
+        _ = name;
+        Make("a", firstTrigger, firstBody);
+        Make("b", secondTrigger, secondBody);
+        Step(2);
+        if (expected)
+        {
+            Assert.Equal(1, _log.Count(l => l == "a enter b"));
+            Assert.Equal(1, _log.Count(l => l == "b enter a"));
+            Assert.Equal(1, Scene.Physics.ContactCount);
+        }
+        else
+        {
+            Assert.Empty(_log);
+            Assert.Equal(0, Scene.Physics.ContactCount);
+        }
+
+        void Make(string id, bool trigger, bool body)
+        {
+            var o = Scene.CreateObject(id);
+            if (body)
+            {
+                o.AddComponent<KinematicBody>();
+            }
+
+            o.AddComponent<BoxCollider>(c => c.IsTrigger = trigger);
+            o.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        }
+    }
+
+    [Fact]
+    public void CollidersOfTheSameBodyNeverMeet()
+    {
+        var root = Scene.CreateObject("player");
+        root.AddComponent<KinematicBody>();
+        root.AddComponent<SphereCollider>();
+        root.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        var reach = Scene.CreateObject("reach", root);
+        reach.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 2; });
+        Step(2);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void EventsFollowCreationOrderOfTheColliders()
+    {
+        var bob = Walker("bob", Vector3.Zero);
+        Pad("p1", new Vector3(0.5f, 0, 0));
+        Pad("p2", new Vector3(-0.5f, 0, 0));
+        var ann = Walker("ann", Vector3.Zero);
+        Pad("p3", Vector3.Zero);
+        Step();
+        var enters = _log.Where(l => l.Contains(" enter ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "bob enter p1", "p1 enter bob", "bob enter p2", "p2 enter bob", "bob enter p3", "p3 enter bob",
+                "p1 enter ann", "ann enter p1", "p2 enter ann", "ann enter p2", "ann enter p3", "p3 enter ann",
+            ],
+            enters);
+        _ = bob;
+        _ = ann;
+    }
+
+    [Fact]
+    public void RunsWithTheSameEventsEveryTime()
+    {
+        static List<string> Run()
+        {
+            var host = HeadlessHost.Create(seed: 3);
+            var log = new List<string>();
+            var s = host.Scene;
+            for (var i = 0; i < 20; i++)
+            {
+                var pad = s.CreateObject($"pad{i}");
+                pad.Transform.Position = new Vector3(i % 5 * 3, 0, i / 5 * 3);
+                pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.5f, 1, 2.5f); });
+                pad.AddComponent<TriggerRecorder>(r => r.Log = log);
+            }
+
+            var walkers = new List<SceneObject>();
+            for (var i = 0; i < 10; i++)
+            {
+                var w = s.CreateObject($"w{i}");
+                w.AddComponent<KinematicBody>();
+                w.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+                walkers.Add(w);
+            }
+
+            for (var f = 0; f < 120; f++)
+            {
+                for (var i = 0; i < walkers.Count; i++)
+                {
+                    var t = (f * 0.05f) + i;
+                    walkers[i].Transform.Position = new Vector3(6 + (6 * MathF.Sin(t)), 0, 6 + (6 * MathF.Cos(t * 0.7f)));
+                }
+
+                host.RunFrames(1);
+            }
+
+            return log;
+        }
+
+        var first = Run();
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Run());
+    }
+
+    [Fact]
+    public void DestroyingTheOtherSideInsideEnterStopsItsStays()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var bob = Walker("bob", Vector3.Zero);
+        pad.GetComponent<TriggerRecorder>()!.OnEnter = other => Scene.Destroy(other.SceneObject);
+        Step(3);
+        Assert.Equal(["pad enter bob", "pad exit bob"], _log);
+        Assert.True(bob.IsDestroyed);
+    }
+
+    [Fact]
+    public void DisabledBehavioursHearNothingButOthersOnTheObjectDo()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var quiet = pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        quiet.Enabled = false;
+        var other = new List<string>();
+        pad.AddComponent<TriggerRecorder>(r => r.Log = other);
+        Walker("bob", Vector3.Zero);
+        Step();
+        Assert.Equal(["pad enter bob", "pad stay bob"], other);
+        Assert.Equal(2, _log.Count(l => l.StartsWith("pad ", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, float, float, bool> RotatedBox => new()
+    {
+        // A 4 x 0.5 box turned 45 degrees about Y (x towards -z) lies along the diagonal x = -z.
+        { "on the diagonal", 1.2f, -1.2f, true },
+        { "centre", 0, 0, true },
+        { "inside the bounds, off the box", 1.2f, 1.2f, false },
+        { "beyond the end", 2, -2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RotatedBox))]
+    public void BoxFollowsItsObjectsRotation(string name, float x, float z, bool expected)
+    {
+        _ = name;
+        var pad = Pad("pad", Vector3.Zero, new Vector3(4, 1, 0.5f));
+        pad.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var bob = Walker("bob", new Vector3(x, 0, z));
+        bob.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        Step();
+        Assert.Equal(expected, _log.Contains("pad enter bob"));
+    }
+
+    public static TheoryData<float, bool> ScaledBox => new()
+    {
+        { 2.4f, true },
+        { 3.3f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledBox))]
+    public void BoxGrowsWithItsParentsScale(float x, bool expected)
+    {
+        var stand = Scene.CreateObject("stand");
+        stand.Transform.LocalScale = new Vector3(3, 1, 1);
+        var pad = Scene.CreateObject("pad", stand);
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 1); });
+        pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        var bob = Walker("bob", new Vector3(x, 0, 0));
+        bob.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        Step();
+        Assert.Equal(expected, _log.Contains("pad enter bob"));
+    }
+
+    public static TheoryData<float, float, bool> CapsuleHeights => new()
+    {
+        // An upright capsule 2 high (radius 0.5) from y 0 to 2 against a small sphere of radius 0.1 at height y.
+        { 1.0f, 0.55f, true },
+        { 1.0f, 0.65f, false },
+        { 2.05f, 0, true },
+        { 2.7f, 0, false },
+        { -0.2f, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapsuleHeights))]
+    public void CapsuleStaysUprightAndCoversItsHeight(float y, float x, bool expected)
+    {
+        var post = Scene.CreateObject("post");
+        post.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        post.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.5f; c.Height = 2; c.Center = new Vector3(0, 1, 0); });
+        post.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        post.Transform.Rotation = Quaternion.Identity;
+        var bob = Walker("bob", new Vector3(x, y, 0));
+        bob.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        Step();
+        Assert.Equal(expected, _log.Contains("post enter bob"));
+    }
+
+    [Fact]
+    public void OverlapSphereFindsCollidersByLayerAndKind()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var wall = Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(1.5f, 0, 0);
+        wall.AddComponent<BoxCollider>();
+        var customer = Walker("customer", new Vector3(-1, 0, 0));
+        customer.Layer = 6;
+        Scene.CreateObject("far").AddComponent<SphereCollider>().Transform.Position = new Vector3(20, 0, 0);
+
+        Assert.Equal(
+            [pad.GetComponent<Collider>()!, wall.GetComponent<Collider>()!, customer.GetComponent<Collider>()!],
+            Scene.Physics.OverlapSphere(Vector3.Zero, 1.2f));
+        Assert.Equal([customer.GetComponent<Collider>()!], Scene.Physics.OverlapSphere(Vector3.Zero, 1.2f, 1 << 6));
+        Assert.DoesNotContain(pad.GetComponent<Collider>()!, Scene.Physics.OverlapSphere(Vector3.Zero, 1.2f, includeTriggers: false));
+        customer.SetActive(false);
+        Assert.DoesNotContain(customer.GetComponent<Collider>()!, Scene.Physics.OverlapSphere(Vector3.Zero, 1.2f));
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float, string?, float> Rays => new()
+    {
+        // case, origin, direction, max distance, solid hit (null: none), distance
+        { "box face", new Vector3(-5, 0.5f, 0), Vector3.UnitX, 20, "box", 4 },
+        { "too short", new Vector3(-5, 0.5f, 0), Vector3.UnitX, 3, null, 0 },
+        { "sphere", new Vector3(0, 0.5f, 10), -Vector3.UnitZ, 20, "ball", 4.5f },
+        { "capsule side", new Vector3(10, 1, -5), -Vector3.UnitX, 20, "post", 9.5f },
+        { "capsule cap from above", new Vector3(0, 10, -5), -Vector3.UnitY, 20, "post", 7 },
+        { "pad and body are ignored", new Vector3(3, 0.5f, -10), Vector3.UnitZ, 8, null, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void RaycastMeetsTheNearestSolid(string name, Vector3 origin, Vector3 direction, float max, string? expected, float distance)
+    {
+        _ = name;
+        var box = Scene.CreateObject("box");
+        box.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 2, 2));
+        var ball = Scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.5f, 5);
+        ball.AddComponent<SphereCollider>();
+        var post = Scene.CreateObject("post");
+        post.Transform.Position = new Vector3(0, 0, -5);
+        post.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1.5f, 0); c.Height = 3; });
+        Pad("pad", new Vector3(3, 0, -8));
+        Walker("bob", new Vector3(3, 0.5f, -6.5f));
+
+        var hit = Scene.Physics.Raycast(origin, direction, max, out var info);
+        if (expected is null)
+        {
+            Assert.False(hit);
+            return;
+        }
+
+        Assert.True(hit);
+        Assert.Equal(expected, info.Collider.SceneObject.Name);
+        Assert.Equal(distance, info.Distance, 3);
+        Assert.Equal(origin + (Vector3.Normalize(direction) * distance), info.Point);
+        Assert.True(Vector3.Dot(info.Normal, direction) < 0);
+    }
+}

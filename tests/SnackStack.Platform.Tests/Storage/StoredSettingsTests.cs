@@ -1,0 +1,424 @@
+using System.Text;
+using SnackStack.Platform.Tests.Support;
+
+namespace SnackStack.Platform.Tests.Storage;
+
+public class StoredSettingsTests
+{
+    public static TheoryData<string, string> AwkwardTexts => new()
+    {
+        { "plain", "hello" },
+        { "empty", "" },
+        { "line\nbreak", "a\nb\r\nc" },
+        { "tab\tkey", "tab\tvalue" },
+        { "quote\"key'", "{\"speed\":5.0}" },
+        { "ünïcødé ключ 钥匙", "☕🍔 with emoji" },
+        { "", "empty key" },
+        { "spaces  ", "   " },
+        { "i\tZm9v\t1", "s\tZm9v\tYmFy\n" },
+        { "SNACKSTACK-SETTINGS 1 0 x", "SNACKSTACK-SETTINGS 1 0 x\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardTexts))]
+    public void TextsAndKeysWithAnyCharactersSurviveARestart(string key, string value)
+    {
+        using var dir = new TempFolder();
+        var first = StoredSettings.Open(dir.Path);
+        first.SetString(key, value);
+        first.SetInt(key + "#n", -123456);
+        first.Save();
+        Assert.True(first.Flush());
+
+        var second = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.File, second.LoadedFrom);
+        Assert.Equal(value, second.GetString(key, "missing"));
+        Assert.Equal(-123456, second.GetInt(key + "#n", 0));
+        Assert.Equal(2, second.Keys.Count);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(40000)]
+    [InlineData(int.MaxValue)]
+    public void IntegersKeepTheirTypeAndValue(int value)
+    {
+        using var dir = new TempFolder();
+        var first = StoredSettings.Open(dir.Path);
+        first.SetInt("Money", value);
+        first.SetString("Text", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        first.Save();
+        first.Flush();
+
+        var second = StoredSettings.Open(dir.Path);
+        Assert.Equal(value, second.GetInt("Money", 7));
+        Assert.Equal(7, second.GetInt("Text", 7));
+        Assert.Equal("fallback", second.GetString("Money", "fallback"));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeReadsAsTheDefault()
+    {
+        var s = StoredSettings.InMemory();
+        s.SetString("a", "12");
+        s.SetInt("b", 12);
+        Assert.Equal(5, s.GetInt("a", 5));
+        Assert.Equal("d", s.GetString("b", "d"));
+        Assert.Equal(0, s.GetInt("missing"));
+        Assert.Equal("", s.GetString("missing"));
+        Assert.True(s.HasKey("a"));
+        Assert.False(s.HasKey("missing"));
+    }
+
+    [Fact]
+    public void SettingAKeyToTheOtherTypeReplacesIt()
+    {
+        var s = StoredSettings.InMemory();
+        s.SetInt("k", 3);
+        s.SetString("k", "three");
+        Assert.Equal(-1, s.GetInt("k", -1));
+        Assert.Equal("three", s.GetString("k"));
+        s.SetString("n", null!);
+        Assert.Equal("", s.GetString("n", "x"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllReachTheFile()
+    {
+        using var dir = new TempFolder();
+        var s = StoredSettings.Open(dir.Path);
+        s.SetInt("a", 1);
+        s.SetInt("b", 2);
+        s.DeleteKey("a");
+        s.Save();
+        s.Flush();
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal(2, reopened.GetInt("b"));
+
+        reopened.DeleteAll();
+        reopened.Save();
+        reopened.Flush();
+        Assert.Empty(StoredSettings.Open(dir.Path).Keys);
+        Assert.Equal(SettingsLoadSource.File, StoredSettings.Open(dir.Path).LoadedFrom);
+    }
+
+    [Fact]
+    public void TheTableIsReadOnceWhenTheStoreOpens()
+    {
+        using var dir = new TempFolder();
+        var writer = StoredSettings.Open(dir.Path);
+        var reader = StoredSettings.Open(dir.Path);
+        writer.SetInt("x", 9);
+        writer.Save();
+        writer.Flush();
+        Assert.False(reader.HasKey("x"));
+        Assert.Equal(SettingsLoadSource.Fresh, reader.LoadedFrom);
+    }
+
+    [Fact]
+    public void SaveWritesAtTheEndOfTheFrameAndAtMostOncePerFrame()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        var settings = host.Settings;
+        host.Scene.CreateObject("saver").AddComponent<SaveEveryTick>();
+        host.RunFrames(1);
+        Assert.Equal(1, settings.WriteCount);
+        Assert.False(settings.SavePending);
+        host.RunFrames(4);
+        Assert.Equal(5, settings.WriteCount);
+        Assert.Equal(5, StoredSettings.Open(dir.Path).GetInt("frame"));
+    }
+
+    [Fact]
+    public void AFrameWithoutSaveWritesNothing()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        host.Settings.SetInt("x", 1);
+        host.RunFrames(3);
+        Assert.Equal(0, host.Settings.WriteCount);
+        Assert.False(File.Exists(host.Settings.FilePath));
+
+        host.Settings.Save();
+        Assert.True(host.Settings.SavePending);
+        Assert.False(File.Exists(host.Settings.FilePath));
+        host.RunFrames(1);
+        Assert.True(File.Exists(host.Settings.FilePath));
+        Assert.Equal(1, host.Settings.WriteCount);
+    }
+
+    [Fact]
+    public void ASaveBeforeTheFrameEndsSeesChangesMadeLaterInThatFrame()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        host.Settings.SetInt("x", 1);
+        host.Settings.Save();
+        host.Settings.SetInt("x", 2);
+        host.RunFrames(1);
+        Assert.Equal(2, StoredSettings.Open(dir.Path).GetInt("x"));
+    }
+
+    [Fact]
+    public void EachWriteKeepsThePreviousFileAsTheBackup()
+    {
+        using var dir = new TempFolder();
+        var s = StoredSettings.Open(dir.Path);
+        s.SetInt("v", 1);
+        s.Save();
+        s.Flush();
+        Assert.False(File.Exists(s.BackupPath));
+        s.SetInt("v", 2);
+        s.Save();
+        s.Flush();
+        s.SetInt("v", 3);
+        s.Save();
+        s.Flush();
+
+        Assert.Equal(3, StoredSettings.Open(dir.Path).GetInt("v"));
+        File.Delete(s.FilePath!);
+        var fromBackup = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.Backup, fromBackup.LoadedFrom);
+        Assert.Equal(2, fromBackup.GetInt("v"));
+        Assert.False(File.Exists(s.FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileFromAnInterruptedWriteIsIgnoredAndReplaced()
+    {
+        using var dir = new TempFolder();
+        var s = StoredSettings.Open(dir.Path);
+        s.SetInt("v", 1);
+        s.Save();
+        s.Flush();
+        File.WriteAllText(s.FilePath + ".tmp", "half a fi");
+
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.File, reopened.LoadedFrom);
+        Assert.Equal(1, reopened.GetInt("v"));
+        reopened.SetInt("v", 2);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal(2, StoredSettings.Open(dir.Path).GetInt("v"));
+        Assert.False(File.Exists(s.FilePath + ".tmp"));
+    }
+
+    /// <summary>Ways a settings file can be damaged; each takes the good bytes and returns the damaged ones.</summary>
+    public static TheoryData<string> DamageCases => new(Damage.Keys);
+
+    private static readonly Dictionary<string, Func<byte[], byte[]>> Damage = new()
+    {
+        ["empty"] = _ => [],
+        ["truncated to the header"] = b => b[..(Array.IndexOf(b, (byte)'\n') + 1)],
+        ["truncated by one byte"] = b => b[..^1],
+        ["truncated in half"] = b => b[..(b.Length / 2)],
+        ["first byte only"] = b => b[..1],
+        ["zeroed"] = b => new byte[b.Length],
+        ["zeroed tail"] = b => [.. b[..(b.Length / 2)], .. new byte[b.Length - (b.Length / 2)]],
+        ["one bit flipped in the body"] = b => Flip(b, b.Length - 3),
+        ["one bit flipped in the checksum"] = b => Flip(b, Array.IndexOf(b, (byte)'\n') - 2),
+        ["extra bytes appended"] = b => [.. b, .. "i\tYQ==\t1\n"u8.ToArray()],
+        ["random garbage"] = _ => Garbage(4096),
+        ["text that is not ours"] = _ => Encoding.UTF8.GetBytes("{\"Money\": 40000}\n"),
+        ["newer format version"] = b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("SNACKSTACK-SETTINGS 1 ", "SNACKSTACK-SETTINGS 2 ", StringComparison.Ordinal)),
+        ["body consistent with a forged length"] = b => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(b).Replace("SNACKSTACK-SETTINGS 1 ", "SNACKSTACK-SETTINGS 1 9", StringComparison.Ordinal)),
+    };
+
+    private static byte[] Flip(byte[] b, int index)
+    {
+        var copy = (byte[])b.Clone();
+        copy[index] ^= 0x04;
+        return copy;
+    }
+
+    private static byte[] Garbage(int length)
+    {
+        var random = new GameRandom(77);
+        var bytes = new byte[length];
+        for (var i = 0; i < length; i++)
+        {
+            bytes[i] = (byte)random.Range(0, 256);
+        }
+
+        return bytes;
+    }
+
+    private static StoredSettings WriteTwice(string dir)
+    {
+        var s = StoredSettings.Open(dir);
+        s.SetInt("Money", 100);
+        s.SetString("name", "old");
+        s.Save();
+        s.Flush();
+        s.SetInt("Money", 200);
+        s.SetString("name", "new");
+        s.Save();
+        s.Flush();
+        return s;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageCases))]
+    public void ADamagedFileLoadsTheBackupAndIsKeptAsideBeforeTheNextWrite(string damage)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var s = WriteTwice(dir.Path);
+        var damaged = Damage[damage](File.ReadAllBytes(s.FilePath!));
+        File.WriteAllBytes(s.FilePath!, damaged);
+
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.Backup, reopened.LoadedFrom);
+        Assert.Equal(100, reopened.GetInt("Money"));
+        Assert.Equal("old", reopened.GetString("name"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(s.FilePath!));
+
+        reopened.SetInt("Money", 300);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal(damaged, File.ReadAllBytes(s.FilePath + ".damaged-1"));
+        Assert.Equal(300, StoredSettings.Open(dir.Path).GetInt("Money"));
+        Assert.Equal(100, Load(s.BackupPath!).GetInt("Money"));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageCases))]
+    public void WhenTheBackupIsDamagedTooTheGameStartsFromDefaultsAndKeepsBothFiles(string damage)
+    {
+        using var dir = new TempFolder();
+        var s = WriteTwice(dir.Path);
+        var damagedMain = Damage[damage](File.ReadAllBytes(s.FilePath!));
+        var damagedBackup = Damage[damage](File.ReadAllBytes(s.BackupPath!));
+        File.WriteAllBytes(s.FilePath!, damagedMain);
+        File.WriteAllBytes(s.BackupPath!, damagedBackup);
+        File.WriteAllText(s.FilePath + ".damaged-1", "from an earlier run");
+
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.Defaults, reopened.LoadedFrom);
+        Assert.Empty(reopened.Keys);
+        Assert.Equal(40000, reopened.GetInt("Money", 40000));
+
+        reopened.SetInt("Money", 40000);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal("from an earlier run", File.ReadAllText(s.FilePath + ".damaged-1"));
+        var kept = new[] { File.ReadAllBytes(s.FilePath + ".damaged-2"), File.ReadAllBytes(s.FilePath + ".damaged-3") };
+        Assert.Contains(kept, k => k.AsSpan().SequenceEqual(damagedMain));
+        Assert.Contains(kept, k => k.AsSpan().SequenceEqual(damagedBackup));
+        Assert.Equal(40000, StoredSettings.Open(dir.Path).GetInt("Money"));
+    }
+
+    [Fact]
+    public void AMissingFileWithAGoodBackupLoadsTheBackup()
+    {
+        using var dir = new TempFolder();
+        var s = WriteTwice(dir.Path);
+        File.Delete(s.FilePath!);
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.Backup, reopened.LoadedFrom);
+        Assert.Equal(100, reopened.GetInt("Money"));
+    }
+
+    [Fact]
+    public void AnUnreadableSettingsPathDoesNotStopTheGame()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        Directory.CreateDirectory(Path.Combine(dir.Path, StoredSettings.FileName));
+        var s = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.Fresh, s.LoadedFrom);
+        s.SetInt("a", 1);
+        s.Save();
+        Assert.False(s.Flush());
+        Assert.NotNull(s.LastWriteError);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenWarnsOnceAndKeepsTheGameRunning()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var blocker = dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var target = Path.Combine(blocker, "settings");
+
+        Assert.False(StoredSettings.CheckWritable(target, out var error));
+        Assert.Contains(target, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+
+        var s = StoredSettings.Open(target);
+        Assert.Null(s.LastWriteError);
+        s.SetInt("Money", 5);
+        for (var i = 0; i < 3; i++)
+        {
+            s.Save();
+            Assert.False(s.Flush());
+        }
+
+        Assert.NotNull(s.LastWriteError);
+        Assert.Equal(1, log.Count(LogLevel.Warn));
+        Assert.Equal(5, s.GetInt("Money"));
+        Assert.Equal(0, s.WriteCount);
+    }
+
+    [Fact]
+    public void CheckWritableCreatesTheFolderAndLeavesNoProbeBehind()
+    {
+        using var dir = new TempFolder();
+        var target = Path.Combine(dir.Path, "a", "b");
+        Assert.True(StoredSettings.CheckWritable(target, out var error));
+        Assert.Equal("", error);
+        Assert.Empty(Directory.GetFileSystemEntries(target));
+    }
+
+    [Fact]
+    public void AStoreInMemoryNeverTouchesTheDisk()
+    {
+        var s = StoredSettings.InMemory();
+        s.SetInt("a", 1);
+        s.Save();
+        Assert.True(s.Flush());
+        Assert.Null(s.FilePath);
+        Assert.Equal(SettingsLoadSource.Fresh, s.LoadedFrom);
+        Assert.Equal(1, s.GetInt("a"));
+    }
+
+    [Fact]
+    public void TheFileIsTheSameForTheSameTable()
+    {
+        var a = StoredSettings.InMemory();
+        var b = StoredSettings.InMemory();
+        a.SetInt("x", 1);
+        a.SetString("y", "2");
+        b.SetString("y", "2");
+        b.SetInt("x", 1);
+        Assert.Equal(a.Serialize(), b.Serialize());
+        Assert.NotNull(StoredSettings.Parse(a.Serialize()));
+    }
+
+    private static StoredSettings Load(string file)
+    {
+        var dir = Path.Combine(Path.GetDirectoryName(file)!, "copy-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.Copy(file, Path.Combine(dir, StoredSettings.FileName));
+        return StoredSettings.Open(dir);
+    }
+
+    private sealed class SaveEveryTick : Behaviour
+    {
+        private int _frame;
+
+        protected internal override void Tick()
+        {
+            _frame++;
+            Scene.Settings.SetInt("frame", _frame);
+            Scene.Settings.Save();
+            Scene.Settings.Save();
+        }
+    }
+}
