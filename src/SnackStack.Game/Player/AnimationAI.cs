@@ -1,0 +1,33 @@
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Selects a character's animation by passing one code to its animator's "Legs" parameter.</summary>
+public class AnimationAI : Behaviour
+{
+    /// <summary>The animator parameter every character's pose is driven by.</summary>
+    public const string LegsParameter = "Legs";
+
+    /// <summary>Empty-handed at a running speed; only the player uses it.</summary>
+    public const int Run = 10;
+
+    /// <summary>A kitchen runner taking or putting down items.</summary>
+    public const int StaffAction = 6;
+
+    /// <summary>A seated customer's second phase of eating.</summary>
+    public const int EatingSecond = 7;
+
+    /// <summary>A seated customer starting to eat.</summary>
+    public const int EatingFirst = 8;
+
+    public Animator? anim;
+    public int idle = 1;
+    public int walk = 2;
+    public int grab = 3;
+    public int sitting = 4;
+    public int GrabPose = 5;
+
+    protected override void Created() => anim ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+
+    public void SetAnimation(int index) => anim?.SetInteger(LegsParameter, index);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds a character of simple parts under a root object, with a rig that poses it from "Legs".</summary>
+public static class CharacterBuilder
+{
+    public const float HipHeight = 0.72f;
+    public const float ShoulderHeight = 1.17f;
+    public const float ThighLength = 0.36f;
+    public const float ShinLength = 0.36f;
+    public const float ArmLength = 0.5f;
+    public const float HeadCentre = 1.37f;
+
+    /// <summary>Adds the parts and the rig to <paramref name="root"/> (feet at its origin, facing +Z) and returns the rig.</summary>
+    public static CharacterRig Build(SceneObject root, CharacterLook look)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(look);
+        var scene = root.Scene;
+        var rigRoot = scene.CreateObject(CharacterRig.RigName, root);
+
+        var pelvis = Part(scene, "Pelvis", rigRoot, MeshShape.Cube, new Vector3(0, HipHeight - 0.02f, 0), new Vector3(0.36f, 0.14f, 0.22f), look.Trousers);
+        _ = pelvis;
+        var body = Part(scene, CharacterRig.BodyName, rigRoot, MeshShape.Capsule, new Vector3(0, 0.98f, 0), new Vector3(0.44f, 0.58f, 0.28f), look.Shirt);
+        Part(scene, "Apron", body, MeshShape.Cube, new Vector3(0, -0.08f, 0.5f), new Vector3(0.8f, 0.75f, 0.08f), look.Apron);
+        if (look.ApronTrim is { } trim)
+        {
+            Part(scene, "ApronTrim", body, MeshShape.Cube, new Vector3(0, 0.28f, 0.53f), new Vector3(0.82f, 0.05f, 0.06f), trim);
+        }
+
+        var head = scene.CreateObject(CharacterRig.HeadName, rigRoot);
+        head.Transform.LocalPosition = new Vector3(0, HeadCentre, 0);
+        Part(scene, "Face", head, MeshShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.32f, 0.3f), look.Skin);
+        Part(scene, "Hair", head, MeshShape.Sphere, new Vector3(0, 0.05f, -0.03f), new Vector3(0.31f, 0.26f, 0.3f), look.Hair);
+        Part(scene, "EyeL", head, MeshShape.Sphere, new Vector3(-0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
+        Part(scene, "EyeR", head, MeshShape.Sphere, new Vector3(0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
+        Part(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, -0.03f, 0.15f), new Vector3(0.05f, 0.05f, 0.05f), look.Skin.Scaled(0.92f));
+        if (look.Hat is { } hat)
+        {
+            Part(scene, CharacterRig.HatName, head, MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.27f, 0.16f, 0.27f), hat);
+            Part(scene, "HatPuff", head, MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(0.36f, 0.2f, 0.36f), hat);
+        }
+
+        Arm(scene, rigRoot, CharacterRig.ArmLeftName, -1, look);
+        Arm(scene, rigRoot, CharacterRig.ArmRightName, 1, look);
+        Leg(scene, rigRoot, CharacterRig.LegLeftName, CharacterRig.KneeLeftName, -1, look);
+        Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
+
+        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+        return root.AddComponent<CharacterRig>(r => r.anim = animator);
+    }
+
+    private static void Arm(Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
+    {
+        var shoulder = scene.CreateObject(name, rigRoot);
+        shoulder.Transform.LocalPosition = new Vector3(side * 0.3f, ShoulderHeight, 0);
+        Part(scene, name + "Sleeve", shoulder, MeshShape.Capsule, new Vector3(0, -ArmLength * 0.45f, 0), new Vector3(0.14f, ArmLength * 0.95f, 0.14f), look.Shirt);
+        Part(scene, name + "Hand", shoulder, MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
+    }
+
+    private static void Leg(Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
+    {
+        var hip = scene.CreateObject(name, rigRoot);
+        hip.Transform.LocalPosition = new Vector3(side * 0.11f, HipHeight, 0);
+        Part(scene, name + "Thigh", hip, MeshShape.Capsule, new Vector3(0, -ThighLength * 0.5f, 0), new Vector3(0.17f, ThighLength + 0.06f, 0.17f), look.Trousers);
+        var knee = scene.CreateObject(kneeName, hip);
+        knee.Transform.LocalPosition = new Vector3(0, -ThighLength, 0);
+        Part(scene, name + "Shin", knee, MeshShape.Capsule, new Vector3(0, -ShinLength * 0.5f, 0), new Vector3(0.15f, ShinLength + 0.04f, 0.15f), look.Trousers);
+        Part(scene, name + "Shoe", knee, MeshShape.Cube, new Vector3(0, -ShinLength + 0.03f, 0.05f), new Vector3(0.15f, 0.07f, 0.26f), look.Shoes);
+    }
+
+    private static SceneObject Part(Scene scene, string name, SceneObject parent, MeshShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var part = scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.Material = new Material { Color = color };
+        });
+        return part;
+    }
+}

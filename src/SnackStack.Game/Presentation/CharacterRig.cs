@@ -1,0 +1,206 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Poses a character's limbs from its animator's "Legs" code: breathing, walking, running, carrying, sitting, eating.</summary>
+public class CharacterRig : Behaviour
+{
+    public const string RigName = "Rig";
+    public const string BodyName = "Body";
+    public const string HeadName = "Head";
+    public const string HatName = "Hat";
+    public const string ArmLeftName = "ArmL";
+    public const string ArmRightName = "ArmR";
+    public const string LegLeftName = "LegL";
+    public const string LegRightName = "LegR";
+    public const string KneeLeftName = "KneeL";
+    public const string KneeRightName = "KneeR";
+
+    /// <summary>How far the body drops when sitting, so the hips rest on a seat about 0.45 high.</summary>
+    public const float SitDrop = 0.27f;
+
+    public Animator? anim;
+    public Transform? Root;
+    public Transform? Body;
+    public Transform? Head;
+    public Transform? ArmLeft;
+    public Transform? ArmRight;
+    public Transform? LegLeft;
+    public Transform? LegRight;
+    public Transform? KneeLeft;
+    public Transform? KneeRight;
+
+    /// <summary>Seconds over which a new code's pose fades in, so poses blend instead of snapping.</summary>
+    public float BlendTime = 0.2f;
+
+    private float _phase;
+    private float _clock;
+    private Pose _current;
+    private Pose _from;
+    private int _code = -1;
+    private float _fade = 1f;
+    private Vector3 _rootRest;
+    private bool _rootRestKnown;
+
+    /// <summary>Limb angles in degrees: positive pitch swings a limb back, negative forward.</summary>
+    public readonly record struct Pose(
+        float ArmL,
+        float ArmR,
+        float LegL,
+        float LegR,
+        float KneeL,
+        float KneeR,
+        float Lean,
+        float Drop,
+        float Bob);
+
+    /// <summary>The pose shown last frame.</summary>
+    public Pose Current => _current;
+
+    protected override void Created()
+    {
+        anim ??= GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        Root ??= Find(RigName);
+        Body ??= Find(BodyName);
+        Head ??= Find(HeadName);
+        ArmLeft ??= Find(ArmLeftName);
+        ArmRight ??= Find(ArmRightName);
+        LegLeft ??= Find(LegLeftName);
+        LegRight ??= Find(LegRightName);
+        KneeLeft ??= Find(KneeLeftName);
+        KneeRight ??= Find(KneeRightName);
+        if (Root is not null)
+        {
+            _rootRest = Root.LocalPosition;
+            _rootRestKnown = true;
+        }
+    }
+
+    protected override void LateTick()
+    {
+        var dt = Time.DeltaTime;
+        var code = anim?.GetInteger(AnimationAI.LegsParameter) ?? 1;
+        var (frequency, _) = Cadence(code);
+        _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
+        _clock += dt;
+        if (code != _code)
+        {
+            // The first code shows at once; later ones fade in from the pose they interrupt.
+            _fade = _code < 0 ? 1f : 0f;
+            _code = code;
+            _from = _current;
+        }
+
+        _fade = BlendTime > 0 ? Math.Min(1f, _fade + (dt / BlendTime)) : 1f;
+        var target = Target(code, _phase, _clock);
+        var w = _fade * _fade * (3f - (2f * _fade));
+        _current = w >= 1f ? target : Lerp(_from, target, w);
+        Apply(_current);
+    }
+
+    /// <summary>Steps per second (one full left-right cycle) and stride of a code.</summary>
+    public static (float Frequency, float Stride) Cadence(int code) => code switch
+    {
+        2 => (1.6f, 28f),
+        3 => (1.6f, 24f),
+        AnimationAI.Run => (2.6f, 46f),
+        _ => (0.9f, 0f),
+    };
+
+    /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
+    public static Pose Target(int code, float phase, float clock)
+    {
+        var swing = MathF.Sin(phase);
+        var breath = MathF.Sin(clock * MathF.Tau * 0.35f);
+        var stride = Cadence(code).Stride;
+        switch (code)
+        {
+            case 2:
+            case AnimationAI.Run:
+            {
+                var arms = stride * (code == AnimationAI.Run ? 0.9f : 0.8f);
+                var bob = MathF.Abs(MathF.Cos(phase)) * (code == AnimationAI.Run ? 0.06f : 0.03f);
+                var lean = code == AnimationAI.Run ? 10f : 3f;
+                return new Pose(arms * swing, -arms * swing, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), lean, 0, bob);
+            }
+
+            case 3:
+            {
+                var bob = MathF.Abs(MathF.Cos(phase)) * 0.025f;
+                return new Pose(-80f, -80f, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), 2f, 0, bob);
+            }
+
+            case 5:
+                return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
+            case 4:
+                return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, SitDrop, breath * 0.006f);
+            case AnimationAI.EatingFirst:
+            {
+                // Both hands at the table, one lifting food to the mouth now and then.
+                var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
+                return new Pose(-60f - (95f * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+            }
+
+            case AnimationAI.EatingSecond:
+            {
+                // Hands take turns to the mouth, a little faster.
+                var s = MathF.Sin(clock * MathF.Tau * 1.1f);
+                return new Pose(-60f - (95f * Math.Max(0f, s)), -60f - (95f * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+            }
+
+            case AnimationAI.StaffAction:
+            {
+                // Reaching down to a counter and back.
+                var reach = 0.5f + (0.5f * MathF.Sin(clock * MathF.Tau * 1.5f));
+                return new Pose(-40f - (40f * reach), -40f - (40f * reach), 0, 0, 0, 0, 8f + (14f * reach), 0, 0);
+            }
+
+            default:
+                return new Pose(4f + (2f * breath), 4f + (2f * breath), 0, 0, 0, 0, 0, 0, breath * 0.01f);
+        }
+    }
+
+    // The knee bends while its leg swings forward and straightens behind.
+    private static float Knee(float phase, float stride) => Math.Max(0f, MathF.Cos(phase)) * stride * 1.1f;
+
+    private static Pose Lerp(Pose a, Pose b, float t)
+    {
+        float L(float x, float y) => x + ((y - x) * t);
+        return new Pose(
+            L(a.ArmL, b.ArmL),
+            L(a.ArmR, b.ArmR),
+            L(a.LegL, b.LegL),
+            L(a.LegR, b.LegR),
+            L(a.KneeL, b.KneeL),
+            L(a.KneeR, b.KneeR),
+            L(a.Lean, b.Lean),
+            L(a.Drop, b.Drop),
+            L(a.Bob, b.Bob));
+    }
+
+    private void Apply(Pose p)
+    {
+        Pitch(ArmLeft, p.ArmL, -4f);
+        Pitch(ArmRight, p.ArmR, 4f);
+        Pitch(LegLeft, p.LegL, 0);
+        Pitch(LegRight, p.LegR, 0);
+        Pitch(KneeLeft, p.KneeL, 0);
+        Pitch(KneeRight, p.KneeR, 0);
+        Pitch(Body, p.Lean, 0);
+        if (Root is not null && _rootRestKnown)
+        {
+            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, 0);
+        }
+    }
+
+    private static void Pitch(Transform? limb, float degrees, float rollDegrees)
+    {
+        if (limb is not null)
+        {
+            limb.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, degrees * (MathF.PI / 180f), rollDegrees * (MathF.PI / 180f));
+        }
+    }
+
+    private Transform? Find(string name) => SceneObject.FindChild(name)?.Transform;
+}

@@ -1,0 +1,23 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+[assembly: SceneProvider(typeof(GameScenes))]
+
+namespace SnackStack.Game;
+
+/// <summary>The scenes the game can load by name.</summary>
+public sealed class GameScenes : ISceneProvider
+{
+    public const string Gameplay = "Gameplay";
+
+    public bool TryBuild(string name, Scene scene)
+    {
+        if (name == Gameplay)
+        {
+            GameplayScene.Build(scene);
+            return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,34 @@
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>What the Gameplay scene's builders hand on to the ones after them.</summary>
+public sealed class GameplayRefs
+{
+    public required Scene Scene { get; init; }
+
+    public RestaurantStats Stats { get; set; } = null!;
+
+    /// <summary>The player's stat asset, shared by reference with everything that holds it.</summary>
+    public PlayerDataSO PlayerData { get; set; } = null!;
+
+    /// <summary>The staff stat asset.</summary>
+    public PlayerDataSO StaffData { get; set; } = null!;
+
+    public AudioManager Audio { get; set; } = null!;
+
+    public CurrencyGame Wallet { get; set; } = null!;
+
+    /// <summary>The screen canvas root; HUD builders add their widgets under it.</summary>
+    public SceneObject Hud { get; set; } = null!;
+
+    public AnimationUiMoney MoneyDisplay { get; set; } = null!;
+
+    public SceneObject Player { get; set; } = null!;
+
+    public PlayerController PlayerController { get; set; } = null!;
+
+    public FoodHandler FoodHandler { get; set; } = null!;
+
+    public CameraFollow Camera { get; set; } = null!;
+}

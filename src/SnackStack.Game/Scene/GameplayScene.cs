@@ -1,0 +1,360 @@
+using System.Numerics;
+using SnackStack.Platform;
+using static SnackStack.Game.Tuning;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the Gameplay scene: the restaurant, the chef, the camera, the HUD and the game's services.</summary>
+public static class GameplayScene
+{
+    public const string PlayerName = "Player";
+
+    /// <summary>
+    /// Builds the whole scene in one batch. The order is the order of the creation hooks, and the data
+    /// relies on it: the stats first, so they can see everything; the stat assets and the save system
+    /// that loads them into the assets before anything reads them in its own creation hook (the kitchen
+    /// runners, the customer pool); then the services, the wallet and the chef; then the kitchen, whose
+    /// machine pads write their stations' levels; then the dining room and its customers; then the hub,
+    /// which ties the others together; the HUD's task cards last.
+    /// </summary>
+    public static GameplayRefs Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var refs = new GameplayRefs { Scene = scene };
+        scene.Build(() =>
+        {
+            BuildStats(refs);
+            BuildWorld(scene);
+            CreateStatAssets(refs);
+            BuildAudio(refs);
+            BuildHud(refs);
+            BuildPlayer(refs);
+            BuildCamera(refs);
+            refs.Stats.Wallet = refs.Wallet;
+            refs.Stats.Player = refs.Player.Transform;
+        });
+        return refs;
+    }
+
+    private static void BuildStats(GameplayRefs refs) =>
+        refs.Stats = refs.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+
+    private static void CreateStatAssets(GameplayRefs refs)
+    {
+        refs.PlayerData = NewPlayerData();
+        refs.StaffData = NewStaffData();
+    }
+
+    // ---- the world: ground, floor, walls, light, walkable areas ----
+
+    private static void BuildWorld(Scene scene)
+    {
+        var world = scene.CreateObject("World");
+        var ground = Layout.Ground;
+        Slab(scene, world, "Grass", ground, -0.03f, new Material { Color = Grass });
+        Slab(scene, world, "Pavement", Layout.Pavement, -0.015f, new Material { Color = PavementColor, Texture = new CheckerTexture(PavementColor, PavementColor.Scaled(0.93f), 2, 16) });
+        Slab(scene, world, "Road", Layout.Road, -0.02f, new Material { Color = RoadColor });
+        Slab(scene, world, "CarLane", Layout.CarLane, -0.02f, new Material { Color = RoadColor });
+        Slab(scene, world, "DriveThruLane", Layout.DriveThruLane, -0.02f, new Material { Color = RoadColor });
+        RoadMarkings(scene, world);
+        BuildFloor(scene, world);
+        BuildWalls(scene, world);
+        BuildLight(scene, world);
+        DeclareWalkableAreas(scene);
+    }
+
+    private static void Slab(Scene scene, SceneObject parent, string name, Area area, float y, Material material)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.Position = area.Centre with { Y = y };
+        obj.Transform.LocalScale = new Vector3(area.Size.X, 1, area.Size.Y);
+        obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = MeshShape.Plane;
+            r.Material = material;
+            r.CastShadow = false;
+        });
+    }
+
+    // Floor tiles of 3 by 3 units, each with a 3 by 3 checker, so every square is a one-unit tile.
+    private static void BuildFloor(Scene scene, SceneObject world)
+    {
+        const float panel = 3f;
+        var floor = scene.CreateObject("Floor", world);
+        var kitchen = new CheckerTexture(KitchenTileA, KitchenTileB, 3, 48);
+        var dining = new CheckerTexture(DiningTileA, DiningTileB, 3, 48);
+        var r = Layout.Restaurant;
+        for (var x = r.Min.X; x < r.Max.X - 0.01f; x += panel)
+        {
+            for (var z = r.Min.Y; z < r.Max.Y - 0.01f; z += panel)
+            {
+                var centre = new Vector3(x + (panel / 2), 0, z + (panel / 2));
+                var inKitchen = Layout.Kitchen.Contains(centre);
+                var tile = scene.CreateObject("FloorTile", floor);
+                tile.Transform.Position = centre;
+                tile.Transform.LocalScale = new Vector3(panel, 1, panel);
+                tile.AddComponent<MeshRenderer>(m =>
+                {
+                    m.Shape = MeshShape.Plane;
+                    m.Material = new Material { Texture = inKitchen ? kitchen : dining };
+                    m.CastShadow = false;
+                });
+            }
+        }
+
+        // The entrance threshold, so the gap in the wall reads as a door.
+        var mat = scene.CreateObject("Doormat", floor);
+        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.3f);
+        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX, 1, 1.2f);
+        mat.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Plane;
+            m.Material = new Material { Color = Color.Hex(0x7A4E2D), Texture = new StripeTexture(Color.Hex(0x7A4E2D), Color.Hex(0x5E3B22), 6) };
+            m.CastShadow = false;
+        });
+    }
+
+    private static void BuildWalls(Scene scene, SceneObject world)
+    {
+        var walls = scene.CreateObject("Walls", world);
+        var r = Layout.Restaurant;
+        var t = Layout.WallThickness;
+        Wall(scene, walls, "WallNorth", new Vector2(r.Min.X - t, r.Max.Y), new Vector2(r.Max.X + t, r.Max.Y));
+        Wall(scene, walls, "WallEast", new Vector2(r.Max.X, r.Min.Y), new Vector2(r.Max.X, r.Max.Y));
+        Wall(scene, walls, "WallWest", new Vector2(r.Min.X, r.Min.Y), new Vector2(r.Min.X, r.Max.Y));
+        Wall(scene, walls, "WallSouthWest", new Vector2(r.Min.X - t, r.Min.Y), new Vector2(Layout.EntranceMinX, r.Min.Y));
+        Wall(scene, walls, "WallSouthEast", new Vector2(Layout.EntranceMaxX, r.Min.Y), new Vector2(r.Max.X + t, r.Min.Y));
+    }
+
+    /// <summary>A straight low wall from one floor point to another (along X or along Z), solid to the chef.</summary>
+    private static void Wall(Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
+    {
+        var t = Layout.WallThickness;
+        var h = Layout.WallHeight;
+        var alongX = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Y - from.Y);
+        var length = alongX ? MathF.Abs(to.X - from.X) : MathF.Abs(to.Y - from.Y) + t;
+        var size = alongX ? new Vector3(length, h, t) : new Vector3(t, h, length);
+        var wall = scene.CreateObject(name, parent);
+        wall.Transform.Position = new Vector3((from.X + to.X) / 2, 0, (from.Y + to.Y) / 2);
+        wall.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = new Vector3(0, h / 2, 0);
+        });
+        var body = scene.CreateObject(name + "Mesh", wall);
+        body.Transform.LocalPosition = new Vector3(0, h / 2, 0);
+        body.Transform.LocalScale = size;
+        body.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cube;
+            m.Material = new Material { Color = WallColor };
+        });
+        var cap = scene.CreateObject(name + "Top", wall);
+        cap.Transform.LocalPosition = new Vector3(0, h + 0.04f, 0);
+        cap.Transform.LocalScale = size with { Y = 0.08f } + new Vector3(0.06f, 0, 0.06f);
+        cap.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cube;
+            m.Material = new Material { Color = WallTop };
+        });
+    }
+
+    private static void RoadMarkings(Scene scene, SceneObject world)
+    {
+        var marks = scene.CreateObject("RoadMarkings", world);
+        for (var x = Layout.Road.Min.X + 2; x < Layout.Road.Max.X - 2; x += 5)
+        {
+            Dash(scene, marks, new Vector3(x, 0.002f, Layout.RoadCentreZ), new Vector3(2.2f, 1, 0.18f));
+        }
+
+        foreach (var spot in Layout.ParkingSpots)
+        {
+            Dash(scene, marks, spot + new Vector3(2.1f, 0.002f, 0), new Vector3(0.12f, 1, 2.4f));
+        }
+    }
+
+    private static void Dash(Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
+    {
+        var dash = scene.CreateObject("Marking", parent);
+        dash.Transform.Position = position;
+        dash.Transform.LocalScale = scale;
+        dash.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Plane;
+            m.Material = new Material { Color = RoadMarking, Unlit = true };
+            m.CastShadow = false;
+        });
+    }
+
+    private static void BuildLight(Scene scene, SceneObject world)
+    {
+        var sun = scene.CreateObject("Sun", world);
+        sun.Transform.Position = new Vector3(0, 20, 0);
+        sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.45f, -1f, 0.55f), Vector3.UnitY);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Color = SunColor;
+            l.Intensity = 1f;
+            l.Ambient = AmbientColor;
+        });
+    }
+
+    // People walk inside, through the entrance and on the pavement; cars drive on the road and its lanes.
+    private static void DeclareWalkableAreas(Scene scene)
+    {
+        var nav = scene.Navigation;
+        var r = Layout.Restaurant;
+        nav.AddArea(NavArea.Walk, r.Min, r.Max);
+        nav.AddArea(NavArea.Walk, new Vector2(Layout.EntranceMinX, Layout.Pavement.Max.Y - 0.5f), new Vector2(Layout.EntranceMaxX, r.Min.Y + 0.5f));
+        nav.AddArea(NavArea.Walk, Layout.Pavement.Min, Layout.Pavement.Max);
+        nav.AddArea(NavArea.Drive, Layout.Road.Min, Layout.Road.Max);
+        nav.AddArea(NavArea.Drive, Layout.CarLane.Min, Layout.CarLane.Max);
+        nav.AddArea(NavArea.Drive, Layout.DriveThruLane.Min, Layout.DriveThruLane.Max);
+    }
+
+    // ---- services ----
+
+    private static void BuildAudio(GameplayRefs refs)
+    {
+        var obj = refs.Scene.CreateObject("AudioManager");
+        var blip = obj.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameSounds.Blip();
+            s.Pitch = AudioManager.BasePitch;
+        });
+        refs.Audio = obj.AddComponent<AudioManager>(a =>
+        {
+            a.maxloop = BlipSeries;
+            a.addingpitch = BlipPitchStep;
+            a.Audio = blip;
+            a.sounds =
+            [
+                new Sound { Name = "Cash", Audio = GameSounds.Cash() },
+                new Sound { Name = "cash", Audio = GameSounds.CoinJingle() },
+                new Sound { Name = "Unlock", Audio = GameSounds.Unlock() },
+                new Sound { Name = "Horn", Audio = GameSounds.Horn() },
+            ];
+        });
+    }
+
+    private static void BuildHud(GameplayRefs refs)
+    {
+        var scene = refs.Scene;
+        var hud = scene.CreateObject("HUD");
+        refs.Hud = hud;
+
+        var panel = scene.CreateObject("MoneyPanel", hud);
+        panel.AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.TopLeft;
+            i.Position = new Vector2(190, 70);
+            i.Size = new Vector2(300, 84);
+            i.Color = HudPanel;
+            i.Shape = UiShape.RoundedRectangle;
+        });
+        refs.MoneyDisplay = panel.AddComponent<AnimationUiMoney>();
+
+        var icon = scene.CreateObject("MoneyIcon", panel);
+        icon.AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.TopLeft;
+            i.Position = new Vector2(88, 70);
+            i.Size = new Vector2(76, 48);
+            i.Color = MoneyGreen;
+            i.Shape = UiShape.RoundedRectangle;
+            i.SortOrder = 1;
+        });
+        var sign = scene.CreateObject("MoneyIconSign", icon);
+        sign.AddComponent<UiText>(t =>
+        {
+            t.Anchor = UiAnchor.TopLeft;
+            t.Position = new Vector2(88, 70);
+            t.Size = new Vector2(76, 48);
+            t.Text = "$";
+            t.FontSize = 40;
+            t.SortOrder = 2;
+        });
+
+        var label = scene.CreateObject("MoneyText", panel);
+        var text = label.AddComponent<UiText>(t =>
+        {
+            t.Anchor = UiAnchor.TopLeft;
+            t.Position = new Vector2(236, 70);
+            t.Size = new Vector2(170, 70);
+            t.FontSize = 52;
+            t.Align = TextAlign.Left;
+            t.SortOrder = 2;
+        });
+
+        refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>(c => c.TextMoney = text);
+    }
+
+    // ---- the chef ----
+
+    private static void BuildPlayer(GameplayRefs refs)
+    {
+        var scene = refs.Scene;
+        var player = scene.CreateObject(PlayerName);
+        player.Tag = PlayerName;
+        player.Transform.Position = Layout.PlayerStart;
+        refs.Player = player;
+
+        player.AddComponent<CharacterMover>(m =>
+        {
+            m.Radius = PlayerRadius;
+            m.Height = PlayerHeight;
+        });
+        var animator = player.AddComponent<Animator>();
+        var animation = player.AddComponent<AnimationAI>(a => a.anim = animator);
+
+        var stackBase = Anchor(scene, player, "FoodTransformList", StackBase);
+        var stackApproach = Anchor(scene, player, "FoodTransformPoint", StackApproach);
+        var stackHome = Anchor(scene, player, "DefaultFoodPosition", StackBase);
+        refs.FoodHandler = player.AddComponent<FoodHandler>(f =>
+        {
+            f.DataSO = refs.PlayerData;
+            f.FoodTransformList = stackBase.Transform;
+            f.FoodTransformPoint = stackApproach.Transform;
+            f.DefaultFoodPosition = stackHome.Transform;
+        });
+
+        var particle = Anchor(scene, player, "FoodHandlerParticle", new Vector3(0, 1.2f, 0));
+        particle.SetActive(false);
+        refs.PlayerController = player.AddComponent<PlayerController>(p =>
+        {
+            p.PlayerData = refs.PlayerData;
+            p.animator = animation;
+            p.FoodHandler = refs.FoodHandler;
+            p.FoodHandlerParticle = particle;
+        });
+
+        CharacterBuilder.Build(player, CharacterLook.Chef());
+    }
+
+    private static SceneObject Anchor(Scene scene, SceneObject parent, string name, Vector3 localPosition)
+    {
+        var anchor = scene.CreateObject(name, parent);
+        anchor.Transform.LocalPosition = localPosition;
+        return anchor;
+    }
+
+    // ---- the camera ----
+
+    private static void BuildCamera(GameplayRefs refs)
+    {
+        var scene = refs.Scene;
+        var anchor = scene.CreateObject("CameraTarget", refs.Player);
+        anchor.AddComponent<CameraAnchor>(a => a.Offset = CameraAnchorOffset);
+        anchor.Transform.Position = refs.Player.Transform.Position + CameraAnchorOffset;
+
+        var camera = scene.CreateObject("MainCamera");
+        camera.Transform.Position = anchor.Transform.Position + CameraFollow.Height;
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitch * (MathF.PI / 180f));
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = CameraFieldOfView;
+            c.Background = Sky;
+        });
+        refs.Camera = camera.AddComponent<CameraFollow>(f => f.target = anchor.Transform);
+    }
+}

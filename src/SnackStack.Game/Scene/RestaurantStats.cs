@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Counts what happened in a session, for the summary a headless run prints.</summary>
+public class RestaurantStats : Behaviour
+{
+    public CurrencyGame? Wallet;
+    public Transform? Player;
+
+    /// <summary>The wallet's amount once it has loaded (its first frame).</summary>
+    public int MoneyAtStart;
+
+    public bool MoneyAtStartKnown;
+
+    /// <summary>Game time since the scene began.</summary>
+    public float SecondsPlayed;
+
+    /// <summary>Ground distance the chef has covered.</summary>
+    public float DistanceWalked;
+
+    private Vector3 _lastPlayerPosition;
+    private bool _playerSeen;
+
+    protected override void Tick()
+    {
+        // The wallet loads in its start hook, which every start runs before the first tick.
+        if (!MoneyAtStartKnown && Wallet is not null)
+        {
+            MoneyAtStart = Wallet.Money;
+            MoneyAtStartKnown = true;
+        }
+
+        SecondsPlayed += Time.DeltaTime;
+    }
+
+    protected override void LateTick()
+    {
+        if (Player is null || Player.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var here = Player.Position;
+        if (_playerSeen)
+        {
+            var step = new Vector2(here.X - _lastPlayerPosition.X, here.Z - _lastPlayerPosition.Z);
+            DistanceWalked += step.Length();
+        }
+
+        _lastPlayerPosition = here;
+        _playerSeen = true;
+    }
+
+    /// <summary>One line per figure, for the end of a headless run.</summary>
+    public IReadOnlyList<string> SummaryLines()
+    {
+        var c = CultureInfo.InvariantCulture;
+        return
+        [
+            string.Create(c, $"Seconds played: {SecondsPlayed:0.0}"),
+            string.Create(c, $"Money at start: {(MoneyAtStartKnown ? MoneyAtStart : Wallet?.Money ?? 0)}"),
+            string.Create(c, $"Money at end: {Wallet?.Money ?? 0}"),
+            string.Create(c, $"Distance walked by the chef: {DistanceWalked:0.0}"),
+        ];
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>The finished scene's tuning values in one place, so a designer can change them without reading behaviours.</summary>
+public static partial class Tuning
+{
+    // ---- stat assets ----
+    // Each asset starts at level 0 of its upgrade tables, so a purchase always moves to the next row.
+
+    /// <summary>Player walking speed per speed level; level 4 and up reach the running pose.</summary>
+    public static readonly float[] PlayerDataSpeed = [4f, 4.4f, 4.8f, 5.2f, 5.6f, 6f];
+
+    /// <summary>Player carry limit per hold level.</summary>
+    public static readonly int[] PlayerDataMaxHold = [4, 5, 6, 7, 8, 10];
+
+    /// <summary>Profit level per profit upgrade (each money object pays this times 125).</summary>
+    public static readonly int[] PlayerDataProfit = [1, 2, 3, 4, 5, 6];
+
+    /// <summary>Price of buying level i + 1 from level i, for every player upgrade.</summary>
+    public static readonly int[] PlayerUpgradePrice = [1000, 2500, 5000, 10000, 20000];
+
+    /// <summary>Staff walking speed per speed level.</summary>
+    public static readonly float[] AIDataSpeed = [2.5f, 3f, 3.5f, 4f, 4.5f, 5f];
+
+    /// <summary>Staff carry limit per hold level.</summary>
+    public static readonly int[] AIDataMaxHold = [2, 3, 4, 5, 6, 7];
+
+    /// <summary>Staff upgrade prices by level; the staff-count upgrade indexes it by 0, 2 and 4.</summary>
+    public static readonly int[] StaffUpgradePrice = [1500, 3000, 6000, 12000, 24000, 48000];
+
+    /// <summary>Staff shown at the start; each hire adds one.</summary>
+    public const int StartingStaff = 1;
+
+    /// <summary>The player asset as the game ships it.</summary>
+    public static PlayerDataSO NewPlayerData() => new()
+    {
+        Speed = PlayerDataSpeed[0],
+        MaxHoldFood = PlayerDataMaxHold[0],
+        MaxProfit = PlayerDataProfit[0],
+        MaxAi = 0,
+        CurrentSpeedUpgrade = 0,
+        CurrentHoldUpgrade = 0,
+        CurrentMaxUpgrade = 0,
+        CurrentMaxProfit = 0,
+    };
+
+    /// <summary>The staff asset as the game ships it.</summary>
+    public static PlayerDataSO NewStaffData() => new()
+    {
+        Speed = AIDataSpeed[0],
+        MaxHoldFood = AIDataMaxHold[0],
+        MaxProfit = 0,
+        MaxAi = StartingStaff,
+        CurrentSpeedUpgrade = 0,
+        CurrentHoldUpgrade = 0,
+        CurrentMaxUpgrade = 0,
+        CurrentMaxProfit = 0,
+    };
+
+    // ---- sound ----
+
+    /// <summary>Pitch step of each pick-up blip of a series.</summary>
+    public const float BlipPitchStep = 0.08f;
+
+    /// <summary>Blips in a series before the pitch falls back.</summary>
+    public const int BlipSeries = 8;
+
+    // ---- player and camera ----
+
+    public const float PlayerRadius = 0.35f;
+    public const float PlayerHeight = 1.7f;
+
+    /// <summary>Where the carried stack rests: on the hands of arms held forward.</summary>
+    public static readonly Vector3 StackBase = new(0, 1.1f, 0.5f);
+
+    /// <summary>Where items pass on their way onto the stack.</summary>
+    public static readonly Vector3 StackApproach = new(0, 1.7f, 0.5f);
+
+    /// <summary>The camera anchor's offset from the chef; the camera adds its own height above it.</summary>
+    public static readonly Vector3 CameraAnchorOffset = new(0, 4f, -7.4f);
+
+    /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
+    public const float CameraPitch = 50f;
+
+    public const float CameraFieldOfView = 45f;
+
+    // ---- look ----
+
+    public static readonly Color KitchenTileA = Color.Hex(0xF4F4F2);
+    public static readonly Color KitchenTileB = Color.Hex(0xC9D3DC);
+    public static readonly Color DiningTileA = Color.Hex(0xF3E3C3);
+    public static readonly Color DiningTileB = Color.Hex(0xD9A66B);
+    public static readonly Color Grass = Color.Hex(0x8CCB5E);
+    public static readonly Color PavementColor = Color.Hex(0xC7C2B8);
+    public static readonly Color RoadColor = Color.Hex(0x4A4D55);
+    public static readonly Color RoadMarking = Color.Hex(0xF4F1E8);
+    public static readonly Color WallColor = Color.Hex(0xE8795A);
+    public static readonly Color WallTop = Color.Hex(0xFFF4E6);
+    public static readonly Color Sky = Color.Hex(0x9FD4F0);
+    public static readonly Color SunColor = Color.Hex(0xFFF6E5);
+    public static readonly Color AmbientColor = Color.Hex(0x8C97A8);
+    public static readonly Color HudPanel = Color.Hex(0x1F2A36, 170);
+    public static readonly Color MoneyGreen = Color.Hex(0x4CAF50);
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Player;
+
+public class PlayerControllerTests
+{
+    private sealed record Chef(HeadlessHost Host, SceneObject Obj, PlayerController Controller, FoodHandler Food, Animator Animator, PlayerDataSO Data);
+
+    private static Chef MakeChef(float speed = 4f)
+    {
+        var host = HeadlessHost.Create();
+        var data = new PlayerDataSO { Speed = speed, MaxHoldFood = 4 };
+        var obj = host.Scene.CreateObject("Player");
+        PlayerController controller = null!;
+        FoodHandler food = null!;
+        Animator animator = null!;
+        host.Scene.Build(() =>
+        {
+            obj.AddComponent<CharacterMover>();
+            animator = obj.AddComponent<Animator>();
+            var ai = obj.AddComponent<AnimationAI>(a => a.anim = animator);
+            food = obj.AddComponent<FoodHandler>(f => f.DataSO = data);
+            controller = obj.AddComponent<PlayerController>(p =>
+            {
+                p.PlayerData = data;
+                p.animator = ai;
+                p.FoodHandler = food;
+            });
+        });
+        return new Chef(host, obj, controller, food, animator, data);
+    }
+
+    private static int Legs(Chef chef) => chef.Animator.GetInteger("Legs");
+
+    public static TheoryData<float, float, bool, float, int> CodeTable => new()
+    {
+        { 0, 0, false, 4, 1 },
+        { 0, 0, true, 4, 5 },
+        { 1, 0, false, 4, 2 },
+        { 0, -1, true, 4, 3 },
+        { 1, 0, false, 5, 10 },
+        { -1, 1, true, 5, 3 },
+        { 0, 0, false, 5, 1 },
+        { 0, 0, true, 6, 5 },
+        { 0.01f, 0, false, 4, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CodeTable))]
+    public void PicksTheAnimationCodeFromMovementHoldingAndSpeed(float h, float v, bool holding, float speed, int code)
+    {
+        var chef = MakeChef(speed);
+        chef.Food.isHolding = holding;
+        chef.Host.Input.SetMove(h, v);
+        chef.Host.RunFrames(1);
+        Assert.Equal(code, Legs(chef));
+        chef.Host.RunFrames(1);
+        Assert.Equal(code, Legs(chef));
+    }
+
+    [Fact]
+    public void SpeedComesFromTheAssetAtStartAndARaiseTakesEffectNextFrame()
+    {
+        var chef = MakeChef(4f);
+        chef.Host.Input.SetMove(1, 0);
+        chef.Host.RunFrames(1);
+        Assert.Equal(4f, chef.Controller.moveSpeed);
+        Assert.Equal(2, Legs(chef));
+
+        var before = chef.Obj.Transform.Position.X;
+        chef.Controller.moveSpeed = 5f;
+        chef.Host.RunFrames(1);
+        Assert.Equal(10, Legs(chef));
+        Assert.Equal(5f / 60f, chef.Obj.Transform.Position.X - before, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 4, 0)]
+    [InlineData(0, 1, 0, 4)]
+    [InlineData(-0.5f, -1, -2, -4)]
+    public void TheJoystickMovesAlongWorldAxes(float h, float v, float dx, float dz)
+    {
+        var chef = MakeChef(4f);
+        chef.Host.Input.SetMove(h, v);
+        chef.Host.RunFrames(60);
+        var p = chef.Obj.Transform.Position;
+        Assert.Equal(dx, p.X, 2);
+        Assert.Equal(dz, p.Z, 2);
+        Assert.Equal(0, p.Y, 4);
+    }
+
+    [Fact]
+    public void ATinyDeflectionMovesButDoesNotTurn()
+    {
+        var chef = MakeChef(4f);
+        chef.Host.Input.SetMove(0.025f, 0);      // |m| = 0.1: not above the turning threshold
+        chef.Host.RunFrames(30);
+        Assert.True(chef.Obj.Transform.Position.X > 0.04f);
+        Assert.Equal(Quaternion.Identity, chef.Obj.Transform.Rotation);
+    }
+
+    [Fact]
+    public void TurnsFifteenPercentOfTheWayEachFrame()
+    {
+        var chef = MakeChef(4f);
+        chef.Host.Input.SetMove(1, 0);
+        chef.Host.RunFrames(1);
+        Assert.Equal(90f * 0.15f, YawDegrees(chef.Obj.Transform.Forward), 1);
+        chef.Host.RunFrames(60);
+        Assert.Equal(90f, YawDegrees(chef.Obj.Transform.Forward), 1);
+    }
+
+    [Fact]
+    public void AJumpKeepsTheHorizontalVelocityItLeftTheGroundWithWhateverTheJoystickDoes()
+    {
+        var chef = MakeChef(4f);
+        var host = chef.Host;
+        host.Input.SetMove(1, 0);
+        host.RunFrames(5);
+        host.Input.HoldButton("Jump");
+        host.RunFrames(1);
+        host.Input.HoldButton("Jump", false);
+        var mover = chef.Obj.GetComponent<CharacterMover>()!;
+        Assert.False(mover.IsGrounded);
+        Assert.Equal(MathF.Sqrt(2f * 2f * 9.81f), chef.Controller.MoveDirection.Y, 3);
+        Assert.True(chef.Obj.Transform.Position.Y > 0);
+
+        host.Input.SetMove(-1, 1);
+        var start = chef.Obj.Transform.Position;
+        var frames = 0;
+        var peak = 0f;
+        while (!mover.IsGrounded && frames < 200)
+        {
+            host.RunFrames(1);
+            frames++;
+            peak = MathF.Max(peak, chef.Obj.Transform.Position.Y);
+            if (!mover.IsGrounded)
+            {
+                Assert.Equal(4f, chef.Controller.MoveDirection.X, 4);
+                Assert.Equal(0f, chef.Controller.MoveDirection.Z, 4);
+            }
+        }
+
+        Assert.InRange(frames, 60, 90);   // about 2 * v / g = 1.28 s in the air
+        Assert.Equal(4f * frames / 60f, chef.Obj.Transform.Position.X - start.X, 1);
+        Assert.Equal(start.Z, chef.Obj.Transform.Position.Z, 3);
+        Assert.InRange(peak, 1.95f, 2.15f);   // jumpHeight 2, plus the step of frame-by-frame motion
+
+        // Back on the ground the joystick steers again.
+        host.RunFrames(2);
+        Assert.Equal(-4f, chef.Controller.MoveDirection.X, 4);
+        Assert.Equal(4f, chef.Controller.MoveDirection.Z, 4);
+    }
+
+    [Fact]
+    public void SetAnimationPassesTheCodeToLegsAndRepeatingItIsHarmless()
+    {
+        var host = HeadlessHost.Create();
+        var obj = host.Scene.CreateObject("Runner");
+        var animator = obj.AddComponent<Animator>();
+        var ai = obj.AddComponent<AnimationAI>();
+        host.RunFrames(1);
+        Assert.Same(animator, ai.anim);
+        foreach (var code in new[] { 6, 6, 8, 7, 4 })
+        {
+            ai.SetAnimation(code);
+            Assert.Equal(code, animator.GetInteger("Legs"));
+        }
+
+        Assert.Equal((1, 2, 3, 4, 5), (ai.idle, ai.walk, ai.grab, ai.sitting, ai.GrabPose));
+    }
+
+    private static float YawDegrees(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+}

@@ -1,0 +1,175 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Presentation;
+
+public class CharacterRigTests
+{
+    private static (HeadlessHost Host, SceneObject Root, CharacterRig Rig, Animator Animator) Chef()
+    {
+        var host = HeadlessHost.Create();
+        var root = host.Scene.CreateObject("Chef");
+        CharacterRig rig = null!;
+        host.Scene.Build(() => rig = CharacterBuilder.Build(root, CharacterLook.Chef()));
+        return (host, root, rig, root.GetComponent<Animator>()!);
+    }
+
+    private static List<CharacterRig.Pose> Record(HeadlessHost host, CharacterRig rig, Animator animator, int code, int frames = 120)
+    {
+        animator.SetInteger("Legs", code);
+        host.RunFrames(60);
+        var poses = new List<CharacterRig.Pose>();
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrames(1);
+            poses.Add(rig.Current);
+        }
+
+        return poses;
+    }
+
+    [Fact]
+    public void TheChefIsBuiltOfNamedPartsAboutOnePointSevenTall()
+    {
+        var (_, root, rig, _) = Chef();
+        foreach (var name in new[] { "Head", "Hat", "Body", "Apron", "ArmL", "ArmR", "LegL", "LegR", "KneeL", "KneeR" })
+        {
+            Assert.NotNull(root.FindChild(name));
+        }
+
+        Assert.NotNull(rig.ArmLeft);
+        Assert.NotNull(rig.KneeRight);
+        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(renderers.Count >= 12);
+        var top = renderers.Max(r => r.Transform.Position.Y + (r.Transform.LossyScale.Y / 2));
+        var bottom = renderers.Min(r => r.Transform.Position.Y - (r.Transform.LossyScale.Y / 2));
+        Assert.InRange(top, 1.6f, 1.85f);
+        Assert.InRange(bottom, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void AHatlessLookBuildsNoHat()
+    {
+        var host = HeadlessHost.Create();
+        var root = host.Scene.CreateObject("Customer");
+        host.Scene.Build(() => CharacterBuilder.Build(root, new CharacterLook { Shirt = Color.Hex(0x3366CC) }));
+        Assert.Null(root.FindChild("Hat"));
+        Assert.Equal(Color.Hex(0x3366CC), root.FindChild("ArmLSleeve")!.GetComponent<MeshRenderer>()!.Material.Color);
+    }
+
+    [Fact]
+    public void IdleBreathesWithTheLimbsAtRest()
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, 1);
+        Assert.All(poses, p => Assert.InRange(MathF.Abs(p.LegL), 0, 2));
+        Assert.True(poses.Max(p => p.Bob) - poses.Min(p => p.Bob) > 0.005f);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    [InlineData(3)]
+    public void WalkingSwingsTheLegsOppositeEachOther(int code)
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, code);
+        Assert.True(poses.Max(p => p.LegL) > 15f);
+        Assert.True(poses.Min(p => p.LegL) < -15f);
+        Assert.All(poses, p => Assert.True(p.LegL * p.LegR <= 0.5f));
+    }
+
+    [Fact]
+    public void RunningIsFasterAndWiderThanWalking()
+    {
+        var (host, _, rig, animator) = Chef();
+        var walk = Record(host, rig, animator, 2);
+        var run = Record(host, rig, animator, 10);
+        Assert.True(run.Max(p => p.LegL) > walk.Max(p => p.LegL) + 10f);
+        Assert.True(SignChanges(run.Select(p => p.LegL)) > SignChanges(walk.Select(p => p.LegL)));
+        Assert.True(run.Average(p => p.Lean) > walk.Average(p => p.Lean));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void CarryingHoldsTheArmsForward(int code)
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, code);
+        Assert.All(poses, p => Assert.InRange(p.ArmL, -95f, -65f));
+        Assert.All(poses, p => Assert.InRange(p.ArmR, -95f, -65f));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void SittingAndEatingBendTheLegsAndLowerTheBody(int code)
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, code);
+        Assert.All(poses, p => Assert.InRange(p.LegL, -95f, -80f));
+        Assert.All(poses, p => Assert.InRange(p.KneeR, 80f, 95f));
+        Assert.All(poses, p => Assert.InRange(p.Drop, CharacterRig.SitDrop - 0.02f, CharacterRig.SitDrop + 0.02f));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void EatingLiftsAHandToTheMouth(int code)
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, code, 180);
+        Assert.True(poses.Min(p => Math.Min(p.ArmL, p.ArmR)) < -130f);
+        Assert.True(poses.Max(p => Math.Max(p.ArmL, p.ArmR)) > -75f);
+    }
+
+    [Fact]
+    public void TheStaffActionReachesDownAndBack()
+    {
+        var (host, _, rig, animator) = Chef();
+        var poses = Record(host, rig, animator, 6);
+        Assert.True(poses.Max(p => p.Lean) - poses.Min(p => p.Lean) > 8f);
+        Assert.True(poses.Min(p => p.ArmL) < -60f);
+    }
+
+    [Fact]
+    public void ANewCodeFadesInInsteadOfSnapping()
+    {
+        var (host, _, rig, animator) = Chef();
+        Record(host, rig, animator, 1, 10);
+        animator.SetInteger("Legs", 5);
+        host.RunFrames(3);
+        Assert.InRange(rig.Current.ArmL, -40f, -3f);
+        host.RunFrames(12);
+        Assert.InRange(rig.Current.ArmL, -82f, -78f);
+    }
+
+    [Fact]
+    public void ThePoseIsAppliedToTheLimbs()
+    {
+        var (host, root, rig, animator) = Chef();
+        Record(host, rig, animator, 4, 1);
+        var thigh = root.FindChild("LegL")!.Transform;
+        var down = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitY, thigh.LocalRotation);
+        Assert.True(down.Z > 0.95f, $"{down}");   // thigh points forward when seated
+    }
+
+    private static int SignChanges(IEnumerable<float> values)
+    {
+        var changes = 0;
+        float? last = null;
+        foreach (var v in values)
+        {
+            if (last is { } l && MathF.Sign(l) != MathF.Sign(v) && v != 0)
+            {
+                changes++;
+            }
+
+            last = v;
+        }
+
+        return changes;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class GameplaySceneTests
+{
+    private static HeadlessHost Load()
+    {
+        var host = HeadlessHost.Create();
+        host.LoadScene("Gameplay");
+        host.RunFrames(1);
+        return host;
+    }
+
+    [Fact]
+    public void LoadsHeadlessWithTheChefTheCameraTheSoundsAndTheMoneyLabel()
+    {
+        var host = Load();
+        var player = host.Scene.Find("Player");
+        Assert.NotNull(player);
+        Assert.NotNull(player.GetComponent<CharacterMover>());
+        Assert.NotNull(player.GetComponent<CharacterRig>());
+        var controller = player.GetComponent<PlayerController>()!;
+        var food = player.GetComponent<FoodHandler>()!;
+        Assert.Same(food, controller.FoodHandler);
+        Assert.Same(controller.PlayerData, food.DataSO);
+        Assert.Equal(Tuning.PlayerDataSpeed[0], controller.moveSpeed);
+        Assert.NotNull(food.FoodTransformList);
+        Assert.Same(player.Transform, food.FoodTransformList!.Parent);
+
+        Assert.NotNull(host.Scene.MainCamera);
+        Assert.NotNull(host.Scene.FindFirst<Light>());
+
+        var wallet = host.Scene.FindFirst<CurrencyGame>()!;
+        Assert.Equal(40000, wallet.Money);
+        Assert.Equal("40.0K", wallet.TextMoney!.Text);
+        Assert.Equal(UiAnchor.TopLeft, wallet.TextMoney.Anchor);
+
+        var audio = AudioManager.instance!;
+        Assert.Same(host.Scene, audio.Scene);
+        Assert.Equal(["Cash", "cash", "Unlock", "Horn"], audio.sounds.Select(s => s.Name));
+        Assert.All(audio.sounds, s => Assert.NotNull(s.Audio));
+        audio.PlayOnShot("Unlock");
+        Assert.Contains(host.Audio.Plays, p => p.Clip == "Unlock");
+    }
+
+    [Fact]
+    public void TheChefWalksByInputAndTurnsToFaceTheWay()
+    {
+        var host = Load();
+        var player = host.Scene.Find("Player")!;
+        var start = player.Transform.Position;
+        host.Input.SetMove(1, 0);
+        host.Advance(1f);
+        Assert.Equal(start.X + 4f, player.Transform.Position.X, 1);
+        Assert.True(player.Transform.Forward.X > 0.99f);
+        Assert.Equal(2, player.GetComponent<Animator>()!.GetInteger("Legs"));
+    }
+
+    [Fact]
+    public void TheCameraKeepsTheChefNearTheMiddleOfTheView()
+    {
+        var host = Load();
+        var player = host.Scene.Find("Player")!;
+        host.Input.SetMove(0.6f, 0.8f);
+        host.Advance(2f);
+        host.Input.SetMove(0, 0);
+        host.Advance(2f);
+        var cam = host.Scene.MainCamera!.Transform;
+        var toChef = Vector3.Normalize(player.Transform.Position + new Vector3(0, 0.9f, 0) - cam.Position);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(toChef, cam.Forward), -1, 1)) * (180f / MathF.PI);
+        Assert.True(angle < 8f, $"the chef is {angle} degrees off the centre of view");
+        Assert.InRange(MathF.Asin(-cam.Forward.Y) * (180f / MathF.PI), 45f, 55f);
+        Assert.True(cam.Forward.Z > 0);
+    }
+
+    [Fact]
+    public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
+    {
+        var l = Tuning.Layout.Restaurant;
+        Assert.Equal(l.Max.Y, Tuning.Layout.Kitchen.Max.Y);
+        Assert.True(Tuning.Layout.DiningRoom.Centre.X > Tuning.Layout.Kitchen.Centre.X);
+        Assert.True(Tuning.Layout.Road.Max.Y <= Tuning.Layout.Pavement.Min.Y);
+        Assert.True(Tuning.Layout.DriveThruLane.Max.X < l.Min.X);
+        Assert.All(Tuning.Layout.Tables, t => Assert.True(Tuning.Layout.DiningRoom.Contains(t)));
+        Assert.All(Tuning.Layout.RiceStations, t => Assert.True(Tuning.Layout.Kitchen.Contains(t)));
+        Assert.All(Tuning.Layout.ParkingSpots, t => Assert.True(Tuning.Layout.Road.Contains(t)));
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(Tuning.Layout.CarLane.Contains(Tuning.Layout.CarSpawnPosition - new Vector3(0, 0, 8 + (14 * i))));
+        }
+    }
+}

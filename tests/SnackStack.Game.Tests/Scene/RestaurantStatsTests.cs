@@ -1,0 +1,39 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class RestaurantStatsTests
+{
+    [Fact]
+    public void CountsTimeDistanceAndMoneyFromStartToEnd()
+    {
+        var host = HeadlessHost.Create();
+        host.Settings.SetInt("Money", 12000);
+        host.LoadScene("Gameplay");
+        var stats = host.Scene.FindFirst<RestaurantStats>()!;
+        var wallet = host.Scene.FindFirst<CurrencyGame>()!;
+
+        host.RunFrames(1);
+        host.Input.SetMove(1, 0);
+        host.Advance(1f);
+        host.Input.SetMove(0, 0);
+        host.Advance(1f);
+        wallet.AddMoney(750);
+
+        Assert.Equal(12000, stats.MoneyAtStart);
+        Assert.Equal(2f + (1f / 60f), stats.SecondsPlayed, 2);
+        Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
+        Assert.Equal(
+            ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Distance walked by the chef: 4.0"],
+            stats.SummaryLines());
+    }
+
+    [Fact]
+    public void StatsAreTheFirstObjectOfTheScene()
+    {
+        var host = HeadlessHost.Create();
+        host.LoadScene("Gameplay");
+        Assert.Equal("Stats", host.Scene.Objects.First().Name);
+    }
+}
