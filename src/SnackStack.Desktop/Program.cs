@@ -1,3 +1,5 @@
+using SnackStack.Platform;
+
 namespace SnackStack.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
@@ -5,7 +7,48 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error} (see --help)");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var saveDir = options.SaveDir ?? SaveFolder.Default();
+        if (!SaveFolder.CheckWritable(saveDir, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        var dev = options.Dev;
+        Log.GlobalSink = (level, message) =>
+        {
+            if (level == LogLevel.Debug && !dev)
+            {
+                return;
+            }
+
+            var line = $"[{level}] {message}";
+            if (level >= LogLevel.Warn)
+            {
+                Console.Error.WriteLine(line);
+            }
+            else
+            {
+                Console.WriteLine(line);
+            }
+        };
+
+        var seed = options.Seed ?? Random.Shared.Next();
+        Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
+        return options.Headless
+            ? HeadlessRun.Run(options, StoredSettings.Open(saveDir), seed, Console.Out, Console.Error)
+            : WindowRun.Run(options, saveDir, seed);
     }
 }

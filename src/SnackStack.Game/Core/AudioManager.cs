@@ -17,11 +17,11 @@ public class AudioManager : Behaviour
     public Sound[] sounds = [];
     public AudioSource? Audio;
 
-    // One-shot sources are handed back out once their clip has ended, so a long session plays on a
-    // handful of sources instead of adding one per sound for ever.
+    // Every one-shot plays on a source of its own so plays overlap; the source is taken off again once
+    // its clip has ended, so a long session does not collect one source per sound ever played.
     private readonly List<AudioSource> _oneShotSources = [];
 
-    /// <summary>How many sources the one-shots have needed so far (at most the number heard at once).</summary>
+    /// <summary>One-shot sources still on the object (the ones playing, until the next frame reclaims finished ones).</summary>
     public int OneShotSourceCount => _oneShotSources.Count;
 
     /// <summary>True for a sound player that can still be used: present, not destroyed, in a loaded scene.</summary>
@@ -46,6 +46,8 @@ public class AudioManager : Behaviour
         }
     }
 
+    protected override void Tick() => ReclaimFinishedSources();
+
     public void PlayOnShot(string name)
     {
         foreach (var sound in sounds)
@@ -55,9 +57,9 @@ public class AudioManager : Behaviour
                 continue;
             }
 
-            var source = FreeSource();
+            var source = SceneObject.AddComponent<AudioSource>();
+            _oneShotSources.Add(source);
             source.Clip = sound.Audio;
-            source.Pitch = 1f;
             source.Play();
             sound.Source = source;
         }
@@ -90,18 +92,25 @@ public class AudioManager : Behaviour
         }
     }
 
-    private AudioSource FreeSource()
+    private void ReclaimFinishedSources()
     {
-        foreach (var source in _oneShotSources)
+        for (var i = _oneShotSources.Count - 1; i >= 0; i--)
         {
-            if (!source.IsPlaying)
+            var source = _oneShotSources[i];
+            if (source.IsPlaying)
             {
-                return source;
+                continue;
+            }
+
+            _oneShotSources.RemoveAt(i);
+            SceneObject.RemoveComponent(source);
+            foreach (var sound in sounds)
+            {
+                if (sound.Source == source)
+                {
+                    sound.Source = null;
+                }
             }
         }
-
-        var fresh = SceneObject.AddComponent<AudioSource>();
-        _oneShotSources.Add(fresh);
-        return fresh;
     }
 }

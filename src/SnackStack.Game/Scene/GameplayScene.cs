@@ -76,13 +76,14 @@ public static class GameplayScene
         });
     }
 
-    // Floor tiles of 3 by 3 units, each with a 3 by 3 checker, so every square is a one-unit tile.
+    // Floor panels of 2 by 2 units, each a 2 by 2 checker: an even count keeps the pattern seamless
+    // across panels, and every square is a one-unit tile.
     private static void BuildFloor(Scene scene, SceneObject world)
     {
-        const float panel = 3f;
+        const float panel = 2f;
         var floor = scene.CreateObject("Floor", world);
-        var kitchen = new CheckerTexture(KitchenTileA, KitchenTileB, 3, 48);
-        var dining = new CheckerTexture(DiningTileA, DiningTileB, 3, 48);
+        var kitchen = new CheckerTexture(KitchenTileA, KitchenTileB, 2, 32);
+        var dining = new CheckerTexture(DiningTileA, DiningTileB, 2, 32);
         var r = Layout.Restaurant;
         for (var x = r.Min.X; x < r.Max.X - 0.01f; x += panel)
         {
@@ -190,11 +191,11 @@ public static class GameplayScene
     {
         var sun = scene.CreateObject("Sun", world);
         sun.Transform.Position = new Vector3(0, 20, 0);
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.45f, -1f, 0.55f), Vector3.UnitY);
+        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.3f, -1f, 0.6f), Vector3.UnitY);
         sun.AddComponent<Light>(l =>
         {
             l.Color = SunColor;
-            l.Intensity = 1f;
+            l.Intensity = SunIntensity;
             l.Ambient = AmbientColor;
         });
     }
@@ -297,6 +298,7 @@ public static class GameplayScene
         var player = scene.CreateObject(PlayerName);
         player.Tag = PlayerName;
         player.Transform.Position = Layout.PlayerStart;
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, PlayerStartYaw * (MathF.PI / 180f));
         refs.Player = player;
 
         player.AddComponent<CharacterMover>(m =>

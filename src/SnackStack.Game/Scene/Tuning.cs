@@ -72,6 +72,9 @@ public static partial class Tuning
     public const float PlayerRadius = 0.35f;
     public const float PlayerHeight = 1.7f;
 
+    /// <summary>The chef first faces the camera (south), so a new player sees the face.</summary>
+    public const float PlayerStartYaw = 180f;
+
     /// <summary>Where the carried stack rests: on the hands of arms held forward.</summary>
     public static readonly Vector3 StackBase = new(0, 1.1f, 0.5f);
 
@@ -79,7 +82,7 @@ public static partial class Tuning
     public static readonly Vector3 StackApproach = new(0, 1.7f, 0.5f);
 
     /// <summary>The camera anchor's offset from the chef; the camera adds its own height above it.</summary>
-    public static readonly Vector3 CameraAnchorOffset = new(0, 4f, -7.4f);
+    public static readonly Vector3 CameraAnchorOffset = new(0, 4.6f, -8.2f);
 
     /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
     public const float CameraPitch = 50f;
@@ -89,7 +92,7 @@ public static partial class Tuning
     // ---- look ----
 
     public static readonly Color KitchenTileA = Color.Hex(0xF4F4F2);
-    public static readonly Color KitchenTileB = Color.Hex(0xC9D3DC);
+    public static readonly Color KitchenTileB = Color.Hex(0x9FB3C8);
     public static readonly Color DiningTileA = Color.Hex(0xF3E3C3);
     public static readonly Color DiningTileB = Color.Hex(0xD9A66B);
     public static readonly Color Grass = Color.Hex(0x8CCB5E);
@@ -100,7 +103,8 @@ public static partial class Tuning
     public static readonly Color WallTop = Color.Hex(0xFFF4E6);
     public static readonly Color Sky = Color.Hex(0x9FD4F0);
     public static readonly Color SunColor = Color.Hex(0xFFF6E5);
-    public static readonly Color AmbientColor = Color.Hex(0x8C97A8);
+    public const float SunIntensity = 0.8f;
+    public static readonly Color AmbientColor = Color.Hex(0x5C6472);
     public static readonly Color HudPanel = Color.Hex(0x1F2A36, 170);
     public static readonly Color MoneyGreen = Color.Hex(0x4CAF50);
 }

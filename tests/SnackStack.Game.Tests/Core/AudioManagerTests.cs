@@ -139,7 +139,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void FinishedOneShotSourcesAreReusedSoALongSessionDoesNotGrow()
+    public void FinishedOneShotSourcesAreTakenOffSoALongSessionDoesNotGrow()
     {
         var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash", 0.2f) });
         var before = audio.SceneObject.GetComponents<AudioSource>().Count;
@@ -147,12 +147,30 @@ public class AudioManagerTests
         {
             audio.PlayOnShot("Cash");
             audio.PlayOnShot("Cash");
+            Assert.Equal(before + 2, audio.SceneObject.GetComponents<AudioSource>().Count);
             host.Advance(0.25f);
         }
 
         Assert.Equal(400, host.Audio.Plays.Count(p => p.Clip == "Cash"));
-        Assert.Equal(2, audio.OneShotSourceCount);
-        Assert.Equal(before + 2, audio.SceneObject.GetComponents<AudioSource>().Count);
+        Assert.Equal(0, audio.OneShotSourceCount);
+        Assert.Equal(before, audio.SceneObject.GetComponents<AudioSource>().Count);
+        Assert.Null(audio.sounds[0].Source);
+        Assert.Same(audio.Audio, audio.SceneObject.GetComponent<AudioSource>());
+    }
+
+    [Fact]
+    public void ASourceStaysUntilItsClipHasEnded()
+    {
+        var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash", 0.5f) });
+        audio.PlayOnShot("Cash");
+        var source = audio.sounds[0].Source!;
+        host.Advance(0.4f);
+        Assert.True(source.IsPlaying);
+        Assert.Same(source, audio.sounds[0].Source);
+        Assert.Equal(1, audio.OneShotSourceCount);
+        host.Advance(0.2f);
+        Assert.Equal(0, audio.OneShotSourceCount);
+        Assert.DoesNotContain(source, audio.SceneObject.GetComponents<AudioSource>());
     }
 
     [Fact]

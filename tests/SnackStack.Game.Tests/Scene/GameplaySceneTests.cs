@@ -59,6 +59,41 @@ public class GameplaySceneTests
         Assert.Equal(2, player.GetComponent<Animator>()!.GetInteger("Legs"));
     }
 
+    [Theory]
+    [InlineData(-3f, 0f, -1f)]     // south, into the wall west of the entrance
+    [InlineData(-3f, 0f, 1f)]      // north, into the kitchen's back wall
+    [InlineData(5f, 1f, 0f)]       // east, into the dining room's wall
+    [InlineData(-3f, -1f, 0f)]     // west, into the drive-through side
+    public void WallsStopTheChef(float startX, float h, float v)
+    {
+        var host = Load();
+        var player = host.Scene.Find("Player")!;
+        player.Transform.Position = new Vector3(startX, 0, 0.5f);
+        host.RunFrames(1);
+        host.Input.SetMove(h, v);
+        host.Advance(6f);
+        var p = player.Transform.Position;
+        var r = Tuning.Layout.Restaurant;
+        var inset = (Tuning.Layout.WallThickness / 2) + Tuning.PlayerRadius - 0.02f;
+        Assert.InRange(p.X, r.Min.X + inset, r.Max.X - inset);
+        Assert.InRange(p.Z, r.Min.Y + inset, r.Max.Y - inset);
+        // ...and it got right up to the wall rather than stopping short.
+        Assert.True(h == 0 || MathF.Abs(p.X - (h > 0 ? r.Max.X : r.Min.X)) < inset + 0.1f, $"{p}");
+        Assert.True(v == 0 || MathF.Abs(p.Z - (v > 0 ? r.Max.Y : r.Min.Y)) < inset + 0.1f, $"{p}");
+    }
+
+    [Fact]
+    public void TheEntranceLetsTheChefOutOntoThePavement()
+    {
+        var host = Load();
+        var player = host.Scene.Find("Player")!;
+        player.Transform.Position = new Vector3(0, 0, 0.5f);
+        host.RunFrames(1);
+        host.Input.SetMove(0, -1);
+        host.Advance(2.5f);
+        Assert.True(player.Transform.Position.Z < Tuning.Layout.Restaurant.Min.Y - 1f, $"{player.Transform.Position}");
+    }
+
     [Fact]
     public void TheCameraKeepsTheChefNearTheMiddleOfTheView()
     {

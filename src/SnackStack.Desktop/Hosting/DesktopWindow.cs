@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+using SnackStack.Desktop.Audio;
+using SnackStack.Desktop.Input;
+using SnackStack.Desktop.Rendering;
+using SnackStack.Platform;
+
+namespace SnackStack.Desktop;
+
+/// <summary>The game in a raylib window: input, the frame, drawing, sound; optionally a screenshot after a number of frames.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Snack Stack";
+
+    private readonly List<PlacedElement> _placed = [];
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudio? _audio;
+
+    private DesktopWindow(RaylibAudio? audio)
+    {
+        _audio = audio;
+        _textures = new TextureCache();
+        _text = new TextDrawer();
+        _renderer = new SceneRenderer(_textures);
+        _ui = new UiRenderer(_text, _textures);
+    }
+
+    public PointerRouter Pointer { get; } = new();
+
+    public SceneRenderer Renderer => _renderer;
+
+    public IAudioOutput? AudioOutput => _audio;
+
+    /// <summary>True when a window can be opened here; otherwise <paramref name="error"/> says why in one line.</summary>
+    public static bool DisplayAvailable(out string error)
+    {
+        error = string.Empty;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+            {
+                error = "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); use --headless --seconds S to play without one";
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Opens the window (and audio device); null with a one-line reason when that is not possible.</summary>
+    public static DesktopWindow? Open(bool fullscreen, bool withAudio, out string error)
+    {
+        error = string.Empty;
+        if (!DisplayAvailable(out error))
+        {
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            var where = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? Environment.GetEnvironmentVariable("DISPLAY") ?? "this system";
+            error = $"could not open a window on display '{where}' (is a graphics session with OpenGL 3.3 running?)";
+            return null;
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game; the window closes with its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        RaylibAudio? audio = null;
+        if (withAudio)
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudio();
+            }
+            else
+            {
+                Log.Warn("No audio device: the game runs silent.");
+            }
+        }
+
+        try
+        {
+            return new DesktopWindow(audio);
+        }
+        catch (InvalidOperationException ex)
+        {
+            error = ex.Message;
+            audio?.Dispose();
+            CloseDevices(audio is not null || withAudio);
+            return null;
+        }
+    }
+
+    /// <summary>Reads the pointer for the buttons and the stick; call before the host's frame.</summary>
+    public void RoutePointer(Scene scene)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var scaler = new UiScaler(Math.Max(1, w), Math.Max(1, h));
+        UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
+        Pointer.Update(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            h,
+            scaler.Scale,
+            PointerRouter.Finder(_placed));
+    }
+
+    /// <summary>Draws the scene, its UI and the stick into the back buffer (between BeginDrawing and EndDrawing).</summary>
+    public void DrawFrame(Scene scene)
+    {
+        var w = Math.Max(1, Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib.GetScreenHeight());
+        _renderer.Draw(scene, w, h);
+        var scaler = new UiScaler(w, h);
+        UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
+        _ui.Draw(_placed, scaler.Scale);
+        UiRenderer.DrawJoystick(Pointer.Joystick, scaler.Scale);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>
+    public static bool SaveScreenshot(string path, out string error)
+    {
+        error = string.Empty;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (!Raylib.ExportImage(image, full))
+            {
+                error = $"could not write the screenshot '{path}'";
+                return false;
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = $"could not write the screenshot '{path}': {ex.Message}";
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _text.Dispose();
+        _textures.Dispose();
+        _audio?.Dispose();
+        CloseDevices(Raylib.IsAudioDeviceReady());
+    }
+
+    private static void CloseDevices(bool audio)
+    {
+        if (audio && Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>The windowed game loop.</summary>
+internal static class WindowRun
+{
+    public static int Run(LaunchOptions options, string saveDir, int seed)
+    {
+        using var window = DesktopWindow.Open(options.Fullscreen, withAudio: options.Screenshot is null, out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        var app = new DesktopAppServices();
+        var host = new GameHost(new GameHostSeams
+        {
+            Settings = StoredSettings.Open(saveDir),
+            Input = new RaylibInput(window.Pointer.Joystick),
+            AudioOutput = window.AudioOutput,
+            Adverts = new ScriptedAdvertService(),
+            App = app,
+            WallClock = new SystemClock(),
+            Seed = seed,
+            RethrowErrors = false,
+            Flags = options.Flags,
+        });
+
+        if (!SceneStart.TryLoad(host, options.Scene, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        var targetFps = host.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        var fixedStep = options.Frames is not null;
+        var frame = 0;
+        var scene = host.Scene;
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        {
+            window.RoutePointer(host.Scene);
+            var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
+            host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
+            if (!ReferenceEquals(scene, host.Scene))
+            {
+                scene = host.Scene;
+                window.Pointer.Reset();
+            }
+
+            if (host.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = host.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+
+            frame++;
+            Raylib.BeginDrawing();
+            window.DrawFrame(host.Scene);
+            var last = options.Frames is { } n && frame >= n;
+            if (last && options.Screenshot is { } file && !DesktopWindow.SaveScreenshot(file, out error))
+            {
+                Raylib.EndDrawing();
+                Console.Error.WriteLine($"SnackStack: {error}");
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (options.Screenshot is not null)
+        {
+            Console.WriteLine($"Saved {options.Screenshot} after {frame} frames ({window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} draws).");
+        }
+
+        return host.Errors.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using SnackStack.Platform;
+
+namespace SnackStack.Desktop;
+
+/// <summary>Plays the game without a window, as fast as possible on a fixed 1/60 s frame, and reports what happened.</summary>
+internal static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(LaunchOptions options, StoredSettings settings, int seed, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        var app = new HeadlessAppServices();
+        var host = new GameHost(new GameHostSeams
+        {
+            Settings = settings,
+            Input = null,
+            AudioOutput = null,
+            Adverts = new ScriptedAdvertService(),
+            App = app,
+            WallClock = new SystemClock(),
+            Seed = seed,
+            RethrowErrors = false,
+            Flags = options.Flags,
+        });
+
+        var moneyBefore = StoredValue(host.Settings, "Money");
+        if (!SceneStart.TryLoad(host, options.Scene, out var error))
+        {
+            errors.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        var frames = (int)Math.Ceiling((options.Seconds!.Value / FrameTime) - 1e-4);
+        var watch = Stopwatch.StartNew();
+        var run = 0;
+        for (; run < frames && !app.QuitRequested; run++)
+        {
+            host.Frame(FrameTime);
+        }
+
+        watch.Stop();
+        var inv = CultureInfo.InvariantCulture;
+        var real = watch.Elapsed.TotalSeconds;
+        output.WriteLine(string.Create(inv, $"Played {host.Time.Elapsed:0.0} s of game time in {run} frames ({real:0.00} s real, {(real > 0 ? run / real : 0):0} frames/s, seed {seed})."));
+        output.WriteLine($"Money: {moneyBefore} at the start, {StoredValue(host.Settings, "Money")} at the end (stored).");
+        output.WriteLine($"Objects in the scene: {host.Scene.ObjectCount}.");
+        if (app.QuitRequested)
+        {
+            output.WriteLine("The game asked to quit.");
+        }
+
+        output.WriteLine(host.Errors.Count == 0 ? "No errors." : $"Errors: {host.Errors.Count} (first: {host.Errors[0].Message})");
+        return host.Errors.Count == 0 ? 0 : 1;
+    }
+
+    private static string StoredValue(StoredSettings settings, string key)
+    {
+        if (!settings.HasKey(key))
+        {
+            return "none";
+        }
+
+        const int Missing = int.MinValue;
+        var i = settings.GetInt(key, Missing);
+        return i != Missing ? i.ToString(CultureInfo.InvariantCulture) : settings.GetString(key);
+    }
+}
+
+/// <summary>Loads the first scene, turning an unknown name into one error line.</summary>
+internal static class SceneStart
+{
+    public static bool TryLoad(GameHost host, string name, out string error)
+    {
+        error = string.Empty;
+        try
+        {
+            host.LoadScene(name);
+            return true;
+        }
+        catch (ArgumentException ex) when (ex.Message.StartsWith("No scene named", StringComparison.Ordinal))
+        {
+            error = $"no scene named '{name}' is built into this program";
+            return false;
+        }
+    }
+}

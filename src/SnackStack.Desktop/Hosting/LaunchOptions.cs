@@ -1,0 +1,272 @@
+using System.Globalization;
+
+namespace SnackStack.Desktop;
+
+/// <summary>The command line of the desktop program, checked: either options to run with or one error line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The scene the program plays unless a diagnostic scene is asked for.</summary>
+    public const string DefaultScene = "Gameplay";
+
+    /// <summary>Frames run before a screenshot when no --frames is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public string? SaveDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    public float? Seconds { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Hidden: the scene to play (diagnostic scenes for renderer checks).</summary>
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>The launch switches handed to the game (GameHostSeams.Flags).</summary>
+    public IReadOnlyCollection<string> Flags
+    {
+        get
+        {
+            var flags = new List<string>();
+            if (Dev)
+            {
+                flags.Add("dev");
+            }
+
+            if (Autoplay)
+            {
+                flags.Add("autoplay");
+            }
+
+            return flags;
+        }
+    }
+
+    public const string Usage = """
+        Usage: SnackStack [options]
+
+        Plays Snack Stack in a window (1280x720, resizable).
+
+        Options:
+          --save-dir DIR        folder for the saved game (default: the user's data folder + SnackStack)
+          --seed N              seed of the game's random numbers (default: a new one each launch)
+          --fullscreen          start in a borderless full-screen window
+          --dev                 turn on the development shortcuts (off otherwise)
+          --autoplay            let the game play itself
+          --screenshot FILE     run --frames frames (default 60) in the window, save a PNG, quit
+          --frames N            quit after N frames (with --screenshot: take the picture then)
+          --headless            no window: play --seconds of game time as fast as possible, print a summary
+          --seconds S           game seconds to play with --headless
+          --help                show this text
+        """;
+
+    /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong in one line.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new LaunchOptions();
+        error = string.Empty;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var o = new LaunchOptions();
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (name is "-h")
+            {
+                name = "--help";
+            }
+
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{name} is given more than once";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                case "--fullscreen":
+                case "--dev":
+                case "--autoplay":
+                case "--headless":
+                    if (inlineValue is not null)
+                    {
+                        error = $"{name} takes no value";
+                        return false;
+                    }
+
+                    o = name switch
+                    {
+                        "--help" => o with { Help = true },
+                        "--fullscreen" => o with { Fullscreen = true },
+                        "--dev" => o with { Dev = true },
+                        "--autoplay" => o with { Autoplay = true },
+                        _ => o with { Headless = true },
+                    };
+                    break;
+
+                case "--save-dir":
+                case "--seed":
+                case "--screenshot":
+                case "--frames":
+                case "--seconds":
+                case "--scene":
+                    string value;
+                    if (inlineValue is not null)
+                    {
+                        value = inlineValue;
+                    }
+                    else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        value = args[++i];
+                    }
+                    else
+                    {
+                        error = $"{name} needs a value";
+                        return false;
+                    }
+
+                    if (!ReadValue(ref o, name, value, out error))
+                    {
+                        return false;
+                    }
+
+                    break;
+
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+
+        if (o.Help)
+        {
+            options = o;
+            return true;
+        }
+
+        if (o.Headless)
+        {
+            if (o.Seconds is null)
+            {
+                error = "--headless needs --seconds S";
+                return false;
+            }
+
+            if (o.Screenshot is not null || o.Frames is not null)
+            {
+                error = "--screenshot and --frames need a window; they cannot be used with --headless";
+                return false;
+            }
+
+            if (o.Fullscreen)
+            {
+                error = "--fullscreen needs a window; it cannot be used with --headless";
+                return false;
+            }
+        }
+        else if (o.Seconds is not null)
+        {
+            error = "--seconds is only for --headless";
+            return false;
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            o = o with { Frames = DefaultScreenshotFrames };
+        }
+
+        options = o;
+        return true;
+    }
+
+    private static bool ReadValue(ref LaunchOptions o, string name, string value, out string error)
+    {
+        error = string.Empty;
+        switch (name)
+        {
+            case "--save-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = "--save-dir needs a folder";
+                    return false;
+                }
+
+                o = o with { SaveDir = value };
+                return true;
+
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed needs a whole number, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Seed = seed };
+                return true;
+
+            case "--screenshot":
+                if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    error = $"--screenshot needs a file name ending in .png, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Screenshot = value };
+                return true;
+
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = $"--frames needs a whole number of at least 1, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Frames = frames };
+                return true;
+
+            case "--seconds":
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                    || !float.IsFinite(seconds) || seconds <= 0)
+                {
+                    error = $"--seconds needs a positive number of seconds, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Seconds = seconds };
+                return true;
+
+            default:
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = "--scene needs a scene name";
+                    return false;
+                }
+
+                o = o with { Scene = value };
+                return true;
+        }
+    }
+}

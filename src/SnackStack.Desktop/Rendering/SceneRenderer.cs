@@ -1,0 +1,316 @@
+using System.Numerics;
+using Raylib_cs;
+using SnackStack.Platform;
+using PColor = SnackStack.Platform.Color;
+
+namespace SnackStack.Desktop.Rendering;
+
+/// <summary>Draws the scene's renderers from its main camera: one instanced draw per mesh shape and texture, lit by the scene's sun.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
+
+    private readonly GpuMesh[] _meshes;
+    private readonly ShapeBatch[] _batches;
+    private readonly TextureCache _textures;
+    private readonly Shader _shader;
+    private readonly int _locViewProjection;
+    private readonly int _locToSun;
+    private readonly int _locSunColor;
+    private readonly int _locAmbient;
+    private readonly int _locEye;
+    private readonly int _locTexture;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _meshes = new GpuMesh[Shapes.Length];
+        _batches = new ShapeBatch[Shapes.Length];
+        foreach (var shape in Shapes)
+        {
+            _meshes[(int)shape] = new GpuMesh(MeshData.For(shape));
+            _batches[(int)shape] = new ShapeBatch();
+        }
+
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
+        }
+
+        _locViewProjection = Raylib.GetShaderLocation(_shader, "uViewProjection");
+        _locToSun = Raylib.GetShaderLocation(_shader, "uToSun");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "uSunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "uAmbient");
+        _locEye = Raylib.GetShaderLocation(_shader, "uEye");
+        _locTexture = Raylib.GetShaderLocation(_shader, "uTexture");
+    }
+
+    /// <summary>Objects drawn in the last frame.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The view-projection of the last frame (world-anchored UI uses it).</summary>
+    public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    public bool HasCamera { get; private set; }
+
+    /// <summary>Clears to the camera's background and draws every active renderer; call between BeginDrawing and the UI.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var camera = scene.MainCamera;
+        HasCamera = camera is not null;
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            return;
+        }
+
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+        ViewProjection = CameraMath.ViewProjection(camera, width, height);
+        Gather(scene);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Meshes are wound counter-clockwise in right-handed terms; the left-handed view mirrors them, so front faces
+        // reach the screen clockwise and the back faces are the counter-clockwise ones.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableShader(_shader.Id);
+        SetUniforms(scene, camera);
+        Rlgl.ActiveTextureSlot(0);
+        var white = Rlgl.GetTextureIdDefault();
+
+        for (var s = 0; s < _batches.Length; s++)
+        {
+            _batches[s].Upload(_meshes[s]);
+        }
+
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            for (var s = 0; s < _batches.Length; s++)
+            {
+                var batch = _batches[s];
+                foreach (var range in batch.Ranges)
+                {
+                    if (range.Translucent != (pass == 1))
+                    {
+                        continue;
+                    }
+
+                    Rlgl.EnableTexture(range.Texture is null ? white : _textures.Get(range.Texture).Id);
+                    _meshes[s].Draw(range.First, range.Count);
+                    DrawCalls++;
+                }
+            }
+        }
+
+        GpuMesh.Unbind();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+    }
+
+    public static Raylib_cs.Color ToRaylib(PColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes)
+        {
+            m.Dispose();
+        }
+
+        Raylib.UnloadShader(_shader);
+    }
+
+    private void Gather(Scene scene)
+    {
+        foreach (var b in _batches)
+        {
+            b.Clear();
+        }
+
+        foreach (var r in scene.FindAll<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var material = r.Material;
+            if (material is null)
+            {
+                continue;
+            }
+
+            var c = material.Color;
+            if (c.A == 0)
+            {
+                continue;
+            }
+
+            var data = new InstanceData
+            {
+                Model = r.Transform.LocalToWorld,
+                Rgba = (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24)),
+                Unlit = material.Unlit ? 1f : 0f,
+            };
+            _batches[(int)r.Shape].Add(material.Texture, c.A < 255, data);
+            DrawnObjects++;
+        }
+
+        foreach (var b in _batches)
+        {
+            b.Seal();
+        }
+    }
+
+    private void SetUniforms(Scene scene, Platform.Camera camera)
+    {
+        var vp = ViewProjection;
+        // rlSetUniformMatrix reads raylib's column-major fields; the transpose hands OpenGL the row-vector matrix's memory as is.
+        Raylib.SetShaderValueMatrix(_shader, _locViewProjection, Matrix4x4.Transpose(vp));
+
+        var light = scene.FindFirst<Light>();
+        Vector3 toSun;
+        Vector3 sun;
+        Vector3 ambient;
+        if (light is not null && light.IsActiveAndEnabled)
+        {
+            toSun = -light.Transform.Forward;
+            sun = ToVector(light.Color) * light.Intensity;
+            ambient = ToVector(light.Ambient);
+        }
+        else
+        {
+            toSun = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
+            sun = new Vector3(0.85f);
+            ambient = new Vector3(0.45f, 0.5f, 0.55f);
+        }
+
+        toSun = toSun.LengthSquared() > 1e-8f ? Vector3.Normalize(toSun) : Vector3.UnitY;
+        SetVec3(_locToSun, toSun);
+        SetVec3(_locSunColor, sun);
+        SetVec3(_locAmbient, ambient);
+        SetVec3(_locEye, camera.Transform.Position);
+        var unit = 0;
+        Raylib.SetShaderValue(_shader, _locTexture, &unit, ShaderUniformDataType.Sampler2D);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private static Vector3 ToVector(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    /// <summary>This frame's instances of one shape, grouped so each texture (and translucency) is one contiguous range.</summary>
+    private sealed class ShapeBatch
+    {
+        private readonly Dictionary<TextureRef, List<InstanceData>> _opaqueTextured = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<TextureRef, List<InstanceData>> _translucentTextured = new(ReferenceEqualityComparer.Instance);
+        private readonly List<InstanceData> _opaque = [];
+        private readonly List<InstanceData> _translucent = [];
+        private InstanceData[] _packed = new InstanceData[64];
+        private int _count;
+
+        public List<(TextureRef? Texture, bool Translucent, int First, int Count)> Ranges { get; } = [];
+
+        public void Clear()
+        {
+            _opaque.Clear();
+            _translucent.Clear();
+            foreach (var l in _opaqueTextured.Values)
+            {
+                l.Clear();
+            }
+
+            foreach (var l in _translucentTextured.Values)
+            {
+                l.Clear();
+            }
+
+            Ranges.Clear();
+            _count = 0;
+        }
+
+        public void Add(TextureRef? texture, bool translucent, InstanceData data)
+        {
+            if (texture is null)
+            {
+                (translucent ? _translucent : _opaque).Add(data);
+                return;
+            }
+
+            var map = translucent ? _translucentTextured : _opaqueTextured;
+            if (!map.TryGetValue(texture, out var list))
+            {
+                list = [];
+                map[texture] = list;
+            }
+
+            list.Add(data);
+        }
+
+        public void Seal()
+        {
+            Append(null, false, _opaque);
+            foreach (var (t, l) in _opaqueTextured)
+            {
+                Append(t, false, l);
+            }
+
+            Append(null, true, _translucent);
+            foreach (var (t, l) in _translucentTextured)
+            {
+                Append(t, true, l);
+            }
+
+            // Textures no longer drawn are forgotten so the maps do not grow with every spawned material.
+            Prune(_opaqueTextured);
+            Prune(_translucentTextured);
+        }
+
+        public void Upload(GpuMesh mesh) => mesh.Upload(_packed.AsSpan(0, _count));
+
+        private void Append(TextureRef? texture, bool translucent, List<InstanceData> items)
+        {
+            if (items.Count == 0)
+            {
+                return;
+            }
+
+            if (_count + items.Count > _packed.Length)
+            {
+                Array.Resize(ref _packed, Math.Max(_count + items.Count, _packed.Length * 2));
+            }
+
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).CopyTo(_packed.AsSpan(_count));
+            Ranges.Add((texture, translucent, _count, items.Count));
+            _count += items.Count;
+        }
+
+        private static void Prune(Dictionary<TextureRef, List<InstanceData>> map)
+        {
+            if (map.Count < 64)
+            {
+                return;
+            }
+
+            foreach (var key in map.Where(p => p.Value.Count == 0).Select(p => p.Key).ToList())
+            {
+                map.Remove(key);
+            }
+        }
+    }
+}

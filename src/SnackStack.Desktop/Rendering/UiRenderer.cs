@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using SnackStack.Desktop.Input;
+using SnackStack.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace SnackStack.Desktop.Rendering;
+
+/// <summary>Draws the placed widgets and the on-screen joystick with raylib's 2D batch.</summary>
+internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
+{
+    private static readonly RColor OutlineColor = new(20, 20, 28, 220);
+
+    public void Draw(List<PlacedElement> placed, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(placed);
+        foreach (var p in placed)
+        {
+            switch (p.Element)
+            {
+                case UiImage image:
+                    DrawImage(p, image);
+                    break;
+                case UiSlider slider:
+                    DrawSlider(p, slider);
+                    break;
+                case UiButton button:
+                    DrawButton(p, button, scale);
+                    break;
+                case UiText label:
+                    DrawText(label.Text, p, label.FontSize * scale, SceneRenderer.ToRaylib(label.Color), label.Align, label.Outline, scale);
+                    break;
+            }
+        }
+    }
+
+    public static void DrawJoystick(VirtualJoystick joystick, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(joystick);
+        if (!joystick.Active)
+        {
+            return;
+        }
+
+        var radius = VirtualJoystick.RadiusReference * scale;
+        var knob = joystick.Origin + (joystick.Deflection * new Vector2(1, -1) * radius);
+        Raylib.DrawCircleV(joystick.Origin, radius, new RColor(255, 255, 255, 60));
+        Raylib.DrawCircleLinesV(joystick.Origin, radius, new RColor(255, 255, 255, 160));
+        Raylib.DrawCircleV(knob, radius * 0.42f, new RColor(255, 255, 255, 190));
+    }
+
+    private void DrawImage(PlacedElement p, UiImage image)
+    {
+        var rect = new Rectangle(p.X, p.Y, p.W, p.H);
+        var color = SceneRenderer.ToRaylib(image.Color);
+        if (image.Texture is not null)
+        {
+            var t = textures.Get(image.Texture);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rect, Vector2.Zero, 0, color);
+            return;
+        }
+
+        switch (image.Shape)
+        {
+            case UiShape.Circle:
+                Raylib.DrawEllipse((int)(p.X + (p.W / 2)), (int)(p.Y + (p.H / 2)), p.W / 2, p.H / 2, color);
+                break;
+            case UiShape.RoundedRectangle:
+                Raylib.DrawRectangleRounded(rect, Roundness(p.W, p.H), 6, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, color);
+                break;
+        }
+    }
+
+    private static void DrawSlider(PlacedElement p, UiSlider slider)
+    {
+        var back = new Rectangle(p.X, p.Y, p.W, p.H);
+        Raylib.DrawRectangleRounded(back, Roundness(p.W, p.H), 6, SceneRenderer.ToRaylib(slider.BackColor));
+        var fraction = Math.Clamp(slider.Fraction, 0f, 1f);
+        if (fraction > 0)
+        {
+            var inset = Math.Min(p.H * 0.15f, 4f);
+            var fill = new Rectangle(p.X + inset, p.Y + inset, Math.Max(0, (p.W - (2 * inset)) * fraction), p.H - (2 * inset));
+            Raylib.DrawRectangleRounded(fill, Roundness(fill.Width, fill.Height), 6, SceneRenderer.ToRaylib(slider.FillColor));
+        }
+    }
+
+    private void DrawButton(PlacedElement p, UiButton button, float scale)
+    {
+        var c = button.Color;
+        if (!button.Interactable)
+        {
+            var grey = (byte)((c.R + c.G + c.B) / 3);
+            c = new Platform.Color(grey, grey, grey, c.A).Scaled(0.8f);
+        }
+        else if (button.Pressed)
+        {
+            c = c.Scaled(0.75f);
+        }
+        else if (button.Hovered)
+        {
+            c = Platform.Color.Lerp(c, Platform.Color.White, 0.2f);
+        }
+
+        var press = button.Pressed ? 3 * scale : 0;
+        var rect = new Rectangle(p.X, p.Y + press, p.W, p.H);
+        var roundness = Roundness(p.W, p.H);
+        Raylib.DrawRectangleRounded(new Rectangle(p.X, p.Y + (6 * scale), p.W, p.H), roundness, 6, new RColor(0, 0, 0, 70));
+        Raylib.DrawRectangleRounded(rect, roundness, 6, SceneRenderer.ToRaylib(c));
+        if (!string.IsNullOrEmpty(button.Label))
+        {
+            var labelColor = SceneRenderer.ToRaylib(button.LabelColor);
+            DrawText(button.Label, p with { Y = p.Y + press }, button.FontSize * scale, labelColor, TextAlign.Center, false, scale);
+        }
+    }
+
+    private void DrawText(string value, PlacedElement p, float size, RColor color, TextAlign align, bool outline, float scale)
+    {
+        if (string.IsNullOrEmpty(value) || size < 1)
+        {
+            return;
+        }
+
+        var width = text.Measure(value, size);
+        var x = align switch
+        {
+            TextAlign.Left => p.X,
+            TextAlign.Right => p.X + p.W - width,
+            _ => p.X + ((p.W - width) / 2),
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(p.Y + ((p.H - size) / 2)));
+        if (outline)
+        {
+            var o = Math.Max(1f, 2.5f * scale);
+            var shadow = OutlineColor with { A = (byte)(OutlineColor.A * color.A / 255) };
+            text.Draw(value, at + new Vector2(-o, 0), size, shadow);
+            text.Draw(value, at + new Vector2(o, 0), size, shadow);
+            text.Draw(value, at + new Vector2(0, -o), size, shadow);
+            text.Draw(value, at + new Vector2(0, o), size, shadow);
+        }
+
+        text.Draw(value, at, size, color);
+    }
+
+    private static float Roundness(float w, float h) => Math.Min(w, h) <= 0 ? 0 : Math.Clamp(24f / Math.Min(w, h), 0.1f, 0.6f);
+}

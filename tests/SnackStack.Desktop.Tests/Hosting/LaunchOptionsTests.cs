@@ -1,0 +1,107 @@
+namespace SnackStack.Desktop.Tests.Hosting;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void No_arguments_play_the_gameplay_scene_in_a_window_with_defaults()
+    {
+        Assert.True(LaunchOptions.TryParse([], out var o, out var error), error);
+        Assert.Equal("Gameplay", o.Scene);
+        Assert.Null(o.SaveDir);
+        Assert.Null(o.Seed);
+        Assert.False(o.Headless);
+        Assert.False(o.Fullscreen);
+        Assert.Null(o.Screenshot);
+        Assert.Null(o.Frames);
+        Assert.Empty(o.Flags);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var ok = LaunchOptions.TryParse(
+            ["--save-dir", "/tmp/saves", "--seed", "-42", "--fullscreen", "--dev", "--autoplay", "--screenshot", "shot.PNG", "--frames", "30"],
+            out var o,
+            out var error);
+
+        Assert.True(ok, error);
+        Assert.Equal("/tmp/saves", o.SaveDir);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.Fullscreen);
+        Assert.True(o.Dev);
+        Assert.True(o.Autoplay);
+        Assert.Equal("shot.PNG", o.Screenshot);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(["dev", "autoplay"], o.Flags);
+    }
+
+    [Theory]
+    [InlineData("--headless --seconds 12.5", 12.5f)]
+    [InlineData("--seconds=3 --headless", 3f)]
+    [InlineData("--headless --seconds 0.25 --dev", 0.25f)]
+    public void Headless_runs_take_seconds(string line, float seconds)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.Headless);
+        Assert.Equal(seconds, o.Seconds);
+    }
+
+    [Fact]
+    public void A_screenshot_without_frames_waits_the_default_frames()
+    {
+        Assert.True(LaunchOptions.TryParse(["--screenshot", "/tmp/a.png"], out var o, out _));
+        Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seed 5 --help")]
+    public void Help_is_recognised(string line)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var o, out _));
+        Assert.True(o.Help);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed --dev", "--seed needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1, not '-3'")]
+    [InlineData("--frames ten", "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--save-dir", "--save-dir needs a value")]
+    [InlineData("--save-dir=", "--save-dir needs a folder")]
+    [InlineData("--headless", "--headless needs --seconds S")]
+    [InlineData("--headless --seconds 0", "--seconds needs a positive number of seconds, not '0'")]
+    [InlineData("--headless --seconds -1", "--seconds needs a positive number of seconds, not '-1'")]
+    [InlineData("--headless --seconds NaN", "--seconds needs a positive number of seconds, not 'NaN'")]
+    [InlineData("--headless --seconds 1e40", "--seconds needs a positive number of seconds, not '1e40'")]
+    [InlineData("--seconds 5", "--seconds is only for --headless")]
+    [InlineData("--headless --seconds 5 --screenshot a.png", "--screenshot and --frames need a window; they cannot be used with --headless")]
+    [InlineData("--headless --seconds 5 --frames 3", "--screenshot and --frames need a window; they cannot be used with --headless")]
+    [InlineData("--headless --seconds 5 --fullscreen", "--fullscreen needs a window; it cannot be used with --headless")]
+    [InlineData("--dev --dev", "--dev is given more than once")]
+    [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
+    [InlineData("--dev=yes", "--dev takes no value")]
+    public void Bad_command_lines_give_one_clear_error(string line, string expected)
+    {
+        Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void Usage_names_every_public_option()
+    {
+        foreach (var option in new[] { "--save-dir", "--seed", "--fullscreen", "--dev", "--autoplay", "--screenshot", "--frames", "--headless", "--seconds", "--help" })
+        {
+            Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}

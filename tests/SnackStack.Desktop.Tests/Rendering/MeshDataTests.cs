@@ -1,0 +1,87 @@
+using System.Numerics;
+using SnackStack.Desktop.Rendering;
+using SnackStack.Platform;
+
+namespace SnackStack.Desktop.Tests.Rendering;
+
+public class MeshDataTests
+{
+    public static TheoryData<MeshShape, Vector3, Vector3> Bounds => new()
+    {
+        { MeshShape.Cube, new Vector3(-0.5f), new Vector3(0.5f) },
+        { MeshShape.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
+        { MeshShape.Cylinder, new Vector3(-0.5f), new Vector3(0.5f) },
+        { MeshShape.Cone, new Vector3(-0.5f), new Vector3(0.5f) },
+        { MeshShape.Capsule, new Vector3(-0.5f, -1, -0.5f), new Vector3(0.5f, 1, 0.5f) },
+        { MeshShape.Plane, new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void Unit_shapes_have_their_documented_size_centred_on_the_origin(MeshShape shape, Vector3 min, Vector3 max)
+    {
+        var mesh = MeshData.For(shape);
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        foreach (var v in mesh.Vertices)
+        {
+            lo = Vector3.Min(lo, v.Position);
+            hi = Vector3.Max(hi, v.Position);
+        }
+
+        Assert.Equal(min.X, lo.X, 3);
+        Assert.Equal(min.Y, lo.Y, 3);
+        Assert.Equal(min.Z, lo.Z, 3);
+        Assert.Equal(max.X, hi.X, 3);
+        Assert.Equal(max.Y, hi.Y, 3);
+        Assert.Equal(max.Z, hi.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Cube)]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Cone)]
+    [InlineData(MeshShape.Capsule)]
+    [InlineData(MeshShape.Plane)]
+    public void Triangles_are_wound_towards_their_normals_and_indices_are_in_range(MeshShape shape)
+    {
+        var mesh = MeshData.For(shape);
+        Assert.Equal(0, mesh.Indices.Length % 3);
+        Assert.True(mesh.Vertices.Length < ushort.MaxValue);
+        Assert.All(mesh.Vertices, v => Assert.Equal(1f, v.Normal.Length(), 3));
+        var faces = 0;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var b = mesh.Vertices[mesh.Indices[i + 1]];
+            var c = mesh.Vertices[mesh.Indices[i + 2]];
+            var cross = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            if (cross.LengthSquared() < 1e-12f)
+            {
+                continue; // the sliver at a pole
+            }
+
+            var normal = a.Normal + b.Normal + c.Normal;
+            Assert.True(Vector3.Dot(cross, normal) > 0, $"{shape}: triangle {i / 3} faces inwards");
+            faces++;
+        }
+
+        Assert.True(faces >= 2);
+    }
+
+    [Fact]
+    public void The_plane_faces_up()
+    {
+        Assert.All(MeshData.For(MeshShape.Plane).Vertices, v => Assert.Equal(Vector3.UnitY, v.Normal));
+    }
+
+    [Fact]
+    public void Every_shape_has_a_mesh()
+    {
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            Assert.NotEmpty(MeshData.For(shape).Indices);
+        }
+    }
+}

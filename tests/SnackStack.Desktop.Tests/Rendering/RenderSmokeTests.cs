@@ -1,0 +1,72 @@
+using System.Numerics;
+using SnackStack.Desktop.Diagnostics;
+using SnackStack.Desktop.Rendering;
+using SnackStack.Desktop.Tests.Support;
+
+namespace SnackStack.Desktop.Tests.Rendering;
+
+/// <summary>The program in a real window (Xvfb where there is no screen): what it draws, read back from its screenshot.</summary>
+public class RenderSmokeTests
+{
+    private static (string Wrapper, string Png) Shoot(string scene, int frames)
+    {
+        var (wrapper, reason) = ProgramRunner.DisplayRoute();
+        Skip.If(wrapper is null, $"Render smoke test skipped: {reason}.");
+        var dir = ProgramRunner.TempDir();
+        var png = Path.Combine(dir, "shot.png");
+        List<string> args = ["--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--save-dir", Path.Combine(dir, "save"), "--seed", "1"];
+        if (scene != LaunchOptions.DefaultScene)
+        {
+            args.AddRange(["--scene", scene]);
+        }
+
+        var (code, stdout, stderr) = ProgramRunner.Run(args, wrapper!);
+        Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
+        Assert.True(File.Exists(png), $"no screenshot: {stdout} {stderr}");
+        return (wrapper!, png);
+    }
+
+    [SkippableFact]
+    public void The_check_scene_draws_solid_lit_shapes_with_markers_where_the_camera_maths_puts_them()
+    {
+        var (_, png) = Shoot(DiagnosticScenes.CheckScene, 30);
+        var image = PngImage.Read(png);
+        Assert.Equal(DesktopWindow.StartWidth, image.Width);
+        Assert.Equal(DesktopWindow.StartHeight, image.Height);
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours: shading is missing");
+        Assert.True(image.LargestColourShare() < 0.5, "one colour covers most of the picture");
+
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+        foreach (var (name, position, colour) in DiagnosticScenes.Markers)
+        {
+            Assert.True(CameraMath.WorldToScreen(position, vp, image.Width, image.Height, out var at), name);
+            for (var dy = -3; dy <= 3; dy += 3)
+            {
+                for (var dx = -3; dx <= 3; dx += 3)
+                {
+                    var (r, g, b, _) = image[(int)at.X + dx, (int)at.Y + dy];
+                    Assert.True(
+                        (r, g, b) == (colour.R, colour.G, colour.B),
+                        $"{name} expected at ({at.X:0}, {at.Y:0}) in {colour}, found ({r}, {g}, {b})");
+                }
+            }
+        }
+    }
+
+    [SkippableFact]
+    public void Lit_faces_facing_the_sun_are_brighter_than_faces_turned_away()
+    {
+        var (_, png) = Shoot(DiagnosticScenes.CheckScene, 5);
+        var image = PngImage.Read(png);
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+
+        // The red-orange cube at (-3, 0.5, 4.5): its top faces the sun, its +X side (seen from the camera) is turned away from it.
+        Assert.True(CameraMath.WorldToScreen(new Vector3(-3, 1f, 4.5f), vp, image.Width, image.Height, out var top));
+        Assert.True(CameraMath.WorldToScreen(new Vector3(-2.5f, 0.5f, 4.5f), vp, image.Width, image.Height, out var side));
+        var t = image[(int)top.X, (int)top.Y];
+        var s = image[(int)side.X, (int)side.Y];
+        Assert.True(t.R + t.G + t.B > s.R + s.G + s.B + 30, $"top {t} is not brighter than the shaded side {s}");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using SnackStack.Desktop.Rendering;
+using SnackStack.Platform;
+
+namespace SnackStack.Desktop.Tests.Rendering;
+
+public class UiLayoutTests
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+
+    private Scene Scene => _host.Scene;
+
+    private static List<PlacedElement> Place(Scene scene, float w = 1920, float h = 1080, Matrix4x4? vp = null)
+    {
+        var list = new List<PlacedElement>();
+        UiLayout.Place(scene, new UiScaler(w, h), vp ?? Matrix4x4.Identity, vp is not null, list);
+        return list;
+    }
+
+    [Fact]
+    public void Elements_draw_by_sort_order_then_creation_order_and_only_when_active()
+    {
+        var a = Scene.CreateObject("a").AddComponent<UiText>(t => t.SortOrder = 5);
+        var b = Scene.CreateObject("b").AddComponent<UiImage>();
+        var c = Scene.CreateObject("c").AddComponent<UiButton>(x => x.SortOrder = -1);
+        var d = Scene.CreateObject("d").AddComponent<UiSlider>();
+        var hidden = Scene.CreateObject("hidden");
+        hidden.AddComponent<UiText>();
+        hidden.SetActive(false);
+        var disabled = Scene.CreateObject("disabled").AddComponent<UiText>();
+        disabled.Enabled = false;
+
+        Assert.Equal(new UiElement[] { c, b, d, a }, Place(Scene).Select(p => p.Element));
+    }
+
+    [Fact]
+    public void Canvas_elements_scale_with_the_window()
+    {
+        var e = Scene.CreateObject("e").AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.BottomRight;
+            i.Position = new Vector2(-100, -50);
+            i.Size = new Vector2(200, 100);
+        });
+        var full = Place(Scene).Single();
+        Assert.Equal((1720f, 980f, 200f, 100f), (full.X, full.Y, full.W, full.H));
+        var half = Place(Scene, 960, 540).Single();
+        Assert.Equal((860f, 490f, 100f, 50f), (half.X, half.Y, half.W, half.H));
+        Assert.Same(e, half.Element);
+    }
+
+    [Fact]
+    public void World_anchored_elements_follow_their_object_through_the_camera()
+    {
+        var vp = CameraMath.View(new Vector3(0, 0, -10), Quaternion.Identity) * CameraMath.Projection(60, 16f / 9, 0.1f, 100);
+        var o = Scene.CreateObject("o");
+        o.Transform.Position = new Vector3(0, -1, 0);
+        o.AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.WorldOffset = new Vector3(0, 1, 0);
+            t.Size = new Vector2(100, 40);
+            t.Position = new Vector2(10, 0);
+        });
+
+        var at = Place(Scene, 1280, 720, vp).Single();
+        var scale = new UiScaler(1280, 720).Scale;
+        Assert.Equal(640 + (10 * scale) - (50 * scale), at.X, 2);
+        Assert.Equal(360 - (20 * scale), at.Y, 2);
+
+        o.Transform.Position = new Vector3(0, 0, -20); // behind the camera
+        Assert.Empty(Place(Scene, 1280, 720, vp));
+        Assert.Empty(Place(Scene, 1280, 720, null)); // no camera, nowhere to put it
+    }
+
+    [Fact]
+    public void The_topmost_button_under_the_pointer_is_found()
+    {
+        var low = Scene.CreateObject("low").AddComponent<UiButton>(b => b.Size = new Vector2(400, 400));
+        var high = Scene.CreateObject("high").AddComponent<UiButton>(b =>
+        {
+            b.Size = new Vector2(100, 100);
+            b.SortOrder = 3;
+        });
+        Scene.CreateObject("cover").AddComponent<UiImage>(i => i.SortOrder = 9);
+        var placed = Place(Scene);
+        Assert.Same(high, UiLayout.ButtonAt(placed, new Vector2(10, 10)));
+        Assert.Same(low, UiLayout.ButtonAt(placed, new Vector2(150, 150)));
+        Assert.Null(UiLayout.ButtonAt(placed, new Vector2(500, 500)));
+    }
+}
