@@ -21,6 +21,12 @@ public class RestaurantStats : Behaviour
     /// <summary>Ground distance the chef has covered.</summary>
     public float DistanceWalked;
 
+    /// <summary>Meals finished at the tables.</summary>
+    public int MealsEaten;
+
+    /// <summary>Seats whose table holds trash right now, so no customer can be given them.</summary>
+    public int SeatsBlockedByTrash;
+
     private Vector3 _lastPlayerPosition;
     private bool _playerSeen;
 
@@ -54,6 +60,12 @@ public class RestaurantStats : Behaviour
         _playerSeen = true;
     }
 
+    public void CountMeal() => MealsEaten++;
+
+    public void CountSeatBlocked() => SeatsBlockedByTrash++;
+
+    public void CountSeatCleared() => SeatsBlockedByTrash = Math.Max(0, SeatsBlockedByTrash - 1);
+
     /// <summary>One line per figure, for the end of a headless run.</summary>
     public IReadOnlyList<string> SummaryLines()
     {
@@ -64,6 +76,8 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Money at start: {(MoneyAtStartKnown ? MoneyAtStart : Wallet?.Money ?? 0)}"),
             string.Create(c, $"Money at end: {Wallet?.Money ?? 0}"),
             string.Create(c, $"Distance walked by the chef: {DistanceWalked:0.0}"),
+            string.Create(c, $"Meals eaten: {MealsEaten}"),
+            string.Create(c, $"Seats blocked by trash: {SeatsBlockedByTrash}"),
         ];
     }
 }
