@@ -10,6 +10,11 @@ public static class Program
             PhysicsBench.Run();
         }
 
+        if (args.Length == 0 || args.Contains("nav"))
+        {
+            NavBench.Run();
+        }
+
         return 0;
     }
 }

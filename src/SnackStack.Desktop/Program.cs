@@ -20,7 +20,7 @@ public static class Program
         }
 
         var saveDir = options.SaveDir ?? SaveFolder.Default();
-        if (!SaveFolder.CheckWritable(saveDir, out error))
+        if (!StoredSettings.CheckWritable(saveDir, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;

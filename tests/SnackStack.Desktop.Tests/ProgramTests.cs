@@ -46,7 +46,7 @@ public class ProgramTests
         File.WriteAllText(file, "x");
         var (code, _, stderr) = ProgramRunner.Run(["--headless", "--seconds", "1", "--save-dir", Path.Combine(file, "saves")]);
         Assert.Equal(2, code);
-        AssertOneLineError(stderr, "cannot write the save folder");
+        AssertOneLineError(stderr, "Cannot write game settings to");
     }
 
     [Fact]

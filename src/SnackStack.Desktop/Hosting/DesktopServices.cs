@@ -87,33 +87,4 @@ public static class SaveFolder
 
         return Path.Combine(root, "SnackStack");
     }
-
-    /// <summary>Creates the folder if needed and writes and deletes a probe file; false with a reason when that fails.</summary>
-    public static bool CheckWritable(string directory, out string error)
-    {
-        error = string.Empty;
-        try
-        {
-            var full = Path.GetFullPath(directory);
-            Directory.CreateDirectory(full);
-            var probe = Path.Combine(full, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
-            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-                stream.WriteByte(1);
-                stream.Flush(true);
-            }
-
-            if (File.Exists(probe))
-            {
-                File.Delete(probe);
-            }
-
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot write the save folder '{directory}': {ex.Message}";
-            return false;
-        }
-    }
 }

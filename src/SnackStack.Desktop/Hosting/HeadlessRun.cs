@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using SnackStack.Game;
 using SnackStack.Platform;
 
 namespace SnackStack.Desktop;
@@ -47,7 +48,18 @@ internal static class HeadlessRun
         var inv = CultureInfo.InvariantCulture;
         var real = watch.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(inv, $"Played {host.Time.Elapsed:0.0} s of game time in {run} frames ({real:0.00} s real, {(real > 0 ? run / real : 0):0} frames/s, seed {seed})."));
-        output.WriteLine($"Money: {moneyBefore} at the start, {StoredValue(host.Settings, "Money")} at the end (stored).");
+        if (host.Scene.FindFirst<RestaurantStats>() is { } stats)
+        {
+            foreach (var line in stats.SummaryLines())
+            {
+                output.WriteLine(line);
+            }
+        }
+        else
+        {
+            output.WriteLine($"Money: {moneyBefore} at the start, {StoredValue(host.Settings, "Money")} at the end (stored).");
+        }
+
         output.WriteLine($"Objects in the scene: {host.Scene.ObjectCount}.");
         if (app.QuitRequested)
         {

@@ -21,7 +21,19 @@ public sealed class GameHost
         RethrowImmediately = seams.RethrowErrors;
         Flags.UnionWith(seams.Flags);
         Scene = new Scene("Empty", this);
+
+        // One game per thread: a host made after another on the same thread is a restart, so the
+        // older scene stops counting as loaded and its single instances give way.
+        if (t_current is { } previous && previous != this)
+        {
+            previous.Scene.IsLoaded = false;
+        }
+
+        t_current = this;
     }
+
+    [ThreadStatic]
+    private static GameHost? t_current;
 
     public int Seed { get; }
 

@@ -16,6 +16,7 @@ public sealed class NavAgent : Body
     private float _remaining;
     private bool _hasPath;
     private bool _placed;
+    private int _planVersion;
     private float _radius = 0.3f;
     private float _height = 1.8f;
 
@@ -94,6 +95,9 @@ public sealed class NavAgent : Body
         }
     }
 
+    /// <summary>Has a path and would walk it this frame.</summary>
+    internal bool IsWalking => _hasPath && !IsStopped && IsActiveAndEnabled;
+
     internal override float DefaultColliderRadius => _radius;
 
     internal override float DefaultColliderHeight => _height;
@@ -134,6 +138,25 @@ public sealed class NavAgent : Body
         {
             Velocity = Vector3.Zero;
             return;
+        }
+
+        var grid = Scene.Navigation;
+        if (grid.HasAreas && _planVersion != grid.Version)
+        {
+            if (grid.PathStillClear(Transform.Position, _path, _next, AreaMask, _radius))
+            {
+                _planVersion = grid.Version;
+            }
+            else
+            {
+                // Something now stands in the way (a counter unlocked on the route): plan round it.
+                Plan();
+                if (!_hasPath)
+                {
+                    Velocity = Vector3.Zero;
+                    return;
+                }
+            }
         }
 
         var here = Transform.Position;
@@ -208,6 +231,7 @@ public sealed class NavAgent : Body
             reaches = true;
         }
 
+        _planVersion = grid.Version;
         PathReachesDestination = reaches;
         if (_suffix.Length < _path.Count)
         {

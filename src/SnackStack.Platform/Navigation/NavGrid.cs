@@ -11,11 +11,7 @@ public sealed class NavGrid
     /// <summary>Solids entirely above this (shelves, signs) do not block.</summary>
     private const float ProbeTop = 1.8f;
 
-    private static readonly (int Dx, int Dz, float Cost)[] Neighbours =
-    [
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, 1.41421356f), (-1, 1, 1.41421356f), (1, -1, 1.41421356f), (-1, -1, 1.41421356f),
-    ];
+    private const float Diagonal = 1.41421356f;
 
     private readonly Scene _scene;
     private readonly List<(NavArea Area, Vector2 Min, Vector2 Max)> _areas = [];
@@ -42,7 +38,6 @@ public sealed class NavGrid
     private int[] _parent = [];
     private int[] _seen = [];
     private int[] _closed = [];
-    private int[] _queue = [];
     private int[] _heapItems = new int[64];
     private float[] _heapKeys = new float[64];
     private int _heapCount;
@@ -81,6 +76,9 @@ public sealed class NavGrid
 
     /// <summary>How often cells were recomputed (whole or in part); the grid only does this when solids change.</summary>
     internal int RebuildCount { get; private set; }
+
+    /// <summary>Changes whenever any cell may have changed; agents compare it with the one they planned on.</summary>
+    internal int Version => RebuildCount;
 
     /// <summary>Declares a walkable rectangle of floor (min and max corners in X and Z); overlapping areas add up.</summary>
     public void AddArea(NavArea area, Vector2 minXZ, Vector2 maxXZ)
@@ -135,7 +133,7 @@ public sealed class NavGrid
             return point;
         }
 
-        var nearest = NearestCell(point, layer, m, null, 0);
+        var nearest = NearestCell(point, layer, m);
         return nearest < 0 ? point : ClampToCell(point, nearest);
     }
 
@@ -168,24 +166,23 @@ public sealed class NavGrid
         if (!TryCell(from, out var startCell) || (layer.Mask[startCell] & m) == 0)
         {
             // Standing off the floor (spawned inside a counter's margin, say): start from the nearest floor.
-            startCell = NearestCell(from, layer, m, null, 0);
+            startCell = NearestCell(from, layer, m);
             if (startCell < 0)
             {
                 return false;
             }
         }
 
-        var regions = Regions(layer, m);
-        var region = regions[startCell];
+        // Aim at the target's own cell, or at the floor nearest to it when the target stands on none.
         Vector3 end;
-        if (TryCell(to, out var goalCell) && regions[goalCell] == region)
+        var aimsAtTarget = TryCell(to, out var goalCell) && (layer.Mask[goalCell] & m) != 0;
+        if (aimsAtTarget)
         {
             end = to;
-            reachesTarget = true;
         }
         else
         {
-            goalCell = NearestCell(to, layer, m, regions, region);
+            goalCell = NearestCell(to, layer, m);
             end = ClampToCell(to, goalCell);
         }
 
@@ -194,12 +191,19 @@ public sealed class NavGrid
         {
             into.Add(from);
             into.Add(end);
+            reachesTarget = aimsAtTarget;
             return true;
         }
 
-        if (!Search(layer, m, startCell, goalCell))
+        if (Search(layer, m, startCell, goalCell, to))
         {
-            return false;
+            reachesTarget = aimsAtTarget;
+        }
+        else
+        {
+            // Cut off from that floor: the search has seen all the floor it can reach; go to the part nearest the target.
+            end = ClampToCell(to, _cellPath[^1]);
+            end.Y = from.Y;
         }
 
         _raw.Clear();
@@ -233,10 +237,48 @@ public sealed class NavGrid
             _agentsChanged = false;
         }
 
+        // Solids that appeared or moved since agents planned may now stand on their paths; bring the cells up to date
+        // once for the frame so each walking agent can check its own path.
+        if (HasAreas)
+        {
+            for (var i = 0; i < _agents.Count; i++)
+            {
+                if (_agents[i].IsWalking)
+                {
+                    Refresh();
+                    break;
+                }
+            }
+        }
+
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Advance(dt);
         }
+    }
+
+    /// <summary>True while the rest of a path (from <paramref name="from"/> through corners <paramref name="next"/> on) crosses only open floor.</summary>
+    internal bool PathStillClear(Vector3 from, List<Vector3> path, int next, NavArea mask, float radius)
+    {
+        Refresh();
+        if (!HasAreas)
+        {
+            return true;
+        }
+
+        var layer = GetLayer(radius);
+        var a = from;
+        for (var i = next; i < path.Count; i++)
+        {
+            if (!LineWalkable(layer, (byte)mask, a, path[i]))
+            {
+                return false;
+            }
+
+            a = path[i];
+        }
+
+        return true;
     }
 
     /// <summary>Brings the cells up to date with the solids: at once after one appears, hides or goes, otherwise once a frame for moves.</summary>
@@ -358,7 +400,6 @@ public sealed class NavGrid
         _parent = new int[count];
         _seen = new int[count];
         _closed = new int[count];
-        _queue = new int[count];
         _searchId = 0;
     }
 
@@ -384,7 +425,6 @@ public sealed class NavGrid
     private void BuildWhole(NavLayer layer, List<SolidRecord> solids)
     {
         Array.Copy(_base, layer.Mask, _base.Length);
-        layer.Invalidate();
         if (_base.Length == 0)
         {
             return;
@@ -421,7 +461,6 @@ public sealed class NavGrid
                 Stamp(layer, s.Shape, x0, z0, x1, z1);
             }
 
-            layer.Invalidate();
         }
     }
 
@@ -510,79 +549,8 @@ public sealed class NavGrid
         return new Vector3(Math.Clamp(p.X, c.X - h, c.X + h), p.Y, Math.Clamp(p.Z, c.Y - h, c.Y + h));
     }
 
-    /// <summary>Region labels of the layer for the mask (flood fill, computed once after each change).</summary>
-    private int[] Regions(NavLayer layer, byte m)
-    {
-        var key = m & 3;
-        if (layer.Regions[key] is { } ready)
-        {
-            return ready;
-        }
-
-        var labels = new int[_base.Length];
-        Array.Fill(labels, -1);
-        var next = 0;
-        for (var start = 0; start < labels.Length; start++)
-        {
-            if (labels[start] >= 0 || (layer.Mask[start] & m) == 0)
-            {
-                continue;
-            }
-
-            var head = 0;
-            var tail = 0;
-            _queue[tail++] = start;
-            labels[start] = next;
-            while (head < tail)
-            {
-                var c = _queue[head++];
-                var cx = c % _width;
-                var cz = c / _width;
-                foreach (var (dx, dz, _) in Neighbours)
-                {
-                    var n = Step(layer, m, cx, cz, dx, dz);
-                    if (n >= 0 && labels[n] < 0)
-                    {
-                        labels[n] = next;
-                        _queue[tail++] = n;
-                    }
-                }
-            }
-
-            next++;
-        }
-
-        layer.Regions[key] = labels;
-        return labels;
-    }
-
-    /// <summary>The neighbour in that direction if an agent may step there (diagonals never cut a blocked corner), else -1.</summary>
-    private int Step(NavLayer layer, byte m, int x, int z, int dx, int dz)
-    {
-        var nx = x + dx;
-        var nz = z + dz;
-        if (nx < 0 || nz < 0 || nx >= _width || nz >= _height)
-        {
-            return -1;
-        }
-
-        var mask = layer.Mask;
-        var n = (nz * _width) + nx;
-        if ((mask[n] & m) == 0)
-        {
-            return -1;
-        }
-
-        if (dx != 0 && dz != 0 && ((mask[(z * _width) + nx] & m) == 0 || (mask[(nz * _width) + x] & m) == 0))
-        {
-            return -1;
-        }
-
-        return n;
-    }
-
-    /// <summary>The walkable cell nearest to the point (in <paramref name="region"/> when labels are given), or -1.</summary>
-    private int NearestCell(Vector3 p, NavLayer layer, byte m, int[]? labels, int region)
+    /// <summary>The walkable cell nearest to the point, or -1.</summary>
+    private int NearestCell(Vector3 p, NavLayer layer, byte m)
     {
         if (_base.Length == 0)
         {
@@ -622,7 +590,7 @@ public sealed class NavGrid
                     }
 
                     var cell = (z * _width) + x;
-                    if ((layer.Mask[cell] & m) == 0 || (labels is not null && labels[cell] != region))
+                    if ((layer.Mask[cell] & m) == 0)
                     {
                         continue;
                     }
@@ -641,8 +609,11 @@ public sealed class NavGrid
         return best;
     }
 
-    /// <summary>A* over the cells from start to goal (both walkable, same region); fills the cell path.</summary>
-    private bool Search(NavLayer layer, byte m, int start, int goal)
+    /// <summary>
+    /// A* over the cells from start to goal; fills the cell path and returns true when the goal is reached. When it cannot be,
+    /// the search has closed every cell reachable from the start and the path leads to the one nearest <paramref name="target"/>.
+    /// </summary>
+    private bool Search(NavLayer layer, byte m, int start, int goal, Vector3 target)
     {
         _cellPath.Clear();
         if (++_searchId == int.MaxValue)
@@ -659,7 +630,9 @@ public sealed class NavGrid
         _g[start] = 0;
         _parent[start] = -1;
         _seen[start] = id;
-        Push(start, Heuristic(start, gx, gz));
+        Push(start, Heuristic(start % _width, start / _width, gx, gz));
+        var nearest = start;
+        var nearestDistance = float.MaxValue;
         while (_heapCount > 0)
         {
             var c = Pop();
@@ -671,44 +644,102 @@ public sealed class NavGrid
             _closed[c] = id;
             if (c == goal)
             {
-                for (var at = goal; at >= 0; at = _parent[at])
-                {
-                    _cellPath.Add(at);
-                }
-
-                _cellPath.Reverse();
+                TracePath(goal);
                 return true;
+            }
+
+            var centre = CellCentre(c);
+            var d = Vector2.DistanceSquared(centre, new Vector2(target.X, target.Z));
+            if (d < nearestDistance)
+            {
+                nearestDistance = d;
+                nearest = c;
             }
 
             var cx = c % _width;
             var cz = c / _width;
-            foreach (var (dx, dz, cost) in Neighbours)
+            var mask = layer.Mask;
+            var w = _width;
+
+            // The four sides first; a diagonal is open only when both sides next to it are.
+            var east = cx + 1 < w && (mask[c + 1] & m) != 0;
+            var west = cx > 0 && (mask[c - 1] & m) != 0;
+            var north = cz + 1 < _height && (mask[c + w] & m) != 0;
+            var south = cz > 0 && (mask[c - w] & m) != 0;
+            var gc = _g[c];
+            if (east)
             {
-                var n = Step(layer, m, cx, cz, dx, dz);
-                if (n < 0 || _closed[n] == id)
+                Relax(c, c + 1, cx + 1, cz, gc + 1f, gx, gz, id);
+            }
+
+            if (west)
+            {
+                Relax(c, c - 1, cx - 1, cz, gc + 1f, gx, gz, id);
+            }
+
+            if (north)
+            {
+                Relax(c, c + w, cx, cz + 1, gc + 1f, gx, gz, id);
+                if (east && (mask[c + w + 1] & m) != 0)
                 {
-                    continue;
+                    Relax(c, c + w + 1, cx + 1, cz + 1, gc + Diagonal, gx, gz, id);
                 }
 
-                var g = _g[c] + cost;
-                if (_seen[n] != id || g < _g[n])
+                if (west && (mask[c + w - 1] & m) != 0)
                 {
-                    _seen[n] = id;
-                    _g[n] = g;
-                    _parent[n] = c;
-                    Push(n, g + Heuristic(n, gx, gz));
+                    Relax(c, c + w - 1, cx - 1, cz + 1, gc + Diagonal, gx, gz, id);
+                }
+            }
+
+            if (south)
+            {
+                Relax(c, c - w, cx, cz - 1, gc + 1f, gx, gz, id);
+                if (east && (mask[c - w + 1] & m) != 0)
+                {
+                    Relax(c, c - w + 1, cx + 1, cz - 1, gc + Diagonal, gx, gz, id);
+                }
+
+                if (west && (mask[c - w - 1] & m) != 0)
+                {
+                    Relax(c, c - w - 1, cx - 1, cz - 1, gc + Diagonal, gx, gz, id);
                 }
             }
         }
 
+        TracePath(nearest);
         return false;
     }
 
-    private float Heuristic(int cell, int gx, int gz)
+    private void Relax(int from, int n, int nx, int nz, float g, int gx, int gz, int id)
     {
-        var dx = Math.Abs((cell % _width) - gx);
-        var dz = Math.Abs((cell / _width) - gz);
-        return Math.Max(dx, dz) + (0.41421356f * Math.Min(dx, dz));
+        if (_closed[n] == id || (_seen[n] == id && g >= _g[n]))
+        {
+            return;
+        }
+
+        _seen[n] = id;
+        _g[n] = g;
+        _parent[n] = from;
+        Push(n, g + Heuristic(nx, nz, gx, gz));
+    }
+
+    private void TracePath(int last)
+    {
+        for (var at = last; at >= 0; at = _parent[at])
+        {
+            _cellPath.Add(at);
+        }
+
+        _cellPath.Reverse();
+    }
+
+    private static float Heuristic(int x, int z, int gx, int gz)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        // Weighted a touch above the true octile distance: among equal paths the search then prefers the one nearer the
+        // goal instead of widening across open floor. String pulling straightens what little this costs.
+        return (Math.Max(dx, dz) + (0.41421356f * Math.Min(dx, dz))) * 1.001f;
     }
 
     private void Push(int item, float key)

@@ -13,14 +13,5 @@ internal sealed class NavLayer
 
     public byte[] Mask { get; private set; }
 
-    /// <summary>Connected regions per area mask (index = mask bits), computed when first needed after a change.</summary>
-    public int[]?[] Regions { get; } = new int[]?[4];
-
-    public void Resize(int cellCount)
-    {
-        Mask = new byte[cellCount];
-        Invalidate();
-    }
-
-    public void Invalidate() => Array.Clear(Regions);
+    public void Resize(int cellCount) => Mask = new byte[cellCount];
 }

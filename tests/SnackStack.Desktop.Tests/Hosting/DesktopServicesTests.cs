@@ -45,58 +45,6 @@ public class DesktopServicesTests
     }
 
     [Fact]
-    public void A_writable_folder_passes_the_check_and_is_left_clean()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "snackstack-desktop-tests", Guid.NewGuid().ToString("N"), "nested");
-        Assert.True(SaveFolder.CheckWritable(dir, out var error), error);
-        Assert.True(Directory.Exists(dir));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
-    }
-
-    [Fact]
-    public void A_folder_that_cannot_be_made_fails_the_check_with_a_reason()
-    {
-        var file = Path.Combine(Path.GetTempPath(), "snackstack-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, "a file, not a folder");
-        var dir = Path.Combine(file, "saves");
-        Assert.False(SaveFolder.CheckWritable(dir, out var error));
-        Assert.StartsWith($"cannot write the save folder '{dir}'", error, StringComparison.Ordinal);
-    }
-
-    [SkippableFact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_read_only_folder_fails_the_check()
-    {
-        Skip.If(OperatingSystem.IsWindows(), "Unix permissions are needed for this case.");
-        var dir = Path.Combine(Path.GetTempPath(), "snackstack-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
-        {
-            var probe = Path.Combine(dir, "probe");
-            var writable = true;
-            try
-            {
-                File.WriteAllText(probe, "x");
-                File.Delete(probe);
-            }
-            catch (UnauthorizedAccessException)
-            {
-                writable = false;
-            }
-
-            Skip.If(writable, "This user (root?) can write to read-only folders.");
-            Assert.False(SaveFolder.CheckWritable(dir, out var error));
-            Assert.Contains(dir, error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-    }
-
-    [Fact]
     public void The_system_clock_tells_the_real_time()
     {
         var now = new SystemClock().Now;

@@ -24,6 +24,18 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_game_scene_prints_its_own_summary_lines()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(Options(1, LaunchOptions.DefaultScene), StoredSettings.InMemory(), 1, output, TextWriter.Null));
+        var text = output.ToString();
+        Assert.Contains("Seconds played: 1.0", text, StringComparison.Ordinal);
+        Assert.Contains("Money at start: ", text, StringComparison.Ordinal);
+        Assert.Contains("Money at end: ", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("(stored)", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_stored_money_before_and_after_is_reported()
     {
         var settings = StoredSettings.InMemory();

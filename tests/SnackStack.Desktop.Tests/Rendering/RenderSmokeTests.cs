@@ -55,6 +55,17 @@ public class RenderSmokeTests
     }
 
     [SkippableFact]
+    public void The_game_scene_is_drawn_in_the_window()
+    {
+        var (_, png) = Shoot(LaunchOptions.DefaultScene, 30);
+        var image = PngImage.Read(png);
+        Assert.Equal(DesktopWindow.StartWidth, image.Width);
+        Assert.Equal(DesktopWindow.StartHeight, image.Height);
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours");
+        Assert.True(image.LargestColourShare() < 0.6, "one colour covers most of the picture");
+    }
+
+    [SkippableFact]
     public void Lit_faces_facing_the_sun_are_brighter_than_faces_turned_away()
     {
         var (_, png) = Shoot(DiagnosticScenes.CheckScene, 5);

@@ -329,4 +329,59 @@ public class NavAgentTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void PlansRoundASolidThatAppearsOnItsWay()
+    {
+        Floor();
+        var wall = Wall();
+        wall.SetActive(false);
+        var agent = Agent(new Vector3(-5, 0, 0));
+        agent.Destination = new Vector3(5, 0, 0);
+        Assert.Equal(2, agent.PathCorners.Count);
+        _host.RunFrames(10);
+        wall.SetActive(true);
+        var frames = 0;
+        while (agent.HasPath)
+        {
+            _host.RunFrames(1);
+            var p = agent.Transform.Position;
+            var dx = MathF.Max(0, MathF.Abs(p.X) - 0.1f);
+            var dz = MathF.Max(0, MathF.Abs(p.Z) - 3);
+            Assert.True(MathF.Sqrt((dx * dx) + (dz * dz)) > 0.15f, $"walked into the wall at {p}");
+            Assert.True(++frames < 600);
+        }
+
+        Assert.Equal(new Vector3(5, 0, 0), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void KeepsItsPathWhenAFarSolidChanges()
+    {
+        Floor();
+        var agent = Agent(new Vector3(-5, 0, 0));
+        agent.Destination = new Vector3(5, 0, 0);
+        _host.RunFrames(5);
+        var far = Scene.CreateObject("far");
+        far.Transform.Position = new Vector3(0, 0.5f, 8);
+        far.AddComponent<BoxCollider>();
+        _host.RunFrames(1);
+        Assert.Equal([new Vector3(-5, 0, 0), new Vector3(5, 0, 0)], agent.PathCorners);
+    }
+
+    [Fact]
+    public void TeleportingAStoppedAgentReplansButKeepsItStopped()
+    {
+        Floor();
+        var agent = Agent(new Vector3(-5, 0, 0));
+        agent.Destination = new Vector3(5, 0, 0);
+        agent.Stop();
+        agent.Transform.Position = new Vector3(4, 0, 0);
+        _host.RunFrames(5);
+        Assert.Equal(new Vector3(4, 0, 0), agent.Transform.Position);
+        Assert.Equal(1, agent.RemainingDistance, 4);
+        agent.IsStopped = false;
+        Assert.True(_host.RunUntil(() => !agent.HasPath, 1));
+        Assert.Equal(new Vector3(5, 0, 0), agent.Transform.Position);
+    }
 }

@@ -247,4 +247,24 @@ public class NavGridTests
         Assert.False(Grid.IsWalkable(Vector3.Zero, NavArea.Walk));
         Assert.Equal(new Vector3(1, 2, 3), Grid.ClosestWalkable(new Vector3(1, 2, 3), NavArea.Walk));
     }
+
+    [Fact]
+    public void ATargetInAClosedRoomGivesThePartOfTheFloorOutsideNearestToIt()
+    {
+        Grid.AddArea(NavArea.Walk, new Vector2(-10, -10), new Vector2(10, 10));
+        // A room round (5, 5): walls at x = 3.5 and 6.5, z = 3.5 and 6.5.
+        Box("w1", new Vector3(5, 1, 3.5f), new Vector3(3.2f, 2, 0.2f));
+        Box("w2", new Vector3(5, 1, 6.5f), new Vector3(3.2f, 2, 0.2f));
+        Box("w3", new Vector3(3.5f, 1, 5), new Vector3(0.2f, 2, 3.2f));
+        Box("w4", new Vector3(6.5f, 1, 5), new Vector3(0.2f, 2, 3.2f));
+        var path = new List<Vector3>();
+        Assert.True(Grid.FindPath(new Vector3(-5, 0, -5), new Vector3(5, 0, 5), NavArea.Walk, path, 0.3f, out var reaches));
+        Assert.False(reaches);
+        var end = path[^1];
+        Assert.True(Grid.IsWalkable(end, NavArea.Walk));
+
+        // Outside the walls (plus the agent's margin), as near to the room's middle as the outside allows.
+        var outside = MathF.Max(MathF.Abs(end.X - 5), MathF.Abs(end.Z - 5));
+        Assert.InRange(outside, 1.6f + 0.3f, 1.6f + 0.3f + 0.5f);
+    }
 }
