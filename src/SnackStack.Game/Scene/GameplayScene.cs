@@ -35,6 +35,7 @@ public static class GameplayScene
             BuildCamera(refs);
             // Then, one call each and in this order: the kitchen (KitchenBuilder), the dining room and
             // its customers, the hub, the task cards (TaskCardsBuilder).
+            refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
             CoreBuilder.BuildHub(refs);
             TaskCardsBuilder.Build(refs);
             refs.Stats.Wallet = refs.Wallet;
