@@ -47,7 +47,7 @@ public static partial class Tuning
 
     public const float CarRadius = 1.0f;
 
-    public static readonly Vector3 CarSize = new(1.9f, 1.5f, 4.2f);
+    public static readonly Vector3 CarSize = new(1.8f, 1.5f, 3.7f);
 
     /// <summary>The passenger's seat: the car's right side, which faces the pavement once parked.</summary>
     public static readonly Vector3 CarPassengerSeat = new(0.55f, 0f, 0.3f);
@@ -57,23 +57,6 @@ public static partial class Tuning
     [
         Color.Hex(0xD63A3A), Color.Hex(0x2F6FD6), Color.Hex(0xF2C230), Color.Hex(0xF4F4F4),
         Color.Hex(0x3FA65A), Color.Hex(0xF08A24), Color.Hex(0x22A6A6), Color.Hex(0x8A4FC7),
-    ];
-
-    // ---- customer looks under their clothes ----
-
-    public static readonly Color[] CustomerSkins =
-    [
-        Color.Hex(0xF6D2B3), Color.Hex(0xEBC09A), Color.Hex(0xD9A577), Color.Hex(0xB57E52), Color.Hex(0x8D5B3A), Color.Hex(0x5E3B24),
-    ];
-
-    public static readonly Color[] CustomerShirts =
-    [
-        Color.Hex(0x4A90D9), Color.Hex(0xE05A5A), Color.Hex(0x62B56B), Color.Hex(0xF0B429), Color.Hex(0x9B6BD6), Color.Hex(0xF28AB2), Color.Hex(0x3BB3B3),
-    ];
-
-    public static readonly Color[] CustomerTrousers =
-    [
-        Color.Hex(0x2F3B52), Color.Hex(0x4B4B4B), Color.Hex(0x6B4E2E), Color.Hex(0x31523A), Color.Hex(0x1F2A44),
     ];
 
     /// <summary>The staff uniform.</summary>
