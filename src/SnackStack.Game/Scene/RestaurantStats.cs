@@ -15,6 +15,9 @@ public class RestaurantStats : Behaviour
 
     public bool MoneyAtStartKnown;
 
+    /// <summary>Customers who left the cashier with their order.</summary>
+    public int CustomersServed;
+
     /// <summary>Game time since the scene began.</summary>
     public float SecondsPlayed;
 
@@ -69,6 +72,8 @@ public class RestaurantStats : Behaviour
         _playerSeen = true;
     }
 
+    public void CountServed() => CustomersServed++;
+
     public void CountMeal() => MealsEaten++;
 
     public void CountSeatBlocked() => SeatsBlockedByTrash++;
@@ -84,6 +89,7 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Seconds played: {SecondsPlayed:0.0}"),
             string.Create(c, $"Money at start: {(MoneyAtStartKnown ? MoneyAtStart : Wallet?.Money ?? 0)}"),
             string.Create(c, $"Money at end: {Wallet?.Money ?? 0}"),
+            string.Create(c, $"Customers served: {CustomersServed}"),
             string.Create(c, $"Distance walked by the chef: {DistanceWalked:0.0}"),
             string.Create(c, $"Items cooked: {ItemsCooked}"),
             string.Create(c, $"Trays packed: {TraysPacked}"),
