@@ -37,6 +37,7 @@ public static class GameplayScene
             // its customers, the hub, the task cards (TaskCardsBuilder).
             refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
             CustomerBuilder.Build(refs);
+            DiningBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
             refs.Cashier.Task = cards.Serving;
