@@ -62,6 +62,16 @@ public class ScriptedChef : Behaviour
     /// <summary>The latest finished or given-up jobs, oldest first ("serve trays: done", "restock rice: stuck").</summary>
     public IReadOnlyList<string> History => _history;
 
+    /// <summary>The launch switch that lets the chef play itself.</summary>
+    public const string AutoplayFlag = "autoplay";
+
+    /// <summary>Puts a scripted chef on the player when the game was launched with "autoplay"; null otherwise.</summary>
+    public static ScriptedChef? AttachIfRequested(SceneObject player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.Scene.HasFlag(AutoplayFlag) ? player.AddComponent<ScriptedChef>() : null;
+    }
+
     protected override void Created()
     {
         _input = AutopilotInput.Install(Scene.Input, this);

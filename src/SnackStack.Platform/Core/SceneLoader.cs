@@ -35,6 +35,13 @@ public static class SceneLoader
         }
     }
 
+    /// <summary>Replaces the running scene by the one named (at the end of the frame when called from a hook).</summary>
+    public static Scene Load(string name)
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No game host runs on this thread.");
+        return host.LoadScene(name);
+    }
+
     internal static bool TryBuild(string name, Scene scene)
     {
         foreach (var p in Providers())

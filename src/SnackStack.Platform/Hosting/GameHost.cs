@@ -3,6 +3,9 @@ namespace SnackStack.Platform;
 /// <summary>Runs the frame of the loaded scene; desktop and headless hosts differ only in the seams they plug in.</summary>
 public sealed class GameHost
 {
+    [ThreadStatic]
+    private static GameHost? t_current;
+
     private readonly List<Exception> _errors = [];
     private float _physicsAccumulator;
     private string? _pendingScene;
@@ -32,8 +35,8 @@ public sealed class GameHost
         t_current = this;
     }
 
-    [ThreadStatic]
-    private static GameHost? t_current;
+    /// <summary>The host that last ran a frame (or was made) on this thread; parallel tests each have their own.</summary>
+    public static GameHost? Current => t_current;
 
     public int Seed { get; }
 
@@ -81,6 +84,7 @@ public sealed class GameHost
         var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, GameTime.MaxFrameTime);
         var time = Time;
         var scene = Scene;
+        t_current = this;
         _inFrame = true;
         try
         {

@@ -71,3 +71,60 @@ public class SceneLoaderTests
         Assert.Same(host.Adverts, scene.Adverts);
     }
 }
+
+public class SceneLoadFromBehaviourTests
+{
+    private sealed class Restart : Behaviour
+    {
+        public bool UseLoader { get; set; }
+
+        protected internal override void Tick()
+        {
+            if (UseLoader)
+            {
+                SceneLoader.Load("TestB");
+            }
+            else
+            {
+                Scene.LoadScene("TestB");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABehaviourCanLoadASceneWhichHappensAtTheFrameEnd(bool useLoader)
+    {
+        TestScenes.Register();
+        var host = HeadlessHost.Create();
+        var first = host.LoadScene("TestA");
+        var restart = first.CreateObject("restart").AddComponent<Restart>(r => r.UseLoader = useLoader);
+        host.RunFrames(1);
+        Assert.False(first.IsLoaded);
+        Assert.Equal("TestB", host.Scene.Name);
+        var second = host.Scene;
+        restart.Scene.LoadScene("TestA");
+        Assert.Same(second, host.Scene);
+    }
+
+    [Fact]
+    public void EachThreadLoadsIntoItsOwnHost()
+    {
+        TestScenes.Register();
+        var mine = HeadlessHost.Create();
+        Scene? other = null;
+        var thread = new Thread(() =>
+        {
+            var theirs = HeadlessHost.Create();
+            theirs.RunFrames(1);
+            other = SceneLoader.Load("TestB");
+        });
+        thread.Start();
+        thread.Join();
+        mine.RunFrames(1);
+        Assert.Equal("TestB", other!.Name);
+        Assert.Equal("Empty", mine.Scene.Name);
+        Assert.Same(mine.Host, GameHost.Current);
+    }
+}

@@ -27,6 +27,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void SpawnUnderAParentPlacesTheCopyAtTheWorldPositionAndRotationGiven()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var anchor = scene.CreateObject("anchor");
+        anchor.Transform.Position = new(10, 0, 0);
+        anchor.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1f);
+        var rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -0.5f);
+        var item = scene.Spawn(new Template("food", _ => { }), new(1, 2, 3), rotation, anchor);
+        Assert.Same(anchor, item.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(new(1, 2, 3), item.Transform.Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation), item.Transform.Forward) < 1e-4f);
+        Assert.Equal("food", item.Name);
+    }
+
+    [Fact]
     public void ListsThatStillHoldADestroyedObjectDoNotCrash()
     {
         var host = HeadlessHost.Create();
