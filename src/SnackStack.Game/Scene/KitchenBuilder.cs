@@ -47,6 +47,21 @@ public static class KitchenBuilder
         return refs;
     }
 
+    /// <summary>Hands each station the task card that counts what it makes.</summary>
+    public static void CountOn(KitchenRefs kitchen, RewardTask? rice, RewardTask? drinks)
+    {
+        ArgumentNullException.ThrowIfNull(kitchen);
+        foreach (var station in kitchen.RiceStations)
+        {
+            station.Task = rice;
+        }
+
+        foreach (var station in kitchen.DrinkStations)
+        {
+            station.Task = drinks;
+        }
+    }
+
     // ---- stations ----
 
     private static receiveFood RiceStation(Scene scene, SceneObject root, int index)

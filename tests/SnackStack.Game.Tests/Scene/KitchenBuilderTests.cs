@@ -131,6 +131,18 @@ public class KitchenBuilderTests
     }
 
     [Fact]
+    public void TheTaskCardsCountTheBowlsAndTheDrinksTheStationsMake()
+    {
+        var (host, k) = Load();
+        Assert.All(k.RiceStations, s => Assert.Equal(Tuning.RiceTask.Name, s.Task!.SceneObject.Name));
+        Assert.All(k.DrinkStations, s => Assert.Equal(Tuning.DrinkTask.Name, s.Task!.SceneObject.Name));
+        host.Advance(10);
+        Assert.Equal(k.RiceStations[0].ListFoods.Count, k.RiceStations[0].Task!.point);
+        Assert.Equal(k.DrinkStations[0].ListFoods.Count, k.DrinkStations[0].Task!.point);
+        Assert.True(k.RiceStations[0].Task!.point > 0);
+    }
+
+    [Fact]
     public void ALockedStationsPlaceCanBeWalkedOverAndAnOpenStationIsSolid()
     {
         var (host, k) = Load();
