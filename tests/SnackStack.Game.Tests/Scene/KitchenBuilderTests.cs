@@ -108,6 +108,23 @@ public class KitchenBuilderTests
     }
 
     [Fact]
+    public void AStationBoughtInOneSessionIsOpenInTheNext()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
+        var (first, k) = Load(HeadlessHost.Create(dir));
+        first.RunFrames(1);
+        k.RiceStations[1].Unlock();
+        first.RunFrames(1);
+
+        var (next, again) = Load(HeadlessHost.Create(dir));
+        Assert.True(again.RiceStations[1].IsUnlock());
+        Assert.True(again.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
+        Assert.False(again.DrinkStations[1].IsUnlock());
+        next.RunFrames(1);
+        Assert.False(again.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
+    }
+
+    [Fact]
     public void OpenStationsCookBowlsInRowsAndCupsInStacksAndTheStatsCountThem()
     {
         var (host, k) = Load();
