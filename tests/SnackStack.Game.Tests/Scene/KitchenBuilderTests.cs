@@ -148,6 +148,24 @@ public class KitchenBuilderTests
     }
 
     [Fact]
+    public void TheCupRackHasAShelfForEveryCupTheStationHolds()
+    {
+        var (host, k) = Load();
+        host.RunFrames(1);
+        var station = k.DrinkStations[0];
+        int Shelves() => station.SceneObject.GetComponent<StationRack>()!.Shelves.Count(s => s.ActiveSelf);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0] - 1, Shelves());
+
+        station._UpgradeIndex = 4;
+        station.SetUpgradeVariabel();
+        host.RunFrames(1);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Shelves());
+        var post = station.SceneObject.GetComponent<StationRack>()!.Posts[0];
+        var top = post.Position.Y + (post.LossyScale.Y / 2);
+        Assert.Equal(station.FoodPosition.Position.Y + (0.8f * (Tuning.Kitchen.DrinkMaxFoods[4] - 1)) + StationRack.Headroom, top, 3);
+    }
+
+    [Fact]
     public void TheTaskCardsCountTheBowlsAndTheDrinksTheStationsMake()
     {
         var (host, k) = Load();
