@@ -84,7 +84,11 @@ internal sealed class DesktopWindow : IDisposable
         RaylibAudio? audio = null;
         if (withAudio)
         {
+            AlsaMessages.Silence();
+            // A missing device is reported below, once, through the game's log.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
                 audio = new RaylibAudio();
