@@ -135,9 +135,10 @@ internal sealed class DiagnosticScenes : ISceneProvider
         });
         hud.AddComponent<UiText>(t =>
         {
-            t.Anchor = UiAnchor.Top;
-            t.Position = new Vector2(0, 70);
+            t.Anchor = UiAnchor.BottomLeft;
+            t.Position = new Vector2(480, -90);
             t.Size = new Vector2(900, 100);
+            t.Align = TextAlign.Left;
             t.Text = "Walk with WASD, the arrows or the stick\nSpace hops";
             t.FontSize = 40;
         });
