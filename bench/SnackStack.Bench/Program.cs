@@ -12,9 +12,32 @@ public static class Program
     private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
+    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1200;
+        var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
+        var all = named.Count == 0;
+        if (all || named.Contains("physics"))
+        {
+            PhysicsBench.Run();
+        }
+
+        if (all || named.Contains("nav"))
+        {
+            NavBench.Run();
+        }
+
+        if (all || named.Contains("stress"))
+        {
+            var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
+            RunStress(count > 0 ? count : 1200);
+        }
+
+        return 0;
+    }
+
+    private static void RunStress(int frames)
+    {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Stress scene: {StressScene.Agents} walking agents, {StressScene.Triggers} trigger volumes, {StressScene.Renderers} drawn shapes; {frames} frames of 1/60 s."));
 
@@ -30,20 +53,19 @@ public static class Program
         if (!DesktopWindow.DisplayAvailable(out var why))
         {
             Console.WriteLine($"Render: not measured: {why}");
-            return 0;
+            return;
         }
 
         var render = MeasureRender(host, Math.Min(frames, 600), out var detail);
         if (render is null)
         {
             Console.WriteLine($"Render: not measured: {detail}");
-            return 0;
+            return;
         }
 
         Report("Render (desktop renderer, whole frame incl. swap)", render.Value.Frame);
         Report("  of which drawing the scene and UI", render.Value.Draw);
         Console.WriteLine($"  {detail}");
-        return 0;
     }
 
     private static Stats MeasureLogic(int frames, out HeadlessHost host)

@@ -24,10 +24,6 @@ public class AudioManager : Behaviour
     /// <summary>One-shot sources still on the object (the ones playing, until the next frame reclaims finished ones).</summary>
     public int OneShotSourceCount => _oneShotSources.Count;
 
-    /// <summary>True for a sound player that can still be used: present, not destroyed, in a loaded scene.</summary>
-    public static bool IsLive(AudioManager? manager) =>
-        manager is not null && !manager.SceneObject.IsDestroyed && manager.Scene.IsLoaded;
-
     // A second sound player in the same scene leaves the first in place. One left behind in another
     // scene that was never unloaded (a host that was simply dropped) gives way to this one.
     protected override void Started()
@@ -91,6 +87,10 @@ public class AudioManager : Behaviour
             Audio.Pitch = BasePitch;
         }
     }
+
+    /// <summary>True for a sound player that can still be used: present, not destroyed, in a loaded scene.</summary>
+    public static bool IsLive(AudioManager? manager) =>
+        manager is not null && !manager.SceneObject.IsDestroyed && manager.Scene.IsLoaded;
 
     private void ReclaimFinishedSources()
     {

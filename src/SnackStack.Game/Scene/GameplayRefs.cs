@@ -31,4 +31,7 @@ public sealed class GameplayRefs
     public FoodHandler FoodHandler { get; set; } = null!;
 
     public CameraFollow Camera { get; set; } = null!;
+
+    /// <summary>The kitchen: stations, counters, the packing table and the bin.</summary>
+    public KitchenRefs Kitchen { get; set; } = null!;
 }

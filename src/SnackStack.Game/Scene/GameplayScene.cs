@@ -26,10 +26,18 @@ public static class GameplayScene
             BuildStats(refs);
             BuildWorld(scene);
             CreateStatAssets(refs);
+            // The save system comes right after the assets it loads.
+            CoreBuilder.BuildSaveSystem(refs);
             BuildAudio(refs);
             BuildHud(refs);
             BuildPlayer(refs);
+            ScriptedChef.AttachIfRequested(refs.Player);
             BuildCamera(refs);
+            // Then, one call each and in this order: the kitchen (KitchenBuilder), the dining room and
+            // its customers, the hub, the task cards (TaskCardsBuilder).
+            refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
+            CoreBuilder.BuildHub(refs);
+            TaskCardsBuilder.Build(refs);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });

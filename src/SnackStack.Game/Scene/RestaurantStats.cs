@@ -21,6 +21,15 @@ public class RestaurantStats : Behaviour
     /// <summary>Ground distance the chef has covered.</summary>
     public float DistanceWalked;
 
+    /// <summary>Products made by the kitchen stations.</summary>
+    public int ItemsCooked;
+
+    /// <summary>Trays the packing table finished and put on its pile.</summary>
+    public int TraysPacked;
+
+    /// <summary>Trays put on a serving counter, by the chef or by staff.</summary>
+    public int TraysServed;
+
     private Vector3 _lastPlayerPosition;
     private bool _playerSeen;
 
@@ -64,6 +73,9 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Money at start: {(MoneyAtStartKnown ? MoneyAtStart : Wallet?.Money ?? 0)}"),
             string.Create(c, $"Money at end: {Wallet?.Money ?? 0}"),
             string.Create(c, $"Distance walked by the chef: {DistanceWalked:0.0}"),
+            string.Create(c, $"Items cooked: {ItemsCooked}"),
+            string.Create(c, $"Trays packed: {TraysPacked}"),
+            string.Create(c, $"Trays on the serving counter: {TraysServed}"),
         ];
     }
 }

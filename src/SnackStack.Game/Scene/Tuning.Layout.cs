@@ -42,26 +42,27 @@ public static partial class Tuning
 
         // ---- kitchen ----
 
-        /// <summary>Rice stations against the north wall, first one first.</summary>
-        public static readonly Vector3[] RiceStations = [new(-8.2f, 0, 10.8f), new(-5.8f, 0, 10.8f)];
+        /// <summary>Rice stations against the north wall, first one first; each lays its bowls out in rows
+        /// four wide, 1.5 apart, so a rice station needs about five units of wall.</summary>
+        public static readonly Vector3[] RiceStations = [new(-2.35f, 0, 10.8f), new(-7.35f, 0, 10.8f)];
 
         /// <summary>Drink stations against the north wall, first one first.</summary>
-        public static readonly Vector3[] DrinkStations = [new(-2.2f, 0, 10.8f), new(0.2f, 0, 10.8f)];
+        public static readonly Vector3[] DrinkStations = [new(1.3f, 0, 10.8f), new(3.1f, 0, 10.8f)];
 
         /// <summary>Offset of a station's machine upgrade pad from the station (in front of it, towards the room).</summary>
         public static readonly Vector3 MachinePadOffset = new(0, 0, -1.7f);
 
         /// <summary>The main-dish counter (`Rice`) in front of the rice stations.</summary>
-        public static readonly Vector3 RiceCounter = new(-6.5f, 0, 7.2f);
+        public static readonly Vector3 RiceCounter = new(-3.3f, 0, 7.2f);
 
         /// <summary>The drink counter (`Drink`) in front of the drink stations.</summary>
-        public static readonly Vector3 DrinkCounter = new(-1.5f, 0, 7.2f);
+        public static readonly Vector3 DrinkCounter = new(1.5f, 0, 7.2f);
 
         /// <summary>The packing table "CookingFoods", between the two ingredient counters.</summary>
-        public static readonly Vector3 PackingTable = new(-4, 0, 7.2f);
+        public static readonly Vector3 PackingTable = new(-0.9f, 0, 7.2f);
 
         /// <summary>The trash bin "Trash", by the kitchen's door to the dining room.</summary>
-        public static readonly Vector3 TrashBin = new(3.2f, 0, 5.8f);
+        public static readonly Vector3 TrashBin = new(3.5f, 0, 5.0f);
 
         // ---- cashier and queue ----
 

@@ -12,26 +12,58 @@ public sealed class AudioSource : Component
     public float Volume { get; set; } = 1f;
 
     /// <summary>True until the clip's length (scaled by the pitch) has passed since it started.</summary>
-    public bool IsPlaying => Scene.Time.UnscaledElapsed < _endsAt;
+    /// <remarks>
+    /// Measured on the host's unscaled clock: the sound device keeps playing while the game is paused, and headless
+    /// runs advance that clock frame by frame, so tests see the same answer as the desktop.
+    /// </remarks>
+    public bool IsPlaying => !IsRemoved && Scene.Time.UnscaledElapsed < _endsAt;
 
-    /// <summary>Starts the clip from the beginning.</summary>
+    /// <summary>Seconds the current play lasts: the clip's length divided by the pitch.</summary>
+    public float PlayDuration => Clip is null ? 0 : Clip.Duration / EffectivePitch;
+
+    private float EffectivePitch => Math.Max(0.05f, float.IsNaN(Pitch) ? 1f : Math.Abs(Pitch));
+
+    /// <summary>Starts the clip from the beginning; a source without a clip, or on a hidden object, stays silent.</summary>
     public void Play()
     {
-        if (Clip is null)
+        if (Clip is null || !IsActiveAndEnabled)
         {
             return;
         }
 
-        var pitch = Math.Max(0.05f, Math.Abs(Pitch));
-        _endsAt = Scene.Time.UnscaledElapsed + (Clip.Duration / pitch);
+        _endsAt = Scene.Time.UnscaledElapsed + PlayDuration;
         Scene.Audio.Played(this, Clip, Pitch, Volume);
     }
 
     public void Stop()
     {
+        var wasPlaying = Scene.Time.UnscaledElapsed < _endsAt;
         _endsAt = double.NegativeInfinity;
-        Scene.Audio.Stopped(this);
+        if (wasPlaying)
+        {
+            Scene.Audio.Stopped(this);
+        }
     }
 
-    internal override void OnRemoved() => Scene.Audio.Stopped(this);
+    internal override void OnActiveChanged(bool active)
+    {
+        if (!active)
+        {
+            Stop();
+        }
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (!Enabled)
+        {
+            Stop();
+        }
+    }
+
+    internal override void OnRemoved()
+    {
+        Stop();
+        _endsAt = double.NegativeInfinity;
+    }
 }

@@ -49,6 +49,15 @@ public sealed class Scene
 
     public GameRandom Random { get; }
 
+    /// <summary>Replaces this scene by the one named, at the end of the frame when called from a hook; nothing once this scene is gone.</summary>
+    public void LoadScene(string name)
+    {
+        if (IsLoaded && Host.Scene == this)
+        {
+            Host.LoadScene(name);
+        }
+    }
+
     /// <summary>True when the host was launched with this switch (for example "dev").</summary>
     public bool HasFlag(string flag) => Host.Flags.Contains(flag);
 

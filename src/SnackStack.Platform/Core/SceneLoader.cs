@@ -35,6 +35,13 @@ public static class SceneLoader
         }
     }
 
+    /// <summary>Replaces the running scene by the one named (at the end of the frame when called from a hook).</summary>
+    public static Scene Load(string name)
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("No game host runs on this thread.");
+        return host.LoadScene(name);
+    }
+
     internal static bool TryBuild(string name, Scene scene)
     {
         foreach (var p in Providers())
@@ -73,6 +80,19 @@ public static class SceneLoader
             queue.Enqueue(entry);
         }
 
+        // The compiler drops references a program never names in code, so also look beside the program.
+        foreach (var path in SafeFiles(AppContext.BaseDirectory, "SnackStack*.dll"))
+        {
+            try
+            {
+                queue.Enqueue(Assembly.Load(AssemblyName.GetAssemblyName(path)));
+            }
+            catch (Exception ex) when (ex is BadImageFormatException or FileLoadException or FileNotFoundException)
+            {
+                // Not a loadable assembly of ours.
+            }
+        }
+
         while (queue.Count > 0)
         {
             var asm = queue.Dequeue();
@@ -106,6 +126,18 @@ public static class SceneLoader
                     // A reference that is not shipped cannot provide scenes.
                 }
             }
+        }
+    }
+
+    private static string[] SafeFiles(string dir, string pattern)
+    {
+        try
+        {
+            return Directory.GetFiles(dir, pattern);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [];
         }
     }
 }

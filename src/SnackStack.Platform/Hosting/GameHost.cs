@@ -3,6 +3,9 @@ namespace SnackStack.Platform;
 /// <summary>Runs the frame of the loaded scene; desktop and headless hosts differ only in the seams they plug in.</summary>
 public sealed class GameHost
 {
+    [ThreadStatic]
+    private static GameHost? t_current;
+
     private readonly List<Exception> _errors = [];
     private float _physicsAccumulator;
     private string? _pendingScene;
@@ -21,7 +24,19 @@ public sealed class GameHost
         RethrowImmediately = seams.RethrowErrors;
         Flags.UnionWith(seams.Flags);
         Scene = new Scene("Empty", this);
+
+        // One game per thread: a host made after another on the same thread is a restart, so the
+        // older scene stops counting as loaded and its single instances give way.
+        if (t_current is { } previous && previous != this)
+        {
+            previous.Scene.IsLoaded = false;
+        }
+
+        t_current = this;
     }
+
+    /// <summary>The host that last ran a frame (or was made) on this thread; parallel tests each have their own.</summary>
+    public static GameHost? Current => t_current;
 
     public int Seed { get; }
 
@@ -69,6 +84,7 @@ public sealed class GameHost
         var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, GameTime.MaxFrameTime);
         var time = Time;
         var scene = Scene;
+        t_current = this;
         _inFrame = true;
         try
         {

@@ -76,6 +76,12 @@ public sealed class InputState
     /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _current.Keys.Contains(key) && !_previousKeys.Contains(key);
 
+    /// <summary>True on the frame the key was let go.</summary>
+    public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previousKeys.Contains(key);
+
+    /// <summary>True on the frame the button was let go.</summary>
+    public bool GetButtonUp(string name) => !_current.Buttons.Contains(name) && _previousButtons.Contains(name);
+
     internal void BeginFrame()
     {
         _previousKeys.Clear();

@@ -2,28 +2,88 @@ using System.Numerics;
 
 namespace SnackStack.Platform;
 
-/// <summary>A body that walks to a destination along the navigation grid.</summary>
+/// <summary>A body that walks to a destination along the navigation grid, on its object's floor height.</summary>
 public sealed class NavAgent : Body
 {
+    /// <summary>Closer than this to the last corner counts as arrived; the agent then snaps onto it.</summary>
+    public const float ArriveDistance = 1e-3f;
+
+    private readonly List<Vector3> _path = [];
+    private float[] _suffix = new float[8];
     private Vector3 _destination;
+    private Vector3 _lastPosition;
+    private int _next;
+    private float _remaining;
+    private bool _hasPath;
+    private bool _placed;
+    private int _planVersion;
+    private float _radius = 0.3f;
+    private float _height = 1.8f;
 
     public float Speed { get; set; } = 3.5f;
 
-    public float Radius { get; set; } = 0.3f;
+    /// <summary>Turning speed in degrees per second when <see cref="UpdateRotation"/> is on.</summary>
+    public float AngularSpeed { get; set; } = 720f;
+
+    /// <summary>Keeps this far from solids; also the radius of the capsule made for an agent without a collider.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0, value);
+            SyncOwnCollider();
+        }
+    }
+
+    /// <summary>Height of the capsule made for an agent without a collider.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = MathF.Max(0.02f, value);
+            SyncOwnCollider();
+        }
+    }
 
     public NavArea AreaMask { get; set; } = NavArea.Walk;
 
+    /// <summary>A stopped agent keeps its path and stands still; setting a destination (or false here) sets it walking again.</summary>
     public bool IsStopped { get; set; }
 
     /// <summary>Turn to face the direction of motion.</summary>
     public bool UpdateRotation { get; set; } = true;
 
+    /// <summary>Movement of the last frame, per second; zero while standing.</summary>
     public Vector3 Velocity { get; private set; }
 
-    public float RemainingDistance { get; private set; }
+    /// <summary>True when the last plan could reach the destination itself rather than the nearest reachable point.</summary>
+    public bool PathReachesDestination { get; private set; }
 
-    public bool HasPath => RemainingDistance > 0;
+    /// <summary>Length of path still to walk: exactly 0 once arrived, never 0 while a path remains.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            FollowTeleport();
+            return _remaining;
+        }
+    }
 
+    public bool HasPath
+    {
+        get
+        {
+            FollowTeleport();
+            return _hasPath;
+        }
+    }
+
+    /// <summary>Corners of the current path, the first being where the plan started.</summary>
+    public IReadOnlyList<Vector3> PathCorners => _path;
+
+    /// <summary>Setting it plans a path at once (to the nearest reachable point when the target cannot be reached) and resumes walking.</summary>
     public Vector3 Destination
     {
         get => _destination;
@@ -31,37 +91,209 @@ public sealed class NavAgent : Body
         {
             _destination = value;
             IsStopped = false;
-            RemainingDistance = Vector3.Distance(Flat(Transform.Position), Flat(value));
+            Plan();
         }
     }
 
-    public void Stop() => IsStopped = true;
+    /// <summary>Has a path and would walk it this frame.</summary>
+    internal bool IsWalking => _hasPath && !IsStopped && IsActiveAndEnabled;
+
+    internal override float DefaultColliderRadius => _radius;
+
+    internal override float DefaultColliderHeight => _height;
+
+    internal override bool WantsOwnCollider => true;
+
+    public void Stop()
+    {
+        IsStopped = true;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Drops the path; the agent stands where it is.</summary>
+    public void ResetPath()
+    {
+        _path.Clear();
+        _hasPath = false;
+        _remaining = 0;
+        Velocity = Vector3.Zero;
+    }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        Scene.Navigation.Register(this);
+    }
+
+    internal override void OnRemoved()
+    {
+        base.OnRemoved();
+        Scene.Navigation.Unregister();
+    }
 
     internal void Advance(float dt)
     {
-        if (IsStopped || RemainingDistance <= 0 || !IsActiveAndEnabled)
+        FollowTeleport();
+        if (!_hasPath || IsStopped || dt <= 0 || !IsActiveAndEnabled)
         {
             Velocity = Vector3.Zero;
             return;
+        }
+
+        var grid = Scene.Navigation;
+        if (grid.HasAreas && _planVersion != grid.Version)
+        {
+            if (grid.PathStillClear(Transform.Position, _path, _next, AreaMask, _radius))
+            {
+                _planVersion = grid.Version;
+            }
+            else
+            {
+                // Something now stands in the way (a counter unlocked on the route): plan round it.
+                Plan();
+                if (!_hasPath)
+                {
+                    Velocity = Vector3.Zero;
+                    return;
+                }
+            }
         }
 
         var here = Transform.Position;
-        var to = Flat(_destination) - Flat(here);
-        var dist = to.Length();
-        var step = Speed * dt;
-        if (step >= dist)
+        var pos = new Vector2(here.X, here.Z);
+        var start = pos;
+        var budget = MathF.Max(0, Speed) * dt;
+        while (budget > 0 && _next < _path.Count)
         {
-            Transform.Position = new Vector3(_destination.X, here.Y, _destination.Z);
-            RemainingDistance = 0;
-            Velocity = Vector3.Zero;
+            var corner = new Vector2(_path[_next].X, _path[_next].Z);
+            var d = Vector2.Distance(pos, corner);
+            if (budget >= d)
+            {
+                pos = corner;
+                budget -= d;
+                _next++;
+            }
+            else
+            {
+                pos += (corner - pos) / d * budget;
+                budget = 0;
+            }
+        }
+
+        if (_next >= _path.Count)
+        {
+            _remaining = 0;
+        }
+        else
+        {
+            _remaining = Vector2.Distance(pos, new Vector2(_path[_next].X, _path[_next].Z)) + _suffix[_next];
+        }
+
+        if (_remaining <= ArriveDistance)
+        {
+            var last = _path[^1];
+            pos = new Vector2(last.X, last.Z);
+            _remaining = 0;
+            _hasPath = false;
+        }
+
+        var moved = pos - start;
+        Velocity = new Vector3(moved.X, 0, moved.Y) / dt;
+        Place(new Vector3(pos.X, here.Y, pos.Y));
+        if (UpdateRotation && moved.LengthSquared() > 1e-12f)
+        {
+            TurnTowards(new Vector3(moved.X, 0, moved.Y), dt);
+        }
+    }
+
+    private void Plan()
+    {
+        var from = Transform.Position;
+        _lastPosition = from;
+        _placed = true;
+        _path.Clear();
+        var grid = Scene.Navigation;
+        bool reaches;
+        if (grid.HasAreas)
+        {
+            if (!grid.FindPath(from, _destination with { Y = from.Y }, AreaMask, _path, _radius, out reaches))
+            {
+                ResetPath();
+                PathReachesDestination = false;
+                return;
+            }
+        }
+        else
+        {
+            // No floor declared: walk straight.
+            _path.Add(from);
+            _path.Add(_destination with { Y = from.Y });
+            reaches = true;
+        }
+
+        _planVersion = grid.Version;
+        PathReachesDestination = reaches;
+        if (_suffix.Length < _path.Count)
+        {
+            _suffix = new float[Math.Max(_path.Count, _suffix.Length * 2)];
+        }
+
+        var total = 0f;
+        _suffix[_path.Count - 1] = 0;
+        for (var i = _path.Count - 2; i >= 0; i--)
+        {
+            total += Flat(_path[i + 1] - _path[i]);
+            _suffix[i] = total;
+        }
+
+        _next = 1;
+        _remaining = total;
+        _hasPath = total > ArriveDistance;
+        if (!_hasPath)
+        {
+            _remaining = 0;
+            var last = _path[^1];
+            Place(new Vector3(last.X, from.Y, last.Z));
+        }
+    }
+
+    /// <summary>Someone set the object's position: the path now starts from there.</summary>
+    private void FollowTeleport()
+    {
+        if (!_placed)
+        {
             return;
         }
 
-        var dir = to / dist;
-        Transform.Position = here + (dir * step);
-        Velocity = dir * Speed;
-        RemainingDistance = dist - step;
+        var now = Transform.Position;
+        if (Flat(now - _lastPosition) <= 1e-5f)
+        {
+            return;
+        }
+
+        _lastPosition = now;
+        if (_hasPath)
+        {
+            Plan();
+        }
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    private void Place(Vector3 position)
+    {
+        Transform.Position = position;
+        _lastPosition = Transform.Position;
+        _placed = true;
+    }
+
+    private void TurnTowards(Vector3 direction, float dt)
+    {
+        var target = Transform.LookRotation(direction, Vector3.UnitY);
+        var current = Transform.Rotation;
+        var dot = Math.Clamp(MathF.Abs(Quaternion.Dot(current, target)), 0, 1);
+        var angle = 2 * MathF.Acos(dot) * 180 / MathF.PI;
+        var maxStep = AngularSpeed * dt;
+        Transform.Rotation = angle <= maxStep || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxStep / angle);
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 }

@@ -282,7 +282,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        _found.Sort(PairOrder.Instance);
+        // Sorting a span with a cached delegate allocates nothing (List.Sort with a comparer makes a delegate each call).
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_found).Sort(PairOrder.Comparison);
     }
 
     /// <summary>Whether body collider <paramref name="c"/> and candidate <paramref name="t"/> form a pair this query is responsible for.</summary>
@@ -412,16 +413,14 @@ public sealed class PhysicsWorld
         public static Pair Of(Collider x, Collider y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
     }
 
-    private sealed class PairOrder : IComparer<Pair>
+    private static class PairOrder
     {
-        public static readonly PairOrder Instance = new();
+        public static readonly Comparison<Pair> Comparison = static (x, y) => Compare(x, y);
 
         public static int Compare(in Pair x, in Pair y)
         {
             var c = x.A.Order.CompareTo(y.A.Order);
             return c != 0 ? c : x.B.Order.CompareTo(y.B.Order);
         }
-
-        int IComparer<Pair>.Compare(Pair x, Pair y) => Compare(x, y);
     }
 }

@@ -39,6 +39,9 @@ public abstract class UiElement : Component
     /// <summary>Draw order: higher draws on top; equal values draw in creation order.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>When true the element covers the whole window whatever its shape (a full-screen panel); anchor, position and size are not used.</summary>
+    public bool StretchToCanvas { get; set; }
+
     /// <summary>The element's centre in reference units for an anchor-based element.</summary>
     public Vector2 CanvasCentre(Vector2 canvas)
     {
@@ -61,16 +64,45 @@ public abstract class UiElement : Component
 /// <summary>How the reference canvas maps onto a real window: one uniform scale, anchors at the real edges.</summary>
 public readonly record struct UiScaler(float ScreenWidth, float ScreenHeight)
 {
-    public float Scale => Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y);
+    /// <summary>Reference units to pixels: the same both ways, so nothing is stretched.</summary>
+    public float Scale => Math.Max(1e-4f, Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y));
 
     /// <summary>The canvas in reference units stretched to the window's aspect.</summary>
     public Vector2 Canvas => new(ScreenWidth / Scale, ScreenHeight / Scale);
 
-    /// <summary>The element's rectangle in screen pixels (x, y of the top-left corner, width, height).</summary>
+    /// <summary>The element's rectangle in screen pixels (x, y of the top-left corner, width, height), placed by its anchor.</summary>
     public (float X, float Y, float W, float H) ScreenRect(UiElement element)
     {
         ArgumentNullException.ThrowIfNull(element);
+        if (element.StretchToCanvas)
+        {
+            return (0, 0, ScreenWidth, ScreenHeight);
+        }
+
         var centre = element.CanvasCentre(Canvas) * Scale;
+        var size = element.Size * Scale;
+        return (centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+    }
+
+    /// <summary>
+    /// The element's rectangle in screen pixels: a world-anchored element is centred where its object's position plus
+    /// <see cref="UiElement.WorldOffset"/> appears through <paramref name="camera"/>, moved by its <see cref="UiElement.Position"/>
+    /// in reference units; null when that point is behind the camera or there is no camera.
+    /// </summary>
+    public (float X, float Y, float W, float H)? ScreenRect(UiElement element, Camera? camera)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (!element.WorldAnchored)
+        {
+            return ScreenRect(element);
+        }
+
+        if (camera is null || CameraMath.WorldToScreen(camera, element.Transform.Position + element.WorldOffset, ScreenWidth, ScreenHeight) is not { } at)
+        {
+            return null;
+        }
+
+        var centre = at + (element.Position * Scale);
         var size = element.Size * Scale;
         return (centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
     }

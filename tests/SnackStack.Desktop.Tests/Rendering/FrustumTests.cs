@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnackStack.Desktop.Rendering;
+using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Rendering;
 

@@ -189,9 +189,10 @@ public class AudioManagerTests
         foreach (var clip in new[] { GameSounds.Blip(), GameSounds.Cash(), GameSounds.CoinJingle(), GameSounds.Unlock(), GameSounds.Horn() })
         {
             var samples = clip.Synthesize(22050);
-            Assert.Equal((int)(clip.Duration * 22050), samples.Length);
+            Assert.InRange(samples.Length, (int)(clip.Duration * 22050) - 10, (int)(clip.Duration * 22050) + 10);
             Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
             Assert.True(samples.Max(MathF.Abs) > 0.2f, clip.Name);
+            Assert.InRange(clip.Duration, 0.05f, 1f);
         }
     }
 

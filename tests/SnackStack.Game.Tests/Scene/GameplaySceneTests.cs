@@ -61,7 +61,7 @@ public class GameplaySceneTests
 
     [Theory]
     [InlineData(-3f, 0f, -1f)]     // south, into the wall west of the entrance
-    [InlineData(-3f, 0f, 1f)]      // north, into the kitchen's back wall
+    [InlineData(-6f, 0f, 1f)]      // north, into the kitchen's back wall where the second rice station is still to be bought
     [InlineData(5f, 1f, 0f)]       // east, into the dining room's wall
     [InlineData(-3f, -1f, 0f)]     // west, into the drive-through side
     public void WallsStopTheChef(float startX, float h, float v)

@@ -25,7 +25,8 @@ public class RestaurantStatsTests
         Assert.Equal(2f + (1f / 60f), stats.SecondsPlayed, 2);
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
-            ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Distance walked by the chef: 4.0"],
+            ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Distance walked by the chef: 4.0",
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0"],
             stats.SummaryLines());
     }
 

@@ -248,4 +248,23 @@ public class CharacterMoverTests
         _host.RunFrames(2);
         Assert.Equal([own], o.GetComponents<Collider>());
     }
+
+    [Fact]
+    public void StaysOutOfAnInsideCorner()
+    {
+        // Walls meeting at (2, 0, 2): one along x = 2, one along z = 2.
+        Solid("east", new Vector3(2.05f, 1, 0), new Vector3(0.1f, 2, 4.1f));
+        Solid("north", new Vector3(0, 1, 2.05f), new Vector3(4.1f, 2, 0.1f));
+        var mover = Player(Vector3.Zero);
+        for (var i = 0; i < 100; i++)
+        {
+            mover.Move(new Vector3(0.08f, 0, 0.1f));
+            var p = mover.Transform.Position;
+            Assert.True(p.X <= 2 - 0.35f + 1e-3f && p.Z <= 2 - 0.35f + 1e-3f, $"into a wall at {p}");
+        }
+
+        var end = mover.Transform.Position;
+        Assert.Equal(2 - 0.35f, end.X, 2);
+        Assert.Equal(2 - 0.35f, end.Z, 2);
+    }
 }

@@ -416,4 +416,64 @@ public class PhysicsWorldTests
         Assert.Equal(origin + (Vector3.Normalize(direction) * distance), info.Point);
         Assert.True(Vector3.Dot(info.Normal, direction) < 0);
     }
+
+    private sealed class HookCounter : Behaviour
+    {
+        public int Count;
+
+        protected internal override void TriggerEnter(Collider other) => Count++;
+
+        protected internal override void TriggerStay(Collider other) => Count++;
+
+        protected internal override void TriggerExit(Collider other) => Count++;
+    }
+
+    [Fact]
+    public void StepsAllocateNothingOnceWarm()
+    {
+        var counters = new List<HookCounter>();
+        for (var i = 0; i < 30; i++)
+        {
+            var pad = Scene.CreateObject($"pad{i}");
+            pad.Transform.Position = new Vector3(i % 6 * 3, 0, i / 6 * 3);
+            pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+            counters.Add(pad.AddComponent<HookCounter>());
+        }
+
+        var walkers = new List<SceneObject>();
+        for (var i = 0; i < 20; i++)
+        {
+            var w = Scene.CreateObject($"w{i}");
+            w.AddComponent<KinematicBody>();
+            w.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = i % 5 == 0; });
+            counters.Add(w.AddComponent<HookCounter>());
+            walkers.Add(w);
+        }
+
+        Scene.CreateObject("wall").AddComponent<BoxCollider>();
+        _host.RunFrames(1);
+
+        void Run(int steps)
+        {
+            for (var s = 0; s < steps; s++)
+            {
+                for (var i = 0; i < walkers.Count; i++)
+                {
+                    var t = (s * 0.05f) + i;
+                    walkers[i].Transform.Position = new Vector3(7 + (7 * MathF.Sin(t)), 0, 7 + (7 * MathF.Cos(t * 0.9f)));
+                }
+
+                Scene.Physics.Step(0.02f);
+            }
+        }
+
+        Run(300);
+        Run(300);
+        var warm = counters.Sum(c => c.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(warm > 0 && counters.Sum(c => c.Count) > warm, "contacts happened");
+        Assert.Equal(0, allocated);
+    }
 }

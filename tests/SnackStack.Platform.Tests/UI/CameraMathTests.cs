@@ -1,7 +1,6 @@
 using System.Numerics;
-using SnackStack.Desktop.Rendering;
 
-namespace SnackStack.Desktop.Tests.Rendering;
+namespace SnackStack.Platform.Tests.UI;
 
 public class CameraMathTests
 {
@@ -100,7 +99,7 @@ public class CameraMathTests
         var o = host.Scene.CreateObject("Cam");
         o.Transform.Position = new Vector3(1, 2, 3);
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-        var cam = o.AddComponent<Platform.Camera>(c => c.FieldOfView = 40);
+        var cam = o.AddComponent<Camera>(c => c.FieldOfView = 40);
         var vp = CameraMath.ViewProjection(cam, W, H);
         var expected = Vp(new Vector3(1, 2, 3), o.Transform.Rotation, 40);
         var point = new Vector3(4, 1, 12);

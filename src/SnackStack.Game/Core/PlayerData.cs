@@ -1,0 +1,20 @@
+namespace SnackStack.Game;
+
+/// <summary>The player's saved statistics, stored as JSON text: speed, carrying capacity, profit level.</summary>
+public sealed class PlayerData
+{
+    public float speed;
+    public int maxHoldFood;
+    public int maxProfit;
+
+    public PlayerData()
+    {
+    }
+
+    public PlayerData(float speed, int maxHoldFood, int maxProfit)
+    {
+        this.speed = speed;
+        this.maxHoldFood = maxHoldFood;
+        this.maxProfit = maxProfit;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Lays the task cards under it out as a column (claimed cards leave, the rest close up) and fills each card's bar.</summary>
+public class TaskCardBoard : Behaviour
+{
+    /// <summary>Centre of the first shown card on the canvas.</summary>
+    public Vector2 First;
+
+    /// <summary>From one card's centre to the next.</summary>
+    public float Spacing = 112f;
+
+    // Each widget's place relative to its card's centre, taken from where the builder put it (around slot 0).
+    private readonly Dictionary<UiElement, Vector2> _local = [];
+
+    /// <summary>The shown cards, top first.</summary>
+    public List<SceneObject> ShownCards()
+    {
+        var shown = new List<SceneObject>();
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                shown.Add(child.SceneObject);
+            }
+        }
+
+        return shown;
+    }
+
+    protected override void LateTick()
+    {
+        var slot = 0;
+        foreach (var card in ShownCards())
+        {
+            var centre = First + new Vector2(0, Spacing * slot);
+            foreach (var element in card.GetComponentsInChildren<UiElement>(includeInactive: true))
+            {
+                if (!_local.TryGetValue(element, out var local))
+                {
+                    local = element.Position - First;
+                    _local[element] = local;
+                }
+
+                element.Position = centre + local;
+            }
+
+            if (card.GetComponent<RewardTask>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
+            {
+                bar.Max = Math.Max(1, task.Target);
+                bar.Value = Math.Min(task.point, task.Target);
+            }
+
+            slot++;
+        }
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using SnackStack.Platform;
+using static SnackStack.Game.Tuning;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the kitchen of the Gameplay scene: stations, ingredient counters, the packing table, the serving counter and the bin.</summary>
+public static class KitchenBuilder
+{
+    public const string StationTag = "KitchenManager";
+    public const string CounterTag = "EtalaseFood";
+    public const string PackingTableName = "CookingFoods";
+    public const string ServingCounterName = "EtalaseFoods";
+    public const string BinName = "Trash";
+
+    /// <summary>Builds everything under one "Kitchen" object; call it inside the scene's build batch.</summary>
+    public static KitchenRefs Build(Scene scene, RestaurantStats? stats)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject("Kitchen");
+        var refs = new KitchenRefs();
+        refs.RiceStations = new receiveFood[Layout.RiceStations.Length];
+        for (var i = 0; i < refs.RiceStations.Length; i++)
+        {
+            refs.RiceStations[i] = RiceStation(scene, root, i);
+        }
+
+        refs.DrinkStations = new receiveFood[Layout.DrinkStations.Length];
+        for (var i = 0; i < refs.DrinkStations.Length; i++)
+        {
+            refs.DrinkStations[i] = DrinkStation(scene, root, i);
+        }
+
+        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, PickupObject.ObjectType.Rice,
+            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
+        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, PickupObject.ObjectType.Drink,
+            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
+        refs.PackingTable = PackingTable(scene, root, refs.RiceCounter, refs.DrinkCounter);
+        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, PickupObject.ObjectType.Food,
+            Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
+        refs.ServingCounter.SceneObject.AddComponent<ServingCount>(c =>
+        {
+            c.Counter = refs.ServingCounter;
+            c.Stats = stats;
+        });
+        refs.Bin = Bin(scene, root);
+        return refs;
+    }
+
+    // ---- stations ----
+
+    private static receiveFood RiceStation(Scene scene, SceneObject root, int index)
+    {
+        var size = Kitchen.RiceStationSize;
+        var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
+
+        // Three rows of four bowls, front row first; each row starts at the left so four bowls centre on the machine.
+        var left = -1.5f * (receiveFood.RowLength - 1) / 2;
+        var rows = new SceneObject[3];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            rows[r] = Items.Anchor(obj, r == 0 ? "FoodPosition" : "FoodPosition" + r, new Vector3(left, size.Y, Kitchen.StationDepthOffset + Kitchen.RiceRowZ[r]));
+        }
+
+        // The rice sign on a board along the back edge.
+        Sign(scene, machine, new Vector3(0, size.Y + 0.9f, Kitchen.StationDepthOffset + (size.Z / 2) - 0.05f), new Vector3(2.0f, 0.7f, 0.08f), Kitchen.RiceSign, bowl: true);
+        var station = obj.AddComponent<receiveFood>(s =>
+        {
+            s.KEY = Kitchen.RiceStationKeys[index];
+            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.MyObject = PickupObject.ObjectType.Rice;
+            s.upgradeCookingSpeeds = Kitchen.RiceCookingSpeeds;
+            s.upgradeMaxFoods = Kitchen.RiceMaxFoods;
+            s.Food = Items.RiceBowl;
+            s.FoodPosition = rows[0].Transform;
+            s.FoodPosition1 = rows[1].Transform;
+            s.FoodPosition2 = rows[2].Transform;
+            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.Obj = [machine];
+        });
+        obj.AddComponent<LockedLook>(l =>
+        {
+            l.Data = station;
+            l.Ghost = obj.FindChild("Locked");
+        });
+        return station;
+    }
+
+    private static receiveFood DrinkStation(Scene scene, SceneObject root, int index)
+    {
+        var size = Kitchen.DrinkStationSize;
+        var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
+        var front = Kitchen.StationDepthOffset - 0.35f;
+        var pile = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, front));
+        var spare1 = Items.Anchor(obj, "FoodPosition1", new Vector3(0, size.Y, front));
+        var spare2 = Items.Anchor(obj, "FoodPosition2", new Vector3(0, size.Y, front));
+
+        // The dispenser on the back half of the top, and a rack whose shelves match the cup stack.
+        var back = Kitchen.StationDepthOffset + 0.45f;
+        Items.Part(machine, "Dispenser", MeshShape.Cube, new Vector3(0, size.Y + 0.65f, back), new Vector3(1.2f, 1.3f, 0.7f), Kitchen.DrinkSign);
+        Items.Part(machine, "DispenserFace", MeshShape.Cube, new Vector3(0, size.Y + 0.8f, back - 0.36f), new Vector3(0.9f, 0.6f, 0.02f), Kitchen.SteelTop);
+        for (var n = -1; n <= 1; n += 2)
+        {
+            Items.Part(machine, "Nozzle", MeshShape.Cylinder, new Vector3(n * 0.25f, size.Y + 0.4f, back - 0.42f), new Vector3(0.1f, 0.14f, 0.1f), Kitchen.SteelDark);
+        }
+
+        var levels = (int)Kitchen.DrinkMaxFoods.Max();
+        var rackTop = (receiveFood.foodStackHeight * (levels - 1)) + 0.55f;
+        for (var post = -1; post <= 1; post += 2)
+        {
+            Items.Part(machine, "RackPost", MeshShape.Cylinder, new Vector3(post * 0.3f, size.Y + (rackTop / 2), front), new Vector3(0.05f, rackTop, 0.05f), Kitchen.SteelDark);
+        }
+
+        for (var level = 1; level < levels; level++)
+        {
+            Items.Part(machine, "RackShelf", MeshShape.Cube, new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front), new Vector3(0.64f, 0.03f, 0.42f), Kitchen.SteelTop);
+        }
+
+        Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
+        var station = obj.AddComponent<receiveFood>(s =>
+        {
+            s.KEY = Kitchen.DrinkStationKeys[index];
+            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.MyObject = PickupObject.ObjectType.Drink;
+            s.upgradeCookingSpeeds = Kitchen.DrinkCookingSpeeds;
+            s.upgradeMaxFoods = Kitchen.DrinkMaxFoods;
+            s.Food = Items.DrinkCup;
+            s.FoodPosition = pile.Transform;
+            s.FoodPosition1 = spare1.Transform;
+            s.FoodPosition2 = spare2.Transform;
+            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.Obj = [machine];
+        });
+        obj.AddComponent<LockedLook>(l =>
+        {
+            l.Data = station;
+            l.Ghost = obj.FindChild("Locked");
+        });
+        return station;
+    }
+
+    /// <summary>
+    /// The parts every station shares: the tagged object with its contact volume (reaching forward into the
+    /// aisle), the greyed place shown while locked, and the machine (cabinet, top, solid) shown once unlocked.
+    /// </summary>
+    private static (SceneObject Station, SceneObject Machine) StationShell(Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    {
+        var obj = scene.CreateObject(name, root);
+        obj.Tag = StationTag;
+        obj.Transform.Position = at;
+        var depth = Kitchen.StationDepthOffset;
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(size.X, 2f, size.Z + Kitchen.StationReach);
+            c.Center = new Vector3(0, 1f, depth - (Kitchen.StationReach / 2));
+        });
+
+        var ghost = scene.CreateObject("Locked", obj);
+        Items.Part(ghost, "Place", MeshShape.Cube, new Vector3(0, 0.03f, depth), new Vector3(size.X - 0.1f, 0.06f, size.Z - 0.1f), Kitchen.LockedFloor);
+        Frame(ghost, new Vector3(0, 0.065f, depth), new Vector2(size.X, size.Z), 0.08f, Kitchen.LockedEdge);
+        Padlock(ghost, new Vector3(0, 0.06f, depth));
+
+        var machine = scene.CreateObject("Machine", obj);
+        machine.SetActive(false);
+        machine.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = new Vector3(0, size.Y / 2, depth);
+        });
+        Items.Part(machine, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.05f) / 2, depth), new Vector3(size.X, size.Y - 0.05f, size.Z), Kitchen.Steel);
+        Items.Part(machine, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, depth), new Vector3(size.X + 0.04f, 0.06f, size.Z + 0.04f), Kitchen.SteelTop);
+        Items.Part(machine, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, depth - (size.Z / 2) + 0.02f), new Vector3(size.X - 0.1f, 0.12f, 0.04f), Kitchen.SteelDark);
+        Items.Part(machine, "Stripe", MeshShape.Cube, new Vector3(0, size.Y - 0.15f, depth - (size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.1f, 0.02f), accent);
+        return (obj, machine);
+    }
+
+    private static void Sign(Scene scene, SceneObject parent, Vector3 at, Vector3 size, Color color, bool bowl)
+    {
+        var sign = scene.CreateObject("Sign", parent);
+        sign.Transform.LocalPosition = at;
+        Items.Part(sign, "Board", MeshShape.Cube, Vector3.Zero, size, color);
+        var face = -(size.Z / 2) - 0.02f;
+        if (bowl)
+        {
+            Items.Part(sign, "IconBowl", MeshShape.Cylinder, new Vector3(0, -0.08f, face), new Vector3(0.36f, 0.16f, 0.04f), Color.White).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            Items.Part(sign, "IconRice", MeshShape.Sphere, new Vector3(0, 0.04f, face), new Vector3(0.34f, 0.2f, 0.04f), Color.White);
+        }
+        else
+        {
+            Items.Part(sign, "IconCup", MeshShape.Cube, new Vector3(0, -0.03f, face), new Vector3(0.16f, 0.24f, 0.03f), Color.White);
+            Items.Part(sign, "IconStraw", MeshShape.Cube, new Vector3(0.04f, 0.14f, face), new Vector3(0.03f, 0.14f, 0.03f), Color.White);
+        }
+    }
+
+    private static void Frame(SceneObject parent, Vector3 centre, Vector2 size, float width, Color color)
+    {
+        Items.Part(parent, "EdgeFront", MeshShape.Cube, centre + new Vector3(0, 0, -(size.Y - width) / 2), new Vector3(size.X, 0.02f, width), color);
+        Items.Part(parent, "EdgeBack", MeshShape.Cube, centre + new Vector3(0, 0, (size.Y - width) / 2), new Vector3(size.X, 0.02f, width), color);
+        Items.Part(parent, "EdgeLeft", MeshShape.Cube, centre + new Vector3(-(size.X - width) / 2, 0, 0), new Vector3(width, 0.02f, size.Y), color);
+        Items.Part(parent, "EdgeRight", MeshShape.Cube, centre + new Vector3((size.X - width) / 2, 0, 0), new Vector3(width, 0.02f, size.Y), color);
+    }
+
+    private static void Padlock(SceneObject parent, Vector3 at)
+    {
+        var lockObj = parent.Scene.CreateObject("Padlock", parent);
+        lockObj.Transform.LocalPosition = at;
+        Items.Part(lockObj, "LockBody", MeshShape.Cube, new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.4f, 0.2f), Kitchen.LockedMark);
+        Items.Part(lockObj, "ShackleLeft", MeshShape.Cylinder, new Vector3(-0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedMark);
+        Items.Part(lockObj, "ShackleRight", MeshShape.Cylinder, new Vector3(0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedMark);
+        Items.Part(lockObj, "ShackleTop", MeshShape.Cube, new Vector3(0, 0.66f, 0), new Vector3(0.37f, 0.07f, 0.07f), Kitchen.LockedMark);
+        Items.Part(lockObj, "KeyHole", MeshShape.Cube, new Vector3(0, 0.2f, -0.105f), new Vector3(0.07f, 0.14f, 0.01f), Kitchen.LockedFloor);
+    }
+
+    // ---- counters and the packing table ----
+
+    private static EtalaseFood Counter(Scene scene, SceneObject root, string name, Vector3 at, PickupObject.ObjectType kind, Vector3 size, int capacity, Color accent)
+    {
+        var obj = Furniture(scene, root, name, at, size, accent);
+        obj.Tag = CounterTag;
+        var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
+        var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
+        return obj.AddComponent<EtalaseFood>(c =>
+        {
+            c.FoodType = kind;
+            c.MaxFoods = capacity;
+            c.FoodPosition = pos.Transform;
+            c.FoodPointPosition = point.Transform;
+        });
+    }
+
+    private static CookingFood PackingTable(Scene scene, SceneObject root, EtalaseFood first, EtalaseFood second)
+    {
+        var size = Kitchen.PackingTableSize;
+        var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
+        var pile = Items.Anchor(obj, "TrayPosition", new Vector3(0, size.Y, 0));
+        var label = scene.CreateObject("PackedCount", obj);
+        var text = label.AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.WorldOffset = Kitchen.PackingLabelOffset;
+            t.Size = new Vector2(180, 50);
+            t.FontSize = 38;
+            t.Text = "0/100";
+        });
+        var barObj = scene.CreateObject("PackedBar", obj);
+        var bar = barObj.AddComponent<UiSlider>(s =>
+        {
+            s.WorldAnchored = true;
+            s.WorldOffset = Kitchen.PackingBarOffset;
+            s.Size = new Vector2(170, 18);
+        });
+        return obj.AddComponent<CookingFood>(c =>
+        {
+            c.Tray = Items.Tray;
+            c.TrayPosition = pile.Transform;
+            c.EtalaseFood = [first, second];
+            c.MyObject = PickupObject.ObjectType.Food;
+            c.TextFood = text;
+            c.slider = bar;
+        });
+    }
+
+    /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
+    private static SceneObject Furniture(Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    {
+        var obj = scene.CreateObject(name, root);
+        obj.Transform.Position = at;
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(size.X + (2 * Kitchen.CounterReachSide), 2f, size.Z + (2 * Kitchen.CounterReachFront));
+            c.Center = new Vector3(0, 1f, 0);
+        });
+        var body = scene.CreateObject("Body", obj);
+        body.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = new Vector3(0, size.Y / 2, 0);
+        });
+        Items.Part(body, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.06f) / 2, 0), new Vector3(size.X, size.Y - 0.06f, size.Z), Kitchen.Wood);
+        Items.Part(body, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, 0), new Vector3(size.X + 0.08f, 0.06f, size.Z + 0.08f), Kitchen.WoodTop);
+        Items.Part(body, "BandFront", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, -(size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
+        Items.Part(body, "BandBack", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, (size.Z / 2) + 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
+        Items.Part(body, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.06f, 0.12f, size.Z + 0.01f), Kitchen.WoodDark);
+        return obj;
+    }
+
+    // ---- the bin ----
+
+    private static Trash Bin(Scene scene, SceneObject root)
+    {
+        var obj = scene.CreateObject(BinName, root);
+        obj.Tag = BinName;
+        obj.Transform.Position = Layout.TrashBin;
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(2 * (Kitchen.BinRadius + Kitchen.BinReach), 2f, 2 * (Kitchen.BinRadius + Kitchen.BinReach));
+            c.Center = new Vector3(0, 1f, 0);
+        });
+        var body = scene.CreateObject("Body", obj);
+        body.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2 * Kitchen.BinRadius, Kitchen.BinHeight, 2 * Kitchen.BinRadius);
+            c.Center = new Vector3(0, Kitchen.BinHeight / 2, 0);
+        });
+        var d = 2 * Kitchen.BinRadius;
+        Items.Part(body, "Can", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight / 2, 0), new Vector3(d, Kitchen.BinHeight, d), Kitchen.BinColor);
+        Items.Part(body, "Rim", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight, 0), new Vector3(d + 0.08f, 0.06f, d + 0.08f), Kitchen.BinLid);
+        Items.Part(body, "Inside", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight + 0.005f, 0), new Vector3(d - 0.1f, 0.01f, d - 0.1f), Color.Hex(0x1E3A28));
+        Items.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
+        var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
+        var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
+        return obj.AddComponent<Trash>(t =>
+        {
+            t.FoodPosition = pos.Transform;
+            t.FoodPointPosition = point.Transform;
+        });
+    }
+}

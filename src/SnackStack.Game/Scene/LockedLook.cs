@@ -1,0 +1,28 @@
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Shows the greyed place of an object that can still be bought, for as long as its unlock record says locked.</summary>
+public class LockedLook : Behaviour
+{
+    public KitchenData? Data;
+    public SceneObject? Ghost;
+
+    protected override void Started() => Refresh();
+
+    protected override void LateTick() => Refresh();
+
+    private void Refresh()
+    {
+        if (Data is null || Ghost is null)
+        {
+            return;
+        }
+
+        var locked = !Data.IsUnlock();
+        if (Ghost.ActiveSelf != locked)
+        {
+            Ghost.SetActive(locked);
+        }
+    }
+}

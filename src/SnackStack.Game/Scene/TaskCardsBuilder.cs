@@ -1,0 +1,111 @@
+using System.Numerics;
+using SnackStack.Platform;
+using static SnackStack.Game.Tuning;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the HUD's task cards (panel, title, progress, bar and claim button) and hands each task to what it counts.</summary>
+public static class TaskCardsBuilder
+{
+    public const string BoardName = "TaskCards";
+
+    private static readonly Color PanelColor = Color.Hex(0x1F2A36, 215);
+    private static readonly Color TitleColor = Color.Hex(0xFFE9A8);
+    private static readonly Color ButtonColor = Color.Hex(0x3BA55C);
+
+    /// <summary>The three cards of the Gameplay scene: rice bowls cooked, drinks poured, items served.</summary>
+    public sealed record TaskCards(TaskCardBoard Board, RewardTask Rice, RewardTask Drinks, RewardTask Serving);
+
+    /// <summary>The Gameplay scene's cards on its HUD, paying into its wallet.</summary>
+    public static TaskCards Build(GameplayRefs refs)
+    {
+        ArgumentNullException.ThrowIfNull(refs);
+        return Build(refs.Scene, refs.Hud, refs.Wallet);
+    }
+
+    public static TaskCards Build(Scene scene, SceneObject hud, CurrencyGame wallet)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var boardObject = scene.CreateObject(BoardName, hud);
+        var board = boardObject.AddComponent<TaskCardBoard>(b =>
+        {
+            b.First = TaskCardFirst;
+            b.Spacing = TaskCardSpacing;
+        });
+        var rice = Card(scene, boardObject, wallet, RiceTask);
+        var drinks = Card(scene, boardObject, wallet, DrinkTask);
+        var serving = Card(scene, boardObject, wallet, ServeTask);
+        return new TaskCards(board, rice, drinks, serving);
+    }
+
+    /// <summary>One card, laid out around the first card's place; the board moves it to its slot.</summary>
+    public static RewardTask Card(Scene scene, SceneObject board, CurrencyGame? wallet, TaskCardSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var c = TaskCardFirst;
+        var card = scene.CreateObject(spec.Name, board);
+        card.AddComponent<UiImage>(i =>
+        {
+            i.Position = c;
+            i.Size = TaskCardSize;
+            i.Color = PanelColor;
+            i.Shape = UiShape.RoundedRectangle;
+            i.SortOrder = 10;
+        });
+        Text(scene, card, "Title", c + new Vector2(-38, -28), new Vector2(204, 30), 24, TitleColor, spec.Title);
+        var points = Text(scene, card, "Points", c + new Vector2(-58, 4), new Vector2(164, 34), 30, Color.White, $"0/{spec.Target}");
+        var bar = scene.CreateObject("Bar", card);
+        bar.AddComponent<UiSlider>(s =>
+        {
+            s.Position = c + new Vector2(-38, 35);
+            s.Size = new Vector2(204, 12);
+            s.Min = 0;
+            s.Max = Math.Max(1, spec.Target);
+            s.SortOrder = 11;
+        });
+
+        var buttonObject = scene.CreateObject("ClaimButton", card);
+        var button = buttonObject.AddComponent<UiButton>(b =>
+        {
+            b.Position = c + new Vector2(100, 4);
+            b.Size = new Vector2(84, 64);
+            b.Color = ButtonColor;
+            b.Label = string.Empty;
+            b.Interactable = false;
+            b.SortOrder = 11;
+        });
+        var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 4), new Vector2(84, 64), 24, Color.White,
+            "+" + CurrencyGame.FormatMoney(spec.Price));
+        caption.SortOrder = 12;
+
+        var task = card.AddComponent<RewardTask>(t =>
+        {
+            t.PointText = points;
+            t.RewardText = caption;
+            t.Parent = card;
+            t.Price = spec.Price;
+            t.Target = spec.Target;
+            t.currency = wallet;
+            t.btn = button;
+            t.POINT_KEY = spec.PointKey;
+            t.KEY = spec.Key;
+        });
+        button.AddListener(task.ClaimReward);
+        return task;
+    }
+
+    private static UiText Text(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    {
+        var obj = scene.CreateObject(name, parent);
+        return obj.AddComponent<UiText>(t =>
+        {
+            t.Position = position;
+            t.Size = size;
+            t.FontSize = fontSize;
+            t.Color = color;
+            t.Text = text;
+            t.Align = name == "Caption" ? TextAlign.Center : TextAlign.Left;
+            t.SortOrder = 11;
+        });
+    }
+}

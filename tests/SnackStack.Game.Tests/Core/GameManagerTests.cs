@@ -1,0 +1,173 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Core;
+
+public class GameManagerTests
+{
+    // Tests on one thread share the class-wide hub; each starts as a fresh program would, with none.
+    public GameManagerTests()
+    {
+        GameManager.Instance = null;
+    }
+
+    /// <summary>Looks for the hub in its own start hook, as the upgrade buttons do.</summary>
+    private sealed class HubReader : Behaviour
+    {
+        public GameManager? SeenAtStart;
+
+        protected override void Started() => SeenAtStart = GameManager.Instance;
+    }
+
+    private static GameManager Hub(HeadlessHost host, string name = "GameManager", Action<GameManager>? configure = null) =>
+        host.Scene.CreateObject(name).AddComponent<GameManager>(g => configure?.Invoke(g));
+
+    [Fact]
+    public void TheFirstHubCreatedIsTheInstanceAndALaterOneDoesNotReplaceIt()
+    {
+        var host = HeadlessHost.Create();
+        GameManager first = null!;
+        GameManager second = null!;
+        HubReader reader = null!;
+        host.Scene.Build(() =>
+        {
+            // Created before the hubs in the same batch, yet started after every creation hook.
+            reader = host.Scene.CreateObject("Button").AddComponent<HubReader>();
+            first = Hub(host, "Hub1");
+            second = Hub(host, "Hub2");
+        });
+        Assert.Same(first, GameManager.Instance);
+        host.RunFrames(1);
+        Assert.Same(first, reader.SeenAtStart);
+        Assert.Same(first, GameManager.Instance);
+        Assert.False(second.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AHubOfAnUnloadedSceneGivesWayToTheNextScenesHub()
+    {
+        var host = HeadlessHost.Create();
+        var old = Hub(host, "Old");
+        host.RunFrames(1);
+        Assert.Same(old, GameManager.Instance);
+        host.Scene.Destroy(old.SceneObject);
+        host.RunFrames(1);
+        var next = Hub(host, "Next");
+        host.RunFrames(1);
+        Assert.Same(next, GameManager.Instance);
+    }
+
+    private static (HeadlessHost Host, GameManager Hub, PlayerController Controller, FoodHandler Stack) Player(float speed = 4f, int hold = 4)
+    {
+        var host = HeadlessHost.Create();
+        var asset = new PlayerDataSO { Speed = speed, MaxHoldFood = hold, MaxProfit = 1 };
+        PlayerController controller = null!;
+        FoodHandler stack = null!;
+        GameManager hub = null!;
+        host.Scene.Build(() =>
+        {
+            var player = host.Scene.CreateObject("Player");
+            player.AddComponent<CharacterMover>();
+            stack = player.AddComponent<FoodHandler>(f =>
+            {
+                f.DataSO = asset;
+                f.FoodTransformList = host.Scene.CreateObject("FoodTransformList", player).Transform;
+                f.FoodTransformPoint = host.Scene.CreateObject("FoodTransformPoint", player).Transform;
+                f.DefaultFoodPosition = host.Scene.CreateObject("DefaultFoodPosition", player).Transform;
+            });
+            controller = player.AddComponent<PlayerController>(p =>
+            {
+                p.PlayerData = asset;
+                p.FoodHandler = stack;
+            });
+            hub = Hub(host, configure: g =>
+            {
+                g.FoodHandler = stack;
+                g.PlayerController = controller;
+            });
+        });
+        host.RunFrames(1);
+        return (host, hub, controller, stack);
+    }
+
+    [Theory]
+    [InlineData(4.8f, 4)]
+    [InlineData(4f, 7)]
+    [InlineData(6f, 10)]
+    public void UpdateDataPlayerPushesCapacityAndSpeed(float speed, int hold)
+    {
+        var (_, hub, controller, stack) = Player();
+        hub.UpdateDataPlayer(speed, hold);
+        Assert.Equal(hold, stack.MaxFoods);
+        Assert.Equal(speed, controller.moveSpeed);
+    }
+
+    [Fact]
+    public void ASpeedUpgradeChangesTheWalkAtOnce()
+    {
+        var (host, hub, controller, _) = Player(speed: 4f);
+        host.Input.SetMove(1, 0);
+        host.RunFrames(1);
+        var x0 = controller.Transform.Position.X;
+        host.RunFrames(60);
+        var slow = controller.Transform.Position.X - x0;
+
+        hub.UpdateDataPlayer(6f, 4);
+        var x1 = controller.Transform.Position.X;
+        host.RunFrames(60);
+        var fast = controller.Transform.Position.X - x1;
+        Assert.Equal(4f, slow, 1);
+        Assert.Equal(6f, fast, 1);
+    }
+
+    [Fact]
+    public void CapacityIsPushedBeforeSpeedSoAMissingMovementStillLeavesTheNewCapacity()
+    {
+        var (_, hub, controller, stack) = Player();
+        hub.PlayerController = null;
+        Assert.ThrowsAny<InvalidOperationException>(() => hub.UpdateDataPlayer(9f, 8));
+        Assert.Equal(8, stack.MaxFoods);
+        Assert.Equal(4f, controller.moveSpeed);
+
+        hub.FoodHandler = null;
+        hub.PlayerController = controller;
+        Assert.ThrowsAny<InvalidOperationException>(() => hub.UpdateDataPlayer(9f, 2));
+        Assert.Equal(8, stack.MaxFoods);
+        Assert.Equal(4f, controller.moveSpeed);
+    }
+
+    [Fact]
+    public void ResetGameDeletesEveryKeyAndAMoneyChangeWritesOnlyTheMoneyAgain()
+    {
+        var host = HeadlessHost.Create();
+        GameManager hub = null!;
+        CurrencyGame wallet = null!;
+        host.Scene.Build(() =>
+        {
+            wallet = host.Scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            hub = Hub(host);
+        });
+        host.RunFrames(1);
+        host.Settings.SetString("dfsrgdsvz", "{\"speed\":5.0,\"maxHoldFood\":3,\"maxProfit\":1}");
+        host.Settings.SetInt("TaskRicePoint", 12);
+        host.Settings.Save();
+        host.RunFrames(1);
+
+        hub.ResetGame();
+        Assert.False(host.Settings.HasKey("Money"));
+        Assert.False(host.Settings.HasKey("dfsrgdsvz"));
+        Assert.True(host.Settings.SavePending);
+        Assert.Equal(40000, wallet.Money);
+
+        wallet.AddMoney(250);
+        host.RunFrames(40);
+        Assert.Equal(40250, host.Settings.GetInt("Money"));
+        Assert.False(host.Settings.HasKey("dfsrgdsvz"));
+        Assert.False(host.Settings.HasKey("TaskRicePoint"));
+
+        var again = HeadlessHost.Create(host.StorageDir);
+        Assert.Equal(40250, again.Settings.GetInt("Money"));
+        Assert.False(again.Settings.HasKey("TaskRicePoint"));
+    }
+}

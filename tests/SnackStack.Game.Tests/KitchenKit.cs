@@ -1,0 +1,200 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests;
+
+/// <summary>Small kitchen pieces built by hand for the tests: stations, counters, a table, a bin, an item.</summary>
+internal static class KitchenKit
+{
+    /// <summary>A plain carried item: a flight behaviour and nothing else.</summary>
+    public static readonly Template Item = new("item", root => root.AddComponent<AnimationObject>());
+
+    public static readonly Template TrayTemplate = new("tray", root =>
+    {
+        root.AddComponent<AnimationObject>();
+        var plate = root.Scene.CreateObject("TrayPosition", root);
+        var rice = Anchor(root, "RicePosition", new Vector3(-0.2f, 0.1f, 0));
+        var drink = Anchor(root, "DrinkPosition", new Vector3(0.2f, 0.1f, 0));
+        var dRice = Anchor(root, "DRicePosition", new Vector3(-0.2f, 0.1f, 0));
+        var dDrink = Anchor(root, "DDrinkPosition", new Vector3(0.2f, 0.1f, 0));
+        root.AddComponent<Food>(f =>
+        {
+            f.TrayPosition = plate.Transform;
+            f.RicePosition = rice.Transform;
+            f.DrinkPosition = drink.Transform;
+            f.DRicePosition = dRice.Transform;
+            f.DDrinkPosition = dDrink.Transform;
+        });
+    });
+
+    public static SceneObject Anchor(SceneObject parent, string name, Vector3 local)
+    {
+        var a = parent.Scene.CreateObject(name, parent);
+        a.Transform.LocalPosition = local;
+        return a;
+    }
+
+    public static receiveFood Station(
+        SnackStack.Platform.Scene scene,
+        Vector3 at,
+        PickupObject.ObjectType kind,
+        float period = 2,
+        float capacity = 3,
+        bool unlocked = true,
+        string key = "station",
+        Template? product = null,
+        Action<receiveFood>? configure = null)
+    {
+        receiveFood? station = null;
+        scene.Build(() =>
+        {
+            var obj = scene.CreateObject("Station");
+            obj.Tag = "KitchenManager";
+            obj.Transform.Position = at;
+            var row0 = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
+            var row1 = Anchor(obj, "FoodPosition1", new Vector3(0, 1, 1));
+            var row2 = Anchor(obj, "FoodPosition2", new Vector3(0, 1, 2));
+            station = obj.AddComponent<receiveFood>(s =>
+            {
+                s.KEY = key;
+                s._IsUnlocked = unlocked;
+                s.MyObject = kind;
+                s.upgradeCookingSpeeds = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
+                s.upgradeMaxFoods = [capacity, capacity, capacity, capacity, capacity, capacity];
+                s.Food = product ?? Item;
+                s.FoodPosition = row0.Transform;
+                s.FoodPosition1 = row1.Transform;
+                s.FoodPosition2 = row2.Transform;
+                configure?.Invoke(s);
+            });
+        });
+        return station!;
+    }
+
+    public static EtalaseFood Counter(SnackStack.Platform.Scene scene, Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    {
+        EtalaseFood? counter = null;
+        scene.Build(() =>
+        {
+            var obj = scene.CreateObject(name);
+            obj.Tag = "EtalaseFood";
+            obj.Transform.Position = at;
+            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
+            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
+            counter = obj.AddComponent<EtalaseFood>(c =>
+            {
+                c.FoodType = kind;
+                c.MaxFoods = capacity;
+                c.FoodPosition = pos.Transform;
+                c.FoodPointPosition = point.Transform;
+            });
+        });
+        return counter!;
+    }
+
+    /// <summary>Puts a fresh item on the counter the way every placer does, and lets it rest there at once.</summary>
+    public static SceneObject Place(EtalaseFood counter, bool landed = true)
+    {
+        var item = counter.Scene.Spawn(Item, counter.GetTransfromFoodPosition(), Quaternion.Identity);
+        var anim = item.GetComponent<AnimationObject>()!;
+        item.Transform.SetParent(counter.FoodPosition);
+        anim.TargetPosition = counter.GetTransfromFoodPosition();
+        anim.TargetPoint = counter.GetTransfromPoint();
+        anim.TargetRotation = counter.FoodPosition;
+        anim.IsTaking = !landed;
+        counter.ListFoods.Add(item);
+        return item;
+    }
+
+    public static CookingFood Table(SnackStack.Platform.Scene scene, Vector3 at, EtalaseFood first, EtalaseFood second)
+    {
+        CookingFood? table = null;
+        scene.Build(() =>
+        {
+            var obj = scene.CreateObject("CookingFoods");
+            obj.Transform.Position = at;
+            var pile = Anchor(obj, "TrayPosition", new Vector3(0, 1, 0));
+            var label = obj.AddComponent<UiText>(t => t.Text = "0/100");
+            var bar = obj.AddComponent<UiSlider>();
+            table = obj.AddComponent<CookingFood>(c =>
+            {
+                c.Tray = TrayTemplate;
+                c.TrayPosition = pile.Transform;
+                c.EtalaseFood = [first, second];
+                c.MyObject = PickupObject.ObjectType.Food;
+                c.TextFood = label;
+                c.slider = bar;
+            });
+        });
+        return table!;
+    }
+
+    public static Trash Bin(SnackStack.Platform.Scene scene, Vector3 at)
+    {
+        Trash? bin = null;
+        scene.Build(() =>
+        {
+            var obj = scene.CreateObject("Trash");
+            obj.Transform.Position = at;
+            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 0.5f, 0));
+            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
+            bin = obj.AddComponent<Trash>(t =>
+            {
+                t.FoodPosition = pos.Transform;
+                t.FoodPointPosition = point.Transform;
+            });
+        });
+        return bin!;
+    }
+
+    /// <summary>A contact volume around <paramref name="obj"/>, standing on the floor.</summary>
+    public static BoxCollider Trigger(SceneObject obj, Vector3 size) =>
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = size;
+            c.Center = new Vector3(0, size.Y / 2, 0);
+        });
+
+    /// <summary>The sound player, with an entry for every sound the kitchen asks for.</summary>
+    public static AudioManager Sound(SnackStack.Platform.Scene scene)
+    {
+        AudioManager? sound = null;
+        scene.Build(() =>
+        {
+            var obj = scene.CreateObject("AudioManager");
+            var blip = obj.AddComponent<AudioSource>(s =>
+            {
+                s.Clip = GameSounds.Blip();
+                s.Pitch = AudioManager.BasePitch;
+            });
+            sound = obj.AddComponent<AudioManager>(a =>
+            {
+                a.maxloop = 5;
+                a.addingpitch = 0.1f;
+                a.Audio = blip;
+                a.sounds = [new Sound { Name = "Unlock", Audio = GameSounds.Unlock() }];
+            });
+        });
+        return sound!;
+    }
+
+    /// <summary>How often a named sound has been started so far.</summary>
+    public static int Plays(HeadlessHost host, string clip) => host.Audio.Plays.Count(p => p.Clip == clip);
+
+    /// <summary>Frames until <paramref name="condition"/> holds, counted from now; fails the test past the limit.</summary>
+    public static int FramesUntil(HeadlessHost host, Func<bool> condition, float maxSeconds)
+    {
+        var frames = 0;
+        var limit = (int)Math.Ceiling(maxSeconds / host.FrameTime);
+        while (!condition())
+        {
+            Assert.True(frames < limit, $"condition not met within {maxSeconds} s");
+            host.RunFrames(1);
+            frames++;
+        }
+
+        return frames;
+    }
+}

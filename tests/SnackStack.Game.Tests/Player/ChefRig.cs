@@ -1,0 +1,118 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Player;
+
+/// <summary>A chef with a carried stack on an open floor, walked by the scripted stick; one physics step per frame.</summary>
+internal sealed class ChefRig
+{
+    public const float Speed = 4f;
+
+    private ChefRig(HeadlessHost host, SceneObject player, FoodHandler handler)
+    {
+        Host = host;
+        Player = player;
+        Handler = handler;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SceneObject Player { get; }
+
+    public FoodHandler Handler { get; }
+
+    public SnackStack.Platform.Scene Scene => Host.Scene;
+
+    public static ChefRig Create(int maxHold = 4, bool sound = false)
+    {
+        var host = HeadlessHost.Create();
+        host.FrameTime = 0.02f;
+        if (sound)
+        {
+            KitchenKit.Sound(host.Scene);
+        }
+
+        SceneObject? player = null;
+        FoodHandler? handler = null;
+        host.Scene.Build(() =>
+        {
+            player = host.Scene.CreateObject("Player");
+            player.AddComponent<CharacterMover>();
+            var list = KitchenKit.Anchor(player, "FoodTransformList", new Vector3(0, 1.1f, 0.5f));
+            var point = KitchenKit.Anchor(player, "FoodTransformPoint", new Vector3(0, 1.7f, 0.5f));
+            var home = KitchenKit.Anchor(player, "DefaultFoodPosition", new Vector3(0, 1.1f, 0.5f));
+            var data = new PlayerDataSO { Speed = Speed, MaxHoldFood = maxHold };
+            handler = player.AddComponent<FoodHandler>(f =>
+            {
+                f.DataSO = data;
+                f.FoodTransformList = list.Transform;
+                f.FoodTransformPoint = point.Transform;
+                f.DefaultFoodPosition = home.Transform;
+            });
+            player.AddComponent<PlayerController>(p =>
+            {
+                p.PlayerData = data;
+                p.FoodHandler = handler;
+            });
+        });
+        host.RunFrames(1);
+        return new ChefRig(host, player!, handler!);
+    }
+
+    /// <summary>A station of the given kind whose pile is filled at once; it makes nothing more on its own.</summary>
+    public receiveFood Station(Vector3 at, PickupObject.ObjectType kind, int products)
+    {
+        var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
+        KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
+        KitchenKit.FramesUntil(Host, () => station.ListFoods.Count == products, 5);
+        station._IsUnlocked = false;
+        return station;
+    }
+
+    public EtalaseFood Counter(Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    {
+        var counter = KitchenKit.Counter(Scene, at, kind, capacity, name);
+        KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));
+        return counter;
+    }
+
+    public Trash Bin(Vector3 at)
+    {
+        var bin = KitchenKit.Bin(Scene, at);
+        KitchenKit.Trigger(bin.SceneObject, new Vector3(2, 2, 2));
+        return bin;
+    }
+
+    /// <summary>Pushes the stick towards <paramref name="target"/> (on the floor) until the chef is there, then lets go.</summary>
+    public void WalkTo(Vector3 target, float maxSeconds = 10) => Stick.WalkTo(Host, Player, target, Speed, maxSeconds);
+
+    /// <summary>Stands still for <paramref name="seconds"/>.</summary>
+    public void Stand(float seconds) => Stick.Stand(Host, seconds);
+
+    /// <summary>Runs frames until every carried item has landed.</summary>
+    public void Settle() =>
+        Assert.True(Host.RunUntil(() => Handler.ListFoods.All(i => !i.GetComponent<AnimationObject>()!.IsTaking), 5));
+}
+
+/// <summary>Notes the frame of each trigger event on the object it sits on.</summary>
+internal sealed class ContactProbe : Behaviour
+{
+    public long FirstEnterFrame { get; private set; } = -1;
+
+    public int Stays { get; private set; }
+
+    public int Exits { get; private set; }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (FirstEnterFrame < 0)
+        {
+            FirstEnterFrame = Time.FrameCount;
+        }
+    }
+
+    protected override void TriggerStay(Collider other) => Stays++;
+
+    protected override void TriggerExit(Collider other) => Exits++;
+}

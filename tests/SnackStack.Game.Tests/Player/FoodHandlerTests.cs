@@ -1,0 +1,332 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+using Kind = SnackStack.Game.PickupObject.ObjectType;
+
+namespace SnackStack.Game.Tests.Player;
+
+public class FoodHandlerTests
+{
+    // The chef starts at the origin facing +Z; a station trigger 2 wide centred 2.5 ahead starts at z 1.5.
+    private static readonly Vector3 Ahead = new(0, 0, 2.5f);
+    private static readonly Vector3 AtAhead = new(0, 0, 1.3f);
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(3, 6)]
+    [InlineData(4, 4)]
+    [InlineData(5, 2)]
+    public void TakesOneItemPerEightPhysicsStepsOfContactUpToItsCapacityTheFirstAtOnce(int maxHold, int products)
+    {
+        var rig = ChefRig.Create(maxHold);
+        var station = rig.Station(Ahead, Kind.Drink, products);
+        var probe = station.SceneObject.AddComponent<ContactProbe>();
+        var counts = new List<(long Frame, int Count)>();
+
+        // Walk in and stand: with one physics step per frame, the frame is the step.
+        for (var i = 0; i < 200; i++)
+        {
+            var toGo = AtAhead.Z - rig.Player.Transform.Position.Z;
+            rig.Host.Input.SetMove(0, Math.Clamp(toGo / (ChefRig.Speed * 0.02f), 0, 1));
+            rig.Host.RunFrames(1);
+            counts.Add((rig.Host.Time.FrameCount, rig.Handler.ListFoods.Count));
+        }
+
+        var expected = Math.Min(maxHold, products);
+        Assert.True(probe.FirstEnterFrame > 0);
+        var first = counts.Single(c => c.Frame == probe.FirstEnterFrame);
+        Assert.Equal(1, first.Count); // the timer starts at 0, so the first item moves in the very first step
+        Assert.Equal(0, counts.Single(c => c.Frame == probe.FirstEnterFrame - 1).Count);
+        for (var n = 1; n <= expected; n++)
+        {
+            // The n-th item moves on step 1 + 8 (n - 1) of the contact: 0.15 s of cool-down is 8 steps of 0.02 s.
+            var frame = probe.FirstEnterFrame + (8 * (n - 1));
+            Assert.Equal(n, counts.Single(c => c.Frame == frame).Count);
+            if (n > 1)
+            {
+                Assert.Equal(n - 1, counts.Single(c => c.Frame == frame - 1).Count);
+            }
+        }
+
+        Assert.Equal(expected, rig.Handler.ListFoods.Count);
+        Assert.Equal(products - expected, station.ListFoods.Count);
+        Assert.True(rig.Handler.isHolding);
+        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
+        Assert.Same(station, rig.Handler.KitchenFood);
+    }
+
+    [Fact]
+    public void TakenItemsFlyAtOneHundredFiftyAndLandInTheirSlotsOnTheStack()
+    {
+        var rig = ChefRig.Create(3);
+        var station = rig.Station(Ahead, Kind.Rice, 3);
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        var flights = rig.Handler.ListFoods.Select(i => i.GetComponent<AnimationObject>()!).ToList();
+        Assert.All(flights, f => Assert.Equal(150f, f.moveSpeed));
+        rig.Settle();
+        var stackBase = rig.Handler.FoodTransformList.Position;
+        for (var i = 0; i < 3; i++)
+        {
+            var item = rig.Handler.ListFoods[i];
+            Assert.Same(rig.Handler.FoodTransformList, item.Transform.Parent);
+            Assert.True(Vector3.Distance(stackBase + new Vector3(0, 0.5f * i, 0), item.Transform.Position) < 0.011f);
+            Assert.Equal(i, flights[i].IndexCount);
+            Assert.False(flights[i].IsPlayer);
+        }
+
+        Assert.Empty(station.ListFoods);
+    }
+
+    [Fact]
+    public void ItemsLeaveTheStackTopFirstOntoACounterOfTheirKind()
+    {
+        var rig = ChefRig.Create(3);
+        var station = rig.Station(Ahead, Kind.Rice, 3);
+        var made = station.ListFoods.ToList();
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Rice);
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+
+        // The station hands out its newest first, so the stack is the pile upside down.
+        Assert.Equal([made[2], made[1], made[0]], rig.Handler.ListFoods);
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.Stand(0.5f);
+        Assert.Equal([made[0], made[1], made[2]], counter.ListFoods);
+        Assert.Empty(rig.Handler.ListFoods);
+        Assert.False(rig.Handler.isHolding);
+        Assert.Equal(Kind.None, rig.Handler.MyObject);
+        Assert.Same(counter, rig.Handler.EtalaseFood);
+
+        Assert.True(rig.Host.RunUntil(() => counter.ListFoods.All(i => !i.GetComponent<AnimationObject>()!.IsTaking), 3));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Same(counter.FoodPosition, counter.ListFoods[i].Transform.Parent);
+            Assert.True(Vector3.Distance(counter.FoodPosition.Position + new Vector3(0, 0.5f * i, 0), counter.ListFoods[i].Transform.Position) < 0.011f);
+        }
+    }
+
+    [Fact]
+    public void KindsDoNotMix()
+    {
+        var rig = ChefRig.Create(4);
+        var rice = rig.Station(Ahead, Kind.Rice, 2);
+        var drinks = rig.Station(new Vector3(4, 0, 2.5f), Kind.Drink, 2);
+        var drinkCounter = rig.Counter(new Vector3(-4, 0, 0), Kind.Drink);
+        var riceCounter = rig.Counter(new Vector3(-4, 0, 4), Kind.Rice);
+
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.3f);
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+
+        // Rice in hand: the drink station keeps its drinks.
+        rig.WalkTo(new Vector3(2.7f, 0, 1.3f));
+        rig.Stand(0.5f);
+        Assert.Equal(2, drinks.ListFoods.Count);
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+
+        // ... and the drink counter takes no rice.
+        rig.WalkTo(new Vector3(-2.7f, 0, 0));
+        rig.Stand(0.5f);
+        Assert.Empty(drinkCounter.ListFoods);
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.Equal(Kind.Rice, rig.Handler.MyObject);
+
+        rig.WalkTo(new Vector3(-2.7f, 0, 4));
+        rig.Stand(0.5f);
+        Assert.Equal(2, riceCounter.ListFoods.Count);
+        Assert.Empty(rice.ListFoods);
+        Assert.Equal(Kind.None, rig.Handler.MyObject);
+    }
+
+    [Fact]
+    public void AFullCounterTakesNothingMoreAndThePlayerKeepsTheRest()
+    {
+        var rig = ChefRig.Create(4);
+        rig.Station(Ahead, Kind.Drink, 4);
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink, capacity: 3);
+        KitchenKit.Place(counter);
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.8f);
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.Stand(1);
+        Assert.Equal(3, counter.ListFoods.Count);
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.True(rig.Handler.isHolding);
+        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
+    }
+
+    [Fact]
+    public void AnEmptyStationDoesNothing()
+    {
+        var rig = ChefRig.Create(4);
+        var station = rig.Station(Ahead, Kind.Rice, 1);
+        station.ListFoods.Clear();
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        Assert.False(rig.Handler.isHolding);
+        Assert.Equal(Kind.None, rig.Handler.MyObject);
+        Assert.Null(rig.Handler.KitchenFood);
+    }
+
+    [Fact]
+    public void AClaimedEmptyStackCountsAsHoldingKeepsItsKindAndIsClearedByTheNextCounter()
+    {
+        var rig = ChefRig.Create(4);
+        var rice = rig.Station(new Vector3(20, 0, 20), Kind.Rice, 2);
+        var drinks = rig.Station(Ahead, Kind.Drink, 2);
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
+
+        // A touch before the cool-down has run out claims the stack without moving an item.
+        rig.Handler.KitchenFood = rice;
+        rig.Handler.TakeFood();
+        Assert.True(rig.Handler.isHolding);
+        Assert.Equal(Kind.Rice, rig.Handler.MyObject);
+        Assert.Empty(rig.Handler.ListFoods);
+        Assert.Equal(2, rice.ListFoods.Count);
+
+        // Claimed for rice, the empty stack takes no drinks.
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        Assert.Equal(2, drinks.ListFoods.Count);
+        Assert.True(rig.Handler.isHolding);
+
+        // Touching any counter clears it, even one of another kind.
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        Assert.False(rig.Handler.isHolding);
+        Assert.Equal(Kind.None, rig.Handler.MyObject);
+
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.3f);
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
+    }
+
+    [Fact]
+    public void TheBinTakesAnythingWithoutLimitAndResetsTheStack()
+    {
+        var rig = ChefRig.Create(3);
+        rig.Station(Ahead, Kind.Rice, 3);
+        var bin = rig.Bin(new Vector3(4, 0, 0));
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        rig.Handler.FoodTransformList.Position += new Vector3(0, 0.3f, 0);
+        for (var i = 0; i < 6; i++)
+        {
+            rig.Handler.SpawnTrash(rig.Scene.Spawn(KitchenKit.Item, rig.Player.Transform.Position, Quaternion.Identity));
+        }
+
+        Assert.Equal(9, rig.Handler.ListFoods.Count); // trash knows no capacity
+        var everything = rig.Handler.ListFoods.ToList();
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        Assert.True(rig.Host.RunUntil(() => rig.Handler.ListFoods.Count == 0, 3));
+        Assert.All(everything, i => Assert.True(bin.FoodList.Contains(i) || i.IsDestroyed));
+        Assert.All(everything, i => Assert.Same(bin.FoodPosition, i.Transform.Parent));
+        Assert.False(rig.Handler.isHolding);
+        Assert.False(rig.Handler.isHoldingTrash);
+        Assert.Equal(Kind.None, rig.Handler.MyObject);
+        Assert.Null(rig.Handler.KitchenFood);
+        Assert.True(Vector3.Distance(rig.Handler.DefaultFoodPosition.Position, rig.Handler.FoodTransformList.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void TableTrashGoesOnTheStackAtOnceAndTheFirstTouchOfTheBinEndsTheTrashRun()
+    {
+        var rig = ChefRig.Create(1);
+        var bin = rig.Bin(new Vector3(4, 0, 0));
+        var first = rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity);
+        rig.Handler.SpawnTrash(first);
+        Assert.True(rig.Handler.isHolding);
+        Assert.True(rig.Handler.isHoldingTrash);
+        Assert.Equal(Kind.Trash, rig.Handler.MyObject);
+        var flight = first.GetComponent<AnimationObject>()!;
+        Assert.True(flight.IsPlayer);
+        Assert.True(flight.IsTaking);
+        Assert.Equal(0, flight.IndexCount);
+        Assert.Same(rig.Handler.FoodTransformList, first.Transform.Parent);
+
+        rig.Handler.SpawnTrash(rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity));
+        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.Equal(1, rig.Handler.ListFoods[1].GetComponent<AnimationObject>()!.IndexCount);
+
+        // Step on the bin for one step only: one piece goes, and the trash run is over.
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.WalkTo(new Vector3(1.0f, 0, 0));
+        Assert.Single(rig.Handler.ListFoods);
+        Assert.False(rig.Handler.isHoldingTrash);
+        Assert.True(rig.Handler.isHolding);
+        Assert.Equal(Kind.Trash, rig.Handler.MyObject);
+        Assert.Single(bin.FoodList);
+    }
+
+    [Fact]
+    public void TraysComeFromThePackingTableNewestFirstAtTheirOwnSpeed()
+    {
+        var rig = ChefRig.Create(4);
+        var rice = rig.Counter(new Vector3(-6, 0, 6), Kind.Rice, name: "RiceCounter");
+        var drink = rig.Counter(new Vector3(-9, 0, 6), Kind.Drink, name: "DrinkCounter");
+        var table = KitchenKit.Table(rig.Scene, Ahead, rice, drink);
+        KitchenKit.Trigger(table.SceneObject, new Vector3(2, 2, 2));
+        for (var i = 0; i < 2; i++)
+        {
+            KitchenKit.Place(rice);
+            KitchenKit.Place(drink);
+        }
+
+        Assert.True(rig.Host.RunUntil(() => table.ListFoods.Count == 2, 10));
+        var trays = table.ListFoods.ToList();
+        foreach (var t in trays)
+        {
+            t.GetComponent<AnimationObject>()!.moveSpeed = 12;
+        }
+
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.4f);
+        Assert.Equal([trays[1].SceneObject, trays[0].SceneObject], rig.Handler.ListFoods);
+        Assert.Equal(Kind.Food, rig.Handler.MyObject);
+        Assert.Same(table, rig.Handler.CookingFood);
+        Assert.All(trays, t => Assert.Equal(12f, t.GetComponent<AnimationObject>()!.moveSpeed));
+        Assert.Empty(table.ListFoods);
+    }
+}
+
+public class FoodHandlerSoundTests
+{
+    private static readonly Vector3 Ahead = new(0, 0, 2.5f);
+
+    private static int Blips(HeadlessHost host) => host.Audio.Plays.Count(p => p.Clip == "Blip");
+
+    [Fact]
+    public void EveryMovedItemBlipsWithARisingPitchAndSteppingOffResetsIt()
+    {
+        var rig = ChefRig.Create(4, sound: true);
+        var sound = AudioManager.instance!;
+        rig.Station(Ahead, Kind.Drink, 3);
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
+        rig.WalkTo(new Vector3(0, 0, 1.3f));
+        rig.Stand(0.5f);
+        Assert.Equal(3, Blips(rig.Host));
+        var pitches = rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").Select(p => MathF.Round(p.Pitch, 3)).ToArray();
+        Assert.Equal([0.9f, 1.0f, 1.1f], pitches);
+
+        // Leaving the station's volume puts the pitch back.
+        rig.WalkTo(new Vector3(0, 0, -1));
+        Assert.Equal(AudioManager.BasePitch, sound.Audio!.Pitch, 3);
+
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.Stand(0.5f);
+        Assert.Equal(3, counter.ListFoods.Count);
+        Assert.Equal(6, Blips(rig.Host));
+        Assert.Equal(0.9f, rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").ElementAt(3).Pitch, 3);
+    }
+
+    [Fact]
+    public void NothingMovedIsNothingHeard()
+    {
+        var rig = ChefRig.Create(4, sound: true);
+        rig.Counter(new Vector3(0, 0, 2.5f), Kind.Rice);
+        rig.WalkTo(new Vector3(0, 0, 1.3f));
+        rig.Stand(1);
+        Assert.Equal(0, Blips(rig.Host));
+    }
+}

@@ -1,0 +1,97 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class GameplayWiringTests
+{
+    public GameplayWiringTests()
+    {
+        GameManager.Instance = null;
+        AudioManager.instance = null;
+    }
+
+    private static HeadlessHost Load(string? dir = null, params string[] flags)
+    {
+        var host = HeadlessHost.Create(dir);
+        host.Host.Flags.UnionWith(flags);
+        host.LoadScene("Gameplay");
+        host.RunFrames(1);
+        return host;
+    }
+
+    [Fact]
+    public void TheHubIsRegisteredAndTiedToTheChefAndTheMoneyDisplay()
+    {
+        var host = Load();
+        var hub = GameManager.Instance!;
+        Assert.Same(host.Scene, hub.Scene);
+        var player = host.Scene.Find("Player")!;
+        Assert.Same(player.GetComponent<FoodHandler>(), hub.FoodHandler);
+        Assert.Same(player.GetComponent<PlayerController>(), hub.PlayerController);
+        Assert.Same(host.Scene.FindFirst<AnimationUiMoney>(), hub.AnimUI);
+        Assert.Single(host.Scene.FindAll<GameManager>());
+
+        hub.UpdateDataPlayer(5.2f, 7);
+        Assert.Equal(7, hub.FoodHandler!.MaxFoods);
+        Assert.Equal(5.2f, hub.PlayerController!.moveSpeed);
+    }
+
+    [Fact]
+    public void SavedStatisticsAreInTheAssetsBeforeTheChefStarts()
+    {
+        var first = HeadlessHost.Create();
+        first.Settings.SetString("dfsrgdsvz", "{\"speed\":5.6,\"maxHoldFood\":8,\"maxProfit\":4}");
+        first.Settings.SetString("Aifsnsvz", "{\"SpeedAI\":3.5,\"MaxHoldAI\":4,\"MaxAI\":3}");
+        first.Settings.Save();
+        first.RunFrames(1);
+
+        var host = Load(first.StorageDir);
+        var player = host.Scene.Find("Player")!;
+        var controller = player.GetComponent<PlayerController>()!;
+        Assert.Equal(5.6f, controller.moveSpeed);
+        Assert.Equal(8, controller.PlayerData!.MaxHoldFood);
+        Assert.Equal(4, controller.PlayerData.MaxProfit);
+        Assert.Equal(0, controller.PlayerData.CurrentSpeedUpgrade);
+        var save = host.Scene.FindFirst<SaveSystemManager>()!;
+        Assert.Same(controller.PlayerData, save.player);
+        Assert.Equal(3, save.AI!.MaxAi);
+        Assert.Equal(3.5f, save.AI.Speed);
+    }
+
+    [Fact]
+    public void TheSaveSystemIsCreatedBeforeTheChefTheHubAndTheTaskCards()
+    {
+        var host = Load();
+        var order = host.Scene.Objects.Select(o => o.Name).ToList();
+        var save = order.IndexOf("SaveSystem");
+        Assert.True(save >= 0);
+        Assert.True(save < order.IndexOf("Player"));
+        Assert.True(order.IndexOf("Player") < order.IndexOf("GameManager"));
+        Assert.True(order.IndexOf("GameManager") < order.IndexOf(TaskCardsBuilder.BoardName));
+    }
+
+    [Fact]
+    public void TheHudCarriesTheTaskCardsPayingIntoTheWallet()
+    {
+        var host = Load();
+        var tasks = host.Scene.FindAll<RewardTask>();
+        Assert.Equal(3, tasks.Count);
+        var wallet = host.Scene.FindFirst<CurrencyGame>();
+        Assert.All(tasks, t => Assert.Same(wallet, t.currency));
+        var hud = host.Scene.Find("HUD")!;
+        Assert.All(tasks, t => Assert.Same(hud.Transform, t.SceneObject.Transform.Parent!.Parent));
+        Assert.All(tasks, t => Assert.Equal($"0/{t.Target}", t.PointText!.Text));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheChefPlaysItselfOnlyWhenLaunchedWithAutoplay(bool autoplay)
+    {
+        var host = autoplay ? Load(null, "autoplay") : Load();
+        var chef = host.Scene.Find("Player")!.GetComponent<ScriptedChef>();
+        Assert.Equal(autoplay, chef is not null);
+        Assert.Equal(autoplay, host.Host.Input.Source is AutopilotInput);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class ItemsTests
+{
+    public static TheoryData<string> Templates => new() { "RiceBowl", "DrinkCup", "Tray", "UsedTray" };
+
+    private static Template ByName(string name) => name switch
+    {
+        "RiceBowl" => Items.RiceBowl,
+        "DrinkCup" => Items.DrinkCup,
+        "Tray" => Items.Tray,
+        _ => Items.UsedTray,
+    };
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void EveryItemFliesByItselfAndIsDrawn(string name)
+    {
+        var host = HeadlessHost.Create();
+        var item = host.Scene.Spawn(ByName(name), new Vector3(1, 0, 2), Quaternion.Identity);
+        var flight = item.GetComponent<AnimationObject>();
+        Assert.NotNull(flight);
+        Assert.False(flight.IsTaking);
+        Assert.Equal(Items.OwnSpeed, flight.moveSpeed);
+        Assert.NotEmpty(item.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
+    public void ATrayHasItsThreePartsAndTheirHomesAsRealChildren()
+    {
+        var host = HeadlessHost.Create();
+        var tray = host.Scene.Spawn(Items.Tray, new Vector3(0, 1, 0), Quaternion.Identity);
+        var food = tray.GetComponent<Food>()!;
+        foreach (var (part, name) in new[]
+                 {
+                     (food.RicePosition, "RicePosition"), (food.DrinkPosition, "DrinkPosition"), (food.TrayPosition, "TrayPosition"),
+                     (food.DRicePosition, "DRicePosition"), (food.DDrinkPosition, "DDrinkPosition"),
+                 })
+        {
+            Assert.Equal(name, part.SceneObject.Name);
+            Assert.Same(tray.Transform, part.Parent);
+        }
+
+        Assert.Equal(food.DRicePosition.LocalPosition, food.RicePosition.LocalPosition);
+        Assert.Equal(food.DDrinkPosition.LocalPosition, food.DrinkPosition.LocalPosition);
+        Assert.NotEqual(food.RicePosition.LocalPosition, food.DrinkPosition.LocalPosition);
+        Assert.NotNull(food.TrayPosition.SceneObject.GetComponentInChildren<MeshRenderer>());
+    }
+
+    [Fact]
+    public void TheItemsKeepWithinTheirStackHeights()
+    {
+        // Bowls, cups and trays stack 0.5 apart on the chef and on counters: each stays about that tall.
+        var host = HeadlessHost.Create();
+        foreach (var t in new[] { Items.RiceBowl, Items.DrinkCup })
+        {
+            var item = host.Scene.Spawn(t, Vector3.Zero, Quaternion.Identity);
+            var top = item.GetComponentsInChildren<MeshRenderer>().Max(r => r.Transform.Position.Y + (r.Transform.LossyScale.Y / 2));
+            Assert.InRange(top, 0.25f, 0.56f);
+        }
+    }
+
+    [Fact]
+    public void AnEatenTrayLooksUsed()
+    {
+        var host = HeadlessHost.Create();
+        var tray = host.Scene.Spawn(Items.Tray, Vector3.Zero, Quaternion.Identity);
+        var food = tray.GetComponent<Food>()!;
+        var bowl = host.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
+        var cup = host.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        Items.ShowEaten(tray);
+        Assert.False(bowl.FindChild("Rice")!.ActiveSelf);
+        Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
+        Assert.True(bowl.FindChild("Bowl")!.ActiveSelf);
+        Assert.NotEqual(Quaternion.Identity, cup.Transform.LocalRotation);
+
+        var used = host.Scene.Spawn(Items.UsedTray, Vector3.Zero, Quaternion.Identity);
+        Assert.NotNull(used.GetComponent<Food>());
+        Assert.False(used.FindChild("Rice")!.ActiveSelf);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+using Kind = SnackStack.Game.PickupObject.ObjectType;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class KitchenBuilderTests
+{
+    // Where the chef stands (his centre, along Z) to touch a station, to walk by, and to touch the counter row.
+    private const float AtStation = 9.3f;
+    private const float Corridor = 8.9f;
+    private const float AtCounter = 8.2f;
+
+    private static (HeadlessHost Host, KitchenRefs Kitchen) Load(HeadlessHost? host = null)
+    {
+        host ??= HeadlessHost.Create();
+        host.LoadScene("Gameplay");
+        var kitchen = host.Scene.FindFirst<CookingFood>()!;
+        var refs = new KitchenRefs
+        {
+            PackingTable = kitchen,
+            RiceCounter = kitchen.EtalaseFood[0],
+            DrinkCounter = kitchen.EtalaseFood[1],
+            ServingCounter = host.Scene.Find("EtalaseFoods")!.GetComponent<EtalaseFood>()!,
+            Bin = host.Scene.Find("Trash")!.GetComponent<Trash>()!,
+            RiceStations = [.. host.Scene.FindAll<receiveFood>().Where(s => s.MyObject == Kind.Rice)],
+            DrinkStations = [.. host.Scene.FindAll<receiveFood>().Where(s => s.MyObject == Kind.Drink)],
+        };
+        return (host, refs);
+    }
+
+    [Fact]
+    public void TheNamesAndTagsAreTheOnesTheCodeLooksFor()
+    {
+        var (host, k) = Load();
+        Assert.Equal("CookingFoods", k.PackingTable.SceneObject.Name);
+        Assert.Equal(Kind.Food, k.PackingTable.MyObject);
+        Assert.Equal("0/100", k.PackingTable.TextFood!.Text);
+        Assert.True(k.PackingTable.TextFood.WorldAnchored);
+        Assert.True(k.PackingTable.slider!.WorldAnchored);
+
+        Assert.Equal("EtalaseFood", k.ServingCounter.SceneObject.Tag);
+        Assert.Equal(Kind.Food, k.ServingCounter.FoodType);
+        Assert.Equal("EtalaseFood", k.RiceCounter.SceneObject.Tag);
+        Assert.Equal(Kind.Rice, k.RiceCounter.FoodType);
+        Assert.Equal("EtalaseFood", k.DrinkCounter.SceneObject.Tag);
+        Assert.Equal(Kind.Drink, k.DrinkCounter.FoodType);
+
+        Assert.Equal("Trash", k.Bin.SceneObject.Name);
+        Assert.Equal("Trash", k.Bin.SceneObject.Tag);
+
+        Assert.Equal(2, k.RiceStations.Length);
+        Assert.Equal(2, k.DrinkStations.Length);
+        Assert.All(k.Stations, s => Assert.Equal("KitchenManager", s.SceneObject.Tag));
+        Assert.Equal(4, k.Stations.Select(s => s.KEY).Distinct().Count());
+
+        // Every contact volume the chef needs is a trigger on the tagged or named object itself.
+        foreach (var obj in k.Stations.Select(s => s.SceneObject)
+                     .Concat([k.RiceCounter.SceneObject, k.DrinkCounter.SceneObject, k.ServingCounter.SceneObject, k.PackingTable.SceneObject, k.Bin.SceneObject]))
+        {
+            Assert.Contains(obj.GetComponents<Collider>(), c => c.IsTrigger);
+        }
+
+        var player = host.Scene.Find("Player")!.GetComponent<FoodHandler>()!;
+        Assert.Same(player.FoodTransformList.Parent, player.Transform);
+        Assert.NotNull(player.FoodTransformPoint);
+        Assert.NotNull(player.DefaultFoodPosition);
+    }
+
+    [Fact]
+    public void TheFirstStationOfEachKindIsOpenAndTheSecondShowsItsLockedPlace()
+    {
+        var (host, k) = Load();
+        host.RunFrames(2);
+        foreach (var station in new[] { k.RiceStations[0], k.DrinkStations[0] })
+        {
+            Assert.True(station.IsUnlock());
+            Assert.True(station.SceneObject.FindChild("Machine")!.ActiveSelf);
+            Assert.False(station.SceneObject.FindChild("Locked")!.ActiveSelf);
+        }
+
+        foreach (var station in new[] { k.RiceStations[1], k.DrinkStations[1] })
+        {
+            Assert.False(station.IsUnlock());
+            Assert.False(station.SceneObject.FindChild("Machine")!.ActiveSelf);
+            Assert.True(station.SceneObject.FindChild("Locked")!.ActiveSelf);
+        }
+
+        // Bought: the machine appears, the locked place goes, the record is stored.
+        k.RiceStations[1].Unlock();
+        host.RunFrames(1);
+        Assert.True(k.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
+        Assert.False(k.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
+        Assert.Equal("{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", host.Settings.GetString(k.RiceStations[1].KEY));
+    }
+
+    [Fact]
+    public void AStoredUnlockOpensTheSecondStationAtTheNextStart()
+    {
+        var host = HeadlessHost.Create();
+        host.Settings.SetString(Tuning.Kitchen.DrinkStationKeys[1], "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}");
+        var (_, k) = Load(host);
+        host.RunFrames(1);
+        Assert.True(k.DrinkStations[1].IsUnlock());
+        Assert.True(k.DrinkStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
+        Assert.True(host.RunUntil(() => k.DrinkStations[1].ListFoods.Count == 1, 5));
+    }
+
+    [Fact]
+    public void OpenStationsCookBowlsInRowsAndCupsInStacksAndTheStatsCountThem()
+    {
+        var (host, k) = Load();
+        var stats = host.Scene.FindFirst<RestaurantStats>()!;
+        host.Advance(20);
+        var rice = k.RiceStations[0];
+        var drinks = k.DrinkStations[0];
+        Assert.Equal((int)Tuning.Kitchen.RiceMaxFoods[0], rice.ListFoods.Count);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0], drinks.ListFoods.Count);
+        Assert.Empty(k.RiceStations[1].ListFoods);
+        Assert.Empty(k.DrinkStations[1].ListFoods);
+        Assert.Equal(rice.ListFoods.Count + drinks.ListFoods.Count, stats.ItemsCooked);
+
+        // Bowls: four in the front row, 1.5 apart, centred on the machine.
+        var xs = rice.ListFoods.Select(b => b.Transform.Position.X - rice.Transform.Position.X).ToArray();
+        Assert.Equal([-2.25f, -0.75f, 0.75f, 2.25f], xs.Select(x => MathF.Round(x, 3)).ToArray());
+        Assert.All(rice.ListFoods, b => Assert.NotNull(b.FindChild("Rice")));
+        Assert.All(drinks.ListFoods, c => Assert.NotNull(c.FindChild("Straw")));
+        var heights = drinks.ListFoods.Select(c => MathF.Round(c.Transform.Position.Y - drinks.FoodPosition.Position.Y, 3)).ToArray();
+        Assert.Equal([0f, 0.8f, 1.6f], heights);
+    }
+
+    [Fact]
+    public void ALockedStationsPlaceCanBeWalkedOverAndAnOpenStationIsSolid()
+    {
+        var (host, k) = Load();
+        var player = host.Scene.Find("Player")!;
+        host.RunFrames(1);
+
+        // Straight north through the second rice station's place, right up to the wall.
+        Stick.WalkTo(host, player, new Vector3(-6, 0, 0.5f), Tuning.PlayerDataSpeed[0]);
+        host.Input.SetMove(0, 1);
+        host.Advance(4);
+        Assert.True(player.Transform.Position.Z > 11);
+
+        // North into the first rice station: the cabinet stops the chef in front of it.
+        Stick.WalkTo(host, player, new Vector3(-6, 0, 8.9f), Tuning.PlayerDataSpeed[0]);
+        Stick.WalkTo(host, player, new Vector3(-3.6f, 0, 8.9f), Tuning.PlayerDataSpeed[0]);
+        host.Input.SetMove(0, 1);
+        host.Advance(2);
+        host.Input.SetMove(0, 0);
+        var front = k.RiceStations[0].Transform.Position.Z + Tuning.Kitchen.StationDepthOffset - (Tuning.Kitchen.RiceStationSize.Z / 2);
+        Assert.InRange(player.Transform.Position.Z, front - Tuning.PlayerRadius - 0.05f, front - Tuning.PlayerRadius + 0.02f);
+    }
+
+    [Fact]
+    public void TheChefCarriesRiceAndDrinksToTheirCountersAndTakesTraysToTheServingCounter()
+    {
+        var (host, k) = Load();
+        var player = host.Scene.Find("Player")!;
+        var stack = player.GetComponent<FoodHandler>()!;
+        var stats = host.Scene.FindFirst<RestaurantStats>()!;
+        var speed = Tuning.PlayerDataSpeed[0];
+        host.Advance(12.5f);
+
+        // Round the serving counter, up the west aisle, along the corridor between the counters and the
+        // stations (where the chef touches neither), then one step up to the first rice station.
+        Stick.WalkThrough(host, player, speed, new Vector3(-4.6f, 0, 0.5f), new Vector3(-4.6f, 0, Corridor), new Vector3(-2.35f, 0, Corridor), new Vector3(-2.35f, 0, AtStation));
+        Stick.Stand(host, 1);
+        Assert.Equal(Tuning.PlayerDataMaxHold[0], stack.ListFoods.Count);
+        Assert.Equal(Kind.Rice, stack.MyObject);
+
+        Stick.WalkThrough(host, player, speed, new Vector3(-2.35f, 0, Corridor), new Vector3(-3.3f, 0, Corridor), new Vector3(-3.3f, 0, AtCounter));
+        Stick.Stand(host, 1);
+        Assert.Empty(stack.ListFoods);
+        Assert.Equal(Tuning.PlayerDataMaxHold[0], k.RiceCounter.ListFoods.Count + (k.PackingTable.isCooking ? 1 : 0) + k.PackingTable.ListFoods.Count);
+
+        Stick.WalkThrough(host, player, speed, new Vector3(-3.3f, 0, Corridor), new Vector3(1.3f, 0, Corridor), new Vector3(1.3f, 0, AtStation));
+        Stick.Stand(host, 1);
+        var drinks = stack.ListFoods.Count;
+        Assert.True(drinks >= 3, $"{drinks} drinks, station {k.DrinkStations[0].ListFoods.Count}, chef at {player.Transform.Position}, kind {stack.MyObject} holding {stack.isHolding}");
+        Assert.Equal(Kind.Drink, stack.MyObject);
+        Stick.WalkThrough(host, player, speed, new Vector3(1.3f, 0, Corridor), new Vector3(1.5f, 0, AtCounter));
+        Stick.Stand(host, 1);
+        Assert.Empty(stack.ListFoods);
+
+        // The table packs one tray per rice and drink pair, 3.5 s each.
+        Assert.True(host.RunUntil(() => k.PackingTable.ListFoods.Count >= 3, 15));
+        Stick.WalkThrough(host, player, speed, new Vector3(1.5f, 0, Corridor), new Vector3(-0.9f, 0, Corridor), new Vector3(-0.9f, 0, AtCounter));
+        Stick.Stand(host, 1);
+        var trays = stack.ListFoods.Count;
+        Assert.True(trays >= 3);
+        Assert.Equal(Kind.Food, stack.MyObject);
+        Assert.All(stack.ListFoods, t => Assert.NotNull(t.GetComponent<Food>()));
+
+        // Down the west aisle and round to the kitchen side of the serving counter.
+        Stick.WalkThrough(host, player, speed, new Vector3(-0.9f, 0, Corridor), new Vector3(-4.6f, 0, Corridor), new Vector3(-4.6f, 0, 4.8f), new Vector3(-2.2f, 0, 4.8f));
+        Stick.Stand(host, 1);
+        Assert.Empty(stack.ListFoods);
+        Assert.Equal(trays, k.ServingCounter.ListFoods.Count);
+        Assert.Equal(trays, stats.TraysServed);
+        Assert.True(stats.TraysPacked >= trays);
+        Assert.True(stats.ItemsCooked >= 4 + drinks);
+        Assert.Contains("Trays on the serving counter: " + trays, stats.SummaryLines());
+    }
+}

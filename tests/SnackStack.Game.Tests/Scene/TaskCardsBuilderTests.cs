@@ -1,0 +1,130 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class TaskCardsBuilderTests
+{
+    private sealed class Fixture
+    {
+        public Fixture(string? dir = null)
+        {
+            AudioManager.instance = null;
+            Host = HeadlessHost.Create(dir);
+            var scene = Host.Scene;
+            scene.Build(() =>
+            {
+                scene.CreateObject("AudioManager").AddComponent<AudioManager>(a => a.sounds = [new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
+                Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+                var hud = scene.CreateObject("HUD");
+                Cards = TaskCardsBuilder.Build(scene, hud, Wallet);
+            });
+            Host.RunFrames(1);
+        }
+
+        public HeadlessHost Host { get; }
+
+        public CurrencyGame Wallet { get; private set; } = null!;
+
+        public TaskCardsBuilder.TaskCards Cards { get; private set; } = null!;
+    }
+
+    public static TheoryData<string> CardNames() => ["rice", "drinks", "serving"];
+
+    private static RewardTask Pick(TaskCardsBuilder.TaskCards cards, string which) => which switch
+    {
+        "rice" => cards.Rice,
+        "drinks" => cards.Drinks,
+        _ => cards.Serving,
+    };
+
+    [Theory]
+    [MemberData(nameof(CardNames))]
+    public void EachCardShowsItsProgressAndPaysItsPriceOnce(string which)
+    {
+        var f = new Fixture();
+        var task = Pick(f.Cards, which);
+        var card = task.SceneObject;
+        var points = task.PointText!;
+        var button = task.btn!;
+        Assert.Equal($"0/{task.Target}", points.Text);
+        Assert.False(button.Interactable);
+        Assert.Equal("+" + CurrencyGame.FormatMoney(task.Price), task.RewardText!.Text);
+        Assert.NotNull(card.GetComponent<UiImage>());
+        Assert.True(task.Price > 0 && task.Target > 0);
+
+        for (var i = 0; i <= task.Target; i++)
+        {
+            task.UpdatePoint();
+        }
+
+        Assert.Equal("CLAIM", task.RewardText.Text);
+        var before = f.Wallet.Money;
+        Assert.True(button.Click());
+        Assert.Equal(before + task.Price, f.Wallet.Money);
+        Assert.False(card.ActiveSelf);
+        Assert.False(button.Click());
+        Assert.Equal(before + task.Price, f.Wallet.Money);
+    }
+
+    [Fact]
+    public void CardsUseTheirOwnKeys()
+    {
+        var f = new Fixture();
+        RewardTask[] all = [f.Cards.Rice, f.Cards.Drinks, f.Cards.Serving];
+        var keys = all.SelectMany(t => new[] { t.POINT_KEY, t.KEY }).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.DoesNotContain(keys, string.IsNullOrEmpty);
+        f.Cards.Drinks.UpdatePoint();
+        Assert.Equal(0, f.Host.Settings.GetInt(f.Cards.Rice.POINT_KEY, -1));
+        Assert.Equal(1, f.Host.Settings.GetInt(f.Cards.Drinks.POINT_KEY, -1));
+    }
+
+    [Fact]
+    public void CardsStackOnTheLeftBelowTheMoneyAndCloseUpWhenOneIsClaimed()
+    {
+        var f = new Fixture();
+        var rice = f.Cards.Rice;
+        var drinks = f.Cards.Drinks;
+        var serving = f.Cards.Serving;
+        var y0 = rice.SceneObject.GetComponent<UiImage>()!.Position.Y;
+        var y1 = drinks.SceneObject.GetComponent<UiImage>()!.Position.Y;
+        var y2 = serving.SceneObject.GetComponent<UiImage>()!.Position.Y;
+        Assert.True(y0 < y1 && y1 < y2);
+        Assert.Equal(UiAnchor.TopLeft, rice.SceneObject.GetComponent<UiImage>()!.Anchor);
+        Assert.True(rice.SceneObject.GetComponent<UiImage>()!.Position.X < 400);
+        Assert.True(y0 - (Tuning.TaskCardSize.Y / 2) > 112, "the first card sits below the money panel");
+
+        for (var i = 0; i <= rice.Target; i++)
+        {
+            rice.UpdatePoint();
+        }
+
+        rice.btn!.Click();
+        f.Host.RunFrames(1);
+        Assert.Equal(y0, drinks.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
+        Assert.Equal(y1, serving.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
+
+        // The button and its texts move with their card.
+        var offset = drinks.btn!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
+        Assert.Equal(new Vector2(100, 4), offset);
+        Assert.Equal(drinks.btn.Position, drinks.RewardText!.Position);
+    }
+
+    [Fact]
+    public void TheBarFollowsTheCount()
+    {
+        var f = new Fixture();
+        var task = f.Cards.Rice;
+        var bar = task.SceneObject.GetComponentInChildren<UiSlider>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            task.UpdatePoint();
+        }
+
+        f.Host.RunFrames(1);
+        Assert.Equal(3f, bar.Value);
+        Assert.Equal(task.Target, bar.Max);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace SnackStack.Platform.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    [Fact]
+    public void WorldValuesFollowTheParentChain()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var parent = scene.CreateObject("parent").Transform;
+        parent.Position = new(10, 0, 0);
+        parent.Rotation = Yaw(90);
+        parent.LocalScale = new(2, 2, 2);
+        var child = scene.CreateObject("child", parent.SceneObject).Transform;
+        child.LocalPosition = new(0, 0, 1);
+        // +Z turned 90 degrees about +Y points along +X; the parent's scale doubles the offset.
+        Near(new(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new(2, 2, 2), child.LossyScale);
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+    }
+
+    [Fact]
+    public void SettingTheWorldPositionAndRotationUnderAParentGivesThoseWorldValues()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var parent = scene.CreateObject("parent").Transform;
+        parent.Position = new(1, 2, 3);
+        parent.Rotation = Yaw(30);
+        var child = scene.CreateObject("child", parent.SceneObject).Transform;
+        child.Position = new(-4, 5, 6);
+        child.Rotation = Yaw(-45);
+        Near(new(-4, 5, 6), child.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, Yaw(-45)), child.Forward);
+    }
+
+    [Fact]
+    public void SetParentKeepsTheWorldPlacementByDefault()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var anchor = scene.CreateObject("anchor").Transform;
+        anchor.Position = new(5, 1, 0);
+        anchor.Rotation = Yaw(90);
+        anchor.LocalScale = new(2, 2, 2);
+        var item = scene.CreateObject("item").Transform;
+        item.Position = new(1, 1, 1);
+        item.Rotation = Yaw(10);
+        item.SetParent(anchor);
+        Near(new(1, 1, 1), item.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, Yaw(10)), item.Forward);
+        Near(Vector3.One, item.LossyScale);
+        Assert.Same(anchor, item.Parent);
+        Assert.Equal([item], anchor.Children);
+
+        item.SetParent((Transform?)null);
+        Near(new(1, 1, 1), item.Position);
+        Assert.Null(item.Parent);
+        Assert.Empty(anchor.Children);
+    }
+
+    [Fact]
+    public void SetParentWithoutKeepingTheWorldPlacementKeepsTheLocalValues()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var anchor = scene.CreateObject("anchor").Transform;
+        anchor.Position = new(5, 0, 0);
+        var item = scene.CreateObject("item").Transform;
+        item.Position = new(1, 0, 0);
+        item.SetParent(anchor.SceneObject, keepWorldPosition: false);
+        Near(new(1, 0, 0), item.LocalPosition);
+        Near(new(6, 0, 0), item.Position);
+    }
+
+    [Fact]
+    public void AnObjectCannotBecomeAChildOfItsOwnDescendant()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var a = scene.CreateObject("a");
+        var b = scene.CreateObject("b", a);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b));
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a));
+    }
+
+    [Fact]
+    public void ReparentingUnderAnInactiveParentHidesTheObject()
+    {
+        var host = HeadlessHost.Create();
+        var hidden = host.Scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        var item = host.Scene.CreateObject("item");
+        var log = new List<string>();
+        Support.Recorder.On(item, "item", log);
+        host.RunFrames(1);
+        item.Transform.SetParent(hidden);
+        Assert.False(item.ActiveInHierarchy);
+        Assert.True(item.ActiveSelf);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void SiblingOrderFollowsAdditionAndSetAsLastSibling()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var root = scene.CreateObject("root");
+        var a = scene.CreateObject("a", root).Transform;
+        var b = scene.CreateObject("b", root).Transform;
+        var c = scene.CreateObject("c", root).Transform;
+        a.SetAsLastSibling();
+        Assert.Equal([b, c, a], root.Transform.Children);
+        Assert.Equal(2, a.GetSiblingIndex());
+        Assert.Same(c, root.Transform.GetChild(1));
+        Assert.Same(b, root.Transform.Find("b"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(-1, 0, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(1, 0.5f, 1)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, -1, 0)]
+    public void LookAtPointsForwardAtTheTarget(float x, float y, float z)
+    {
+        var t = HeadlessHost.Create().Scene.CreateObject("x").Transform;
+        t.Position = new(3, 0, 3);
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+        t.LookAt(t.Position + (direction * 4));
+        Near(direction, t.Forward);
+        Assert.Equal(1f, t.Right.Length(), 4);
+        Assert.Equal(0f, Vector3.Dot(t.Right, t.Forward), 4);
+        if (MathF.Abs(y) < 0.99f)
+        {
+            Assert.True(t.Up.Y > 0, "up stays up");
+            Assert.Equal(0f, t.Right.Y, 4);
+        }
+    }
+
+    [Fact]
+    public void LookAtItsOwnPositionChangesNothing()
+    {
+        var t = HeadlessHost.Create().Scene.CreateObject("x").Transform;
+        t.Rotation = Yaw(30);
+        t.LookAt(t.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, Yaw(30)), t.Forward);
+    }
+
+    [Fact]
+    public void RightUpAndForwardFormARightHandedFrameLikeTheWorldAxes()
+    {
+        var t = HeadlessHost.Create().Scene.CreateObject("x").Transform;
+        Near(Vector3.UnitZ, t.Forward);
+        Near(Vector3.UnitX, t.Right);
+        Near(Vector3.UnitY, t.Up);
+        t.Rotation = Yaw(90);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Fact]
+    public void WorldRotationMatchesTheWorldMatrix()
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var a = scene.CreateObject("a").Transform;
+        a.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        var b = scene.CreateObject("b", a.SceneObject).Transform;
+        b.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.7f, 0.4f, 0f);
+        var viaMatrix = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, b.LocalToWorld));
+        Near(viaMatrix, b.Forward);
+        Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, b.LocalToWorld)), b.Right);
+    }
+}
