@@ -37,7 +37,8 @@ public static class GameplayScene
             // its customers, the hub, the task cards (TaskCardsBuilder).
             refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
             CoreBuilder.BuildHub(refs);
-            TaskCardsBuilder.Build(refs);
+            var cards = TaskCardsBuilder.Build(refs);
+            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });
