@@ -41,6 +41,7 @@ public static class GameplayScene
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
             refs.Cashier.Task = cards.Serving;
+            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });
