@@ -38,6 +38,22 @@ public class ChairTests
     }
 
     [Fact]
+    public void ATrayStillFlyingToTheCustomersHandsStaysWhereTheSeatLaysItOut()
+    {
+        var kit = DinerKit.Create();
+        var (tray, _) = kit.Tray(new Vector3(9, 1, 9));
+        var flight = tray.GetComponent<AnimationObject>()!;
+        flight.TargetPoint = new Vector3(9, 3, 9);
+        flight.TargetPosition = new Vector3(9, 3, 9);
+        flight.IsTaking = true;
+
+        kit.Chair.ServeFood(tray);
+        kit.Host.RunFrames(30);
+
+        Near(kit.Chair.TrayPosition!.Position, tray.Transform.Position);
+    }
+
+    [Fact]
     public void FinishedEatingTurnsTheTrayIntoTrashAndTiltsTheChair()
     {
         var kit = DinerKit.Create();
