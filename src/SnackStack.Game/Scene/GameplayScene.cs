@@ -60,7 +60,7 @@ public static class GameplayScene
         var world = scene.CreateObject("World");
         var ground = Layout.Ground;
         Slab(scene, world, "Grass", ground, -0.03f, new Material { Color = Grass });
-        Slab(scene, world, "Pavement", Layout.Pavement, -0.015f, new Material { Color = PavementColor, Texture = new CheckerTexture(PavementColor, PavementColor.Scaled(0.93f), 2, 16) });
+        Paved(scene, world, "Pavement", Layout.Pavement, -0.015f, new TileTexture(PavementColor, PavementColor.Scaled(0.96f), PavementJoint, PavingSlabsPerPanel));
         Slab(scene, world, "Road", Layout.Road, -0.02f, new Material { Color = RoadColor });
         Slab(scene, world, "CarLane", Layout.CarLane, -0.02f, new Material { Color = RoadColor });
         Slab(scene, world, "DriveThruLane", Layout.DriveThruLane, -0.02f, new Material { Color = RoadColor });
@@ -82,6 +82,31 @@ public static class GameplayScene
             r.Material = material;
             r.CastShadow = false;
         });
+    }
+
+    // Panels of 2 by 2 units covering an area, each showing its texture once: the procedural images do not repeat
+    // within one shape, so a pattern of small tiles needs many panels.
+    private static void Paved(Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
+    {
+        const float panel = 2f;
+        var paved = scene.CreateObject(name, parent);
+        for (var x = area.Min.X; x < area.Max.X - 0.01f; x += panel)
+        {
+            for (var z = area.Min.Y; z < area.Max.Y - 0.01f; z += panel)
+            {
+                var w = Math.Min(panel, area.Max.X - x);
+                var d = Math.Min(panel, area.Max.Y - z);
+                var tile = scene.CreateObject(name + "Panel", paved);
+                tile.Transform.Position = new Vector3(x + (w / 2), y, z + (d / 2));
+                tile.Transform.LocalScale = new Vector3(w, 1, d);
+                tile.AddComponent<MeshRenderer>(m =>
+                {
+                    m.Shape = MeshShape.Plane;
+                    m.Material = new Material { Texture = texture };
+                    m.CastShadow = false;
+                });
+            }
+        }
     }
 
     // Floor panels of 2 by 2 units: the kitchen in small tiles a cook would mop, the lobby in larger warm ones,
@@ -112,14 +137,14 @@ public static class GameplayScene
             }
         }
 
-        // The entrance threshold, so the gap in the wall reads as a door.
+        // A mat across the threshold, so the gap in the wall reads as a door.
         var mat = scene.CreateObject("Doormat", floor);
-        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.3f);
-        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX, 1, 1.2f);
+        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.2f);
+        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX - 0.3f, 1, 1.4f);
         mat.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Plane;
-            m.Material = new Material { Color = Color.Hex(0x7A4E2D), Texture = new StripeTexture(Color.Hex(0x7A4E2D), Color.Hex(0x5E3B22), 6) };
+            m.Material = new Material { Texture = new TileTexture(DoormatColor, DoormatColor, DoormatBorder, 1, 16) };
             m.CastShadow = false;
         });
     }

@@ -116,14 +116,21 @@ public static partial class Tuning
     /// <summary>Lobby tiles along each side of a 2-unit floor panel.</summary>
     public const int LobbyTilesPerPanel = 4;
 
-    public static readonly Color DiningWood = Color.Hex(0xC98E55);
-    public static readonly Color DiningSeam = Color.Hex(0x8A5A32);
+    public static readonly Color DiningWood = Color.Hex(0xD9A86F);
+    public static readonly Color DiningSeam = Color.Hex(0xA77A4C);
 
     /// <summary>Floor boards across a 2-unit panel of the dining room.</summary>
     public const int DiningBoardsPerPanel = 8;
 
     public static readonly Color Grass = Color.Hex(0x8CCB5E);
-    public static readonly Color PavementColor = Color.Hex(0xC7C2B8);
+    public static readonly Color PavementColor = Color.Hex(0xD5D0C6);
+    public static readonly Color PavementJoint = Color.Hex(0xB3ADA2);
+
+    /// <summary>Paving slabs along each side of a 2-unit panel of pavement.</summary>
+    public const int PavingSlabsPerPanel = 2;
+
+    public static readonly Color DoormatColor = Color.Hex(0xC0503F);
+    public static readonly Color DoormatBorder = Color.Hex(0x7E2F25);
     public static readonly Color RoadColor = Color.Hex(0x4A4D55);
     public static readonly Color RoadMarking = Color.Hex(0xF4F1E8);
     public static readonly Color WallColor = Color.Hex(0xF4A582);
