@@ -111,6 +111,41 @@ public class GameplaySceneTests
         Assert.True(cam.Forward.Z > 0);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void FromTheStartTheCameraTakesInTheKitchenAndTheChefReadsMidScreen(int width, int height)
+    {
+        var host = Load();
+        host.RunFrames(120);
+        var camera = host.Scene.MainCamera!;
+        var chef = host.Scene.Find("Player")!.Transform.Position;
+        Vector2 Screen(Vector3 p) => CameraMath.WorldToScreen(camera, p, width, height) ?? throw new InvalidOperationException($"{p} is behind the eye");
+        bool OnScreen(Vector3 p)
+        {
+            var s = Screen(p);
+            return s.X >= 0 && s.X <= width && s.Y >= 0 && s.Y <= height;
+        }
+
+        // The first stations against the north wall, machine tops included, and the counters in front of them.
+        var kitchen = new[]
+        {
+            Tuning.Layout.RiceStations[0] + new Vector3(0, 1.6f, 0),
+            Tuning.Layout.DrinkStations[0] + new Vector3(0, 1.6f, 0),
+            Tuning.Layout.RiceCounter, Tuning.Layout.DrinkCounter, Tuning.Layout.PackingTable, Tuning.Layout.CashierDesk,
+        };
+        Assert.All(kitchen, p => Assert.True(OnScreen(p), $"{p} is off a {width}x{height} screen at {Screen(p)}"));
+
+        // The chef stands near the middle and is tall enough to read.
+        var feet = Screen(chef);
+        var hat = Screen(chef + new Vector3(0, Tuning.PlayerHeight, 0));
+        var middle = Screen(chef + Tuning.CameraAim);
+        Assert.InRange(middle.X, width * 0.45f, width * 0.55f);
+        Assert.InRange(middle.Y, height * 0.4f, height * 0.6f);
+        Assert.InRange((feet.Y - hat.Y) / height, 0.075f, 0.2f);
+    }
+
     [Fact]
     public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
     {
