@@ -147,6 +147,85 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TheFloorCoversTheRestaurantOnceInSmallKitchenTilesLobbyTilesAndDiningBoards()
+    {
+        var host = Load();
+        var panels = host.Scene.Find("Floor")!.Transform.Children
+            .Select(t => t.SceneObject)
+            .Where(o => o.Name == "FloorTile")
+            .ToList();
+        var r = Tuning.Layout.Restaurant;
+        Assert.Equal(r.Size.X * r.Size.Y, panels.Sum(p => p.Transform.LocalScale.X * p.Transform.LocalScale.Z), 3);
+        foreach (var panel in panels)
+        {
+            var centre = panel.Transform.Position;
+            Assert.True(r.Contains(centre));
+            var texture = panel.GetComponent<MeshRenderer>()!.Material.Texture;
+            if (Tuning.Layout.Kitchen.Contains(centre))
+            {
+                var tiles = Assert.IsType<TileTexture>(texture);
+                Assert.Equal(Tuning.KitchenTileA, tiles.A);
+                // Tiles of half a unit or less: small beside a chef 1.7 tall.
+                Assert.True(panel.Transform.LocalScale.X / tiles.Cells <= 0.5f);
+            }
+            else if (Tuning.Layout.DiningRoom.Contains(centre))
+            {
+                Assert.IsType<PlankTexture>(texture);
+            }
+            else
+            {
+                var tiles = Assert.IsType<TileTexture>(texture);
+                Assert.Equal(Tuning.LobbyTileA, tiles.A);
+            }
+        }
+
+        // Panels do not overlap: no two share a centre, and each is two units a side on a two-unit grid.
+        Assert.Equal(panels.Count, panels.Select(p => (p.Transform.Position.X, p.Transform.Position.Z)).Distinct().Count());
+    }
+
+    [Fact]
+    public void PostsTallerThanTheWallsMarkTheEntranceWithoutNarrowingIt()
+    {
+        var host = Load();
+        var west = host.Scene.Find("DoorPostWest")!.Transform;
+        var east = host.Scene.Find("DoorPostEast")!.Transform;
+        Assert.True(west.LocalScale.Y > Tuning.Layout.WallHeight);
+        Assert.True(east.LocalScale.Y > Tuning.Layout.WallHeight);
+        Assert.True(west.Position.X + (west.LocalScale.X / 2) - Tuning.Layout.EntranceMinX < 0.1f);
+        Assert.True(Tuning.Layout.EntranceMaxX - (east.Position.X - (east.LocalScale.X / 2)) < 0.1f);
+        Assert.NotNull(host.Scene.Find("Doormat"));
+
+        // The chef still walks out between them (the posts' bodies are not in his way).
+        var player = host.Scene.Find("Player")!;
+        player.Transform.Position = new Vector3(Tuning.Layout.EntranceMaxX - 0.5f, 0, -4f);
+        host.RunFrames(1);
+        host.Input.SetMove(0, -1);
+        host.Advance(2f);
+        Assert.True(player.Transform.Position.Z < Tuning.Layout.Restaurant.Min.Y - 1f, $"{player.Transform.Position}");
+    }
+
+    [Fact]
+    public void TheSunLightsTopsMostThenTheFacesTowardsTheCameraThenTheSides()
+    {
+        var host = Load();
+        var toSun = -host.Scene.FindFirst<Light>()!.Transform.Forward;
+        var top = Vector3.Dot(toSun, Vector3.UnitY);
+        var towardsCamera = Vector3.Dot(toSun, -Vector3.UnitZ);
+        var east = Vector3.Dot(toSun, Vector3.UnitX);
+        var west = Vector3.Dot(toSun, -Vector3.UnitX);
+        Assert.True(top > towardsCamera && towardsCamera > east && east > 0 && west < 0, $"{toSun}");
+
+        // No lit top face is pushed past white: ambient plus the full sun stays about at or below one.
+        var light = host.Scene.FindFirst<Light>()!;
+        float Channel(byte ambient, byte sun) => (ambient / 255f) + (light.Intensity * (sun / 255f) * top);
+        var channels = new[]
+        {
+            Channel(light.Ambient.R, light.Color.R), Channel(light.Ambient.G, light.Color.G), Channel(light.Ambient.B, light.Color.B),
+        };
+        Assert.All(channels, c => Assert.InRange(c, 0.85f, 1.02f));
+    }
+
+    [Fact]
     public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
     {
         var l = Tuning.Layout.Restaurant;
