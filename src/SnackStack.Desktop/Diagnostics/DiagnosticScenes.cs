@@ -31,6 +31,8 @@ internal sealed class DiagnosticScenes : ISceneProvider
         ("MarkerLeft", new Vector3(-5, 0.5f, 2), new Color(0, 255, 0)),
     ];
 
+    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene];
+
     public bool TryBuild(string name, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
