@@ -135,16 +135,17 @@ internal sealed class DiagnosticScenes : ISceneProvider
         });
         hud.AddComponent<UiText>(t =>
         {
-            t.Anchor = UiAnchor.Top;
-            t.Position = new Vector2(0, 60);
-            t.Size = new Vector2(900, 70);
-            t.Text = "Walk with WASD, the arrows or the stick";
-            t.FontSize = 44;
+            t.Anchor = UiAnchor.BottomLeft;
+            t.Position = new Vector2(480, -90);
+            t.Size = new Vector2(900, 100);
+            t.Align = TextAlign.Left;
+            t.Text = "Walk with WASD, the arrows or the stick\nSpace hops";
+            t.FontSize = 40;
         });
         var bar = hud.AddComponent<UiSlider>(s =>
         {
             s.Anchor = UiAnchor.Top;
-            s.Position = new Vector2(0, 130);
+            s.Position = new Vector2(0, 150);
             s.Size = new Vector2(500, 28);
             s.Max = 10;
             s.Value = 3;

@@ -45,6 +45,7 @@ internal static class LitShader
         in float vUnlit;
 
         uniform sampler2D uTexture;
+        uniform int uTextured;
         uniform vec3 uToSun;
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
@@ -54,7 +55,13 @@ internal static class LitShader
 
         void main()
         {
-            vec4 base = texture(uTexture, vUv) * vColor;
+            // Every per-pixel operation costs on a software renderer: no texture fetch for plain colours, no pow().
+            vec4 base = vColor;
+            if (uTextured != 0)
+            {
+                base *= texture(uTexture, vUv);
+            }
+
             if (vUnlit > 0.5)
             {
                 outColor = base;
@@ -65,8 +72,11 @@ internal static class LitShader
             vec3 v = normalize(uEye - vWorld);
             float diffuse = max(dot(n, uToSun), 0.0);
             vec3 h = normalize(uToSun + v);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.2 * step(0.0, diffuse);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            float specular = s * 0.2 * step(0.0, diffuse);
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float rim = r * r * r * 0.2;
             vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
             vec3 lit = base.rgb * (ambient + uSunColor * diffuse) + uSunColor * specular + ambient * rim;
             outColor = vec4(min(lit, vec3(1.0)), base.a);

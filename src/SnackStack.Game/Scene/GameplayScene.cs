@@ -39,6 +39,7 @@ public static class GameplayScene
             CustomerBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
+            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Cashier.Task = cards.Serving;
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
