@@ -18,6 +18,10 @@ public static class AutopilotKitchen
     public static bool HandsFreeFor(FoodHandler stack, PickupObject.ObjectType kind) =>
         Held(stack) == 0 && (!stack.isHolding || stack.MyObject == kind);
 
+    /// <summary>False once the stack has been claimed by, or filled with, another kind than <paramref name="kind"/>.</summary>
+    public static bool KindStillFits(FoodHandler stack, PickupObject.ObjectType kind) =>
+        !stack.isHolding || stack.MyObject == kind;
+
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
     public static IEnumerable<receiveFood> Stations(Scene scene, PickupObject.ObjectType kind) =>
         scene.FindAll<receiveFood>().Where(s => s.IsActiveAndEnabled && s._IsUnlocked && s.MyObject == kind);

@@ -6,6 +6,9 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
     /// <summary>A counter at or below this share of its capacity runs low.</summary>
     public float LowShare = 0.5f;
 
+    /// <summary>Items worth the walk to a station while the counter still holds some.</summary>
+    public int MinimumBatch = 3;
+
     public PickupObject.ObjectType Kind => kind;
 
     public string Name => $"restock {label}";
@@ -33,7 +36,14 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
             return null;
         }
 
+        // Walk for a handful, not for one bowl, unless the counter is bare and the packing table waits for it.
         var want = counter.MaxFoods - counter.ListFoods.Count;
+        var batch = Math.Min(Math.Min(want, stack.MaxFoods), MinimumBatch);
+        if (counter.ListFoods.Count > 0 && station.ListFoods.Count < batch)
+        {
+            return null;
+        }
+
         var priority = 1f + (3f * (1f - AutopilotKitchen.Fill(counter)));
         return new AutopilotJob(Name, priority,
         [
@@ -41,8 +51,9 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
             AutopilotKitchen.PutOn(stack, counter, $"{label} counter"),
         ])
         {
-            // Someone else emptied the station before the chef got there.
-            StillWorthIt = () => AutopilotKitchen.Held(stack) > 0 || station.ListFoods.Count > 0,
+            // Someone else emptied the station before the chef got there, or the chef brushed past a station of
+            // another kind on the way and its stack now belongs to that kind.
+            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
         };
     }
 }

@@ -36,7 +36,7 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
                 AutopilotKitchen.PutOn(stack, counter, "serving counter"),
             ])
             {
-                StillWorthIt = () => AutopilotKitchen.Held(stack) > 0 || table.ListFoods.Count > 0,
+                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.MyObject),
             };
         }
 

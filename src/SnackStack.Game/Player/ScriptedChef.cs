@@ -7,6 +7,9 @@ namespace SnackStack.Game;
 /// along paths of the navigation grid.</summary>
 public class ScriptedChef : Behaviour
 {
+    /// <summary>The launch switch that lets the chef play itself.</summary>
+    public const string AutoplayFlag = "autoplay";
+
     /// <summary>The errand kinds the chef chooses from; earlier entries win ties.</summary>
     public readonly List<IAutopilotErrand> Errands = [];
 
@@ -64,9 +67,6 @@ public class ScriptedChef : Behaviour
 
     /// <summary>The latest finished or given-up jobs, oldest first ("serve trays: done", "restock rice: stuck").</summary>
     public IReadOnlyList<string> History => _history;
-
-    /// <summary>The launch switch that lets the chef play itself.</summary>
-    public const string AutoplayFlag = "autoplay";
 
     /// <summary>Puts a scripted chef on the player when the game was launched with "autoplay"; null otherwise.</summary>
     public static ScriptedChef? AttachIfRequested(SceneObject player)

@@ -37,10 +37,11 @@ public static class GameplayScene
             // its customers, the hub, the task cards (TaskCardsBuilder).
             refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
             CustomerBuilder.Build(refs);
+            DiningBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
-            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Cashier.Task = cards.Serving;
+            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });

@@ -45,6 +45,37 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void ASecondHubIsReportedInTheDebugLog()
+    {
+        var host = HeadlessHost.Create();
+        var lines = new List<string>();
+        var previous = Log.ThreadSink;
+        Log.ThreadSink = (level, line) =>
+        {
+            if (level == LogLevel.Warn)
+            {
+                lines.Add(line);
+            }
+        };
+        try
+        {
+            host.Scene.Build(() =>
+            {
+                Hub(host, "Hub1");
+                Hub(host, "Hub2");
+            });
+        }
+        finally
+        {
+            Log.ThreadSink = previous;
+        }
+
+        var line = Assert.Single(lines);
+        Assert.Contains("Hub2", line);
+        Assert.Contains("Hub1", line);
+    }
+
+    [Fact]
     public void AHubOfAnUnloadedSceneGivesWayToTheNextScenesHub()
     {
         var host = HeadlessHost.Create();

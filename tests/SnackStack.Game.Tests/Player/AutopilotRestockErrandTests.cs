@@ -27,6 +27,19 @@ public class AutopilotRestockErrandTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 3, true)]
+    public void WhileTheCounterHoldsSomeTheChefWaitsForAHandful(int onCounter, int atStation, bool offered)
+    {
+        var kit = new ErrandKit();
+        ErrandKit.Fill(kit.RiceCounter, onCounter);
+        kit.Stock(kit.RiceStation, atStation);
+        Assert.Equal(offered, new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef) is not null);
+    }
+
     [Fact]
     public void AnEmptierCounterIsMoreUrgent()
     {
@@ -74,7 +87,7 @@ public class AutopilotRestockErrandTests
     {
         var kit = new ErrandKit();
         ErrandKit.Fill(kit.RiceCounter, 2);
-        kit.Stock(kit.RiceStation, 2);
+        kit.Stock(kit.RiceStation, 3);
         var job = new AutopilotRestockErrand(Rice, "rice") { LowShare = 1 }.Offer(kit.Chef)!;
         var station = job.Stops[0];
         var counter = job.Stops[1];
@@ -82,7 +95,7 @@ public class AutopilotRestockErrandTests
         kit.Hold(Rice, 1);
         kit.RiceStation.ListFoods.RemoveAt(0);
         Assert.False(station.IsDone());
-        kit.RiceStation.ListFoods.RemoveAt(0);
+        kit.RiceStation.ListFoods.Clear();
         Assert.True(station.IsDone());
         Assert.False(counter.IsDone());
         kit.Stack.ListFoods.Clear();
@@ -100,6 +113,18 @@ public class AutopilotRestockErrandTests
         Assert.False(job.Stops[1].IsDone());
         ErrandKit.Fill(kit.RiceCounter, 8);
         Assert.True(job.Stops[1].IsDone());
+    }
+
+    [Fact]
+    public void TheJobIsDroppedWhenTheStackIsClaimedByAnotherKindOnTheWay()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
+        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        Assert.False(job.StillWorthIt!());
+        kit.Stack.MyObject = Rice;
+        Assert.True(job.StillWorthIt());
     }
 
     [Fact]
