@@ -66,6 +66,18 @@ public static class Program
         Report("Render (desktop renderer, whole frame incl. swap)", render.Value.Frame);
         Report("  of which drawing the scene and UI", render.Value.Draw);
         Console.WriteLine($"  {detail}");
+
+        // The game's own scene, with the autopilot walking the chef about, for comparison.
+        var game = HeadlessHost.Create(seed: 5);
+        game.Host.Flags.Add("autoplay");
+        game.LoadScene("Gameplay");
+        game.RunFrames(60);
+        var gameplay = MeasureRender(game, Math.Min(frames, 600), out detail);
+        if (gameplay is not null)
+        {
+            Report("Render of the Gameplay scene (whole frame incl. swap)", gameplay.Value.Frame);
+            Console.WriteLine($"  {detail}");
+        }
     }
 
     private static Stats MeasureLogic(int frames, out HeadlessHost host)

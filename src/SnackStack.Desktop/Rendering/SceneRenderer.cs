@@ -218,7 +218,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var b in _batches)
         {
-            b.Seal();
+            b.Seal(eye);
         }
     }
 
@@ -266,7 +266,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         private readonly List<InstanceData> _opaque = [];
         private readonly List<InstanceData> _translucent = [];
         private InstanceData[] _packed = new InstanceData[64];
+        private float[] _keys = new float[64];
         private int _count;
+        private Vector3 _eye;
 
         public List<(TextureRef? Texture, bool Translucent, int First, int Count)> Ranges { get; } = [];
 
@@ -306,8 +308,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             list.Add(data);
         }
 
-        public void Seal()
+        public void Seal(Vector3 eye)
         {
+            _eye = eye;
             Append(null, false, _opaque);
             foreach (var (t, l) in _opaqueTextured)
             {
@@ -337,9 +340,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_count + items.Count > _packed.Length)
             {
                 Array.Resize(ref _packed, Math.Max(_count + items.Count, _packed.Length * 2));
+                Array.Resize(ref _keys, _packed.Length);
             }
 
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).CopyTo(_packed.AsSpan(_count));
+
+            // Opaque shapes go front to back so that hidden pixels fail the depth test before they are shaded;
+            // translucent ones back to front so that they blend over what is behind them.
+            var sign = translucent ? -1f : 1f;
+            for (var i = _count; i < _count + items.Count; i++)
+            {
+                _keys[i] = sign * Vector3.DistanceSquared(_packed[i].Model.Translation, _eye);
+            }
+
+            Array.Sort(_keys, _packed, _count, items.Count);
             Ranges.Add((texture, translucent, _count, items.Count));
             _count += items.Count;
         }

@@ -13,6 +13,12 @@ public static class CharacterBuilder
     public const float ArmLength = 0.5f;
     public const float HeadCentre = 1.37f;
 
+    /// <summary>Name of the disc that grounds a character on the floor.</summary>
+    public const string ShadowName = "Shadow";
+
+    /// <summary>The grounding disc: black, mostly see-through.</summary>
+    public static readonly Color ShadowColor = Color.Hex(0x000000, 72);
+
     /// <summary>Adds the parts and the rig to <paramref name="root"/> (feet at its origin, facing +Z) and returns the rig.</summary>
     public static CharacterRig Build(SceneObject root, CharacterLook look)
     {
@@ -24,10 +30,11 @@ public static class CharacterBuilder
         var pelvis = Part(scene, "Pelvis", rigRoot, MeshShape.Cube, new Vector3(0, HipHeight - 0.02f, 0), new Vector3(0.36f, 0.14f, 0.22f), look.Trousers);
         _ = pelvis;
         var body = Part(scene, CharacterRig.BodyName, rigRoot, MeshShape.Capsule, new Vector3(0, 0.98f, 0), new Vector3(0.44f, 0.58f, 0.28f), look.Shirt);
-        Part(scene, "Apron", body, MeshShape.Cube, new Vector3(0, -0.08f, 0.5f), new Vector3(0.8f, 0.75f, 0.08f), look.Apron);
+        // The apron hangs from the chest to above the knees; its trim is the tie round the waist, seen from every side.
+        Part(scene, "Apron", body, MeshShape.Cube, new Vector3(0, -0.3f, 0.52f), new Vector3(0.82f, 1.0f, 0.08f), look.Apron);
         if (look.ApronTrim is { } trim)
         {
-            Part(scene, "ApronTrim", body, MeshShape.Cube, new Vector3(0, 0.28f, 0.53f), new Vector3(0.82f, 0.05f, 0.06f), trim);
+            Part(scene, "ApronTrim", body, MeshShape.Cylinder, new Vector3(0, -0.12f, 0), new Vector3(1.07f, 0.07f, 1.1f), trim);
         }
 
         var head = scene.CreateObject(CharacterRig.HeadName, rigRoot);
@@ -39,14 +46,26 @@ public static class CharacterBuilder
         Part(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, -0.03f, 0.15f), new Vector3(0.05f, 0.05f, 0.05f), look.Skin.Scaled(0.92f));
         if (look.Hat is { } hat)
         {
-            Part(scene, CharacterRig.HatName, head, MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.27f, 0.16f, 0.27f), hat);
-            Part(scene, "HatPuff", head, MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(0.36f, 0.2f, 0.36f), hat);
+            Part(scene, CharacterRig.HatName, head, MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.29f, 0.2f, 0.29f), hat);
+            Part(scene, "HatPuff", head, MeshShape.Sphere, new Vector3(0, 0.34f, -0.01f), new Vector3(0.37f, 0.24f, 0.37f), hat);
+        }
+
+        if (look.Neckerchief is { } scarf)
+        {
+            Part(scene, "Neckerchief", head, MeshShape.Cylinder, new Vector3(0, -0.19f, 0.01f), new Vector3(0.27f, 0.06f, 0.25f), scarf);
+            Part(scene, "NeckerchiefKnot", head, MeshShape.Sphere, new Vector3(0, -0.22f, 0.13f), new Vector3(0.11f, 0.1f, 0.07f), scarf);
         }
 
         Arm(scene, rigRoot, CharacterRig.ArmLeftName, -1, look);
         Arm(scene, rigRoot, CharacterRig.ArmRightName, 1, look);
         Leg(scene, rigRoot, CharacterRig.LegLeftName, CharacterRig.KneeLeftName, -1, look);
         Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
+
+        // A soft dark disc under the feet sets the character on the floor; it stays down when the body sits or bobs.
+        var shadow = Part(scene, ShadowName, root, MeshShape.Cylinder, new Vector3(0, 0.012f, 0), new Vector3(0.78f, 0.004f, 0.7f), ShadowColor);
+        var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
+        shadowRenderer.Material.Unlit = true;
+        shadowRenderer.CastShadow = false;
 
         var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
         return root.AddComponent<CharacterRig>(r => r.anim = animator);

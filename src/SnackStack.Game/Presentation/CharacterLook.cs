@@ -14,13 +14,19 @@ public sealed class CharacterLook
     public Color? Hat;
     public Color? ApronTrim;
 
-    /// <summary>The chef: whites, a tall hat and a red-trimmed apron.</summary>
+    /// <summary>A scarf knotted at the neck; null builds none.</summary>
+    public Color? Neckerchief;
+
+    /// <summary>The chef: a white jacket, a dark apron tied at the waist, dark trousers, a red neckerchief and a tall white hat,
+    /// so he stands out from the floor and from every customer.</summary>
     public static CharacterLook Chef() => new()
     {
-        Shirt = Color.Hex(0xF8F8F8),
-        Apron = Color.Hex(0xFFFFFF),
-        ApronTrim = Color.Hex(0xD6403A),
-        Trousers = Color.Hex(0x343A46),
+        Shirt = Color.Hex(0xFCFCFA),
+        Apron = Color.Hex(0x2B4470),
+        ApronTrim = Color.Hex(0x2B4470),
+        Neckerchief = Color.Hex(0xE03E36),
+        Trousers = Color.Hex(0x2A2D35),
+        Shoes = Color.Hex(0x15161A),
         Hat = Color.Hex(0xFFFFFF),
     };
 }

@@ -64,7 +64,7 @@ public static class GameplayScene
         var world = scene.CreateObject("World");
         var ground = Layout.Ground;
         Slab(scene, world, "Grass", ground, -0.03f, new Material { Color = Grass });
-        Slab(scene, world, "Pavement", Layout.Pavement, -0.015f, new Material { Color = PavementColor, Texture = new CheckerTexture(PavementColor, PavementColor.Scaled(0.93f), 2, 16) });
+        Paved(scene, world, "Pavement", Layout.Pavement, -0.015f, new TileTexture(PavementColor, PavementColor.Scaled(0.96f), PavementJoint, PavingSlabsPerPanel));
         Slab(scene, world, "Road", Layout.Road, -0.02f, new Material { Color = RoadColor });
         Slab(scene, world, "CarLane", Layout.CarLane, -0.02f, new Material { Color = RoadColor });
         Slab(scene, world, "DriveThruLane", Layout.DriveThruLane, -0.02f, new Material { Color = RoadColor });
@@ -88,41 +88,67 @@ public static class GameplayScene
         });
     }
 
-    // Floor panels of 2 by 2 units, each a 2 by 2 checker: an even count keeps the pattern seamless
-    // across panels, and every square is a one-unit tile.
+    // Panels of 2 by 2 units covering an area, each showing its texture once: the procedural images do not repeat
+    // within one shape, so a pattern of small tiles needs many panels.
+    private static void Paved(Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
+    {
+        const float panel = 2f;
+        var paved = scene.CreateObject(name, parent);
+        for (var x = area.Min.X; x < area.Max.X - 0.01f; x += panel)
+        {
+            for (var z = area.Min.Y; z < area.Max.Y - 0.01f; z += panel)
+            {
+                var w = Math.Min(panel, area.Max.X - x);
+                var d = Math.Min(panel, area.Max.Y - z);
+                var tile = scene.CreateObject(name + "Panel", paved);
+                tile.Transform.Position = new Vector3(x + (w / 2), y, z + (d / 2));
+                tile.Transform.LocalScale = new Vector3(w, 1, d);
+                tile.AddComponent<MeshRenderer>(m =>
+                {
+                    m.Shape = MeshShape.Plane;
+                    m.Material = new Material { Texture = texture };
+                    m.CastShadow = false;
+                });
+            }
+        }
+    }
+
+    // Floor panels of 2 by 2 units: the kitchen in small tiles a cook would mop, the lobby in larger warm ones,
+    // the dining room in wooden boards. Each panel repeats its image whole, so the patterns run on across panels.
     private static void BuildFloor(Scene scene, SceneObject world)
     {
         const float panel = 2f;
         var floor = scene.CreateObject("Floor", world);
-        var kitchen = new CheckerTexture(KitchenTileA, KitchenTileB, 2, 32);
-        var dining = new CheckerTexture(DiningTileA, DiningTileB, 2, 32);
+        var kitchen = new TileTexture(KitchenTileA, KitchenTileB, KitchenGrout, KitchenTilesPerPanel);
+        var lobby = new TileTexture(LobbyTileA, LobbyTileB, LobbyGrout, LobbyTilesPerPanel);
+        var dining = new PlankTexture(DiningWood, DiningSeam, DiningBoardsPerPanel, seed: 7);
         var r = Layout.Restaurant;
         for (var x = r.Min.X; x < r.Max.X - 0.01f; x += panel)
         {
             for (var z = r.Min.Y; z < r.Max.Y - 0.01f; z += panel)
             {
                 var centre = new Vector3(x + (panel / 2), 0, z + (panel / 2));
-                var inKitchen = Layout.Kitchen.Contains(centre);
+                var texture = Layout.Kitchen.Contains(centre) ? kitchen : Layout.DiningRoom.Contains(centre) ? (TextureRef)dining : lobby;
                 var tile = scene.CreateObject("FloorTile", floor);
                 tile.Transform.Position = centre;
                 tile.Transform.LocalScale = new Vector3(panel, 1, panel);
                 tile.AddComponent<MeshRenderer>(m =>
                 {
                     m.Shape = MeshShape.Plane;
-                    m.Material = new Material { Texture = inKitchen ? kitchen : dining };
+                    m.Material = new Material { Texture = texture };
                     m.CastShadow = false;
                 });
             }
         }
 
-        // The entrance threshold, so the gap in the wall reads as a door.
+        // A mat across the threshold, so the gap in the wall reads as a door.
         var mat = scene.CreateObject("Doormat", floor);
-        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.3f);
-        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX, 1, 1.2f);
+        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.2f);
+        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX - 0.3f, 1, 1.4f);
         mat.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Plane;
-            m.Material = new Material { Color = Color.Hex(0x7A4E2D), Texture = new StripeTexture(Color.Hex(0x7A4E2D), Color.Hex(0x5E3B22), 6) };
+            m.Material = new Material { Texture = new TileTexture(DoormatColor, DoormatColor, DoormatBorder, 1, 16) };
             m.CastShadow = false;
         });
     }
@@ -137,6 +163,30 @@ public static class GameplayScene
         Wall(scene, walls, "WallWest", new Vector2(r.Min.X, r.Min.Y), new Vector2(r.Min.X, r.Max.Y));
         Wall(scene, walls, "WallSouthWest", new Vector2(r.Min.X - t, r.Min.Y), new Vector2(Layout.EntranceMinX, r.Min.Y));
         Wall(scene, walls, "WallSouthEast", new Vector2(Layout.EntranceMaxX, r.Min.Y), new Vector2(r.Max.X + t, r.Min.Y));
+
+        // Posts a little taller than the walls either side of the gap, so the entrance reads as a door.
+        DoorPost(scene, walls, "DoorPostWest", new Vector3(Layout.EntranceMinX - 0.15f, 0, r.Min.Y));
+        DoorPost(scene, walls, "DoorPostEast", new Vector3(Layout.EntranceMaxX + 0.15f, 0, r.Min.Y));
+    }
+
+    private static void DoorPost(Scene scene, SceneObject parent, string name, Vector3 foot)
+    {
+        var post = scene.CreateObject(name, parent);
+        post.Transform.Position = foot + new Vector3(0, DoorPostHeight / 2, 0);
+        post.Transform.LocalScale = new Vector3(0.42f, DoorPostHeight, 0.42f);
+        post.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cube;
+            m.Material = new Material { Color = DoorPostColor };
+        });
+        var cap = scene.CreateObject(name + "Top", parent);
+        cap.Transform.Position = foot + new Vector3(0, DoorPostHeight + 0.05f, 0);
+        cap.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
+        cap.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cube;
+            m.Material = new Material { Color = WallTop };
+        });
     }
 
     /// <summary>A straight low wall from one floor point to another (along X or along Z), solid to the chef.</summary>
@@ -203,7 +253,7 @@ public static class GameplayScene
     {
         var sun = scene.CreateObject("Sun", world);
         sun.Transform.Position = new Vector3(0, 20, 0);
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.3f, -1f, 0.6f), Vector3.UnitY);
+        sun.Transform.Rotation = Transform.LookRotation(SunDirection, Vector3.UnitY);
         sun.AddComponent<Light>(l =>
         {
             l.Color = SunColor;

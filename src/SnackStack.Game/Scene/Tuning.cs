@@ -81,30 +81,72 @@ public static partial class Tuning
     /// <summary>Where items pass on their way onto the stack.</summary>
     public static readonly Vector3 StackApproach = new(0, 1.7f, 0.5f);
 
-    /// <summary>The camera anchor's offset from the chef; the camera adds its own height above it.</summary>
-    public static readonly Vector3 CameraAnchorOffset = new(0, 4.6f, -8.2f);
-
     /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
     public const float CameraPitch = 50f;
 
-    public const float CameraFieldOfView = 45f;
+    /// <summary>Vertical field of view of the gameplay camera, in degrees.</summary>
+    public const float CameraFieldOfView = 48f;
+
+    /// <summary>How far the eye stands from the point it looks at on the chef: far enough to take in the
+    /// stations, counters and a few tables around him, near enough that he and his stack still read.</summary>
+    public const float CameraDistance = 14.5f;
+
+    /// <summary>The point on the chef the camera centres: about his waist, so his whole figure sits mid-screen.</summary>
+    public static readonly Vector3 CameraAim = new(0, 0.9f, 0);
+
+    /// <summary>The camera anchor's offset from the chef: behind and above him along the camera's line of sight,
+    /// less the height the camera adds above its anchor.</summary>
+    public static readonly Vector3 CameraAnchorOffset = CameraAim
+        + (CameraDistance * new Vector3(0, MathF.Sin(CameraPitch * (MathF.PI / 180f)), -MathF.Cos(CameraPitch * (MathF.PI / 180f))))
+        - CameraFollow.Height;
 
     // ---- look ----
 
-    public static readonly Color KitchenTileA = Color.Hex(0xF4F4F2);
-    public static readonly Color KitchenTileB = Color.Hex(0x9FB3C8);
-    public static readonly Color DiningTileA = Color.Hex(0xF3E3C3);
-    public static readonly Color DiningTileB = Color.Hex(0xD9A66B);
+    public static readonly Color KitchenTileA = Color.Hex(0xF7F8F8);
+    public static readonly Color KitchenTileB = Color.Hex(0xC9D6E2);
+    public static readonly Color KitchenGrout = Color.Hex(0xA9B4BF);
+
+    /// <summary>Kitchen tiles along each side of a 2-unit floor panel (so each tile is half a unit).</summary>
+    public const int KitchenTilesPerPanel = 4;
+
+    public static readonly Color LobbyTileA = Color.Hex(0xF2E4CC);
+    public static readonly Color LobbyTileB = Color.Hex(0xE6CFAA);
+    public static readonly Color LobbyGrout = Color.Hex(0xC9AF8A);
+
+    /// <summary>Lobby tiles along each side of a 2-unit floor panel.</summary>
+    public const int LobbyTilesPerPanel = 4;
+
+    public static readonly Color DiningWood = Color.Hex(0xD9A86F);
+    public static readonly Color DiningSeam = Color.Hex(0xA77A4C);
+
+    /// <summary>Floor boards across a 2-unit panel of the dining room.</summary>
+    public const int DiningBoardsPerPanel = 8;
+
     public static readonly Color Grass = Color.Hex(0x8CCB5E);
-    public static readonly Color PavementColor = Color.Hex(0xC7C2B8);
+    public static readonly Color PavementColor = Color.Hex(0xD5D0C6);
+    public static readonly Color PavementJoint = Color.Hex(0xB3ADA2);
+
+    /// <summary>Paving slabs along each side of a 2-unit panel of pavement.</summary>
+    public const int PavingSlabsPerPanel = 2;
+
+    public static readonly Color DoormatColor = Color.Hex(0xC0503F);
+    public static readonly Color DoormatBorder = Color.Hex(0x7E2F25);
     public static readonly Color RoadColor = Color.Hex(0x4A4D55);
     public static readonly Color RoadMarking = Color.Hex(0xF4F1E8);
-    public static readonly Color WallColor = Color.Hex(0xE8795A);
-    public static readonly Color WallTop = Color.Hex(0xFFF4E6);
+    public static readonly Color WallColor = Color.Hex(0xF4A582);
+    public static readonly Color WallTop = Color.Hex(0xFFF8EE);
+    public static readonly Color DoorPostColor = Color.Hex(0xD9534F);
+
+    /// <summary>Height of the posts either side of the entrance.</summary>
+    public const float DoorPostHeight = 1.6f;
     public static readonly Color Sky = Color.Hex(0x9FD4F0);
-    public static readonly Color SunColor = Color.Hex(0xFFF6E5);
-    public const float SunIntensity = 0.8f;
-    public static readonly Color AmbientColor = Color.Hex(0x5C6472);
+
+    // The sun stands behind the camera's right shoulder: the tops are brightest, the faces turned to the camera
+    // nearly as bright, the east faces a step darker and the west faces darker again, so every box shows its shape.
+    public static readonly Vector3 SunDirection = new(-0.35f, -0.8f, 0.75f);
+    public static readonly Color SunColor = Color.Hex(0xFFF4E2);
+    public const float SunIntensity = 0.6f;
+    public static readonly Color AmbientColor = Color.Hex(0x8E939F);
     public static readonly Color HudPanel = Color.Hex(0x1F2A36, 170);
     public static readonly Color MoneyGreen = Color.Hex(0x4CAF50);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SnackStack.Game;
 using SnackStack.Platform;
 
@@ -54,7 +55,44 @@ public class CharacterRigTests
         var root = host.Scene.CreateObject("Customer");
         host.Scene.Build(() => CharacterBuilder.Build(root, new CharacterLook { Shirt = Color.Hex(0x3366CC) }));
         Assert.Null(root.FindChild("Hat"));
+        Assert.Null(root.FindChild("Neckerchief"));
         Assert.Equal(Color.Hex(0x3366CC), root.FindChild("ArmLSleeve")!.GetComponent<MeshRenderer>()!.Material.Color);
+    }
+
+    [Fact]
+    public void TheChefWearsAWhiteJacketADarkApronDarkTrousersAndAWhiteHat()
+    {
+        var (_, root, _, _) = Chef();
+        static float Lightness(Color c) => ((0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B)) / 255f;
+        Color Paint(string part) => root.FindChild(part)!.GetComponent<MeshRenderer>()!.Material.Color;
+        Assert.True(Lightness(Paint("Body")) > 0.95f);
+        Assert.True(Lightness(Paint("ArmLSleeve")) > 0.95f);
+        Assert.True(Lightness(Paint("Hat")) > 0.95f);
+        Assert.True(Lightness(Paint("Apron")) < 0.35f);
+        Assert.True(Lightness(Paint("LegLThigh")) < 0.3f);
+        var skin = Paint("Face");
+        Assert.True(skin.R > skin.G && skin.G > skin.B, $"{skin}");
+        Assert.NotNull(root.FindChild("Neckerchief"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheShadowStaysFlatOnTheFloorUnderTheFeet(int code)
+    {
+        var (host, root, rig, animator) = Chef();
+        root.Transform.Position = new Vector3(2, 0, -3);
+        Record(host, rig, animator, code, frames: 30);
+        var shadow = root.FindChild(CharacterBuilder.ShadowName)!;
+        var renderer = shadow.GetComponent<MeshRenderer>()!;
+        Assert.InRange(shadow.Transform.Position.Y, 0.001f, 0.03f);
+        Assert.Equal(2f, shadow.Transform.Position.X, 3);
+        Assert.Equal(-3f, shadow.Transform.Position.Z, 3);
+        Assert.True(shadow.Transform.LossyScale.Y < 0.01f);
+        Assert.InRange(renderer.Material.Color.A, 1, 127);
+        Assert.True(renderer.Material.Unlit);
+        Assert.False(renderer.CastShadow);
     }
 
     [Fact]

@@ -111,6 +111,120 @@ public class GameplaySceneTests
         Assert.True(cam.Forward.Z > 0);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void FromTheStartTheCameraTakesInTheKitchenAndTheChefReadsMidScreen(int width, int height)
+    {
+        var host = Load();
+        host.RunFrames(120);
+        var camera = host.Scene.MainCamera!;
+        var chef = host.Scene.Find("Player")!.Transform.Position;
+        Vector2 Screen(Vector3 p) => CameraMath.WorldToScreen(camera, p, width, height) ?? throw new InvalidOperationException($"{p} is behind the eye");
+        bool OnScreen(Vector3 p)
+        {
+            var s = Screen(p);
+            return s.X >= 0 && s.X <= width && s.Y >= 0 && s.Y <= height;
+        }
+
+        // The first stations against the north wall, machine tops included, and the counters in front of them.
+        var kitchen = new[]
+        {
+            Tuning.Layout.RiceStations[0] + new Vector3(0, 1.6f, 0),
+            Tuning.Layout.DrinkStations[0] + new Vector3(0, 1.6f, 0),
+            Tuning.Layout.RiceCounter, Tuning.Layout.DrinkCounter, Tuning.Layout.PackingTable, Tuning.Layout.CashierDesk,
+        };
+        Assert.All(kitchen, p => Assert.True(OnScreen(p), $"{p} is off a {width}x{height} screen at {Screen(p)}"));
+
+        // The chef stands near the middle and is tall enough to read.
+        var feet = Screen(chef);
+        var hat = Screen(chef + new Vector3(0, Tuning.PlayerHeight, 0));
+        var middle = Screen(chef + Tuning.CameraAim);
+        Assert.InRange(middle.X, width * 0.45f, width * 0.55f);
+        Assert.InRange(middle.Y, height * 0.4f, height * 0.6f);
+        Assert.InRange((feet.Y - hat.Y) / height, 0.075f, 0.2f);
+    }
+
+    [Fact]
+    public void TheFloorCoversTheRestaurantOnceInSmallKitchenTilesLobbyTilesAndDiningBoards()
+    {
+        var host = Load();
+        var panels = host.Scene.Find("Floor")!.Transform.Children
+            .Select(t => t.SceneObject)
+            .Where(o => o.Name == "FloorTile")
+            .ToList();
+        var r = Tuning.Layout.Restaurant;
+        Assert.Equal(r.Size.X * r.Size.Y, panels.Sum(p => p.Transform.LocalScale.X * p.Transform.LocalScale.Z), 3);
+        foreach (var panel in panels)
+        {
+            var centre = panel.Transform.Position;
+            Assert.True(r.Contains(centre));
+            var texture = panel.GetComponent<MeshRenderer>()!.Material.Texture;
+            if (Tuning.Layout.Kitchen.Contains(centre))
+            {
+                var tiles = Assert.IsType<TileTexture>(texture);
+                Assert.Equal(Tuning.KitchenTileA, tiles.A);
+                // Tiles of half a unit or less: small beside a chef 1.7 tall.
+                Assert.True(panel.Transform.LocalScale.X / tiles.Cells <= 0.5f);
+            }
+            else if (Tuning.Layout.DiningRoom.Contains(centre))
+            {
+                Assert.IsType<PlankTexture>(texture);
+            }
+            else
+            {
+                var tiles = Assert.IsType<TileTexture>(texture);
+                Assert.Equal(Tuning.LobbyTileA, tiles.A);
+            }
+        }
+
+        // Panels do not overlap: no two share a centre, and each is two units a side on a two-unit grid.
+        Assert.Equal(panels.Count, panels.Select(p => (p.Transform.Position.X, p.Transform.Position.Z)).Distinct().Count());
+    }
+
+    [Fact]
+    public void PostsTallerThanTheWallsMarkTheEntranceWithoutNarrowingIt()
+    {
+        var host = Load();
+        var west = host.Scene.Find("DoorPostWest")!.Transform;
+        var east = host.Scene.Find("DoorPostEast")!.Transform;
+        Assert.True(west.LocalScale.Y > Tuning.Layout.WallHeight);
+        Assert.True(east.LocalScale.Y > Tuning.Layout.WallHeight);
+        Assert.True(west.Position.X + (west.LocalScale.X / 2) - Tuning.Layout.EntranceMinX < 0.1f);
+        Assert.True(Tuning.Layout.EntranceMaxX - (east.Position.X - (east.LocalScale.X / 2)) < 0.1f);
+        Assert.NotNull(host.Scene.Find("Doormat"));
+
+        // The chef still walks out between them (the posts' bodies are not in his way).
+        var player = host.Scene.Find("Player")!;
+        player.Transform.Position = new Vector3(Tuning.Layout.EntranceMaxX - 0.5f, 0, -4f);
+        host.RunFrames(1);
+        host.Input.SetMove(0, -1);
+        host.Advance(2f);
+        Assert.True(player.Transform.Position.Z < Tuning.Layout.Restaurant.Min.Y - 1f, $"{player.Transform.Position}");
+    }
+
+    [Fact]
+    public void TheSunLightsTopsMostThenTheFacesTowardsTheCameraThenTheSides()
+    {
+        var host = Load();
+        var toSun = -host.Scene.FindFirst<Light>()!.Transform.Forward;
+        var top = Vector3.Dot(toSun, Vector3.UnitY);
+        var towardsCamera = Vector3.Dot(toSun, -Vector3.UnitZ);
+        var east = Vector3.Dot(toSun, Vector3.UnitX);
+        var west = Vector3.Dot(toSun, -Vector3.UnitX);
+        Assert.True(top > towardsCamera && towardsCamera > east && east > 0 && west < 0, $"{toSun}");
+
+        // No lit top face is pushed past white: ambient plus the full sun stays about at or below one.
+        var light = host.Scene.FindFirst<Light>()!;
+        float Channel(byte ambient, byte sun) => (ambient / 255f) + (light.Intensity * (sun / 255f) * top);
+        var channels = new[]
+        {
+            Channel(light.Ambient.R, light.Color.R), Channel(light.Ambient.G, light.Color.G), Channel(light.Ambient.B, light.Color.B),
+        };
+        Assert.All(channels, c => Assert.InRange(c, 0.85f, 1.02f));
+    }
+
     [Fact]
     public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
     {

@@ -94,4 +94,15 @@ public class GameplayWiringTests
         Assert.Equal(autoplay, chef is not null);
         Assert.Equal(autoplay, host.Host.Input.Source is AutopilotInput);
     }
+
+    [Fact]
+    public void ReloadingTheSceneLeavesOneAutopilotInFrontOfTheInput()
+    {
+        var host = Load(null, "autoplay");
+        host.LoadScene("Gameplay");
+        host.RunFrames(1);
+        var source = Assert.IsType<AutopilotInput>(host.Host.Input.Source);
+        Assert.Same(host.Input, source.Inner);
+        Assert.Same(host.Scene.Find("Player")!.GetComponent<ScriptedChef>()!.Stick, source);
+    }
 }
