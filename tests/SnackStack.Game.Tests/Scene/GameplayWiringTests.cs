@@ -135,4 +135,16 @@ public class GameplayWiringTests
         var host = Load(first.StorageDir);
         Assert.Equal(3, StaffShown(host));
     }
+
+    [Fact]
+    public void AFirstRunPlaysOnTheShippedStatisticsAndStoresNoStatisticsRecord()
+    {
+        var host = Load();
+        host.Advance(5);
+        var save = host.Scene.FindFirst<SaveSystemManager>()!;
+        Assert.Equivalent(Tuning.NewPlayerData(), save.player);
+        Assert.Equivalent(Tuning.NewStaffData(), save.AI);
+        Assert.False(host.Settings.HasKey("dfsrgdsvz"));
+        Assert.False(host.Settings.HasKey("Aifsnsvz"));
+    }
 }
