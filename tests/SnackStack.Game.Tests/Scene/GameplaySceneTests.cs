@@ -226,6 +226,34 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TreesAndBushesGrowOnTheGrassClearOfTheBuildingTheRoadsAndTheCamerasView()
+    {
+        var host = Load();
+        var plants = host.Scene.Find("Scenery")!.Transform.Children.ToList();
+        Assert.Equal(Tuning.SceneryTrees.Length + Tuning.SceneryBushes.Length, plants.Count);
+        var l = Tuning.Layout.Restaurant;
+        var keepOut = new[]
+        {
+            Tuning.Layout.Restaurant, Tuning.Layout.Pavement, Tuning.Layout.Road, Tuning.Layout.CarLane, Tuning.Layout.DriveThruLane,
+        };
+        foreach (var plant in plants)
+        {
+            var p = plant.Position;
+            // A metre of room from every edge, for a crown's width (a bush hugs the wall at half that).
+            var room = plant.SceneObject.Name == "Tree" ? 1.2f : 0.5f;
+            foreach (var area in keepOut)
+            {
+                var grown = new Tuning.Area(area.Min - new Vector2(room), area.Max + new Vector2(room));
+                Assert.False(grown.Contains(p), $"{plant.SceneObject.Name} at {p} stands in or against {area}");
+            }
+
+            Assert.True(Tuning.Layout.Ground.Contains(p));
+            // Nothing stands south of the building, between the camera and the floor it looks at.
+            Assert.True(p.Z > l.Min.Y, $"{p}");
+        }
+    }
+
+    [Fact]
     public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
     {
         var l = Tuning.Layout.Restaurant;
