@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SnackStack.Game;
 
 /// <summary>Errand: the stack was claimed by a station the chef brushed past but holds nothing, which blocks every
@@ -14,19 +16,22 @@ public class AutopilotReleaseErrand : IAutopilotErrand
             return null;
         }
 
-        var here = chef.Transform.Position;
-        var nearest = chef.Scene.FindAll<EtalaseFood>()
+        var places = chef.Scene.FindAll<EtalaseFood>()
             .Where(c => c.IsActiveAndEnabled)
             .Select(c => (c.EtalasePosition ?? c.Transform).Position)
-            .Concat(AutopilotKitchen.Bin(chef.Scene) is { } bin ? [bin.Transform.Position] : [])
-            .OrderBy(p => System.Numerics.Vector3.DistanceSquared(p, here))
-            .Select(p => (System.Numerics.Vector3?)p)
-            .FirstOrDefault();
-        if (nearest is not { } target)
+            .ToList();
+        if (AutopilotKitchen.Bin(chef.Scene) is { } bin)
+        {
+            places.Add(bin.Transform.Position);
+        }
+
+        if (places.Count == 0)
         {
             return null;
         }
 
+        var here = chef.Transform.Position;
+        var target = places.MinBy(p => Vector3.DistanceSquared(p, here));
         return new AutopilotJob(Name, 9f,
         [
             new AutopilotStop { Label = "counter", Target = () => target, Lean = AutopilotKitchen.Lean, IsDone = () => !stack.isHolding },

@@ -8,6 +8,10 @@ public static class CharacterBuilder
 {
     public const float HipHeight = 0.72f;
     public const float ShoulderHeight = 1.17f;
+
+    /// <summary>Shoulder joints this far either side of the middle: the body is narrower up there than at the waist,
+    /// and the sleeves should meet it rather than hang beside it.</summary>
+    public const float ShoulderWidth = 0.27f;
     public const float ThighLength = 0.36f;
     public const float ShinLength = 0.36f;
     public const float ArmLength = 0.5f;
@@ -74,7 +78,7 @@ public static class CharacterBuilder
     private static void Arm(Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
     {
         var shoulder = scene.CreateObject(name, rigRoot);
-        shoulder.Transform.LocalPosition = new Vector3(side * 0.3f, ShoulderHeight, 0);
+        shoulder.Transform.LocalPosition = new Vector3(side * ShoulderWidth, ShoulderHeight, 0);
         Part(scene, name + "Sleeve", shoulder, MeshShape.Capsule, new Vector3(0, -ArmLength * 0.45f, 0), new Vector3(0.14f, ArmLength * 0.95f, 0.14f), look.Shirt);
         Part(scene, name + "Hand", shoulder, MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
     }

@@ -71,6 +71,7 @@ public static class GameplayScene
         RoadMarkings(scene, world);
         BuildFloor(scene, world);
         BuildWalls(scene, world);
+        BuildScenery(scene, world);
         BuildLight(scene, world);
         DeclareWalkableAreas(scene);
     }
@@ -246,6 +247,40 @@ public static class GameplayScene
             m.Shape = MeshShape.Plane;
             m.Material = new Material { Color = RoadMarking, Unlit = true };
             m.CastShadow = false;
+        });
+    }
+
+    // Round trees and bushes on the grass behind and beside the building, so the restaurant stands somewhere.
+    private static void BuildScenery(Scene scene, SceneObject world)
+    {
+        var scenery = scene.CreateObject("Scenery", world);
+        for (var i = 0; i < SceneryTrees.Length; i++)
+        {
+            var (foot, size) = (SceneryTrees[i], SceneryTreeSizes[i % SceneryTreeSizes.Length]);
+            var tree = scene.CreateObject("Tree", scenery);
+            tree.Transform.Position = foot;
+            Scenic(scene, tree, "Trunk", MeshShape.Cylinder, new Vector3(0, 0.6f * size, 0), new Vector3(0.3f, 1.2f, 0.3f) * size, TreeTrunk);
+            Scenic(scene, tree, "Crown", MeshShape.Sphere, new Vector3(0, 1.75f * size, 0), new Vector3(1.7f, 1.6f, 1.7f) * size, TreeLeaves);
+            Scenic(scene, tree, "CrownTop", MeshShape.Sphere, new Vector3(0.2f, 2.35f * size, -0.15f), new Vector3(1.1f, 1.0f, 1.1f) * size, TreeLeaves.Scaled(1.08f));
+        }
+
+        foreach (var foot in SceneryBushes)
+        {
+            var bush = scene.CreateObject("Bush", scenery);
+            bush.Transform.Position = foot;
+            Scenic(scene, bush, "Leaves", MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.7f, 0.9f), BushLeaves);
+        }
+    }
+
+    private static void Scenic(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Color color)
+    {
+        var part = scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = localPosition;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = shape;
+            m.Material = new Material { Color = color };
         });
     }
 

@@ -141,6 +141,27 @@ public static partial class Tuning
     public const float DoorPostHeight = 1.6f;
     public static readonly Color Sky = Color.Hex(0x9FD4F0);
 
+    // ---- scenery: on the grass behind and east of the building, clear of roads, lanes and the pavement ----
+
+    public static readonly Vector3[] SceneryTrees =
+    [
+        new(-8, 0, 15.5f), new(-3.5f, 0, 17f), new(1.5f, 0, 15f), new(6.5f, 0, 16.5f), new(11.5f, 0, 15f),
+        new(17, 0, 10), new(19.5f, 0, 4), new(17.5f, 0, -2.5f), new(21, 0, 14.5f), new(-6, 0, 21), new(9, 0, 21.5f),
+    ];
+
+    /// <summary>Tree sizes, taken in turn, so the trees are not all alike.</summary>
+    public static readonly float[] SceneryTreeSizes = [1f, 1.25f, 0.85f, 1.1f];
+
+    public static readonly Vector3[] SceneryBushes =
+    [
+        new(-9.5f, 0, 13.6f), new(-5.5f, 0, 13.8f), new(-1, 0, 13.5f), new(4, 0, 13.7f), new(9, 0, 13.5f), new(13.5f, 0, 13.8f),
+        new(15.6f, 0, 7), new(15.8f, 0, 1), new(15.5f, 0, -4.5f),
+    ];
+
+    public static readonly Color TreeTrunk = Color.Hex(0x8A5A3B);
+    public static readonly Color TreeLeaves = Color.Hex(0x4FA34A);
+    public static readonly Color BushLeaves = Color.Hex(0x5DB356);
+
     // The sun stands behind the camera's right shoulder: the tops are brightest, the faces turned to the camera
     // nearly as bright, the east faces a step darker and the west faces darker again, so every box shows its shape.
     public static readonly Vector3 SunDirection = new(-0.35f, -0.8f, 0.75f);

@@ -201,4 +201,13 @@ public class GameManagerTests
         Assert.Equal(40250, again.Settings.GetInt("Money"));
         Assert.False(again.Settings.HasKey("TaskRicePoint"));
     }
+
+    [Fact]
+    public void UpdateDataAIWithoutAPoolSaysSo()
+    {
+        var host = HeadlessHost.Create();
+        var hub = Hub(host);
+        host.RunFrames(1);
+        Assert.Throws<InvalidOperationException>(hub.UpdateDataAI);
+    }
 }

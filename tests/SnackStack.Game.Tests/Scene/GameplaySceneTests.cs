@@ -226,6 +226,61 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void TreesAndBushesGrowOnTheGrassClearOfTheBuildingTheRoadsAndTheCamerasView()
+    {
+        var host = Load();
+        var plants = host.Scene.Find("Scenery")!.Transform.Children.ToList();
+        Assert.Equal(Tuning.SceneryTrees.Length + Tuning.SceneryBushes.Length, plants.Count);
+        var l = Tuning.Layout.Restaurant;
+        var keepOut = new[]
+        {
+            Tuning.Layout.Restaurant, Tuning.Layout.Pavement, Tuning.Layout.Road, Tuning.Layout.CarLane, Tuning.Layout.DriveThruLane,
+        };
+        foreach (var plant in plants)
+        {
+            var p = plant.Position;
+            // A metre of room from every edge, for a crown's width (a bush hugs the wall at half that).
+            var room = plant.SceneObject.Name == "Tree" ? 1.2f : 0.5f;
+            foreach (var area in keepOut)
+            {
+                var grown = new Tuning.Area(area.Min - new Vector2(room), area.Max + new Vector2(room));
+                Assert.False(grown.Contains(p), $"{plant.SceneObject.Name} at {p} stands in or against {area}");
+            }
+
+            Assert.True(Tuning.Layout.Ground.Contains(p));
+            // Nothing stands south of the building, between the camera and the floor it looks at.
+            Assert.True(p.Z > l.Min.Y, $"{p}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 1000)]
+    public void TheMoneyDisplayScalesWithTheWindowAndStaysInsideIt(int width, int height)
+    {
+        var host = Load();
+        var scaler = new UiScaler(width, height);
+        var money = host.Scene.Find("MoneyPanel")!;
+        var elements = money.GetComponentsInChildren<UiElement>();
+        Assert.True(elements.Count >= 3);
+        foreach (var e in elements)
+        {
+            var (x, y, w, h) = scaler.ScreenRect(e);
+            Assert.True(x >= 0 && y >= 0 && x + w <= width && y + h <= height, $"{e.SceneObject.Name} at {x},{y} {w}x{h}");
+            // Everything at the same share of the window's smaller fit, so the HUD keeps its proportions.
+            Assert.Equal(e.Size.X * scaler.Scale, w, 3);
+        }
+
+        // The label sits on its panel, the icon beside it.
+        var panel = scaler.ScreenRect(money.GetComponent<UiImage>()!);
+        var text = scaler.ScreenRect(host.Scene.Find("MoneyText")!.GetComponent<UiText>()!);
+        Assert.True(text.X >= panel.X && text.X + text.W <= panel.X + panel.W + 1 && text.Y >= panel.Y && text.Y + text.H <= panel.Y + panel.H + 1);
+    }
+
+    [Fact]
     public void TheLayoutPutsTheKitchenNorthTheDiningRoomEastAndTheEntranceSouth()
     {
         var l = Tuning.Layout.Restaurant;
