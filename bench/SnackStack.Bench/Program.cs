@@ -1,20 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using SnackStack.Desktop;
+using SnackStack.Platform;
+
 namespace SnackStack.Bench;
 
-/// <summary>Entry point of the benchmarks.</summary>
+/// <summary>Entry point of the benchmarks: logic frame time headless, then render frame time in a window if one can be opened.</summary>
 public static class Program
 {
+    private const double BudgetMs = 1000.0 / 120.0;
+    private const double LogicGoalMs = 1.0;
+
+    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args.Contains("physics"))
+        var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
+        var all = named.Count == 0;
+        if (all || named.Contains("physics"))
         {
             PhysicsBench.Run();
         }
 
-        if (args.Length == 0 || args.Contains("nav"))
+        if (all || named.Contains("nav"))
         {
             NavBench.Run();
         }
 
+        if (all || named.Contains("stress"))
+        {
+            var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
+            RunStress(count > 0 ? count : 1200);
+        }
+
         return 0;
+    }
+
+    private static void RunStress(int frames)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Stress scene: {StressScene.Agents} walking agents, {StressScene.Triggers} trigger volumes, {StressScene.Renderers} drawn shapes; {frames} frames of 1/60 s."));
+
+        var logic = MeasureLogic(frames, out var host);
+        Report("Logic (headless, one core)", logic);
+        Console.WriteLine(logic.Mean <= LogicGoalMs
+            ? string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: met")
+            : string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: NOT met ({logic.Mean / LogicGoalMs:0.0}x over)"));
+        var arrivals = host.Scene.FindAll<Wanderer>().Sum(w => w.Arrivals);
+        var enters = host.Scene.FindAll<TriggerCounter>().Sum(t => t.Enters);
+        Console.WriteLine($"  sanity: {arrivals} arrivals, {enters} trigger entries, {host.Host.Errors.Count} errors");
+
+        if (!DesktopWindow.DisplayAvailable(out var why))
+        {
+            Console.WriteLine($"Render: not measured: {why}");
+            return;
+        }
+
+        var render = MeasureRender(host, Math.Min(frames, 600), out var detail);
+        if (render is null)
+        {
+            Console.WriteLine($"Render: not measured: {detail}");
+            return;
+        }
+
+        Report("Render (desktop renderer, whole frame incl. swap)", render.Value.Frame);
+        Report("  of which drawing the scene and UI", render.Value.Draw);
+        Console.WriteLine($"  {detail}");
+
+        // The game's own scene, with the autopilot walking the chef about, for comparison.
+        var game = HeadlessHost.Create(seed: 5);
+        game.Host.Flags.Add("autoplay");
+        game.LoadScene("Gameplay");
+        game.RunFrames(60);
+        var gameplay = MeasureRender(game, Math.Min(frames, 600), out detail);
+        if (gameplay is not null)
+        {
+            Report("Render of the Gameplay scene (whole frame incl. swap)", gameplay.Value.Frame);
+            Console.WriteLine($"  {detail}");
+        }
+    }
+
+    private static Stats MeasureLogic(int frames, out HeadlessHost host)
+    {
+        host = HeadlessHost.Create(seed: 5);
+        StressScene.Build(host.Scene);
+        host.RunFrames(120);
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Host.Frame(host.FrameTime);
+            watch.Stop();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        return Stats.Of(times);
+    }
+
+    private static (Stats Frame, Stats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
+    {
+        using var window = DesktopWindow.Open(fullscreen: false, withAudio: false, out var error);
+        if (window is null)
+        {
+            detail = error;
+            return null;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var times = new double[frames];
+        var draws = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = -30; i < frames; i++)
+        {
+            host.Host.Frame(host.FrameTime);
+            watch.Restart();
+            Raylib.BeginDrawing();
+            window.DrawFrame(host.Scene);
+            Rlgl.DrawRenderBatchActive();
+            var drawn = watch.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            watch.Stop();
+            if (i >= 0)
+            {
+                times[i] = watch.Elapsed.TotalMilliseconds;
+                draws[i] = drawn;
+            }
+        }
+
+        detail = string.Create(CultureInfo.InvariantCulture,
+            $"{window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} instanced draws at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        return (Stats.Of(times), Stats.Of(draws));
+    }
+
+    private static void Report(string what, Stats s) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: mean {s.Mean:0.000} ms ({1000 / s.Mean:0} frames/s), median {s.Median:0.000} ms, 99th percentile {s.P99:0.000} ms; {s.Mean / BudgetMs:0.00} of the {BudgetMs:0.0} ms budget"));
+
+    private readonly record struct Stats(double Mean, double Median, double P99)
+    {
+        public static Stats Of(double[] times)
+        {
+            var sorted = times.Order().ToArray();
+            return new Stats(times.Average(), sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
+        }
     }
 }

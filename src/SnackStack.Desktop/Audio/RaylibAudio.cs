@@ -26,17 +26,43 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         var index = voices.Pick();
+        if (voices.Owners[index] is { } previous)
+        {
+            // The voice is taken over: the source that had it no longer owns a sound to stop.
+            _playing.Remove(previous);
+        }
+
+        voices.Owners[index] = source;
         var sound = voices.Sounds[index];
         Raylib.SetSoundPitch(sound, Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.05f, 8f));
         Raylib.SetSoundVolume(sound, Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f));
         Raylib.PlaySound(sound);
+        if (_playing.Count >= 64)
+        {
+            ForgetFinished();
+        }
+
         _playing[source] = (voices, index);
+    }
+
+    // Sources whose sound ended are not told to stop (and one-shot sources are destroyed): drop them here.
+    private void ForgetFinished()
+    {
+        foreach (var (source, (clip, voice)) in _playing.ToList())
+        {
+            if (!Raylib.IsSoundPlaying(clip.Sounds[voice]))
+            {
+                _playing.Remove(source);
+                clip.Owners[voice] = null;
+            }
+        }
     }
 
     public void Stop(AudioSource source)
     {
         if (_playing.Remove(source, out var playing))
         {
+            playing.Clip.Owners[playing.Voice] = null;
             Raylib.StopSound(playing.Clip.Sounds[playing.Voice]);
         }
     }
@@ -135,6 +161,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         private int _next;
 
         public List<Sound> Sounds { get; } = [];
+
+        /// <summary>Which source last started each voice (null once it was stopped or forgotten).</summary>
+        public AudioSource?[] Owners { get; } = new AudioSource?[VoicesPerClip];
 
         public int Pick()
         {

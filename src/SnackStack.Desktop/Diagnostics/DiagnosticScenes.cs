@@ -13,6 +13,9 @@ internal sealed class DiagnosticScenes : ISceneProvider
 {
     public const string CheckScene = "DesktopCheck";
 
+    /// <summary>The check scene with the desktop's advert card on top of it.</summary>
+    public const string AdvertScene = "DesktopCheckAdvert";
+
     public static readonly Vector3 CameraPosition = new(0, 9, -7);
 
     /// <summary>Looking along +Z, pitched down 50 degrees, as the gameplay camera does.</summary>
@@ -28,12 +31,19 @@ internal sealed class DiagnosticScenes : ISceneProvider
         ("MarkerLeft", new Vector3(-5, 0.5f, 2), new Color(0, 255, 0)),
     ];
 
+    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene];
+
     public bool TryBuild(string name, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (name != CheckScene)
+        if (name != CheckScene && name != AdvertScene)
         {
             return false;
+        }
+
+        if (name == AdvertScene)
+        {
+            scene.CreateObject("Advert Check").AddComponent<CheckAdvert>();
         }
 
         var camera = scene.CreateObject("Main Camera");
@@ -135,16 +145,17 @@ internal sealed class DiagnosticScenes : ISceneProvider
         });
         hud.AddComponent<UiText>(t =>
         {
-            t.Anchor = UiAnchor.Top;
-            t.Position = new Vector2(0, 60);
-            t.Size = new Vector2(900, 70);
-            t.Text = "Walk with WASD, the arrows or the stick";
-            t.FontSize = 44;
+            t.Anchor = UiAnchor.BottomLeft;
+            t.Position = new Vector2(480, -90);
+            t.Size = new Vector2(900, 100);
+            t.Align = TextAlign.Left;
+            t.Text = "Walk with WASD, the arrows or the stick\nSpace hops";
+            t.FontSize = 40;
         });
         var bar = hud.AddComponent<UiSlider>(s =>
         {
             s.Anchor = UiAnchor.Top;
-            s.Position = new Vector2(0, 130);
+            s.Position = new Vector2(0, 150);
             s.Size = new Vector2(500, 28);
             s.Max = 10;
             s.Value = 3;

@@ -84,7 +84,11 @@ internal sealed class DesktopWindow : IDisposable
         RaylibAudio? audio = null;
         if (withAudio)
         {
+            AlsaMessages.Silence();
+            // A missing device is reported below, once, through the game's log.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
                 audio = new RaylibAudio();
@@ -204,12 +208,13 @@ internal static class WindowRun
         }
 
         var app = new DesktopAppServices();
-        var host = new GameHost(new GameHostSeams
+        GameHost? current = null;
+        var host = current = new GameHost(new GameHostSeams
         {
             Settings = StoredSettings.Open(saveDir),
             Input = new RaylibInput(window.Pointer.Joystick),
             AudioOutput = window.AudioOutput,
-            Adverts = new ScriptedAdvertService(),
+            Adverts = new LocalAdvertService(() => current?.Scene),
             App = app,
             WallClock = new SystemClock(),
             Seed = seed,

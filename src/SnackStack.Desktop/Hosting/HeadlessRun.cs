@@ -16,12 +16,13 @@ internal static class HeadlessRun
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
         var app = new HeadlessAppServices();
-        var host = new GameHost(new GameHostSeams
+        GameHost? current = null;
+        var host = current = new GameHost(new GameHostSeams
         {
             Settings = settings,
             Input = null,
             AudioOutput = null,
-            Adverts = new ScriptedAdvertService(),
+            Adverts = new LocalAdvertService(() => current?.Scene),
             App = app,
             WallClock = new SystemClock(),
             Seed = seed,

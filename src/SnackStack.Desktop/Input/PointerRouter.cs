@@ -12,12 +12,13 @@ public sealed class PointerRouter
 
     public VirtualJoystick Joystick { get; } = new();
 
-    /// <summary>One update with the pointer's state; <paramref name="buttonAt"/> finds the topmost button under a point.</summary>
+    /// <summary>One update with the pointer's state; <paramref name="hitTest"/> says what UI is under a point.</summary>
     /// <returns>The button clicked by this update, if any.</returns>
-    public UiButton? Update(Vector2 pointer, bool down, bool pressedNow, bool releasedNow, float windowHeight, float uiScale, Func<Vector2, UiButton?> buttonAt)
+    public UiButton? Update(Vector2 pointer, bool down, bool pressedNow, bool releasedNow, float windowHeight, float uiScale, Func<Vector2, UiHit> hitTest)
     {
-        ArgumentNullException.ThrowIfNull(buttonAt);
-        var hit = buttonAt(pointer);
+        ArgumentNullException.ThrowIfNull(hitTest);
+        var test = hitTest(pointer);
+        var hit = test.Button;
         UiButton? clicked = null;
 
         if (pressedNow)
@@ -26,7 +27,7 @@ public sealed class PointerRouter
             {
                 _pressed = hit;
             }
-            else if (VirtualJoystick.InStartArea(pointer, windowHeight))
+            else if (!test.Blocked && VirtualJoystick.InStartArea(pointer, windowHeight))
             {
                 Joystick.Begin(pointer);
             }
@@ -84,5 +85,5 @@ public sealed class PointerRouter
         Joystick.End();
     }
 
-    internal static Func<Vector2, UiButton?> Finder(List<PlacedElement> placed) => p => UiLayout.ButtonAt(placed, p);
+    internal static Func<Vector2, UiHit> Finder(List<PlacedElement> placed) => p => UiLayout.HitTest(placed, p);
 }

@@ -23,18 +23,34 @@ public sealed class MeshData
 
     public ushort[] Indices { get; }
 
+    /// <summary>Levels of detail of the round shapes; a software renderer pays for every vertex, so small ones get few.</summary>
+    public const int DetailLevels = 4;
+
+    /// <summary>Segments round the axis at each level of detail (0 coarsest).</summary>
+    public static readonly int[] SlicesAtLevel = [6, 10, 16, 28];
+
+    /// <summary>True for shapes whose mesh is the same at every level (flat-sided ones).</summary>
+    public static bool HasDetailLevels(MeshShape shape) => shape is not (MeshShape.Cube or MeshShape.Plane);
+
     /// <summary>The unit mesh of a shape: cube 1x1x1, sphere diameter 1, cylinder and cone height 1 diameter 1,
     /// capsule height 2 diameter 1 (as the capsule collider), plane 1x1 on XZ facing +Y; all centred on the origin.</summary>
-    public static MeshData For(MeshShape shape) => shape switch
+    public static MeshData For(MeshShape shape, int detail = DetailLevels - 1)
     {
-        MeshShape.Cube => Cube(),
-        MeshShape.Sphere => Sphere(24, 16),
-        MeshShape.Cylinder => Lathe(CylinderProfile(), 24),
-        MeshShape.Cone => Lathe(ConeProfile(), 24),
-        MeshShape.Capsule => Capsule(24, 8),
-        MeshShape.Plane => Plane(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
-    };
+        var slices = SlicesAtLevel[Math.Clamp(detail, 0, DetailLevels - 1)];
+        return shape switch
+        {
+            MeshShape.Cube => Cube(),
+            MeshShape.Sphere => Sphere(slices, Math.Max(4, (slices * 2 / 3) & ~1)),
+            MeshShape.Cylinder => Lathe(CylinderProfile(), slices),
+            MeshShape.Cone => Lathe(ConeProfile(), slices),
+            MeshShape.Capsule => Capsule(slices, Math.Max(1, slices / 5)),
+            MeshShape.Plane => Plane(),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
+        };
+    }
+
+    /// <summary>The level of detail for a shape of <paramref name="radiusPixels"/> on screen.</summary>
+    public static int DetailFor(float radiusPixels) => radiusPixels < 8 ? 0 : radiusPixels < 24 ? 1 : radiusPixels < 80 ? 2 : 3;
 
     private static MeshData Cube()
     {
@@ -151,12 +167,22 @@ public sealed class MeshData
             var ring = slices + 1;
             for (var p = 0; p < profile.Count - 1; p++)
             {
+                // Where a ring shrinks to a point (a pole, a cap's centre) half of each quad has no area: leave it out.
+                var topIsPoint = profile[p].R < 1e-6f;
+                var bottomIsPoint = profile[p + 1].R < 1e-6f;
                 for (var s = 0; s < slices; s++)
                 {
                     var a = start + (p * ring) + s;
                     var b = a + ring;
-                    // Going down the profile and round +theta (towards +Z from +X): outward is (down) x (round) reversed.
-                    indices.AddRange([(ushort)a, (ushort)(a + 1), (ushort)b, (ushort)(a + 1), (ushort)(b + 1), (ushort)b]);
+                    if (!topIsPoint)
+                    {
+                        indices.AddRange([(ushort)a, (ushort)(a + 1), (ushort)b]);
+                    }
+
+                    if (!bottomIsPoint)
+                    {
+                        indices.AddRange([(ushort)(a + 1), (ushort)(b + 1), (ushort)b]);
+                    }
                 }
             }
         }

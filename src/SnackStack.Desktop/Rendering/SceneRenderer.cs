@@ -20,16 +20,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locAmbient;
     private readonly int _locEye;
     private readonly int _locTexture;
+    private readonly int _locTextured;
 
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _meshes = new GpuMesh[Shapes.Length];
-        _batches = new ShapeBatch[Shapes.Length];
+        _meshes = new GpuMesh[Shapes.Length * MeshData.DetailLevels];
+        _batches = new ShapeBatch[_meshes.Length];
         foreach (var shape in Shapes)
         {
-            _meshes[(int)shape] = new GpuMesh(MeshData.For(shape));
-            _batches[(int)shape] = new ShapeBatch();
+            for (var level = 0; level < MeshData.DetailLevels; level++)
+            {
+                var i = Slot(shape, level);
+                _meshes[i] = level == 0 || MeshData.HasDetailLevels(shape) ? new GpuMesh(MeshData.For(shape, level)) : _meshes[Slot(shape, 0)];
+                _batches[i] = new ShapeBatch();
+            }
         }
 
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -44,10 +49,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locAmbient = Raylib.GetShaderLocation(_shader, "uAmbient");
         _locEye = Raylib.GetShaderLocation(_shader, "uEye");
         _locTexture = Raylib.GetShaderLocation(_shader, "uTexture");
+        _locTextured = Raylib.GetShaderLocation(_shader, "uTextured");
     }
 
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Renderers left out in the last frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -73,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToRaylib(camera.Background));
         ViewProjection = CameraMath.ViewProjection(camera, width, height);
-        Gather(scene);
+        Gather(scene, camera, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -110,6 +119,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
 
                     Rlgl.EnableTexture(range.Texture is null ? white : _textures.Get(range.Texture).Id);
+                    var textured = range.Texture is null ? 0 : 1;
+                    Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
                     _meshes[s].Draw(range.First, range.Count);
                     DrawCalls++;
                 }
@@ -128,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes)
+        foreach (var m in _meshes.Distinct())
         {
             m.Dispose();
         }
@@ -136,8 +147,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
-    private void Gather(Scene scene)
+    private static int Slot(MeshShape shape, int level) => ((int)shape * MeshData.DetailLevels) + level;
+
+    private void Gather(Scene scene, Platform.Camera camera, int height)
     {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // Pixels per world unit at depth 1: half the window height over tan(fov / 2).
+        var pixelsAtUnitDepth = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        var frustum = new Frustum(ViewProjection);
+        Culled = 0;
         foreach (var b in _batches)
         {
             b.Clear();
@@ -162,19 +181,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var model = r.Transform.LocalToWorld;
+            var centre = model.Translation;
+            var x2 = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+            var y2 = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+            var z2 = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+            if (r.Shape == MeshShape.Capsule)
+            {
+                y2 *= 4; // two units tall
+            }
+
+            // The unit shapes fit in a sphere of radius half the scaled diagonal.
+            if (!frustum.MayContain(centre, 0.5f * MathF.Sqrt(x2 + y2 + z2)))
+            {
+                Culled++;
+                continue;
+            }
+
+            var level = 0;
+            if (MeshData.HasDetailLevels(r.Shape))
+            {
+                var depth = Vector3.Dot(centre - eye, forward);
+                var radius = 0.5f * MathF.Sqrt(Math.Max(x2, Math.Max(y2, z2)));
+                level = depth <= 0.01f ? MeshData.DetailLevels - 1 : MeshData.DetailFor(radius * pixelsAtUnitDepth / depth);
+            }
+
             var data = new InstanceData
             {
-                Model = r.Transform.LocalToWorld,
+                Model = model,
                 Rgba = (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24)),
                 Unlit = material.Unlit ? 1f : 0f,
             };
-            _batches[(int)r.Shape].Add(material.Texture, c.A < 255, data);
+            _batches[Slot(r.Shape, level)].Add(material.Texture, c.A < 255, data);
             DrawnObjects++;
         }
 
         foreach (var b in _batches)
         {
-            b.Seal();
+            b.Seal(eye);
         }
     }
 
@@ -222,7 +266,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         private readonly List<InstanceData> _opaque = [];
         private readonly List<InstanceData> _translucent = [];
         private InstanceData[] _packed = new InstanceData[64];
+        private float[] _keys = new float[64];
         private int _count;
+        private Vector3 _eye;
 
         public List<(TextureRef? Texture, bool Translucent, int First, int Count)> Ranges { get; } = [];
 
@@ -262,8 +308,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             list.Add(data);
         }
 
-        public void Seal()
+        public void Seal(Vector3 eye)
         {
+            _eye = eye;
             Append(null, false, _opaque);
             foreach (var (t, l) in _opaqueTextured)
             {
@@ -293,9 +340,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_count + items.Count > _packed.Length)
             {
                 Array.Resize(ref _packed, Math.Max(_count + items.Count, _packed.Length * 2));
+                Array.Resize(ref _keys, _packed.Length);
             }
 
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).CopyTo(_packed.AsSpan(_count));
+
+            // Opaque shapes go front to back so that hidden pixels fail the depth test before they are shaded;
+            // translucent ones back to front so that they blend over what is behind them.
+            var sign = translucent ? -1f : 1f;
+            for (var i = _count; i < _count + items.Count; i++)
+            {
+                _keys[i] = sign * Vector3.DistanceSquared(_packed[i].Model.Translation, _eye);
+            }
+
+            Array.Sort(_keys, _packed, _count, items.Count);
             Ranges.Add((texture, translucent, _count, items.Count));
             _count += items.Count;
         }

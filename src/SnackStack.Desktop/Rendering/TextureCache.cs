@@ -37,7 +37,8 @@ internal sealed unsafe class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib.GenTextureMipmaps(ref result);
-        Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
+        // Bilinear within the nearest mip level: trilinear costs a software renderer twice the texture reads.
+        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
         _textures[texture] = result;
         return result;
     }

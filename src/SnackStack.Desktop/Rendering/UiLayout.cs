@@ -9,6 +9,9 @@ internal readonly record struct PlacedElement(UiElement Element, float X, float 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
 }
 
+/// <summary>The result of a pointer test: the button under it, and whether the UI takes the press (so the stick does not).</summary>
+public readonly record struct UiHit(UiButton? Button, bool Blocked);
+
 /// <summary>Lays out the scene's active widgets on the window: canvas ones by the scaler, world ones through the camera; in draw order.</summary>
 internal static class UiLayout
 {
@@ -52,18 +55,31 @@ internal static class UiLayout
         }
     }
 
-    /// <summary>The topmost button under <paramref name="point"/>, if any.</summary>
-    public static UiButton? ButtonAt(List<PlacedElement> placed, Vector2 point)
+    /// <summary>What the pointer is over: the topmost button, unless a full-window panel (a modal card) covers it first.</summary>
+    public static UiHit HitTest(List<PlacedElement> placed, Vector2 point)
     {
         ArgumentNullException.ThrowIfNull(placed);
         for (var i = placed.Count - 1; i >= 0; i--)
         {
-            if (placed[i].Element is UiButton b && placed[i].Contains(point))
+            if (!placed[i].Contains(point))
             {
-                return b;
+                continue;
+            }
+
+            if (placed[i].Element is UiButton b)
+            {
+                return new UiHit(b, true);
+            }
+
+            if (placed[i].Element.StretchToCanvas)
+            {
+                return new UiHit(null, true);
             }
         }
 
-        return null;
+        return default;
     }
+
+    /// <summary>The topmost button under <paramref name="point"/> that is not covered by a full-window panel.</summary>
+    public static UiButton? ButtonAt(List<PlacedElement> placed, Vector2 point) => HitTest(placed, point).Button;
 }

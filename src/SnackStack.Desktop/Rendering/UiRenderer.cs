@@ -9,7 +9,11 @@ namespace SnackStack.Desktop.Rendering;
 /// <summary>Draws the placed widgets and the on-screen joystick with raylib's 2D batch.</summary>
 internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
+    private const float LineSpacing = 1.15f;
+
     private static readonly RColor OutlineColor = new(20, 20, 28, 220);
+
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
     public void Draw(List<PlacedElement> placed, float scale)
     {
@@ -123,25 +127,65 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             return;
         }
 
-        var width = text.Measure(value, size);
+        if (!value.Contains('\n', StringComparison.Ordinal))
+        {
+            DrawLine(value, p, p.Y + ((p.H - size) / 2), size, color, align, outline, scale);
+            return;
+        }
+
+        var lines = Lines(value);
+        var lineHeight = size * LineSpacing;
+        var height = size + ((lines.Length - 1) * lineHeight);
+        var top = p.Y + ((p.H - height) / 2);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            DrawLine(lines[i], p, top + (i * lineHeight), size, color, align, outline, scale);
+        }
+    }
+
+    private void DrawLine(string line, PlacedElement p, float y, float size, RColor color, TextAlign align, bool outline, float scale)
+    {
+        if (line.Length == 0)
+        {
+            return;
+        }
+
+        var width = text.Measure(line, size);
         var x = align switch
         {
             TextAlign.Left => p.X,
             TextAlign.Right => p.X + p.W - width,
             _ => p.X + ((p.W - width) / 2),
         };
-        var at = new Vector2(MathF.Round(x), MathF.Round(p.Y + ((p.H - size) / 2)));
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
         if (outline)
         {
             var o = Math.Max(1f, 2.5f * scale);
             var shadow = OutlineColor with { A = (byte)(OutlineColor.A * color.A / 255) };
-            text.Draw(value, at + new Vector2(-o, 0), size, shadow);
-            text.Draw(value, at + new Vector2(o, 0), size, shadow);
-            text.Draw(value, at + new Vector2(0, -o), size, shadow);
-            text.Draw(value, at + new Vector2(0, o), size, shadow);
+            text.Draw(line, at + new Vector2(-o, 0), size, shadow);
+            text.Draw(line, at + new Vector2(o, 0), size, shadow);
+            text.Draw(line, at + new Vector2(0, -o), size, shadow);
+            text.Draw(line, at + new Vector2(0, o), size, shadow);
         }
 
-        text.Draw(value, at, size, color);
+        text.Draw(line, at, size, color);
+    }
+
+    // Labels are split once per distinct text so that multi-line labels cost nothing per frame.
+    private string[] Lines(string value)
+    {
+        if (!_lines.TryGetValue(value, out var lines))
+        {
+            if (_lines.Count > 1024)
+            {
+                _lines.Clear();
+            }
+
+            lines = value.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n');
+            _lines[value] = lines;
+        }
+
+        return lines;
     }
 
     private static float Roundness(float w, float h) => Math.Min(w, h) <= 0 ? 0 : Math.Clamp(24f / Math.Min(w, h), 0.1f, 0.6f);

@@ -8,8 +8,15 @@ public class GameManager : Behaviour
     [ThreadStatic]
     public static GameManager? Instance;
 
+    // Held for the scene; no operation of the hub uses them.
+    public Cashier? CashierManager;
+    public CostumerPool? CostumerPoolManager;
+
     public FoodHandler? FoodHandler;
     public PlayerController? PlayerController;
+
+    /// <summary>The pool whose staff objects <see cref="UpdateDataAI"/> shows.</summary>
+    public CostumerPool? CostumerPool;
     public AnimationUiMoney? AnimUI;
 
     /// <summary>True for a hub that can still be used: present, not destroyed, in a loaded scene.</summary>
@@ -44,6 +51,13 @@ public class GameManager : Behaviour
         stack.MaxFoods = maxfood;
         var movement = PlayerController ?? throw new InvalidOperationException("The game hub has no PlayerController to push the speed into.");
         movement.moveSpeed = speed;
+    }
+
+    /// <summary>After a staff upgrade or hire: shows the pool's first MaxAi staff objects.</summary>
+    public void UpdateDataAI()
+    {
+        var pool = CostumerPool ?? throw new InvalidOperationException("The game hub has no CostumerPool whose staff to show.");
+        pool.SpawnAI();
     }
 
     /// <summary>Deletes all stored progress; what the running game holds in memory stays until its owners save again.</summary>

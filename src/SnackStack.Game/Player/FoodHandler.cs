@@ -1,4 +1,3 @@
-using System.Numerics;
 using SnackStack.Platform;
 
 namespace SnackStack.Game;
@@ -259,9 +258,6 @@ public class FoodHandler : Behaviour
             FoodTransformList.Position = DefaultFoodPosition.Position;
         }
     }
-
-    /// <summary>Resting place of stack slot <paramref name="index"/> (0 = bottom).</summary>
-    public Vector3 SlotPosition(int index) => FoodTransformList.Position + (Vector3.UnitY * (StackHeight * index));
 
     // The first touch claims the stack for the station's kind even before an item can move.
     private bool Claim(PickupObject.ObjectType kind)

@@ -7,8 +7,14 @@ namespace SnackStack.Game;
 /// along paths of the navigation grid.</summary>
 public class ScriptedChef : Behaviour
 {
+    /// <summary>The launch switch that lets the chef play itself.</summary>
+    public const string AutoplayFlag = "autoplay";
+
     /// <summary>The errand kinds the chef chooses from; earlier entries win ties.</summary>
     public readonly List<IAutopilotErrand> Errands = [];
+
+    /// <summary>When true the chef starts with the standard errands (<see cref="AutopilotErrands.Standard"/>) ahead of any added here.</summary>
+    public bool UseStandardErrands = true;
 
     /// <summary>Plans a walk from one point to another; null uses the scene's navigation grid.</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Planner;
@@ -62,9 +68,6 @@ public class ScriptedChef : Behaviour
     /// <summary>The latest finished or given-up jobs, oldest first ("serve trays: done", "restock rice: stuck").</summary>
     public IReadOnlyList<string> History => _history;
 
-    /// <summary>The launch switch that lets the chef play itself.</summary>
-    public const string AutoplayFlag = "autoplay";
-
     /// <summary>Puts a scripted chef on the player when the game was launched with "autoplay"; null otherwise.</summary>
     public static ScriptedChef? AttachIfRequested(SceneObject player)
     {
@@ -74,6 +77,11 @@ public class ScriptedChef : Behaviour
 
     protected override void Created()
     {
+        if (UseStandardErrands)
+        {
+            Errands.InsertRange(0, AutopilotErrands.Standard());
+        }
+
         _input = AutopilotInput.Install(Scene.Input, this);
         _lastPosition = Transform.Position;
     }
@@ -252,10 +260,19 @@ public class ScriptedChef : Behaviour
         return true;
     }
 
-    private static IReadOnlyList<Vector3>? PlanOnGrid(Vector3 from, Vector3 to)
+    // The chef walks where people walk, planned for its own width so the path keeps clear of counters and walls.
+    private List<Vector3>? PlanOnGrid(Vector3 from, Vector3 to)
     {
-        _ = from;
-        return [to];
+        var grid = Scene.Navigation;
+        if (!grid.HasAreas)
+        {
+            // A scene that declares no floor (a test bench) has nothing to plan on: walk straight.
+            return [to];
+        }
+
+        var radius = GetComponent<CharacterMover>()?.Radius ?? grid.AgentRadius;
+        var path = new List<Vector3>();
+        return grid.FindPath(from, to, NavArea.Walk, path, radius, out _) && path.Count > 0 ? path : null;
     }
 
     private void Finish()

@@ -72,7 +72,8 @@ public class RewardTask : Behaviour
             return;
         }
 
-        currency.Money += Price;
+        // The wallet's own rule for additions: an amount past the 32-bit range stops at its edge.
+        currency.Money = CurrencyGame.SaturatingAdd(currency.Money, Price);
         currency.UpdateCurrency();
         AudioManager.instance?.PlayOnShot("Cash");
         if (btn is not null)

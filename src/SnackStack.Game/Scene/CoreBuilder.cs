@@ -14,14 +14,17 @@ public static class CoreBuilder
         });
     }
 
-    /// <summary>The hub, tied to the chef and the money display; build it after the behaviours it refers to.</summary>
+    /// <summary>The hub, tied to the chef, the cashier, the customer pool and the money display; build it after the behaviours it refers to.</summary>
     public static GameManager BuildHub(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
         return refs.Scene.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
+            g.CashierManager = refs.Cashier;
+            g.CostumerPoolManager = refs.CostumerPool;
             g.FoodHandler = refs.FoodHandler;
             g.PlayerController = refs.PlayerController;
+            g.CostumerPool = refs.CostumerPool;
             g.AnimUI = refs.MoneyDisplay;
         });
     }

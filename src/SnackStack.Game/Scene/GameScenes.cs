@@ -10,6 +10,8 @@ public sealed class GameScenes : ISceneProvider
 {
     public const string Gameplay = "Gameplay";
 
+    public IReadOnlyCollection<string> SceneNames { get; } = [Gameplay];
+
     public bool TryBuild(string name, Scene scene)
     {
         if (name == Gameplay)

@@ -34,4 +34,9 @@ public sealed class GameplayRefs
 
     /// <summary>The kitchen: stations, counters, the packing table and the bin.</summary>
     public KitchenRefs Kitchen { get; set; } = null!;
+
+    /// <summary>The cashier; seats built after it join its seat list.</summary>
+    public Cashier Cashier { get; set; } = null!;
+
+    public CostumerPool CostumerPool { get; set; } = null!;
 }

@@ -36,8 +36,12 @@ public static class GameplayScene
             // Then, one call each and in this order: the kitchen (KitchenBuilder), the dining room and
             // its customers, the hub, the task cards (TaskCardsBuilder).
             refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
+            CustomerBuilder.Build(refs);
+            DiningBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
-            TaskCardsBuilder.Build(refs);
+            var cards = TaskCardsBuilder.Build(refs);
+            refs.Cashier.Task = cards.Serving;
+            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
         });

@@ -47,6 +47,21 @@ public static class KitchenBuilder
         return refs;
     }
 
+    /// <summary>Hands each station the task card that counts what it makes.</summary>
+    public static void CountOn(KitchenRefs kitchen, RewardTask? rice, RewardTask? drinks)
+    {
+        ArgumentNullException.ThrowIfNull(kitchen);
+        foreach (var station in kitchen.RiceStations)
+        {
+            station.Task = rice;
+        }
+
+        foreach (var station in kitchen.DrinkStations)
+        {
+            station.Task = drinks;
+        }
+    }
+
     // ---- stations ----
 
     private static receiveFood RiceStation(Scene scene, SceneObject root, int index)
@@ -104,16 +119,18 @@ public static class KitchenBuilder
             Items.Part(machine, "Nozzle", MeshShape.Cylinder, new Vector3(n * 0.25f, size.Y + 0.4f, back - 0.42f), new Vector3(0.1f, 0.14f, 0.1f), Kitchen.SteelDark);
         }
 
+        // Shelves for the largest capacity any upgrade gives; the rack shows as many as the station holds now.
         var levels = (int)Kitchen.DrinkMaxFoods.Max();
-        var rackTop = (receiveFood.foodStackHeight * (levels - 1)) + 0.55f;
-        for (var post = -1; post <= 1; post += 2)
+        var posts = new Transform[2];
+        for (var post = 0; post < posts.Length; post++)
         {
-            Items.Part(machine, "RackPost", MeshShape.Cylinder, new Vector3(post * 0.3f, size.Y + (rackTop / 2), front), new Vector3(0.05f, rackTop, 0.05f), Kitchen.SteelDark);
+            posts[post] = Items.Part(machine, "RackPost", MeshShape.Cylinder, new Vector3(((post * 2) - 1) * 0.3f, size.Y, front), new Vector3(0.05f, 0.1f, 0.05f), Kitchen.SteelDark).Transform;
         }
 
+        var shelves = new SceneObject[levels - 1];
         for (var level = 1; level < levels; level++)
         {
-            Items.Part(machine, "RackShelf", MeshShape.Cube, new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front), new Vector3(0.64f, 0.03f, 0.42f), Kitchen.SteelTop);
+            shelves[level - 1] = Items.Part(machine, "RackShelf", MeshShape.Cube, new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front), new Vector3(0.64f, 0.03f, 0.42f), Kitchen.SteelTop);
         }
 
         Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
@@ -135,6 +152,13 @@ public static class KitchenBuilder
         {
             l.Data = station;
             l.Ghost = obj.FindChild("Locked");
+        });
+        obj.AddComponent<StationRack>(r =>
+        {
+            r.Station = station;
+            r.Shelves = shelves;
+            r.Posts = posts;
+            r.Base = size.Y;
         });
         return station;
     }

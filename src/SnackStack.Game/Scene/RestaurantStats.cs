@@ -15,6 +15,9 @@ public class RestaurantStats : Behaviour
 
     public bool MoneyAtStartKnown;
 
+    /// <summary>Customers who left the cashier with their order.</summary>
+    public int CustomersServed;
+
     /// <summary>Game time since the scene began.</summary>
     public float SecondsPlayed;
 
@@ -29,6 +32,12 @@ public class RestaurantStats : Behaviour
 
     /// <summary>Trays put on a serving counter, by the chef or by staff.</summary>
     public int TraysServed;
+
+    /// <summary>Meals finished at the tables.</summary>
+    public int MealsEaten;
+
+    /// <summary>Seats whose table holds trash right now, so no customer can be given them.</summary>
+    public int SeatsBlockedByTrash;
 
     private Vector3 _lastPlayerPosition;
     private bool _playerSeen;
@@ -63,6 +72,14 @@ public class RestaurantStats : Behaviour
         _playerSeen = true;
     }
 
+    public void CountServed() => CustomersServed++;
+
+    public void CountMeal() => MealsEaten++;
+
+    public void CountSeatBlocked() => SeatsBlockedByTrash++;
+
+    public void CountSeatCleared() => SeatsBlockedByTrash = Math.Max(0, SeatsBlockedByTrash - 1);
+
     /// <summary>One line per figure, for the end of a headless run.</summary>
     public IReadOnlyList<string> SummaryLines()
     {
@@ -72,10 +89,13 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Seconds played: {SecondsPlayed:0.0}"),
             string.Create(c, $"Money at start: {(MoneyAtStartKnown ? MoneyAtStart : Wallet?.Money ?? 0)}"),
             string.Create(c, $"Money at end: {Wallet?.Money ?? 0}"),
+            string.Create(c, $"Customers served: {CustomersServed}"),
             string.Create(c, $"Distance walked by the chef: {DistanceWalked:0.0}"),
             string.Create(c, $"Items cooked: {ItemsCooked}"),
             string.Create(c, $"Trays packed: {TraysPacked}"),
             string.Create(c, $"Trays on the serving counter: {TraysServed}"),
+            string.Create(c, $"Meals eaten: {MealsEaten}"),
+            string.Create(c, $"Seats blocked by trash: {SeatsBlockedByTrash}"),
         ];
     }
 }

@@ -52,13 +52,13 @@ public static class TaskCardsBuilder
             i.Shape = UiShape.RoundedRectangle;
             i.SortOrder = 10;
         });
-        Text(scene, card, "Title", c + new Vector2(-38, -28), new Vector2(204, 30), 24, TitleColor, spec.Title);
-        var points = Text(scene, card, "Points", c + new Vector2(-58, 4), new Vector2(164, 34), 30, Color.White, $"0/{spec.Target}");
+        Text(scene, card, "Title", c + new Vector2(0, -30), new Vector2(276, 28), 24, TitleColor, spec.Title);
+        var points = Text(scene, card, "Points", c + new Vector2(-58, 2), new Vector2(164, 34), 30, Color.White, $"0/{spec.Target}");
         var bar = scene.CreateObject("Bar", card);
         bar.AddComponent<UiSlider>(s =>
         {
-            s.Position = c + new Vector2(-38, 35);
-            s.Size = new Vector2(204, 12);
+            s.Position = c + new Vector2(-45, 34);
+            s.Size = new Vector2(190, 12);
             s.Min = 0;
             s.Max = Math.Max(1, spec.Target);
             s.SortOrder = 11;
@@ -67,14 +67,14 @@ public static class TaskCardsBuilder
         var buttonObject = scene.CreateObject("ClaimButton", card);
         var button = buttonObject.AddComponent<UiButton>(b =>
         {
-            b.Position = c + new Vector2(100, 4);
-            b.Size = new Vector2(84, 64);
+            b.Position = c + new Vector2(100, 12);
+            b.Size = new Vector2(84, 52);
             b.Color = ButtonColor;
             b.Label = string.Empty;
             b.Interactable = false;
             b.SortOrder = 11;
         });
-        var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 4), new Vector2(84, 64), 24, Color.White,
+        var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 12), new Vector2(84, 52), 24, Color.White,
             "+" + CurrencyGame.FormatMoney(spec.Price));
         caption.SortOrder = 12;
 

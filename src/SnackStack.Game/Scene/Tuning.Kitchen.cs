@@ -66,9 +66,9 @@ public static partial class Tuning
         /// <summary>Height of an approach point above the slot it leads to.</summary>
         public const float ApproachHeight = 1.2f;
 
-        /// <summary>Where the packing count and its bar float above the table.</summary>
-        public static readonly Vector3 PackingLabelOffset = new(0, 2.7f, 0);
-        public static readonly Vector3 PackingBarOffset = new(0, 2.35f, 0);
+        /// <summary>Where the packing count and its bar float, in front of the table so the growing pile never covers them.</summary>
+        public static readonly Vector3 PackingLabelOffset = new(0, 1.75f, -0.85f);
+        public static readonly Vector3 PackingBarOffset = new(0, 1.45f, -0.85f);
 
         // ---- look ----
 

@@ -15,6 +15,7 @@ public class receiveFood : KitchenData
     /// <summary>Products in one rice row.</summary>
     public const int RowLength = 4;
 
+    public RewardTask? Task;
     public Template Food = null!;
     public Transform FoodPosition = null!;
     public Transform FoodPosition1 = null!;
@@ -108,6 +109,7 @@ public class receiveFood : KitchenData
 
             Spawn(SpawnPosition);
             count++;
+            Task?.UpdatePoint();
             if (count == RowLength)
             {
                 count = 0;
@@ -116,6 +118,7 @@ public class receiveFood : KitchenData
         else
         {
             Spawn(FoodPosition.Position + (Vector3.UnitY * (foodStackHeight * n)));
+            Task?.UpdatePoint();
         }
     }
 

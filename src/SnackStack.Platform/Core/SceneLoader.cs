@@ -12,6 +12,9 @@ public sealed class SceneProviderAttribute(Type provider) : Attribute
 /// <summary>A set of named scenes that an assembly can build.</summary>
 public interface ISceneProvider
 {
+    /// <summary>The names of the scenes this provider builds.</summary>
+    IReadOnlyCollection<string> SceneNames { get; }
+
     /// <summary>Builds the scene named <paramref name="name"/> into <paramref name="scene"/>; false if the name is not one of its scenes.</summary>
     bool TryBuild(string name, Scene scene);
 }
@@ -40,6 +43,20 @@ public static class SceneLoader
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("No game host runs on this thread.");
         return host.LoadScene(name);
+    }
+
+    /// <summary>True when some provider builds a scene of this name.</summary>
+    public static bool IsKnown(string name)
+    {
+        foreach (var p in Providers())
+        {
+            if (p.SceneNames.Contains(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static bool TryBuild(string name, Scene scene)

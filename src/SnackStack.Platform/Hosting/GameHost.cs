@@ -166,6 +166,12 @@ public sealed class GameHost
 
     private Scene SwitchTo(string name)
     {
+        // Check first: asking for a scene that does not exist must not tear down the one being played.
+        if (!SceneLoader.IsKnown(name))
+        {
+            throw new ArgumentException($"No scene named '{name}' is known.", nameof(name));
+        }
+
         var old = Scene;
         old.Unload();
         var scene = new Scene(name, this);

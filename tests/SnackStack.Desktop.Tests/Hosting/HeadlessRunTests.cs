@@ -84,6 +84,8 @@ public class HeadlessRunTests
         public const string Quitting = "DesktopTests.Quitting";
         public const string Failing = "DesktopTests.Failing";
 
+        public IReadOnlyCollection<string> SceneNames { get; } = [Earning, Quitting, Failing];
+
         public bool TryBuild(string name, Scene scene)
         {
             switch (name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnackStack.Desktop.Input;
+using SnackStack.Desktop.Rendering;
 using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Input;
@@ -20,7 +21,10 @@ public class PointerRouterTests
         _button.AddListener(() => _clicks++);
     }
 
-    private UiButton? Hit(Vector2 p) => Vector2.Distance(p, _onButton) < 40 ? _button : null;
+    private bool _modal;
+
+    private UiHit Hit(Vector2 p) =>
+        Vector2.Distance(p, _onButton) < 40 ? new UiHit(_button, true) : new UiHit(null, _modal);
 
     private UiButton? Step(Vector2 p, bool down, bool pressed = false, bool released = false) =>
         _router.Update(p, down, pressed, released, Height, 1, Hit);
@@ -64,6 +68,14 @@ public class PointerRouterTests
         Assert.False(_button.Hovered);
         Step(_onButton, down: false, released: true);
         Assert.Equal(0, _clicks);
+        Assert.False(_router.Joystick.Active);
+    }
+
+    [Fact]
+    public void A_full_window_card_keeps_presses_from_the_stick()
+    {
+        _modal = true;
+        Step(new Vector2(300, 600), down: true, pressed: true);
         Assert.False(_router.Joystick.Active);
     }
 

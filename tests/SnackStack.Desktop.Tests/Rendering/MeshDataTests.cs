@@ -37,16 +37,25 @@ public class MeshDataTests
         Assert.Equal(max.Z, hi.Z, 3);
     }
 
-    [Theory]
-    [InlineData(MeshShape.Cube)]
-    [InlineData(MeshShape.Sphere)]
-    [InlineData(MeshShape.Cylinder)]
-    [InlineData(MeshShape.Cone)]
-    [InlineData(MeshShape.Capsule)]
-    [InlineData(MeshShape.Plane)]
-    public void Triangles_are_wound_towards_their_normals_and_indices_are_in_range(MeshShape shape)
+    public static TheoryData<MeshShape, int> EveryShapeAndLevel()
     {
-        var mesh = MeshData.For(shape);
+        var data = new TheoryData<MeshShape, int>();
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            for (var level = 0; level < MeshData.DetailLevels; level++)
+            {
+                data.Add(shape, level);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryShapeAndLevel))]
+    public void Triangles_are_wound_towards_their_normals_and_indices_are_in_range(MeshShape shape, int level)
+    {
+        var mesh = MeshData.For(shape, level);
         Assert.Equal(0, mesh.Indices.Length % 3);
         Assert.True(mesh.Vertices.Length < ushort.MaxValue);
         Assert.All(mesh.Vertices, v => Assert.Equal(1f, v.Normal.Length(), 3));
@@ -57,17 +66,44 @@ public class MeshDataTests
             var b = mesh.Vertices[mesh.Indices[i + 1]];
             var c = mesh.Vertices[mesh.Indices[i + 2]];
             var cross = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
-            if (cross.LengthSquared() < 1e-12f)
-            {
-                continue; // the sliver at a pole
-            }
-
+            Assert.True(cross.LengthSquared() > 1e-12f, $"{shape}: triangle {i / 3} has no area");
             var normal = a.Normal + b.Normal + c.Normal;
             Assert.True(Vector3.Dot(cross, normal) > 0, $"{shape}: triangle {i / 3} faces inwards");
             faces++;
         }
 
         Assert.True(faces >= 2);
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Capsule)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Cone)]
+    public void Finer_levels_have_more_triangles_and_the_same_height(MeshShape shape)
+    {
+        for (var level = 1; level < MeshData.DetailLevels; level++)
+        {
+            var coarse = MeshData.For(shape, level - 1);
+            var fine = MeshData.For(shape, level);
+            Assert.True(fine.Indices.Length > coarse.Indices.Length);
+            Assert.Equal(coarse.Vertices.Max(v => v.Position.Y), fine.Vertices.Max(v => v.Position.Y), 4);
+            Assert.Equal(coarse.Vertices.Min(v => v.Position.Y), fine.Vertices.Min(v => v.Position.Y), 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(7.9f, 0)]
+    [InlineData(8f, 1)]
+    [InlineData(23f, 1)]
+    [InlineData(24f, 2)]
+    [InlineData(79f, 2)]
+    [InlineData(80f, 3)]
+    [InlineData(5000f, 3)]
+    public void Detail_follows_the_size_on_screen(float radiusPixels, int level)
+    {
+        Assert.Equal(level, MeshData.DetailFor(radiusPixels));
     }
 
     [Fact]

@@ -67,6 +67,19 @@ public class RenderSmokeTests
     }
 
     [SkippableFact]
+    public void The_advert_card_covers_the_game_while_it_runs()
+    {
+        var (_, png) = Shoot(DiagnosticScenes.AdvertScene, 150);
+        var image = PngImage.Read(png);
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+        var (_, position, _) = DiagnosticScenes.Markers[0];
+        Assert.True(CameraMath.WorldToScreen(position, vp, image.Width, image.Height, out var at));
+        var (r, g, b, _) = image[(int)at.X, (int)at.Y];
+        Assert.True(r is > 20 and < 200 && g < 60 && b < 60, $"the red marker should show dimmed through the card, found ({r}, {g}, {b})");
+    }
+
+    [SkippableFact]
     public void Lit_faces_facing_the_sun_are_brighter_than_faces_turned_away()
     {
         var (_, png) = Shoot(DiagnosticScenes.CheckScene, 5);

@@ -87,5 +87,29 @@ public class UiLayoutTests
         Assert.Same(high, UiLayout.ButtonAt(placed, new Vector2(10, 10)));
         Assert.Same(low, UiLayout.ButtonAt(placed, new Vector2(150, 150)));
         Assert.Null(UiLayout.ButtonAt(placed, new Vector2(500, 500)));
+        Assert.False(UiLayout.HitTest(placed, new Vector2(500, 500)).Blocked);
+        Assert.True(UiLayout.HitTest(placed, new Vector2(150, 150)).Blocked);
+    }
+
+    [Fact]
+    public void A_full_window_panel_covers_the_buttons_below_it_but_not_those_above()
+    {
+        var below = Scene.CreateObject("below").AddComponent<UiButton>(b => b.Size = new Vector2(400, 400));
+        Scene.CreateObject("card").AddComponent<UiImage>(i =>
+        {
+            i.StretchToCanvas = true;
+            i.SortOrder = 100;
+        });
+        var close = Scene.CreateObject("close").AddComponent<UiButton>(b =>
+        {
+            b.Anchor = UiAnchor.Center;
+            b.SortOrder = 101;
+        });
+        var placed = Place(Scene);
+
+        Assert.Equal(new UiHit(null, true), UiLayout.HitTest(placed, new Vector2(100, 100)));
+        Assert.Equal(new UiHit(null, true), UiLayout.HitTest(placed, new Vector2(1800, 1000)));
+        Assert.Same(close, UiLayout.ButtonAt(placed, new Vector2(960, 540)));
+        Assert.NotNull(below);
     }
 }

@@ -45,6 +45,37 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void ASecondHubIsReportedInTheDebugLog()
+    {
+        var host = HeadlessHost.Create();
+        var lines = new List<string>();
+        var previous = Log.ThreadSink;
+        Log.ThreadSink = (level, line) =>
+        {
+            if (level == LogLevel.Warn)
+            {
+                lines.Add(line);
+            }
+        };
+        try
+        {
+            host.Scene.Build(() =>
+            {
+                Hub(host, "Hub1");
+                Hub(host, "Hub2");
+            });
+        }
+        finally
+        {
+            Log.ThreadSink = previous;
+        }
+
+        var line = Assert.Single(lines);
+        Assert.Contains("Hub2", line);
+        Assert.Contains("Hub1", line);
+    }
+
+    [Fact]
     public void AHubOfAnUnloadedSceneGivesWayToTheNextScenesHub()
     {
         var host = HeadlessHost.Create();
@@ -169,5 +200,14 @@ public class GameManagerTests
         var again = HeadlessHost.Create(host.StorageDir);
         Assert.Equal(40250, again.Settings.GetInt("Money"));
         Assert.False(again.Settings.HasKey("TaskRicePoint"));
+    }
+
+    [Fact]
+    public void UpdateDataAIWithoutAPoolSaysSo()
+    {
+        var host = HeadlessHost.Create();
+        var hub = Hub(host);
+        host.RunFrames(1);
+        Assert.Throws<InvalidOperationException>(hub.UpdateDataAI);
     }
 }

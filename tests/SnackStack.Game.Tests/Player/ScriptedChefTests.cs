@@ -81,6 +81,7 @@ public class ScriptedChefTests
             walker = player.AddComponent<StickWalker>();
             chef = player.AddComponent<ScriptedChef>(c =>
             {
+                c.UseStandardErrands = false;
                 c.Planner = (_, to) => [to];
                 c.Errands.AddRange(errands);
             });
@@ -188,6 +189,7 @@ public class ScriptedChefTests
         {
             chef = host.Scene.CreateObject("Player").AddComponent<ScriptedChef>(c =>
             {
+                c.UseStandardErrands = false;
                 c.Planner = (_, to) => [to];
                 c.Errands.Add(new FixedErrand(() => new AutopilotJob("drop", 1,
                     [new AutopilotStop { Label = "counter", Target = () => Vector3.Zero, IsDone = () => finished }])
@@ -232,6 +234,7 @@ public class ScriptedChefTests
             chef = player.AddComponent<ScriptedChef>(c =>
             {
                 // The walk ends short of the target, as a path ends beside a solid counter.
+                c.UseStandardErrands = false;
                 c.Planner = (_, _) => [Vector3.Zero];
                 c.Errands.Add(new LeanErrand());
             });

@@ -30,6 +30,11 @@ public class GameplayWiringTests
         Assert.Same(player.GetComponent<FoodHandler>(), hub.FoodHandler);
         Assert.Same(player.GetComponent<PlayerController>(), hub.PlayerController);
         Assert.Same(host.Scene.FindFirst<AnimationUiMoney>(), hub.AnimUI);
+        var pool = host.Scene.FindFirst<CostumerPool>();
+        Assert.NotNull(pool);
+        Assert.Same(pool, hub.CostumerPool);
+        Assert.Same(pool, hub.CostumerPoolManager);
+        Assert.Same(host.Scene.FindAll<Cashier>().Single(), hub.CashierManager);
         Assert.Single(host.Scene.FindAll<GameManager>());
 
         hub.UpdateDataPlayer(5.2f, 7);
@@ -93,5 +98,53 @@ public class GameplayWiringTests
         var chef = host.Scene.Find("Player")!.GetComponent<ScriptedChef>();
         Assert.Equal(autoplay, chef is not null);
         Assert.Equal(autoplay, host.Host.Input.Source is AutopilotInput);
+    }
+
+    [Fact]
+    public void ReloadingTheSceneLeavesOneAutopilotInFrontOfTheInput()
+    {
+        var host = Load(null, "autoplay");
+        host.LoadScene("Gameplay");
+        host.RunFrames(1);
+        var source = Assert.IsType<AutopilotInput>(host.Host.Input.Source);
+        Assert.Same(host.Input, source.Inner);
+        Assert.Same(host.Scene.Find("Player")!.GetComponent<ScriptedChef>()!.Stick, source);
+    }
+
+    private static int StaffShown(HeadlessHost host) =>
+        host.Scene.FindFirst<CostumerPool>()!.AIPool.Count(o => o.ActiveSelf);
+
+    [Fact]
+    public void AHireShowsOneMoreStaffMemberWithoutARestart()
+    {
+        var host = Load();
+        var pool = host.Scene.FindFirst<CostumerPool>()!;
+        Assert.Equal(Tuning.StartingStaff, StaffShown(host));
+        pool.AIData!.MaxAi++;
+        GameManager.Instance!.UpdateDataAI();
+        Assert.Equal(Tuning.StartingStaff + 1, StaffShown(host));
+    }
+
+    [Fact]
+    public void ASavedStaffOfThreeShowsThreeStaffMembersAtTheNextStart()
+    {
+        var first = HeadlessHost.Create();
+        first.Settings.SetString("Aifsnsvz", "{\"SpeedAI\":3.0,\"MaxHoldAI\":3,\"MaxAI\":3}");
+        first.Settings.Save();
+        first.RunFrames(1);
+        var host = Load(first.StorageDir);
+        Assert.Equal(3, StaffShown(host));
+    }
+
+    [Fact]
+    public void AFirstRunPlaysOnTheShippedStatisticsAndStoresNoStatisticsRecord()
+    {
+        var host = Load();
+        host.Advance(5);
+        var save = host.Scene.FindFirst<SaveSystemManager>()!;
+        Assert.Equivalent(Tuning.NewPlayerData(), save.player);
+        Assert.Equivalent(Tuning.NewStaffData(), save.AI);
+        Assert.False(host.Settings.HasKey("dfsrgdsvz"));
+        Assert.False(host.Settings.HasKey("Aifsnsvz"));
     }
 }

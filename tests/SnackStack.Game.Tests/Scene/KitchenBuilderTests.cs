@@ -108,6 +108,23 @@ public class KitchenBuilderTests
     }
 
     [Fact]
+    public void AStationBoughtInOneSessionIsOpenInTheNext()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
+        var (first, k) = Load(HeadlessHost.Create(dir));
+        first.RunFrames(1);
+        k.RiceStations[1].Unlock();
+        first.RunFrames(1);
+
+        var (next, again) = Load(HeadlessHost.Create(dir));
+        Assert.True(again.RiceStations[1].IsUnlock());
+        Assert.True(again.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
+        Assert.False(again.DrinkStations[1].IsUnlock());
+        next.RunFrames(1);
+        Assert.False(again.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
+    }
+
+    [Fact]
     public void OpenStationsCookBowlsInRowsAndCupsInStacksAndTheStatsCountThem()
     {
         var (host, k) = Load();
@@ -128,6 +145,36 @@ public class KitchenBuilderTests
         Assert.All(drinks.ListFoods, c => Assert.NotNull(c.FindChild("Straw")));
         var heights = drinks.ListFoods.Select(c => MathF.Round(c.Transform.Position.Y - drinks.FoodPosition.Position.Y, 3)).ToArray();
         Assert.Equal([0f, 0.8f, 1.6f], heights);
+    }
+
+    [Fact]
+    public void TheCupRackHasAShelfForEveryCupTheStationHolds()
+    {
+        var (host, k) = Load();
+        host.RunFrames(1);
+        var station = k.DrinkStations[0];
+        int Shelves() => station.SceneObject.GetComponent<StationRack>()!.Shelves.Count(s => s.ActiveSelf);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0] - 1, Shelves());
+
+        station._UpgradeIndex = 4;
+        station.SetUpgradeVariabel();
+        host.RunFrames(1);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Shelves());
+        var post = station.SceneObject.GetComponent<StationRack>()!.Posts[0];
+        var top = post.Position.Y + (post.LossyScale.Y / 2);
+        Assert.Equal(station.FoodPosition.Position.Y + (0.8f * (Tuning.Kitchen.DrinkMaxFoods[4] - 1)) + StationRack.Headroom, top, 3);
+    }
+
+    [Fact]
+    public void TheTaskCardsCountTheBowlsAndTheDrinksTheStationsMake()
+    {
+        var (host, k) = Load();
+        Assert.All(k.RiceStations, s => Assert.Equal(Tuning.RiceTask.Name, s.Task!.SceneObject.Name));
+        Assert.All(k.DrinkStations, s => Assert.Equal(Tuning.DrinkTask.Name, s.Task!.SceneObject.Name));
+        host.Advance(10);
+        Assert.Equal(k.RiceStations[0].ListFoods.Count, k.RiceStations[0].Task!.point);
+        Assert.Equal(k.DrinkStations[0].ListFoods.Count, k.DrinkStations[0].Task!.point);
+        Assert.True(k.RiceStations[0].Task!.point > 0);
     }
 
     [Fact]

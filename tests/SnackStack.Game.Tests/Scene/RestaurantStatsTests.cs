@@ -25,8 +25,8 @@ public class RestaurantStatsTests
         Assert.Equal(2f + (1f / 60f), stats.SecondsPlayed, 2);
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
-            ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Distance walked by the chef: 4.0",
-             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0"],
+            ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0"],
             stats.SummaryLines());
     }
 
@@ -36,5 +36,26 @@ public class RestaurantStatsTests
         var host = HeadlessHost.Create();
         host.LoadScene("Gameplay");
         Assert.Equal("Stats", host.Scene.Objects.First().Name);
+    }
+
+    [Fact]
+    public void CountsMealsAndSeatsBlockedByTrash()
+    {
+        var host = HeadlessHost.Create();
+        var stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        stats.CountMeal();
+        stats.CountMeal();
+        stats.CountSeatBlocked();
+        stats.CountSeatBlocked();
+        stats.CountSeatCleared();
+
+        Assert.Equal(2, stats.MealsEaten);
+        Assert.Equal(1, stats.SeatsBlockedByTrash);
+        Assert.Contains("Meals eaten: 2", stats.SummaryLines());
+        Assert.Contains("Seats blocked by trash: 1", stats.SummaryLines());
+
+        stats.CountSeatCleared();
+        stats.CountSeatCleared();
+        Assert.Equal(0, stats.SeatsBlockedByTrash);
     }
 }

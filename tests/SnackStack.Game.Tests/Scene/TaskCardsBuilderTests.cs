@@ -108,7 +108,7 @@ public class TaskCardsBuilderTests
 
         // The button and its texts move with their card.
         var offset = drinks.btn!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
-        Assert.Equal(new Vector2(100, 4), offset);
+        Assert.Equal(new Vector2(100, 12), offset);
         Assert.Equal(drinks.btn.Position, drinks.RewardText!.Position);
     }
 

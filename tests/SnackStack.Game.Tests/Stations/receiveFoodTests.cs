@@ -187,4 +187,28 @@ public class receiveFoodTests
         var frames = KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 1, 3);
         Assert.InRange(frames, 60, 62); // a full new period, not the half second left of the old one
     }
+
+    [Fact]
+    public void EveryProductCountsOnePointOnTheStationsTask()
+    {
+        var host = HeadlessHost.Create();
+        RewardTask? task = null;
+        host.Scene.Build(() => task = host.Scene.CreateObject("task").AddComponent<RewardTask>(t =>
+        {
+            t.Target = 100;
+            t.POINT_KEY = "points";
+            t.KEY = "claimed";
+        }));
+        var rice = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.25f, capacity: 5, configure: s => s.Task = task);
+        var drinks = KitchenKit.Station(host.Scene, Vector3.One, Kind.Drink, period: 0.25f, capacity: 3, configure: s => s.Task = task);
+        host.Advance(3);
+        Assert.Equal(5, rice.ListFoods.Count);
+        Assert.Equal(3, drinks.ListFoods.Count);
+        Assert.Equal(8, task!.point);
+        Assert.Equal(8, host.Settings.GetInt("points"));
+
+        // A full station makes nothing, so it counts nothing.
+        host.Advance(3);
+        Assert.Equal(8, task.point);
+    }
 }

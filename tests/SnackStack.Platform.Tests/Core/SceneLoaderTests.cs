@@ -61,6 +61,18 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void AnUnknownSceneNameLeavesTheCurrentSceneAlone()
+    {
+        TestScenes.Register();
+        var host = HeadlessHost.Create();
+        var playing = host.LoadScene("TestA");
+        Assert.Throws<ArgumentException>(() => host.LoadScene("NoSuchScene"));
+        Assert.Same(playing, host.Scene);
+        Assert.True(playing.IsLoaded);
+        Assert.NotNull(playing.Find("TestA root"));
+    }
+
+    [Fact]
     public void TheNewSceneKeepsTheHostServices()
     {
         var host = HeadlessHost.Create();

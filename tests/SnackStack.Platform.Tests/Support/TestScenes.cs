@@ -11,6 +11,8 @@ public sealed class TestScenes : ISceneProvider
 
     public static void Register() => SceneLoader.Register(new TestScenes());
 
+    public IReadOnlyCollection<string> SceneNames { get; } = ["TestA", "TestB"];
+
     public bool TryBuild(string name, Scene scene)
     {
         if (name is not ("TestA" or "TestB"))

@@ -1,0 +1,81 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>The scripted chef's errand of clearing tables: gathers the trash of a few seats with empty hands and drops it
+/// in the bin "Trash", which gives the seats back to the cashier.</summary>
+public sealed class ClearTrashErrand : IAutopilotErrand
+{
+    /// <summary>The bin's scene object name.</summary>
+    public const string BinName = "Trash";
+
+    /// <summary>Seats cleared in one trip at most.</summary>
+    public int MaxSeats = 4;
+
+    /// <summary>Priority with one blocked seat; each further blocked seat adds <see cref="PriorityPerSeat"/>.</summary>
+    public float BasePriority = 3f;
+
+    public float PriorityPerSeat = 1f;
+
+    public float MaxPriority = 8f;
+
+    /// <summary>How far behind a seat the chef stands to take its trash: inside the seat's zone, clear of the chair.</summary>
+    public float StandBehind = 1.05f;
+
+    public string Name => "clear tables";
+
+    public AutopilotJob? Offer(ScriptedChef chef)
+    {
+        ArgumentNullException.ThrowIfNull(chef);
+        var hands = chef.GetComponent<FoodHandler>();
+        var bin = chef.Scene.Find(BinName);
+        if (hands is null || bin is null)
+        {
+            return null;
+        }
+
+        var carriesTrash = hands.ListFoods.Count > 0 && hands.MyObject == PickupObject.ObjectType.Trash;
+        var canTake = !hands.isHolding || hands.isHoldingTrash;
+        var blocked = chef.Scene.FindAll<Chair>().Where(HasTrash).ToList();
+        var seats = canTake ? CollectMoneyErrand.NearestFirst(chef.Transform.Position, blocked, MaxSeats) : [];
+        if (seats.Count == 0 && !carriesTrash)
+        {
+            return null;
+        }
+
+        var stops = seats.Select(chair => new AutopilotStop
+        {
+            Label = "table trash",
+            Target = () => StandingPlace(chair),
+            IsDone = () => !HasTrash(chair),
+            Patience = 3f,
+            Lean = 0.4f,
+        }).ToList();
+        stops.Add(new AutopilotStop
+        {
+            Label = "trash bin",
+            Target = () => bin.Transform.Position,
+            IsDone = () => hands.ListFoods.Count == 0,
+            Patience = 6f,
+            Lean = 0.6f,
+        });
+
+        // Trash left on the chef's stack is worth getting rid of at once: nothing else can be carried meanwhile.
+        var priority = seats.Count == 0
+            ? MaxPriority
+            : Math.Min(MaxPriority, BasePriority + (PriorityPerSeat * (blocked.Count - 1)));
+        return new AutopilotJob(Name, priority, stops);
+    }
+
+    /// <summary>Behind the chair, on the side away from the table.</summary>
+    public Vector3 StandingPlace(Chair chair)
+    {
+        ArgumentNullException.ThrowIfNull(chair);
+        var back = -chair.Transform.Forward;
+        back.Y = 0;
+        return chair.Transform.Position + (Vector3.Normalize(back) * StandBehind);
+    }
+
+    private static bool HasTrash(Chair chair) => chair.IsActiveAndEnabled && chair.IsTrashAvailable && chair.previusTrash is not null;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the bubbles over a customer's head: the order number, three waiting faces and three meal emotes.</summary>
+public static class EmoteBubbles
+{
+    /// <summary>Height of the bubbles above the customer's feet.</summary>
+    public const float Height = 2.15f;
+
+    /// <summary>Size of a bubble on a 1080-line screen.</summary>
+    public static readonly Vector2 BubbleSize = new(92, 92);
+
+    /// <summary>Short, medium and long wait.</summary>
+    public static readonly TextureRef[] WaitingArt = [new EmoteTexture(EmoteIcon.Smile), new EmoteTexture(EmoteIcon.Clock), new EmoteTexture(EmoteIcon.Angry)];
+
+    /// <summary>What a customer shows while eating.</summary>
+    public static readonly TextureRef[] MealArt = [new EmoteTexture(EmoteIcon.Yummy), new EmoteTexture(EmoteIcon.Heart), new EmoteTexture(EmoteIcon.Food)];
+
+    public static readonly TextureRef OrderArt = new EmoteTexture(EmoteIcon.Speech);
+
+    /// <summary>Adds the bubbles and the <see cref="Emoticon"/> that drives them to a customer; returns it.</summary>
+    public static Emoticon Build(SceneObject root, CostumerStateManager costumer)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var scene = root.Scene;
+        var holder = scene.CreateObject("Bubbles", root);
+        holder.Transform.LocalPosition = new Vector3(0, Height, 0);
+
+        var order = scene.CreateObject("OrderBubble", holder);
+        order.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        order.AddComponent<UiImage>(i =>
+        {
+            i.WorldAnchored = true;
+            i.Size = BubbleSize;
+            i.Texture = OrderArt;
+            i.Shape = UiShape.Rectangle;
+            i.SortOrder = 10;
+        });
+        var text = order.AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.WorldOffset = new Vector3(0, 0.04f, 0);
+            t.Size = new Vector2(80, 56);
+            t.FontSize = 44;
+            t.Color = Color.Hex(0x2B2B2B);
+            t.Outline = false;
+            t.SortOrder = 11;
+        });
+        order.SetActive(false);
+
+        var waiting = Bubbles(holder, "Waiting", WaitingArt);
+        var meal = Bubbles(holder, "Emote", MealArt);
+        return root.AddComponent<Emoticon>(e =>
+        {
+            e.AI = costumer;
+            e.WaitingEmotes = waiting;
+            e.Emotes = meal;
+            e.Image = order;
+            e.FoodOrderText = text;
+        });
+    }
+
+    private static billboard[] Bubbles(SceneObject holder, string name, TextureRef[] art)
+    {
+        var bubbles = new billboard[art.Length];
+        for (var i = 0; i < art.Length; i++)
+        {
+            var bubble = holder.Scene.CreateObject(name + i, holder);
+            var texture = art[i];
+            bubble.AddComponent<UiImage>(img =>
+            {
+                img.WorldAnchored = true;
+                img.Size = BubbleSize;
+                img.Texture = texture;
+                img.Shape = UiShape.Rectangle;
+                img.SortOrder = 12;
+            });
+            bubbles[i] = bubble.AddComponent<billboard>();
+            bubble.SetActive(false);
+        }
+
+        return bubbles;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game;
+
+#pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
+/// <summary>Keeps a bubble turned towards a point one unit in front of its anchor.</summary>
+public sealed class billboard : Behaviour
+#pragma warning restore CS8981
+{
+    /// <summary>The anchor whose direction the bubble follows; set by the bubbles' owner.</summary>
+    internal Transform? cam;
+
+    protected override void LateTick()
+    {
+        if (cam is null || cam.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var target = cam.Position + cam.Forward;
+        var direction = target - Transform.Position;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        }
+    }
+
+    public void SetTargetEmoticon(Transform? anchor) => cam = anchor;
+}

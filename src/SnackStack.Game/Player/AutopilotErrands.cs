@@ -1,0 +1,15 @@
+namespace SnackStack.Game;
+
+/// <summary>The errand kinds a scripted chef starts with; add new kinds here so every autopilot knows them.</summary>
+public static class AutopilotErrands
+{
+    public static List<IAutopilotErrand> Standard() =>
+    [
+        new AutopilotTrashErrand(),
+        new AutopilotDeliverErrand(),
+        new AutopilotReleaseErrand(),
+        new AutopilotServeTraysErrand(),
+        new AutopilotRestockErrand(PickupObject.ObjectType.Rice, "main dishes"),
+        new AutopilotRestockErrand(PickupObject.ObjectType.Drink, "drinks"),
+    ];
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace SnackStack.Game;
+
+/// <summary>Errand: the stack was claimed by a station the chef brushed past but holds nothing, which blocks every
+/// other kind; touching a counter or the bin clears the claim.</summary>
+public class AutopilotReleaseErrand : IAutopilotErrand
+{
+    public string Name => "free hands";
+
+    public AutopilotJob? Offer(ScriptedChef chef)
+    {
+        var stack = AutopilotKitchen.Stack(chef);
+        if (stack is null || !stack.isHolding || AutopilotKitchen.Held(stack) > 0)
+        {
+            return null;
+        }
+
+        var places = chef.Scene.FindAll<EtalaseFood>()
+            .Where(c => c.IsActiveAndEnabled)
+            .Select(c => (c.EtalasePosition ?? c.Transform).Position)
+            .ToList();
+        if (AutopilotKitchen.Bin(chef.Scene) is { } bin)
+        {
+            places.Add(bin.Transform.Position);
+        }
+
+        if (places.Count == 0)
+        {
+            return null;
+        }
+
+        var here = chef.Transform.Position;
+        var target = places.MinBy(p => Vector3.DistanceSquared(p, here));
+        return new AutopilotJob(Name, 9f,
+        [
+            new AutopilotStop { Label = "counter", Target = () => target, Lean = AutopilotKitchen.Lean, IsDone = () => !stack.isHolding },
+        ]);
+    }
+}

@@ -1,0 +1,59 @@
+namespace SnackStack.Game;
+
+/// <summary>Errand: a counter of one kind runs low, so carry that kind from its best-stocked station to the counter.</summary>
+public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) : IAutopilotErrand
+{
+    /// <summary>A counter at or below this share of its capacity runs low.</summary>
+    public float LowShare = 0.5f;
+
+    /// <summary>Items worth the walk to a station while the counter still holds some.</summary>
+    public int MinimumBatch = 3;
+
+    public PickupObject.ObjectType Kind => kind;
+
+    public string Name => $"restock {label}";
+
+    public AutopilotJob? Offer(ScriptedChef chef)
+    {
+        var stack = AutopilotKitchen.Stack(chef);
+        if (stack is null || !AutopilotKitchen.HandsFreeFor(stack, kind))
+        {
+            return null;
+        }
+
+        var counter = AutopilotKitchen.EmptiestWithRoom(AutopilotKitchen.Counters(chef.Scene, kind));
+        if (counter is null || AutopilotKitchen.Fill(counter) > LowShare)
+        {
+            return null;
+        }
+
+        var station = AutopilotKitchen.Stations(chef.Scene, kind)
+            .Where(s => s.ListFoods.Count > 0)
+            .OrderByDescending(s => s.ListFoods.Count)
+            .FirstOrDefault();
+        if (station is null)
+        {
+            return null;
+        }
+
+        // Walk for a handful, not for one bowl, unless the counter is bare and the packing table waits for it.
+        var want = counter.MaxFoods - counter.ListFoods.Count;
+        var batch = Math.Min(Math.Min(want, stack.MaxFoods), MinimumBatch);
+        if (counter.ListFoods.Count > 0 && station.ListFoods.Count < batch)
+        {
+            return null;
+        }
+
+        var priority = 1f + (3f * (1f - AutopilotKitchen.Fill(counter)));
+        return new AutopilotJob(Name, priority,
+        [
+            AutopilotKitchen.TakeFrom(stack, station, want, $"{label} station"),
+            AutopilotKitchen.PutOn(stack, counter, $"{label} counter"),
+        ])
+        {
+            // Someone else emptied the station before the chef got there, or the chef brushed past a station of
+            // another kind on the way and its stack now belongs to that kind.
+            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
+        };
+    }
+}

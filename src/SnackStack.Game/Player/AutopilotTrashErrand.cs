@@ -1,0 +1,28 @@
+namespace SnackStack.Game;
+
+/// <summary>Errand: the chef carries trash, so drop it into the bin.</summary>
+public class AutopilotTrashErrand : IAutopilotErrand
+{
+    public string Name => "empty trash";
+
+    public AutopilotJob? Offer(ScriptedChef chef)
+    {
+        var stack = AutopilotKitchen.Stack(chef);
+        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject != PickupObject.ObjectType.Trash)
+        {
+            return null;
+        }
+
+        var bin = AutopilotKitchen.Bin(chef.Scene);
+        return bin is null ? null : new AutopilotJob(Name, 10f,
+        [
+            new AutopilotStop
+            {
+                Label = "bin",
+                Target = () => bin.Transform.Position,
+                Lean = AutopilotKitchen.Lean,
+                IsDone = () => AutopilotKitchen.Held(stack) == 0 || bin.SceneObject.IsDestroyed,
+            },
+        ]);
+    }
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using SnackStack.Platform;
+using static SnackStack.Game.Tuning;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the dine-in front of house: the cashier and its queue, the entrance and exit, the parking places and the customer pool with its cars.</summary>
+public static class CustomerBuilder
+{
+    public const string CashierName = "Cashier";
+    public const string SensorName = "CheckerCostumer";
+    public const string PoolName = "CostumerPool";
+
+    /// <summary>
+    /// Builds everything inside the scene's batch. The cashier comes first, so that seats built later
+    /// can join its list; the pool last, because its creation hook spawns the whole population and
+    /// reads the staff asset the save system has loaded by then.
+    /// </summary>
+    public static CostumerPool Build(GameplayRefs refs)
+    {
+        ArgumentNullException.ThrowIfNull(refs);
+        var scene = refs.Scene;
+        var root = scene.CreateObject("FrontOfHouse");
+        var cashier = BuildCashier(scene, root, refs.Kitchen?.ServingCounter);
+        cashier.Stats = refs.Stats;
+        refs.Cashier = cashier;
+        var anchors = BuildAnchors(scene, root);
+        var spots = BuildParking(scene, root);
+        var staff = BuildStaff(scene, root);
+        var pool = scene.CreateObject(PoolName, root).AddComponent<CostumerPool>(p =>
+        {
+            p._Cashier = cashier;
+            p._EtalaseFood = cashier.etalaseFood;
+            p.AIData = refs.StaffData;
+            p.AIPool = staff;
+            p.SpawnPosition = anchors.Spawn;
+            p.EmotePositionInCashier = anchors.Emote;
+            p.QuitPosition = anchors.Quit;
+            p.TargetRotation = anchors.Facing;
+            p.CarSpawnPosition = anchors.CarLine;
+            p.ParkingSpot = spots;
+            p.MaxPool = WalkInCustomers;
+            p.SpawnCostumer = CostumerTemplate;
+            p.CarCostumer = CarTemplate;
+        });
+        refs.CostumerPool = pool;
+        return pool;
+    }
+
+    // ---- cashier, queue and sensor ----
+
+    private static Cashier BuildCashier(Scene scene, SceneObject root, EtalaseFood? counter)
+    {
+        var obj = scene.CreateObject(CashierName, root);
+        obj.Transform.Position = Layout.CashierDesk;
+
+        // The desk shows once the cashier is unlocked.
+        var desk = scene.CreateObject("CashierDesk", obj);
+        desk.SetActive(false);
+        Box(scene, desk, "Desk", new Vector3(0, 0.5f, 0), new Vector3(1.8f, 1f, 0.8f), Color.Hex(0xB9804A));
+        Box(scene, desk, "DeskTop", new Vector3(0, 1.02f, 0), new Vector3(1.95f, 0.06f, 0.95f), Color.Hex(0xF3E6D3));
+        Box(scene, desk, "Register", new Vector3(0.4f, 1.2f, 0.05f), new Vector3(0.5f, 0.3f, 0.4f), Color.Hex(0x3A3F4A));
+        Box(scene, desk, "RegisterScreen", new Vector3(0.4f, 1.42f, -0.05f), new Vector3(0.4f, 0.22f, 0.05f), Color.Hex(0x63D0F0), unlit: true);
+        desk.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1.8f, 1f, 0.8f);
+            c.Center = new Vector3(0, 0.5f, 0);
+        });
+
+        var slotsRoot = scene.CreateObject("OrderSlots", root);
+        var slots = new OrderSlot[QueueSlotCount];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = scene.CreateObject($"OrderSlot{i}", slotsRoot);
+            slot.Transform.Position = Layout.QueueFirstSlot + (Layout.QueueSlotStep * i);
+            slots[i] = slot.AddComponent<OrderSlot>();
+            var mark = scene.CreateObject("SlotMark", slot);
+            mark.Transform.LocalPosition = new Vector3(0, 0.004f, 0);
+            mark.Transform.LocalScale = new Vector3(0.7f, 1, 0.7f);
+            mark.AddComponent<MeshRenderer>(m =>
+            {
+                m.Shape = MeshShape.Plane;
+                m.Material = new Material { Color = i == 0 ? Color.Hex(0xF2C230) : Color.Hex(0xE9D9B8), Unlit = true };
+                m.CastShadow = false;
+            });
+        }
+
+        var sensor = scene.CreateObject(SensorName, root);
+        sensor.Transform.Position = Layout.QueueFirstSlot;
+        sensor.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = ArrivalSensorSize;
+            c.Center = new Vector3(0, ArrivalSensorSize.Y / 2, 0);
+        });
+        var checker = sensor.AddComponent<CheckerCostumer>();
+
+        return obj.AddComponent<Cashier>(c =>
+        {
+            c.KEY = CashierKey;
+            c._IsUnlocked = CashierUnlockedAtStart;
+            c.Obj = [desk];
+            c.etalaseFood = counter;
+            c.checkerCostumer = checker;
+            c.orderPostion = slots;
+            c.ChairPosition = scene.FindAll<Chair>();
+            c.MaxWaiting = CashierPause;
+        });
+    }
+
+    private static int QueueSlotCount => Layout.QueueSlots;
+
+    // ---- entrance, exit and the anchors the customers are given ----
+
+    private readonly record struct Anchors(Transform Spawn, Transform Quit, Transform Facing, Transform Emote, Transform CarLine);
+
+    private static Anchors BuildAnchors(Scene scene, SceneObject root)
+    {
+        var spawn = scene.CreateObject("SpawnPosition", root);
+        spawn.Transform.Position = Layout.CustomerSpawn;
+
+        var quit = scene.CreateObject("QuitPosition", root);
+        quit.Transform.Position = Layout.QuitPlace;
+
+        // Named, not tagged: customers re-enter on touching an object of this name.
+        var exit = scene.CreateObject(CostumerStateManager.QuitPlaceName, root);
+        exit.Transform.Position = Layout.QuitPlace;
+        exit.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = QuitPlaceSize;
+            c.Center = new Vector3(0, QuitPlaceSize.Y / 2, 0);
+        });
+
+        // Customers in the queue face the desk, north.
+        var facing = scene.CreateObject("TargetRotation", root);
+        facing.Transform.Position = Layout.QueueFirstSlot;
+
+        var emote = scene.CreateObject("EmotePositionInCashier", root);
+        emote.Transform.Position = Layout.QueueFirstSlot + CashierEmoteOffset;
+
+        var carLine = scene.CreateObject("CarSpawnPosition", root);
+        carLine.Transform.Position = Layout.CarSpawnPosition;
+
+        BuildEntrance(scene, root);
+        return new Anchors(spawn.Transform, quit.Transform, facing.Transform, emote.Transform, carLine.Transform);
+    }
+
+    // Two posts and a sign over the door gap, so the way in reads from afar.
+    private static void BuildEntrance(Scene scene, SceneObject root)
+    {
+        var entrance = scene.CreateObject("Entrance", root);
+        var z = Layout.Restaurant.Min.Y;
+        entrance.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0, z);
+        var half = (Layout.EntranceMaxX - Layout.EntranceMinX) / 2;
+        Box(scene, entrance, "PostWest", new Vector3(-half - 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
+        Box(scene, entrance, "PostEast", new Vector3(half + 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
+        Box(scene, entrance, "Sign", new Vector3(0, 2.35f, 0), new Vector3((2 * half) + 0.6f, 0.45f, 0.3f), Color.Hex(0xD6403A));
+        Box(scene, entrance, "SignStripe", new Vector3(0, 2.35f, -0.16f), new Vector3(2 * half, 0.12f, 0.02f), Color.Hex(0xFFF4E6), unlit: true);
+    }
+
+    // ---- road ----
+
+    private static ParkingSpot[] BuildParking(Scene scene, SceneObject root)
+    {
+        var parking = scene.CreateObject("Parking", root);
+        var spots = new ParkingSpot[Layout.ParkingSpots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var spot = scene.CreateObject($"ParkingSpot{i}", parking);
+            spot.Transform.Position = Layout.ParkingSpots[i];
+            spot.Transform.Rotation = Yaw(Layout.ParkingYaw);
+            spots[i] = spot.AddComponent<ParkingSpot>();
+        }
+
+        return spots;
+    }
+
+    // ---- staff, hidden until hired ----
+
+    private static SceneObject[] BuildStaff(Scene scene, SceneObject root)
+    {
+        var staffRoot = scene.CreateObject("Staff", root);
+        var staff = new SceneObject[StaffCharacters];
+        for (var i = 0; i < staff.Length; i++)
+        {
+            var member = scene.CreateObject($"Staff{i}", staffRoot);
+            member.Transform.Position = StaffPlaces[i % StaffPlaces.Length];
+            member.Transform.Rotation = Yaw(180);
+            member.SetActive(false);
+            var animator = member.AddComponent<Animator>();
+            member.AddComponent<AnimationAI>(a => a.anim = animator);
+            CharacterBuilder.Build(member, new CharacterLook
+            {
+                Shirt = StaffShirt,
+                Apron = Color.Hex(0xF4F4F4),
+                ApronTrim = StaffShirt.Scaled(0.7f),
+                Trousers = Color.Hex(0x2F3542),
+                Hat = StaffShirt,
+            });
+            staff[i] = member;
+        }
+
+        return staff;
+    }
+
+    // ---- the customer ----
+
+    /// <summary>One dine-in customer: a person of parts on the customer layer, walking on the floor's cells.</summary>
+    public static readonly Template CostumerTemplate = new("Costumer", BuildCostumer);
+
+    private static void BuildCostumer(SceneObject root)
+    {
+        var scene = root.Scene;
+        root.Layer = CheckerCostumer.CostumerLayer;
+        root.AddComponent<NavAgent>(a =>
+        {
+            a.Speed = CustomerFirstSpeed;
+            a.Radius = CustomerRadius;
+            a.AreaMask = NavArea.Walk;
+        });
+        root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = CustomerRadius;
+            c.Height = 1.7f;
+            c.Center = new Vector3(0, 0.85f, 0);
+        });
+        var animator = root.AddComponent<Animator>();
+        var anim = root.AddComponent<AnimationAI>(a => a.anim = animator);
+        // A body of parts, dressed anew every few seconds by its wardrobe.
+        CostumerWardrobe.BuildCharacter(root);
+
+        var carry = scene.CreateObject("FoodTransformList", root);
+        carry.Transform.LocalPosition = CustomerCarry;
+        var hold = scene.CreateObject("DefaultFoodPosition", root);
+        hold.Transform.LocalPosition = CustomerCarry;
+        var costumer = root.AddComponent<CostumerStateManager>(c =>
+        {
+            c.Anim = anim;
+            c.AI = root.Transform;
+            c.FoodTransformList = carry.Transform;
+            c.DefaultFoodPosition = hold.Transform;
+        });
+        costumer.Emote = EmoteBubbles.Build(root, costumer);
+    }
+
+    // ---- the car ----
+
+    /// <summary>A small car with wheels, a random paint and a hidden seat for its passenger; it drives on the road's cells.</summary>
+    public static readonly Template CarTemplate = new("Car", BuildCar);
+
+    private static void BuildCar(SceneObject root)
+    {
+        var scene = root.Scene;
+        var agent = root.AddComponent<NavAgent>(a =>
+        {
+            a.Speed = CarSpeed;
+            a.Radius = CarRadius;
+            a.AreaMask = NavArea.Drive;
+        });
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = CarSize;
+            c.Center = new Vector3(0, CarSize.Y / 2, 0);
+        });
+
+        var body = Box(scene, root, "CarBody", new Vector3(0, 0.62f, 0), new Vector3(CarSize.X, 0.6f, CarSize.Z), Color.Hex(0xD63A3A));
+        Box(scene, root, "Cabin", new Vector3(0, 1.16f, -0.2f), new Vector3(CarSize.X - 0.2f, 0.52f, 1.9f), Color.Hex(0x2E3A4A));
+        var roof = Box(scene, root, "Roof", new Vector3(0, 1.45f, -0.25f), new Vector3(CarSize.X - 0.26f, 0.08f, 1.7f), Color.Hex(0xF4F4F4));
+        Box(scene, root, "BumperFront", new Vector3(0, 0.42f, (CarSize.Z / 2) + 0.05f), new Vector3(CarSize.X, 0.22f, 0.14f), Color.Hex(0x3A3A3A));
+        Box(scene, root, "BumperBack", new Vector3(0, 0.42f, (-CarSize.Z / 2) - 0.05f), new Vector3(CarSize.X, 0.22f, 0.14f), Color.Hex(0x3A3A3A));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Box(scene, root, "HeadLight", new Vector3(side * 0.65f, 0.7f, (CarSize.Z / 2) + 0.01f), new Vector3(0.36f, 0.18f, 0.04f), Color.Hex(0xFFF2B0), unlit: true);
+            Box(scene, root, "TailLight", new Vector3(side * 0.65f, 0.7f, (-CarSize.Z / 2) - 0.01f), new Vector3(0.36f, 0.16f, 0.04f), Color.Hex(0xE0282D), unlit: true);
+            foreach (var end in new[] { -1f, 1f })
+            {
+                var wheel = scene.CreateObject("Wheel", root);
+                wheel.Transform.LocalPosition = new Vector3(side * ((CarSize.X / 2) - 0.08f), 0.36f, end * ((CarSize.Z / 2) - 0.75f));
+                wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                Shape(scene, wheel, "Tyre", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.72f, 0.28f, 0.72f), Color.Hex(0x1C1C1C));
+                Shape(scene, wheel, "Hub", MeshShape.Cylinder, new Vector3(0, side * 0.02f, 0), new Vector3(0.36f, 0.3f, 0.36f), Color.Hex(0xC8CDD2));
+            }
+        }
+
+        var paints = CarPaints.Select(c => new Material { Color = c }).ToArray();
+        root.AddComponent<ColorCarGenerate>(g =>
+        {
+            g.ColorMaterial = paints;
+            g.Mesh = body.GetComponent<MeshRenderer>();
+        });
+        root.AddComponent<MatchPaint>(m =>
+        {
+            m.Source = body.GetComponent<MeshRenderer>();
+            m.Target = roof.GetComponent<MeshRenderer>();
+            m.Shade = 1.08f;
+        });
+
+        var inside = scene.CreateObject("InsideCarPosition", root);
+        inside.Transform.LocalPosition = CarPassengerSeat;
+        inside.SetActive(false);
+        root.AddComponent<Car>(c =>
+        {
+            c.Agent = agent;
+            c.InsideCarPosition = inside.Transform;
+        });
+    }
+
+    // ---- helpers ----
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+
+    private static SceneObject Box(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+        Shape(scene, parent, name, MeshShape.Cube, position, scale, color, unlit);
+
+    private static SceneObject Shape(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false)
+    {
+        var part = scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(r => r.Material = new Material { Color = color, Unlit = unlit });
+        part.GetComponent<MeshRenderer>()!.Shape = shape;
+        return part;
+    }
+}

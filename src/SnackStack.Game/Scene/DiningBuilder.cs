@@ -1,0 +1,254 @@
+using System.Numerics;
+using SnackStack.Platform;
+using static SnackStack.Game.Tuning;
+
+namespace SnackStack.Game;
+
+/// <summary>Builds the dining room: tables that unlock one by one, their seats with trash zones, and a money pile beside each seat.</summary>
+public static class DiningBuilder
+{
+    private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>A bundle of green notes; the piles stack them 0.3 apart.</summary>
+    public static Template Money { get; } = new("Money", root =>
+    {
+        // Three notes, each a little askew, with a paper band round the bundle.
+        for (var i = 0; i < 3; i++)
+        {
+            var note = Part(root, "Note", MeshShape.Cube, new Vector3(0, 0.045f + (i * 0.09f), 0), new Vector3(0.5f, 0.08f, 0.26f), Color.White);
+            note.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - 1) * 0.12f);
+            note.GetComponent<MeshRenderer>()!.Material.Texture = MoneyNoteTexture.Shared;
+        }
+
+        Part(root, "Band", MeshShape.Cube, new Vector3(-0.1f, 0.135f, 0), new Vector3(0.08f, 0.275f, 0.28f), Dining.MoneyBand);
+    });
+
+    /// <summary>Builds every table of <see cref="Dining.Tables"/>; returns the seats in the order customers are given them.
+    /// Built after the cashier, the seats also join its seat list in that order.</summary>
+    public static List<Chair> Build(GameplayRefs refs)
+    {
+        ArgumentNullException.ThrowIfNull(refs);
+        var scene = refs.Scene;
+        var room = scene.CreateObject("DiningRoom");
+        var chairs = new List<Chair>();
+        for (var i = 0; i < Dining.Tables.Length; i++)
+        {
+            BuildTable(refs, room, i, Dining.Tables[i], chairs);
+        }
+
+        if (refs.Cashier is { } cashier)
+        {
+            foreach (var chair in chairs)
+            {
+                chair.Cashier = cashier;
+                cashier.ChairPosition.Add(chair);
+            }
+        }
+
+        // A chef that plays by itself also collects the money and clears the tables.
+        if (refs.Player?.GetComponent<ScriptedChef>() is { } chef)
+        {
+            chef.Errands.Add(new ClearTrashErrand());
+            chef.Errands.Add(new CollectMoneyErrand());
+        }
+
+        return chairs;
+    }
+
+    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TableSpec spec, List<Chair> chairs)
+    {
+        var scene = refs.Scene;
+        var root = scene.CreateObject("Table" + index, room);
+        root.Transform.Position = spec.Centre;
+
+        // Everything of the table is hidden until it is unlocked; its seats are then inactive, and the cashier skips them.
+        var content = scene.CreateObject("TableContent", root);
+        content.SetActive(false);
+
+        var perSide = spec.Seats >= 4 ? 2 : 1;
+        var width = TableWidth(spec);
+        BuildTableTop(content, width);
+
+        for (var side = 0; side < 2; side++)
+        {
+            // Side 0 sits south of the table facing north (+Z), side 1 north of it facing south.
+            var facing = side == 0 ? 1f : -1f;
+            for (var s = 0; s < perSide; s++)
+            {
+                var lateral = perSide == 2 ? (s == 0 ? -0.5f : 0.5f) * Dining.WidthPerSeat : 0f;
+                // Seat space is turned half round for the north side, so "away from the table's middle" flips there.
+                var outward = (perSide == 2 ? MathF.Sign(lateral) : 1f) * facing;
+                var at = new Vector3(lateral, 0, -facing * (Dining.TableHalfDepth + Dining.SeatToTable));
+                chairs.Add(BuildSeat(refs, content, $"Seat{index}_{chairs.Count}", at, facing, outward));
+            }
+        }
+
+        var table = root.AddComponent<Table>(t =>
+        {
+            t.KEY = spec.Key;
+            t._IsUnlocked = spec.OpenAtStart;
+            t.Obj = [content];
+        });
+
+        // Until it is bought, the table's place shows on the floor, greyed, as the kitchen's locked stations do:
+        // the table top and a square for each chair.
+        var ghost = scene.CreateObject("Locked", root);
+        Mark(ghost, "TableMark", Vector3.Zero, new Vector2(width, Dining.TableHalfDepth * 2), Kitchen.LockedFloor);
+        foreach (var chair in chairs.Skip(chairs.Count - spec.Seats))
+        {
+            var local = chair.Transform.LocalPosition - (chair.Transform.Forward * 0.25f);
+            Mark(ghost, "ChairMark", local with { Y = 0 }, new Vector2(0.5f, 0.5f), Kitchen.LockedEdge);
+        }
+
+        root.AddComponent<LockedLook>(l =>
+        {
+            l.Data = table;
+            l.Ghost = ghost;
+        });
+    }
+
+    /// <summary>The width of a table across its rows of seats.</summary>
+    public static float TableWidth(Dining.TableSpec spec) => spec.Seats >= 4 ? Dining.WidthPerSeat * 2 : Dining.NarrowTableWidth;
+
+    private static void BuildTableTop(SceneObject content, float width)
+    {
+        var depth = Dining.TableHalfDepth * 2;
+        var top = content.Scene.CreateObject("TableTop", content);
+        top.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(width, Dining.TableHeight, depth);
+            c.Center = new Vector3(0, Dining.TableHeight / 2, 0);
+        });
+        Part(top, "Top", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.04f, 0), new Vector3(width, 0.08f, depth), Dining.TableTop)
+            .GetComponent<MeshRenderer>()!.Material.Texture = new StripeTexture(Dining.TableTop, Dining.TableTop.Scaled(0.93f), 10, vertical: true, size: 32);
+        Part(top, "Edge", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.1f, 0), new Vector3(width - 0.06f, 0.05f, depth - 0.06f), Dining.TableEdge);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var z in new[] { -1f, 1f })
+            {
+                Part(top, "Leg", MeshShape.Cube, new Vector3(x * ((width / 2) - 0.12f), (Dining.TableHeight - 0.1f) / 2, z * (Dining.TableHalfDepth - 0.12f)), new Vector3(0.08f, Dining.TableHeight - 0.1f, 0.08f), Dining.TableLeg);
+            }
+        }
+    }
+
+    /// <summary>One seat at <paramref name="at"/> (table space), facing the table along <paramref name="facing"/> × +Z;
+    /// <paramref name="outward"/> is the seat-space side away from the table's middle.</summary>
+    private static Chair BuildSeat(GameplayRefs refs, SceneObject content, string name, Vector3 at, float facing, float outward)
+    {
+        var scene = refs.Scene;
+        var yaw = facing > 0 ? 0f : 180f;
+        var seatRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * DegToRad);
+        var seat = scene.CreateObject(name, content);
+        seat.Transform.LocalPosition = at;
+        seat.Transform.LocalRotation = seatRotation;
+
+        // Seat space from here on: +Z towards the table, origin where the customer sits.
+        seat.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = Dining.SeatZone;
+            c.Center = new Vector3(0, Dining.SeatZone.Y / 2, -Dining.SeatZoneBack);
+        });
+
+        var backrest = scene.CreateObject("ChairBack", seat);
+        backrest.Transform.LocalPosition = new Vector3(0, 0, -Dining.SeatToBackrest - 0.04f);
+        backrest.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(0.5f, 1f, 0.08f);
+            c.Center = new Vector3(0, 0.5f, 0);
+        });
+
+        // The chair model hangs from a pivot under its back legs whose world rotation is none while upright,
+        // so tilting it about the world's x axis tips it back whichever way it faces.
+        var pivot = scene.CreateObject("ChairPivot", seat);
+        pivot.Transform.LocalPosition = new Vector3(0, 0, -Dining.SeatToBackrest);
+        pivot.Transform.Rotation = Quaternion.Identity;
+        var model = scene.CreateObject("ChairModel", pivot);
+        model.Transform.LocalRotation = seatRotation;
+        BuildChairModel(model);
+
+        var trayAt = Dining.SeatToTable + 0.4f;
+        var tray = Anchor(seat, "TrayPosition", new Vector3(0, Dining.TableHeight, trayAt));
+        var food = Anchor(seat, "FoodPosition", new Vector3(-0.24f * outward, Dining.TableHeight + 0.07f, trayAt));
+        var drink = Anchor(seat, "DrinkPosition", new Vector3(0.3f * outward, Dining.TableHeight + 0.07f, trayAt + 0.05f));
+
+        var emote = scene.CreateObject("EmotePosition", seat);
+        emote.Transform.Position = seat.Transform.Position + Dining.EmoteAnchorOffset;
+        emote.Transform.Rotation = Transform.LookRotation(new Vector3(0, 0.77f, -0.64f), Vector3.UnitY);
+
+        var pile = BuildPile(refs, seat, outward);
+        return seat.AddComponent<Chair>(c =>
+        {
+            c.chairobj = pivot.Transform;
+            c.EmotePosition = emote.Transform;
+            c.ValueRotation = yaw;
+            c.ValueRotationChair = -facing * Dining.ChairTilt;
+            c.SellingFoods = pile;
+            c.TrayPosition = tray;
+            c.FoodPosition = food;
+            c.DrinkPosition = drink;
+            c.Stats = refs.Stats;
+        });
+    }
+
+    private static void BuildChairModel(SceneObject model)
+    {
+        // Model space: the pivot under the back legs, +Z towards the table.
+        Part(model, "Seat", MeshShape.Cube, new Vector3(0, 0.45f, 0.25f), new Vector3(0.5f, 0.06f, 0.48f), Dining.ChairWood);
+        Part(model, "Cushion", MeshShape.Cube, new Vector3(0, 0.49f, 0.26f), new Vector3(0.42f, 0.04f, 0.4f), Dining.ChairCushion);
+        Part(model, "Back", MeshShape.Cube, new Vector3(0, 0.8f, 0.03f), new Vector3(0.5f, 0.52f, 0.06f), Dining.ChairWood);
+        Part(model, "BackRail", MeshShape.Cube, new Vector3(0, 1.04f, 0.03f), new Vector3(0.54f, 0.07f, 0.08f), Dining.TableEdge);
+        foreach (var x in new[] { -0.21f, 0.21f })
+        {
+            foreach (var z in new[] { 0.04f, 0.46f })
+            {
+                Part(model, "Leg", MeshShape.Cube, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f), Dining.TableLeg);
+            }
+        }
+    }
+
+    private static SellingFoods BuildPile(GameplayRefs refs, SceneObject seat, float outward)
+    {
+        var pile = refs.Scene.CreateObject("MoneyPile", seat);
+        pile.Transform.LocalPosition = new Vector3(outward * Dining.PileBeside, 0, -0.3f);
+        pile.Transform.Rotation = Quaternion.Identity;
+        pile.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = Dining.PileRadius;
+            c.Center = new Vector3(0, Dining.PileRadius, 0);
+        });
+        Part(pile, "PileMark", MeshShape.Cylinder, new Vector3(0, 0.004f, 0), new Vector3(0.7f, 0.008f, 0.7f), Color.Hex(0xB8D8A8, 160))
+            .GetComponent<MeshRenderer>()!.CastShadow = false;
+        return pile.AddComponent<SellingFoods>(s =>
+        {
+            s.Currency = refs.Wallet;
+            s.DataSO = refs.PlayerData;
+            s.Money = Money;
+        });
+    }
+
+    private static void Mark(SceneObject parent, string name, Vector3 at, Vector2 size, Color color) =>
+        Part(parent, name, MeshShape.Cube, at + new Vector3(0, 0.015f, 0), new Vector3(size.X, 0.03f, size.Y), color)
+            .GetComponent<MeshRenderer>()!.CastShadow = false;
+
+    private static Transform Anchor(SceneObject parent, string name, Vector3 local)
+    {
+        var anchor = parent.Scene.CreateObject(name, parent);
+        anchor.Transform.LocalPosition = local;
+        return anchor.Transform;
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var part = parent.Scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = shape;
+            r.Material = new Material { Color = color };
+        });
+        return part;
+    }
+}

@@ -1,0 +1,309 @@
+
+namespace SnackStack.Game.Tests.Customers;
+
+public class CashierTests
+{
+    private static (CustomerFixture f, List<CostumerStateManager> line) Line(int customers, int slots = 5, int seats = 2, int maxWaiting = 1, params int[] orders)
+    {
+        var f = new CustomerFixture(slots, seats, maxWaiting);
+        var line = new List<CostumerStateManager>();
+        for (var i = 0; i < customers; i++)
+        {
+            line.Add(f.Join());
+        }
+
+        f.Host.RunFrames(1);
+        for (var i = 0; i < line.Count; i++)
+        {
+            line[i].FoodOrder = i < orders.Length ? orders[i] : 2;
+        }
+
+        return (f, line);
+    }
+
+    /// <summary>Runs until the cashier starts a service and returns the frames it took.</summary>
+    private static int RunUntilService(CustomerFixture f, int maxFrames = 2000)
+    {
+        for (var i = 1; i <= maxFrames; i++)
+        {
+            f.Host.RunFrames(1);
+            if (f.Cashier.CurrentState == StateChashier.Waiting)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    [Fact]
+    public void StartsReadyToServeAndBecomesTheSingleInstance()
+    {
+        var (f, _) = Line(0, maxWaiting: 7);
+        Assert.Equal(StateChashier.MakeOrder, f.Cashier.CurrentState);
+        Assert.Equal(7f, f.Cashier.WaitingTime);
+        Assert.Same(f.Cashier, Cashier.instance);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true, true)]
+    [InlineData(false, true, true, true, false)]
+    [InlineData(true, false, true, true, false)]
+    [InlineData(true, true, false, true, false)]
+    [InlineData(true, true, true, false, false)]
+    public void ServesOnlyWhileAllFourConditionsHold(bool sensor, bool ready, bool queue, bool enoughItems, bool served)
+    {
+        var (f, line) = Line(queue ? 1 : 0, maxWaiting: 1, orders: [3]);
+        f.AddItems(enoughItems ? 3 : 2);
+        f.Checker.isCostumerExist = sensor;
+        if (!ready)
+        {
+            f.Cashier.CurrentState = StateChashier.Waiting;
+        }
+
+        f.RunSeconds(3f);
+
+        Assert.Equal(served, f.Chairs[0].isOccupied);
+        if (queue)
+        {
+            Assert.Equal(served, line[0].ChairPosition is not null);
+        }
+
+        if (!served)
+        {
+            Assert.Equal(1f, f.Cashier.WaitingTime);
+        }
+    }
+
+    [Fact]
+    public void CountdownPausesWhileAConditionFailsAndResumesWhereItWas()
+    {
+        var (f, _) = Line(1, maxWaiting: 2, orders: [2]);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        f.RunSeconds(1f);
+        var left = f.Cashier.WaitingTime;
+        Assert.InRange(left, 0.9f, 1.1f);
+
+        f.Checker.isCostumerExist = false;
+        f.RunSeconds(5f);
+        Assert.Equal(left, f.Cashier.WaitingTime);
+        Assert.Equal(StateChashier.MakeOrder, f.Cashier.CurrentState);
+
+        f.Checker.isCostumerExist = true;
+        var frames = RunUntilService(f);
+        Assert.InRange(frames, 55, 70);
+    }
+
+    [Fact]
+    public void ZeroPauseServesInTheFirstFrameAllConditionsHold()
+    {
+        var (f, line) = Line(1, maxWaiting: 0, orders: [2]);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        f.Host.RunFrames(1);
+        Assert.Equal(StateChashier.Waiting, f.Cashier.CurrentState);
+        Assert.Same(f.Chairs[0], line[0].ChairPosition);
+    }
+
+    [Fact]
+    public void TooFewItemsForTheFirstCustomerServesNobodyEvenIfTheSecondWouldFit()
+    {
+        var (f, line) = Line(2, maxWaiting: 0, orders: [4, 2]);
+        f.AddItems(3);
+        f.Checker.isCostumerExist = true;
+        f.RunSeconds(10f);
+        Assert.All(line, c => Assert.Null(c.ChairPosition));
+        Assert.Equal(3, f.Counter.ListFoods.Count);
+        Assert.Equal(StateChashier.MakeOrder, f.Cashier.CurrentState);
+    }
+
+    [Fact]
+    public void OneServiceTakesFourSecondsAtTheCounterAndOneMoreBeforeTheLineMovesUp()
+    {
+        var (f, line) = Line(3, maxWaiting: 0, orders: [2, 2, 2]);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        Assert.Equal(1, RunUntilService(f));
+        var first = line[0];
+        Assert.Same(first.OrderingState, first.StateManager);
+        Assert.Same(f.Task, GetTask(first));
+
+        f.Host.RunFrames(238);
+        Assert.Same(first.OrderingState, first.StateManager);
+        Assert.Contains(first, f.Cashier.Costumer);
+        Assert.Equal(2, first.ListFoods.Count);
+
+        f.Host.RunFrames(2);
+        Assert.Same(first.QueState, first.StateManager);
+        Assert.DoesNotContain(first, f.Cashier.Costumer);
+        Assert.False(f.Cashier.orderPostion[0].isOccupied);
+        Assert.Null(f.Cashier.EmptyChairSlot);
+        Assert.Same(f.Cashier.orderPostion[1], line[1].OrderingPosition);
+        Assert.Equal(StateChashier.Waiting, f.Cashier.CurrentState);
+
+        f.Host.RunFrames(59);
+        Assert.Same(f.Cashier.orderPostion[1], line[1].OrderingPosition);
+        f.Host.RunFrames(2);
+        Assert.Same(f.Cashier.orderPostion[0], line[1].OrderingPosition);
+        Assert.Same(f.Cashier.orderPostion[1], line[2].OrderingPosition);
+        Assert.Equal(StateChashier.MakeOrder, f.Cashier.CurrentState);
+        Assert.Equal(0f, f.Cashier.WaitingTime);
+    }
+
+    [Fact]
+    public void NoFreeSeatAbandonsTheServiceAndRetriesAfterAFullPause()
+    {
+        var (f, line) = Line(1, seats: 2, maxWaiting: 2, orders: [2]);
+        f.Chairs[0].isOccupied = true;
+        f.Chairs[1].SceneObject.SetActive(false);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+
+        var frames = RunUntilService(f, 400);
+        Assert.Equal(-1, frames);
+        Assert.Null(line[0].ChairPosition);
+        Assert.Same(line[0].OrderingState, line[0].StateManager);
+        Assert.Equal(2, f.Counter.ListFoods.Count);
+        Assert.Same(line[0], f.Cashier.Costumer[0]);
+        Assert.True(f.Cashier.WaitingTime > 0);
+
+        // A seat comes free: the next try, one full pause later at most, serves.
+        f.Chairs[0].isOccupied = false;
+        f.RunSeconds(2.1f);
+        Assert.Same(f.Chairs[0], line[0].ChairPosition);
+    }
+
+    [Fact]
+    public void SeatsAreGivenInListOrderSkippingTakenAndHiddenOnes()
+    {
+        var f = new CustomerFixture(seats: 4);
+        f.Host.RunFrames(1);
+        f.Chairs[0].isOccupied = true;
+        f.Chairs[1].SceneObject.SetActive(false);
+
+        f.Cashier.GetChairSlot();
+        Assert.Same(f.Chairs[2], f.Cashier.EmptyChairSlot);
+        Assert.True(f.Chairs[2].isOccupied);
+
+        f.Cashier.EmptyChairSlot = null;
+        f.Cashier.GetChairSlot();
+        Assert.Same(f.Chairs[3], f.Cashier.EmptyChairSlot);
+
+        f.Cashier.EmptyChairSlot = null;
+        f.Cashier.GetChairSlot();
+        Assert.Null(f.Cashier.EmptyChairSlot);
+        Assert.False(f.Chairs[1].isOccupied);
+
+        f.Cashier.RemoveChair(f.Chairs[0]);
+        f.Cashier.GetChairSlot();
+        Assert.Same(f.Chairs[0], f.Cashier.EmptyChairSlot);
+    }
+
+    [Fact]
+    public void AfterAServiceTheLineMovesUpAndTheNextJoinerTakesTheFreedSlot()
+    {
+        var (f, line) = Line(3, slots: 5, maxWaiting: 0, orders: [2, 2, 2]);
+        Assert.Equal([0, 1, 2], line.Select(c => SlotIndex(f, c)));
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        RunUntilService(f);
+        f.RunSeconds(5.1f);
+
+        Assert.Equal(0, SlotIndex(f, line[1]));
+        Assert.Equal(1, SlotIndex(f, line[2]));
+        Assert.False(f.Cashier.orderPostion[2].isOccupied);
+        Assert.Same(f.Cashier.orderPostion[2], f.Cashier.EmptyOrderSlot);
+
+        var joiner = f.Join();
+        Assert.Equal(2, SlotIndex(f, joiner));
+        Assert.True(f.Cashier.orderPostion[2].isOccupied);
+    }
+
+    [Fact]
+    public void MoreCustomersThanSlotsShareTheLastSlotUntilTheyMoveUp()
+    {
+        var (f, line) = Line(4, slots: 2, maxWaiting: 0, orders: [2, 2, 2, 2]);
+        Assert.Equal([0, 1, 1, 1], line.Select(c => SlotIndex(f, c)));
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        RunUntilService(f);
+        f.RunSeconds(5.1f);
+
+        Assert.Equal([0, 1, 1], line.Skip(1).Select(c => SlotIndex(f, c)));
+        Assert.True(f.Cashier.orderPostion[0].isOccupied);
+        Assert.True(f.Cashier.orderPostion[1].isOccupied);
+    }
+
+    [Fact]
+    public void ACustomerJoiningWhileTheLineMovesUpQueuesAtTheBackNotAtTheCounter()
+    {
+        var (f, line) = Line(3, slots: 5, maxWaiting: 0, orders: [2, 2, 2]);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        RunUntilService(f);
+        f.RunSeconds(4.3f);
+
+        // Slot 0 is free now, but the line has two customers waiting to move up.
+        Assert.False(f.Cashier.orderPostion[0].isOccupied);
+        var joiner = f.Join();
+        Assert.Equal(2, SlotIndex(f, joiner));
+
+        f.RunSeconds(1f);
+        Assert.Equal([0, 1, 2], f.Cashier.Costumer.Select(c => SlotIndex(f, c)));
+        Assert.Equal([true, true, true, false, false], f.Cashier.orderPostion.Select(s => s.isOccupied));
+    }
+
+    [Fact]
+    public void AJoinerOfAFullLineAlwaysWaitsAtTheLastSlot()
+    {
+        var (f, _) = Line(2, slots: 2, maxWaiting: 0, orders: [2, 2]);
+        f.AddItems(2);
+        f.Checker.isCostumerExist = true;
+        RunUntilService(f);
+        f.RunSeconds(4.3f);
+
+        // One joins in the move-up gap, then the line is full again; the next joiner must not be
+        // sent to the counter.
+        var gapJoiner = f.Join();
+        f.RunSeconds(1f);
+        var late = f.Join();
+        Assert.Equal(1, SlotIndex(f, gapJoiner));
+        Assert.Equal(1, SlotIndex(f, late));
+        Assert.Same(f.Cashier.orderPostion[1], f.Cashier.EmptyOrderSlot);
+    }
+
+    [Fact]
+    public void EachServedItemCreditsTheCashiersTask()
+    {
+        var (f, _) = Line(1, maxWaiting: 0, orders: [3]);
+        f.AddItems(3);
+        f.Checker.isCostumerExist = true;
+        f.RunSeconds(2f);
+        Assert.Equal(3, f.Task.point);
+    }
+
+    [Fact]
+    public void ACustomerLeavingTheCounterWithItsOrderCountsAsServed()
+    {
+        var (f, _) = Line(2, maxWaiting: 0, orders: [2, 2]);
+        var stats = f.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        f.Cashier.Stats = stats;
+        f.AddItems(4);
+        f.Checker.isCostumerExist = true;
+        RunUntilService(f);
+        f.RunSeconds(3.9f);
+        Assert.Equal(0, stats.CustomersServed);
+        f.RunSeconds(0.2f);
+        Assert.Equal(1, stats.CustomersServed);
+        f.RunSeconds(6f);
+        Assert.Equal(2, stats.CustomersServed);
+        Assert.Contains("Customers served: 2", stats.SummaryLines());
+    }
+
+    internal static int SlotIndex(CustomerFixture f, CostumerStateManager c) =>
+        Array.IndexOf(f.Cashier.orderPostion, c.OrderingPosition);
+
+    private static object? GetTask(CostumerStateManager c) =>
+        typeof(CostumerStateManager).GetField("task", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(c);
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Customers;
+
+public class CostumerStateManagerTests
+{
+    /// <summary>One customer at the counter, served at once; the sensor is held on by hand.</summary>
+    private static (CustomerFixture f, CostumerStateManager c) Served(int order, int items, bool runUntilSeat = false)
+    {
+        var f = new CustomerFixture(maxWaiting: 0);
+        var c = f.Join(at: CustomerFixture.SlotPosition(0));
+        f.Host.RunFrames(1);
+        c.FoodOrder = order;
+        f.AddItems(items);
+        f.Checker.isCostumerExist = true;
+        f.Host.RunFrames(1);
+        Assert.Same(f.Chairs[0], c.ChairPosition);
+        if (runUntilSeat)
+        {
+            Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 20f));
+        }
+
+        return (f, c);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void OrdersTwoToFourItemsAtStartAndWalksToItsSlot(int seed)
+    {
+        var f = new CustomerFixture(seed: seed);
+        var line = Enumerable.Range(0, 6).Select(_ => f.Join()).ToList();
+        f.Host.RunFrames(1);
+        Assert.All(line, c => Assert.InRange(c.FoodOrder, 2, 4));
+        Assert.All(line, c => Assert.Equal(c.FoodOrder.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Emote!.FoodOrderText!.Text));
+        Assert.All(line, c => Assert.Same(c.OrderingState, c.StateManager));
+        Assert.Equal(2, f.Animation(line[0]));
+        Assert.True(line[0].Agent!.RemainingDistance > 0);
+    }
+
+    [Fact]
+    public void AllThreeOrderSizesTurnUp()
+    {
+        var seen = new HashSet<int>();
+        var f = new CustomerFixture();
+        for (var i = 0; i < 40; i++)
+        {
+            f.Join();
+        }
+
+        f.Host.RunFrames(1);
+        foreach (var c in f.Cashier.Costumer)
+        {
+            seen.Add(c.FoodOrder);
+        }
+
+        Assert.Equal([2, 3, 4], seen.Order());
+    }
+
+    [Fact]
+    public void WaitsIdleAtItsSlotFacingTheCounter()
+    {
+        var f = new CustomerFixture();
+        var c = f.Join();
+        f.Host.RunFrames(1);
+        Assert.True(f.Host.RunUntil(() => c.Agent!.RemainingDistance <= 0, 10f));
+        f.Host.RunFrames(2);
+        Assert.Equal(1, f.Animation(c));
+        Assert.True(Vector3.Distance(CustomerFixture.SlotPosition(0), c.Transform.Position) < 0.01f, $"at {c.Transform.Position}");
+        Assert.True(Quaternion.Dot(f.Facing.Rotation, c.Transform.Rotation) > 0.9999f);
+        Assert.Same(c.OrderingState, c.StateManager);
+        Assert.True(c.CheckOrderPosition());
+    }
+
+    [Fact]
+    public void OnlyTheCustomerAtTheFirstSlotReportsIt()
+    {
+        var f = new CustomerFixture();
+        var a = f.Join();
+        var b = f.Join();
+        Assert.True(a.CheckOrderPosition());
+        Assert.False(b.CheckOrderPosition());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TakesTheWholeOrderOneItemEveryThreeTenthsEachCreditingTheTask(int order)
+    {
+        var (f, c) = Served(order, order);
+        Assert.Empty(c.ListFoods);
+        for (var i = 1; i <= order; i++)
+        {
+            f.RunSeconds(0.3f);
+            Assert.Equal(i, c.ListFoods.Count);
+            Assert.Equal(i, f.Task.point);
+        }
+
+        Assert.Empty(f.Counter.ListFoods);
+        Assert.True(c.isFoodReady);
+        Assert.Equal(5, f.Animation(c));
+        Assert.All(c.ListFoods, item => Assert.Same(c.DefaultFoodPosition, item.Transform.Parent));
+        Assert.All(c.ListFoods, item => Assert.Equal(c.FoodTransformList!.Position, item.GetComponent<AnimationObject>()!.TargetPosition));
+        Assert.All(c.ListFoods, item => Assert.Same(c.FoodTransformList, item.GetComponent<AnimationObject>()!.TargetRotation));
+
+        // They all fly to the one carry point and land there.
+        f.RunSeconds(1f);
+        Assert.All(c.ListFoods, item => Assert.True(Vector3.Distance(c.FoodTransformList!.Position, item.Transform.Position) < 0.02f));
+
+        // Nothing more is taken once the order is complete.
+        f.AddItems(2);
+        f.RunSeconds(1f);
+        Assert.Equal(order, c.ListFoods.Count);
+        Assert.Equal(2, f.Counter.ListFoods.Count);
+    }
+
+    [Fact]
+    public void ItemsAreTakenFromTheTopOfTheCounter()
+    {
+        var f = new CustomerFixture(maxWaiting: 0);
+        var c = f.Join(at: CustomerFixture.SlotPosition(0));
+        f.Host.RunFrames(1);
+        c.FoodOrder = 2;
+        var items = f.AddItems(3);
+        f.Checker.isCostumerExist = true;
+        f.RunSeconds(1f);
+        Assert.Equal([items[2], items[1]], c.ListFoods);
+        Assert.Equal([items[0]], f.Counter.ListFoods);
+    }
+
+    [Fact]
+    public void AnEmptyCounterOnlyMakesTheTakingTryAgainLater()
+    {
+        var (f, c) = Served(3, 3);
+        f.RunSeconds(0.35f);
+        Assert.Single(c.ListFoods);
+
+        // Someone empties the counter: the customer keeps trying every 0.3 s, without limit.
+        f.Counter.ListFoods.Clear();
+        f.RunSeconds(3f);
+        Assert.Single(c.ListFoods);
+        Assert.Equal(1, f.Task.point);
+
+        f.AddItems(1);
+        f.RunSeconds(0.31f);
+        Assert.Equal(2, c.ListFoods.Count);
+        f.AddItems(1);
+        f.RunSeconds(0.31f);
+        Assert.Equal(3, c.ListFoods.Count);
+        Assert.Equal(3, f.Task.point);
+    }
+
+    [Fact]
+    public void AnItemWithoutFlightIsStillCarriedAndTheTakingGoesOn()
+    {
+        var f = new CustomerFixture(maxWaiting: 0);
+        var c = f.Join(at: CustomerFixture.SlotPosition(0));
+        f.Host.RunFrames(1);
+        c.FoodOrder = 2;
+        f.AddItems(1);
+        f.AddItems(1, withFlight: false);
+        f.Checker.isCostumerExist = true;
+        f.RunSeconds(1f);
+        Assert.Equal(2, c.ListFoods.Count);
+        Assert.Same(c.DefaultFoodPosition, c.ListFoods[0].Transform.Parent);
+        Assert.Equal(c.FoodTransformList!.Position, c.ListFoods[0].Transform.Position);
+        Assert.Empty(f.Counter.ListFoods);
+    }
+
+    [Fact]
+    public void SentToItsSeatItWalksAtTwoAndAHalfAndSitsAfterSettling()
+    {
+        var (f, c) = Served(2, 2);
+        f.RunSeconds(4.1f);
+        Assert.Same(c.QueState, c.StateManager);
+        Assert.Equal(3, f.Animation(c));
+        Assert.Same(f.CashierEmote, c.Emote!.EmotePosition);
+        Assert.False(c.Emote.Image!.ActiveSelf);
+        Assert.True(c.Emote.Active);
+        Assert.Equal(2.5f, c.Agent!.Speed);
+        Assert.Equal(2f, c.DelayRotation, 1);
+        Assert.Equal(CustomerFixture.SeatPosition(0).X, c.Agent.Destination.X);
+
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 10f));
+        Assert.Equal(4, f.Animation(c));
+        Assert.Same(f.Chairs[0].EmotePosition, c.Emote.EmotePosition);
+        Assert.Single(c.ListFoods);
+        Assert.Same(c.ListFoods[0], f.Chairs[0].previusTrash);
+        Assert.Equal(2, f.Chairs[0].FoodOrder);
+
+        // The speed stays for good, also after it has left and come back.
+        Assert.Equal(2.5f, c.Agent.Speed);
+    }
+
+    [Fact]
+    public void NeverSitsBeforeTwoSecondsWithinReachOfTheSeat()
+    {
+        var (f, c) = Served(2, 2);
+        f.RunSeconds(4.1f);
+        var seat = f.Chairs[0].Transform.Position;
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(seat, c.Transform.Position) <= 0.7f, 10f));
+        var arrived = f.Host.Time.Elapsed;
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 5f));
+        var settled = f.Host.Time.Elapsed - arrived;
+        Assert.InRange(settled, 1.98, 2.05);
+    }
+
+    [Fact]
+    public void SteppingOutOfReachPausesTheSettling()
+    {
+        var (f, c) = Served(2, 2);
+        f.RunSeconds(4.1f);
+        Assert.True(f.Host.RunUntil(() => c.Agent!.RemainingDistance <= 0, 10f));
+        f.RunSeconds(1f);
+        var left = c.DelayRotation;
+        Assert.InRange(left, 0.5f, 1.2f);
+
+        // Pushed away from the seat: the countdown stands still and the customer does not sit.
+        c.Agent!.Stop();
+        c.Transform.Position = f.Chairs[0].Transform.Position + new Vector3(0, 0, 2);
+        f.RunSeconds(3f);
+        Assert.Equal(left, c.DelayRotation);
+        Assert.Same(c.QueState, c.StateManager);
+
+        c.Transform.Position = f.Chairs[0].Transform.Position;
+        f.RunSeconds(left + 0.05f);
+        Assert.Same(c.EatState, c.StateManager);
+    }
+
+    [Fact]
+    public void SettlingTurnsTheBodyTowardsTheTable()
+    {
+        var (f, c) = Served(2, 2);
+        f.RunSeconds(4.1f);
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 10f));
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(MathF.Abs(Quaternion.Dot(facing, c.AI!.Rotation)) > 0.99f);
+    }
+
+    [Fact]
+    public void KeepsOnlyTheFirstOfFourItemsAndPutsItOnTheTable()
+    {
+        var (f, c) = Served(4, 4);
+        f.RunSeconds(1.3f);
+        var items = c.ListFoods.ToList();
+        Assert.Equal(4, items.Count);
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 15f));
+        Assert.Equal([items[0]], c.ListFoods);
+        Assert.All(items.Skip(1), i => Assert.True(i.IsDestroyed));
+        Assert.False(items[0].IsDestroyed);
+        Assert.Same(items[0], f.Chairs[0].previusTrash);
+    }
+
+    [Fact]
+    public void ReachingTheSeatBeforeTheFirstItemWaitsThereAndSitsWhenItArrives()
+    {
+        // Served, but the counter is emptied before the first item is taken.
+        var (f, c) = Served(2, 2);
+        f.Counter.ListFoods.Clear();
+        f.RunSeconds(4.1f);
+        Assert.Same(c.QueState, c.StateManager);
+        f.RunSeconds(8f);
+
+        // At the seat, long settled, but without food: it waits standing, the table stays empty.
+        Assert.True(Vector3.Distance(f.Chairs[0].Transform.Position, c.Transform.Position) <= 0.7f);
+        Assert.True(c.DelayRotation < 0);
+        Assert.Same(c.QueState, c.StateManager);
+        Assert.Null(f.Chairs[0].previusTrash);
+        Assert.True(1 == f.Animation(c), $"code {f.Animation(c)}");
+
+        f.AddItems(1);
+        f.RunSeconds(0.35f);
+        Assert.Same(c.EatState, c.StateManager);
+        Assert.Same(c.ListFoods[0], f.Chairs[0].previusTrash);
+        Assert.True(c.FinishEating);
+        Assert.Equal(8, f.Animation(c));
+    }
+
+    [Fact]
+    public void AnItemArrivingAfterTheCustomerSatDoesNotStayOnIt()
+    {
+        var (f, c) = Served(3, 3);
+        f.Counter.ListFoods.RemoveRange(0, 2);
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.EatState, 15f));
+        Assert.Single(c.ListFoods);
+        f.AddItems(2);
+        f.RunSeconds(0.7f);
+        Assert.Single(c.ListFoods);
+        Assert.Equal(3, f.Task.point);
+        Assert.DoesNotContain(c.DefaultFoodPosition!.Children, t => !t.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheMealRunsFiveIntervalsThenLeavesAndHandsTheTableOverFourSecondsLater()
+    {
+        var (f, c) = Served(3, 3, runUntilSeat: true);
+        f.Host.RunFrames(1);
+        Assert.True(c.FinishEating);
+        var interval = 3 * 1.5f;
+        Assert.Equal(8, f.Animation(c));
+        f.RunSeconds((2 * interval) + 0.05f);
+        Assert.Equal(7, f.Animation(c));
+        f.RunSeconds((3 * interval) - 0.1f);
+        Assert.Equal(7, f.Animation(c));
+        f.RunSeconds(0.1f);
+        Assert.Equal(2, f.Animation(c));
+        Assert.Equal(CustomerFixture.QuitAt.X, c.Agent!.Destination.X);
+        Assert.Same(f.Chairs[0], c.ChairPosition);
+
+        f.RunSeconds(3.9f);
+        Assert.Equal(0, f.Stats.MealsEaten);
+        Assert.False(f.Chairs[0].IsTrashAvailable);
+        f.RunSeconds(0.15f);
+        Assert.Equal(1, f.Stats.MealsEaten);
+        Assert.True(f.Chairs[0].IsTrashAvailable);
+        Assert.True(f.Chairs[0].isOccupied);
+        Assert.Null(c.ChairPosition);
+    }
+
+    [Fact]
+    public void TheMealShowsTwoMealBubblesAfterTheFirstAndTheThirdInterval()
+    {
+        var (f, c) = Served(2, 2, runUntilSeat: true);
+        f.Host.RunFrames(1);
+        var interval = 2 * 1.5f;
+        int Shown() => c.Emote!.Emotes.Count(b => b.SceneObject.ActiveSelf);
+        f.RunSeconds(interval - 0.1f);
+        Assert.Equal(0, Shown());
+        f.RunSeconds(0.2f);
+        Assert.Equal(1, Shown());
+        f.RunSeconds(interval);
+        Assert.Equal(0, Shown());
+        f.RunSeconds(interval);
+        Assert.Equal(1, Shown());
+        f.RunSeconds(interval);
+        Assert.Equal(0, Shown());
+    }
+
+    [Fact]
+    public void TheMealStartsOnlyWithinReachOfTheSeatAndOnlyOnce()
+    {
+        var (f, c) = Served(2, 2, runUntilSeat: true);
+        f.Host.RunFrames(1);
+        Assert.True(c.FinishEating);
+
+        // Moving back into reach after standing up starts nothing more.
+        f.RunSeconds(20f);
+        c.Agent!.Stop();
+        c.Transform.Position = f.Chairs[0].Transform.Position;
+        f.RunSeconds(20f);
+        Assert.Equal(1, f.Stats.MealsEaten);
+    }
+
+    [Fact]
+    public void AMealDoesNotStartOutOfReach()
+    {
+        var (f, c) = Served(2, 2, runUntilSeat: true);
+
+        // Sat but then moved beyond 1.0: the next frame's check must not start the meal.
+        c.FinishEating = false;
+        c.StopAllRoutines();
+        c.Agent!.Stop();
+        c.Transform.Position = f.Chairs[0].Transform.Position + new Vector3(1.2f, 0, 0);
+        f.RunSeconds(1f);
+        Assert.False(c.FinishEating);
+        c.Transform.Position = f.Chairs[0].Transform.Position + new Vector3(0.9f, 0, 0);
+        f.Host.RunFrames(1);
+        Assert.True(c.FinishEating);
+    }
+
+    [Fact]
+    public void ReEnteringMakesAFreshCustomerAtTheSpawnWithANewOrderAtTheEndOfTheLine()
+    {
+        var (f, c) = Served(2, 2, runUntilSeat: true);
+        var other = f.Join();
+        f.RunSeconds(20f);
+        Assert.True(c.FinishEating);
+
+        c.Emote!.CurrentTime = 14;
+        c.OrderFood();
+        Assert.Equal(CustomerFixture.SpawnAt, c.Transform.Position);
+        Assert.InRange(c.FoodOrder, 2, 4);
+        Assert.Equal(c.FoodOrder.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Emote.FoodOrderText!.Text);
+        Assert.False(c.Emote.Active);
+        Assert.Equal(0, c.Emote.CurrentTime);
+        Assert.Same(c, f.Cashier.Costumer[^1]);
+        Assert.Same(other, f.Cashier.Costumer[0]);
+        Assert.Same(c.OrderingState, c.StateManager);
+        Assert.Equal(1, CashierTests.SlotIndex(f, c));
+        Assert.False(c.isFoodReady);
+        Assert.False(c.FinishEating);
+        Assert.Empty(c.ListFoods);
+        Assert.Equal(2.5f, c.Agent!.Speed);
+    }
+
+    [Fact]
+    public void WalksBackToANewSlotWhenTheLineMovesUp()
+    {
+        var f = new CustomerFixture();
+        var c = f.Join();
+        f.Host.RunFrames(1);
+        c.OrderingPosition = f.Cashier.orderPostion[3];
+        c.GoToNextOrderPositon();
+        Assert.Equal(CustomerFixture.SlotPosition(3), c.Agent!.Destination);
+        Assert.False(c.CheckOrderPosition());
+    }
+}

@@ -1,0 +1,110 @@
+using System.Reflection;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Customers;
+
+public class CostumerWardrobeTests
+{
+    private static (HeadlessHost Host, clothing Model, WornPieces Worn) Build(int seed = 1)
+    {
+        var host = HeadlessHost.Create(seed: seed);
+        SceneObject root = null!;
+        host.Scene.Build(() =>
+        {
+            root = host.Scene.CreateObject("Costumer");
+            CostumerWardrobe.BuildCharacter(root);
+        });
+        return (host, root.GetComponent<clothing>()!, root.GetComponent<WornPieces>()!);
+    }
+
+    [Fact]
+    public void EverySlotHasAShapedPieceAndEveryTextureSetIsLongEnough()
+    {
+        var (_, model, _) = Build();
+        foreach (var field in typeof(clothing).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(model);
+            if (field.FieldType == typeof(SceneObject))
+            {
+                var piece = Assert.IsType<SceneObject>(value);
+                Assert.NotEmpty(piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            }
+            else if (field.FieldType == typeof(TextureRef))
+            {
+                Assert.NotNull(value);
+            }
+        }
+
+        var minimum = new Dictionary<string, int>
+        {
+            ["skin_textures"] = 6, ["hair_a_textures"] = 6, ["hair_b_textures"] = 6, ["hair_c_textures"] = 3,
+            ["hair_d_textures"] = 3, ["hair_e_textures"] = 3, ["beard_textures"] = 3, ["shoes1_textures"] = 8,
+            ["shoes2_textures"] = 7, ["shoes3_textures"] = 6, ["glasses_texture"] = 6, ["chain1_textures"] = 4,
+            ["chain2_textures"] = 3, ["chain3_textures"] = 3, ["scarf_textures"] = 11, ["trousers_textures"] = 15,
+            ["shortpants_textures"] = 11, ["pullover_textures"] = 17, ["shirt_textures"] = 14, ["t_shirt_textures"] = 21,
+            ["tank_top_textures"] = 11, ["banker_suit_texture"] = 7,
+        };
+        foreach (var (name, length) in minimum)
+        {
+            var set = (TextureRef[])typeof(clothing).GetField(name)!.GetValue(model)!;
+            Assert.True(set.Length >= length, $"{name} has {set.Length}");
+            Assert.Equal(set.Length, set.Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void PartsOnOtherLimbsFollowTheirPieceThroughEveryDressing()
+    {
+        var (host, model, worn) = Build(seed: 4);
+        for (var i = 0; i < 12; i++)
+        {
+            host.Advance(5f);
+            foreach (var link in worn.Links)
+            {
+                var pieceTexture = link.Piece.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture;
+                if (!link.TextureOnly)
+                {
+                    Assert.Equal(link.Piece.ActiveSelf, link.Part.ActiveSelf);
+                }
+
+                Assert.Same(pieceTexture, link.Part.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture);
+            }
+        }
+
+        // Bare hands and legs carry the body's skin.
+        var hand = model.SceneObject.FindChild("ArmLHand")!.GetComponent<MeshRenderer>()!;
+        Assert.Same(model.skin_body!.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture, hand.Material.Texture);
+        Assert.Contains(hand.Material.Texture, WardrobeTextures.Skin);
+    }
+
+    [Fact]
+    public void TheBodysOwnHairAndApronNeverShow()
+    {
+        var (host, model, _) = Build();
+        host.Advance(11f);
+        Assert.False(model.SceneObject.FindChild("Hair")!.ActiveSelf);
+        Assert.False(model.SceneObject.FindChild("Apron")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShoesAreWornOnBothFeet()
+    {
+        var (host, model, _) = Build(seed: 9);
+        var seen = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            host.Advance(5f);
+            foreach (var shoe in new[] { model.shoes1!, model.shoes2!, model.shoes3! })
+            {
+                var right = model.SceneObject.FindChild(shoe.Name + "_right")!;
+                Assert.Equal(shoe.ActiveSelf, right.ActiveSelf);
+                seen += shoe.ActiveSelf ? 1 : 0;
+                Assert.Equal(CharacterRig.KneeLeftName, shoe.Parent!.Name);
+                Assert.Equal(CharacterRig.KneeRightName, right.Parent!.Name);
+            }
+        }
+
+        Assert.True(seen > 0);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Customers;
+
+/// <summary>Whole visits with a real arrival sensor and exit trigger.</summary>
+public class CustomerVisitsTests
+{
+    /// <summary>Keeps the counter stocked and the tables cleared, the way the chef would.</summary>
+    private static void Serve(CustomerFixture f, int stock = 4)
+    {
+        if (f.Counter.ListFoods.Count < stock)
+        {
+            f.AddItems(stock - f.Counter.ListFoods.Count);
+        }
+
+        foreach (var chair in f.Chairs)
+        {
+            if (chair.IsTrashAvailable)
+            {
+                var trash = chair.previusTrash;
+                chair.RemoveTrash();
+                f.Scene.Destroy(trash);
+            }
+        }
+    }
+
+    [Fact]
+    public void AServedCustomerEatsWalksOutAndReEntersAtTheSpawnAsTheLastOfTheLine()
+    {
+        var f = new CustomerFixture(triggers: true, maxWaiting: 1);
+        var c = f.Join();
+        var other = f.Join();
+        f.AddItems(4);
+        Assert.True(f.Host.RunUntil(() => c.ChairPosition is not null, 20f));
+        Assert.True(f.Host.RunUntil(() => c.FinishEating, 20f));
+        Assert.True(f.Host.RunUntil(() => c.StateManager == c.OrderingState, 60f));
+
+        // Re-entered in the physics step that touched the exit: at the spawn, a new order, last in line.
+        Assert.Equal(CustomerFixture.SpawnAt.X, c.Transform.Position.X, 0.5f);
+        Assert.Equal(CustomerFixture.SpawnAt.Z, c.Transform.Position.Z, 0.5f);
+        Assert.Same(c, f.Cashier.Costumer[^1]);
+        Assert.Single(f.Cashier.Costumer, c);
+        Assert.InRange(c.FoodOrder, 2, 4);
+        Assert.Empty(c.ListFoods);
+        Assert.False(c.FinishEating);
+        Assert.False(c.isFoodReady);
+        Assert.Equal(2.5f, c.Agent!.Speed);
+        _ = other;
+    }
+
+    [Fact]
+    public void CrossingTheExitOnTheWayInChangesNothing()
+    {
+        var f = new CustomerFixture(triggers: true);
+        var c = f.Join(at: CustomerFixture.QuitAt + new Vector3(0, 0, -3));
+        f.Host.RunFrames(1);
+        var order = c.FoodOrder;
+
+        // Sent through the exit trigger on its way to the queue.
+        c.Agent!.Destination = CustomerFixture.QuitAt + new Vector3(0, 0, 3);
+        f.RunSeconds(3f);
+        Assert.Single(f.Cashier.Costumer);
+        Assert.Equal(order, c.FoodOrder);
+        Assert.NotEqual(CustomerFixture.SpawnAt, c.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(4, 3, 7, 11)]
+    [InlineData(2, 1, 5, 12)]
+    [InlineData(6, 4, 4, 13)]
+    public void AfterManyVisitsTheLineTheSlotsTheSeatsAndTheItemsStayConsistent(int slots, int seats, int customers, int seed)
+    {
+        var f = new CustomerFixture(slots: slots, seats: seats, maxWaiting: 1, seed: seed, triggers: true);
+        var all = Enumerable.Range(0, customers).Select(_ => f.Join()).ToList();
+        var meals = 0;
+        var wasEating = new bool[customers];
+        for (var frame = 0; frame < 600 * 60; frame++)
+        {
+            Serve(f);
+            f.Host.RunFrames(1);
+            CheckLine(f, all);
+            for (var i = 0; i < customers; i++)
+            {
+                var eating = all[i].FinishEating;
+                if (eating && !wasEating[i])
+                {
+                    meals++;
+                }
+
+                wasEating[i] = eating;
+            }
+        }
+
+        Assert.True(meals >= Math.Min(seats, customers) * 12, $"only {meals} meals");
+    }
+
+    private static void CheckLine(CustomerFixture f, List<CostumerStateManager> all)
+    {
+        var line = f.Cashier.Costumer;
+        var slots = f.Cashier.orderPostion;
+        Assert.Equal(line.Count, line.Distinct().Count());
+
+        // Everyone is somewhere: in the line (ordering), or away from it with its order.
+        foreach (var c in all)
+        {
+            Assert.Equal(c.StateManager == c.OrderingState, line.Contains(c));
+            Assert.True(c.ListFoods.Count <= c.FoodOrder);
+            Assert.DoesNotContain(c.ListFoods, i => i.IsDestroyed && c.StateManager != c.EatState);
+        }
+
+        // Nobody shares a seat, and a held seat is reserved.
+        var held = all.Where(c => c.ChairPosition is not null).Select(c => c.ChairPosition!).ToList();
+        Assert.Equal(held.Count, held.Distinct().Count());
+        Assert.All(held, ch => Assert.True(ch.isOccupied));
+        Assert.DoesNotContain(f.Counter.ListFoods, i => i.IsDestroyed);
+
+        if (f.Cashier.CurrentState != StateChashier.MakeOrder)
+        {
+            return;
+        }
+
+        // Between services: customer i stands at (or walks to) slot i, those past the row at the last
+        // slot; slots up to the end of the line are taken, the others free.
+        for (var i = 0; i < line.Count; i++)
+        {
+            Assert.Same(slots[Math.Min(i, slots.Length - 1)], line[i].OrderingPosition);
+        }
+
+        for (var i = 0; i < slots.Length; i++)
+        {
+            Assert.Equal(i < line.Count, slots[i].isOccupied);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Customers;
+
+/// <summary>A seat with its anchors and money pile, a wallet and a packed tray, for the dining-room tests.</summary>
+internal sealed class DinerKit
+{
+    public static readonly Vector3 SeatAt = new(4, 0, 2);
+
+    private DinerKit(HeadlessHost host)
+    {
+        Host = host;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SnackStack.Platform.Scene Scene => Host.Scene;
+
+    public Chair Chair { get; private set; } = null!;
+
+    public SellingFoods Pile { get; private set; } = null!;
+
+    public CurrencyGame Wallet { get; private set; } = null!;
+
+    public PlayerDataSO Data { get; } = new() { MaxProfit = 2 };
+
+    public RestaurantStats Stats { get; private set; } = null!;
+
+    public static readonly Template MoneyTemplate = new("Money", root => root.AddComponent<MeshRenderer>());
+
+    public static DinerKit Create(int seed = 0)
+    {
+        var kit = new DinerKit(HeadlessHost.Create(seed: seed));
+        kit.Build();
+        return kit;
+    }
+
+    private void Build()
+    {
+        Scene.Build(() =>
+        {
+            Stats = Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+            Wallet = Scene.CreateObject("Wallet").AddComponent<CurrencyGame>();
+            Scene.CreateObject("Audio").AddComponent<AudioManager>(a => a.sounds = [new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
+
+            var pileObject = Scene.CreateObject("MoneyPile");
+            pileObject.Transform.Position = SeatAt + new Vector3(-1, 0, 0);
+            pileObject.AddComponent<SphereCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Radius = 0.5f;
+            });
+            Pile = pileObject.AddComponent<SellingFoods>(p =>
+            {
+                p.Currency = Wallet;
+                p.DataSO = Data;
+                p.Money = MoneyTemplate;
+            });
+
+            var seat = Scene.CreateObject("Chair");
+            seat.Transform.Position = SeatAt;
+            seat.AddComponent<BoxCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Size = new Vector3(1.2f, 2f, 1.6f);
+                c.Center = new Vector3(0, 1f, 0);
+            });
+            Chair = seat.AddComponent<Chair>(c =>
+            {
+                c.chairobj = Anchor(seat, "ChairModel", Vector3.Zero);
+                c.EmotePosition = Anchor(seat, "EmotePosition", new Vector3(0, 1.8f, 1));
+                c.TrayPosition = Anchor(seat, "TrayPosition", new Vector3(0, 0.8f, 0.6f));
+                c.FoodPosition = Anchor(seat, "FoodPosition", new Vector3(-0.15f, 0.85f, 0.6f));
+                c.DrinkPosition = Anchor(seat, "DrinkPosition", new Vector3(0.2f, 0.85f, 0.6f));
+                c.TrayPosition.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+                c.ValueRotationChair = -20f;
+                c.SellingFoods = Pile;
+                c.Stats = Stats;
+            });
+        });
+        Host.RunFrames(1);
+    }
+
+    /// <summary>A walking chef (a body) with a carried stack, standing at <paramref name="at"/>.</summary>
+    public FoodHandler Player(Vector3 at, string name = Chair.PlayerName)
+    {
+        FoodHandler handler = null!;
+        Scene.Build(() =>
+        {
+            var player = Scene.CreateObject(name);
+            player.Transform.Position = at;
+            player.AddComponent<CharacterMover>();
+            var stack = Scene.CreateObject("FoodTransformList", player);
+            stack.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
+            var approach = Scene.CreateObject("FoodTransformPoint", player);
+            approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
+            handler = player.AddComponent<FoodHandler>(f =>
+            {
+                f.DataSO = Data;
+                f.FoodTransformList = stack.Transform;
+                f.FoodTransformPoint = approach.Transform;
+                f.DefaultFoodPosition = stack.Transform;
+            });
+        });
+        return handler;
+    }
+
+    /// <summary>Somewhere no zone of the kit reaches.</summary>
+    public static readonly Vector3 Away = new(-20, 0, -20);
+
+    /// <summary>A packed tray with its two parts and their home anchors.</summary>
+    public (SceneObject Tray, Food Parts) Tray(Vector3 at)
+    {
+        SceneObject tray = null!;
+        Food parts = null!;
+        Scene.Build(() =>
+        {
+            tray = Scene.CreateObject("Tray");
+            tray.Transform.Position = at;
+            parts = tray.AddComponent<Food>(f =>
+            {
+                f.TrayPosition = Anchor(tray, "Plate", Vector3.Zero);
+                f.RicePosition = Anchor(tray, "Rice", new Vector3(-0.1f, 0.1f, 0));
+                f.DrinkPosition = Anchor(tray, "Drink", new Vector3(0.1f, 0.1f, 0));
+                f.DRicePosition = Anchor(tray, "DRice", new Vector3(-0.1f, 0.1f, 0));
+                f.DDrinkPosition = Anchor(tray, "DDrink", new Vector3(0.1f, 0.1f, 0));
+            });
+            tray.AddComponent<AnimationObject>();
+        });
+        return (tray, parts);
+    }
+
+    /// <summary>A reserved seat with a served tray of <paramref name="order"/> items on it.</summary>
+    public (SceneObject Tray, Food Parts) Serve(int order)
+    {
+        var served = Tray(new Vector3(0, 1, 0));
+        Chair.isOccupied = true;
+        Chair.FoodOrder = order;
+        Chair.ServeFood(served.Tray);
+        return served;
+    }
+
+    public static Transform Anchor(SceneObject parent, string name, Vector3 local)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = local;
+        return o.Transform;
+    }
+}

@@ -1,0 +1,73 @@
+using SnackStack.Game;
+
+namespace SnackStack.Game.Tests.Player;
+
+/// <summary>The errands that empty the chef's hands: deliver what it holds, bin the trash, clear a claim.</summary>
+public class AutopilotHeldItemsErrandTests
+{
+    [Theory]
+    [InlineData(PickupObject.ObjectType.Rice, "RiceCounter")]
+    [InlineData(PickupObject.ObjectType.Drink, "DrinkCounter")]
+    [InlineData(PickupObject.ObjectType.Food, "EtalaseFoods")]
+    public void HeldItemsGoToACounterOfTheirKind(PickupObject.ObjectType kind, string counter)
+    {
+        var kit = new ErrandKit();
+        kit.Hold(kind, 2);
+        var job = new AutopilotDeliverErrand().Offer(kit.Chef)!;
+        Assert.Equal(kit.Host.Scene.Find(counter)!.Transform.Position, job.Stops.Single().Target());
+        Assert.True(job.Priority >= 10);
+    }
+
+    [Fact]
+    public void NothingIsDeliveredToAFullCounterOrFromEmptyHands()
+    {
+        var kit = new ErrandKit();
+        var errand = new AutopilotDeliverErrand();
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Hold(PickupObject.ObjectType.Drink, 1);
+        ErrandKit.Fill(kit.DrinkCounter, 8);
+        Assert.Null(errand.Offer(kit.Chef));
+    }
+
+    [Fact]
+    public void TrashGoesToTheBinAndOnlyTrash()
+    {
+        var kit = new ErrandKit();
+        var errand = new AutopilotTrashErrand();
+        kit.Hold(PickupObject.ObjectType.Rice, 1);
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Stack.ListFoods.Clear();
+        kit.Hold(PickupObject.ObjectType.Trash, 3);
+        Assert.Null(new AutopilotDeliverErrand().Offer(kit.Chef));
+        var job = errand.Offer(kit.Chef)!;
+        var bin = job.Stops.Single();
+        Assert.Equal(kit.Bin.Transform.Position, bin.Target());
+        Assert.False(bin.IsDone());
+        kit.Stack.ListFoods.Clear();
+        Assert.True(bin.IsDone());
+    }
+
+    [Fact]
+    public void AClaimWithNothingHeldIsClearedAtTheNearestCounterOrBin()
+    {
+        var kit = new ErrandKit();
+        var errand = new AutopilotReleaseErrand();
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        kit.Chef.Transform.Position = kit.Bin.Transform.Position + new System.Numerics.Vector3(0.5f, 0, 0);
+        var job = errand.Offer(kit.Chef)!;
+        Assert.Equal(kit.Bin.Transform.Position, job.Stops.Single().Target());
+        kit.Chef.Transform.Position = kit.Serving.Transform.Position;
+        Assert.Equal(kit.Serving.Transform.Position, errand.Offer(kit.Chef)!.Stops.Single().Target());
+        kit.Stack.isHolding = false;
+        Assert.True(job.Stops.Single().IsDone());
+    }
+
+    [Fact]
+    public void TheStandardSetEmptiesHandsBeforeFetchingMore()
+    {
+        var errands = AutopilotErrands.Standard();
+        var names = errands.Select(e => e.Name).ToList();
+        Assert.Equal(["empty trash", "deliver held items", "free hands", "serve trays", "restock main dishes", "restock drinks"], names);
+    }
+}

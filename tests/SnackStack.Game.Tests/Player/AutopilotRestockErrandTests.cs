@@ -1,0 +1,140 @@
+using SnackStack.Game;
+
+namespace SnackStack.Game.Tests.Player;
+
+public class AutopilotRestockErrandTests
+{
+    private static readonly PickupObject.ObjectType Rice = PickupObject.ObjectType.Rice;
+
+    [Theory]
+    [InlineData(0, 3, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(5, 3, false)]
+    [InlineData(8, 3, false)]
+    [InlineData(0, 0, false)]
+    public void OffersWhenTheCounterRunsLowAndAStationHasSome(int onCounter, int atStation, bool offered)
+    {
+        var kit = new ErrandKit();
+        ErrandKit.Fill(kit.RiceCounter, onCounter);
+        kit.Stock(kit.RiceStation, atStation);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef);
+        Assert.Equal(offered, job is not null);
+        if (job is not null)
+        {
+            Assert.Equal(["rice station", "rice counter"], job.Stops.Select(s => s.Label));
+            Assert.Equal(kit.RiceStation.Transform.Position, job.Stops[0].Target());
+            Assert.Equal(kit.RiceCounter.Transform.Position, job.Stops[1].Target());
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 3, true)]
+    public void WhileTheCounterHoldsSomeTheChefWaitsForAHandful(int onCounter, int atStation, bool offered)
+    {
+        var kit = new ErrandKit();
+        ErrandKit.Fill(kit.RiceCounter, onCounter);
+        kit.Stock(kit.RiceStation, atStation);
+        Assert.Equal(offered, new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef) is not null);
+    }
+
+    [Fact]
+    public void AnEmptierCounterIsMoreUrgent()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        var errand = new AutopilotRestockErrand(Rice, "rice");
+        var empty = errand.Offer(kit.Chef)!.Priority;
+        ErrandKit.Fill(kit.RiceCounter, 3);
+        var some = errand.Offer(kit.Chef)!.Priority;
+        Assert.True(empty > some);
+    }
+
+    [Fact]
+    public void ALockedStationIsNotVisited()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        kit.RiceStation._IsUnlocked = false;
+        Assert.Null(new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef));
+    }
+
+    [Theory]
+    [InlineData(PickupObject.ObjectType.Drink, 1)]
+    [InlineData(PickupObject.ObjectType.Drink, 0)]
+    [InlineData(PickupObject.ObjectType.Rice, 1)]
+    public void BusyHandsTakeNoRestockJob(PickupObject.ObjectType held, int count)
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        kit.Hold(held, count);
+        Assert.Null(new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef));
+    }
+
+    [Fact]
+    public void AStackClaimedForTheSameKindMayStillFetchIt()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        kit.Hold(Rice, 0);
+        Assert.NotNull(new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef));
+    }
+
+    [Fact]
+    public void TheStationStopEndsWhenTheStackHoldsWhatTheCounterLacksOrTheStationRunsDry()
+    {
+        var kit = new ErrandKit();
+        ErrandKit.Fill(kit.RiceCounter, 2);
+        kit.Stock(kit.RiceStation, 3);
+        var job = new AutopilotRestockErrand(Rice, "rice") { LowShare = 1 }.Offer(kit.Chef)!;
+        var station = job.Stops[0];
+        var counter = job.Stops[1];
+        Assert.False(station.IsDone());
+        kit.Hold(Rice, 1);
+        kit.RiceStation.ListFoods.RemoveAt(0);
+        Assert.False(station.IsDone());
+        kit.RiceStation.ListFoods.Clear();
+        Assert.True(station.IsDone());
+        Assert.False(counter.IsDone());
+        kit.Stack.ListFoods.Clear();
+        Assert.True(counter.IsDone());
+    }
+
+    [Fact]
+    public void TheCounterStopEndsWhenTheCounterIsFull()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 4);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
+        kit.Hold(Rice, 4);
+        Assert.True(job.Stops[0].IsDone());
+        Assert.False(job.Stops[1].IsDone());
+        ErrandKit.Fill(kit.RiceCounter, 8);
+        Assert.True(job.Stops[1].IsDone());
+    }
+
+    [Fact]
+    public void TheJobIsDroppedWhenTheStackIsClaimedByAnotherKindOnTheWay()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 3);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
+        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        Assert.False(job.StillWorthIt!());
+        kit.Stack.MyObject = Rice;
+        Assert.True(job.StillWorthIt());
+    }
+
+    [Fact]
+    public void TheJobIsDroppedWhenTheStationWasEmptiedBeforeTheChefTookAnything()
+    {
+        var kit = new ErrandKit();
+        kit.Stock(kit.RiceStation, 1);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
+        Assert.True(job.StillWorthIt!());
+        kit.RiceStation.ListFoods.Clear();
+        Assert.False(job.StillWorthIt());
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class DiningBuilderTests
+{
+    private sealed class Room
+    {
+        public HeadlessHost Host = null!;
+        public GameplayRefs Refs = null!;
+        public List<Chair> Chairs = null!;
+    }
+
+    private static Room Build()
+    {
+        var room = new Room { Host = HeadlessHost.Create() };
+        var scene = room.Host.Scene;
+        room.Refs = new GameplayRefs { Scene = scene, PlayerData = Tuning.NewPlayerData() };
+        scene.Build(() =>
+        {
+            var r = Tuning.Layout.Restaurant;
+            scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
+            room.Refs.Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+            room.Refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            room.Chairs = DiningBuilder.Build(room.Refs);
+        });
+        room.Host.RunFrames(1);
+        return room;
+    }
+
+    private static List<Table> Tables(Room room) => room.Host.Scene.FindAll<Table>();
+
+    private static List<Chair> SeatsOf(Table table) => table.SceneObject.GetComponentsInChildren<Chair>(includeInactive: true);
+
+    [Fact]
+    public void AtLeastThreeTablesOfTwoToFourSeatsOnlyTheFirstOpen()
+    {
+        var room = Build();
+        var tables = Tables(room);
+        Assert.True(tables.Count >= 3);
+        Assert.Equal(tables.Count, tables.Select(t => t.KEY).Distinct().Count());
+        Assert.All(tables, t => Assert.InRange(SeatsOf(t).Count, 2, 4));
+        Assert.True(tables[0].IsUnlock());
+        Assert.All(tables.Skip(1), t => Assert.False(t.IsUnlock()));
+        Assert.All(SeatsOf(tables[0]), c => Assert.True(c.SceneObject.ActiveInHierarchy));
+        Assert.All(tables.Skip(1).SelectMany(SeatsOf), c => Assert.False(c.SceneObject.ActiveInHierarchy));
+
+        // The returned list holds every seat once, table by table.
+        Assert.Equal(tables.SelectMany(SeatsOf), room.Chairs);
+    }
+
+    [Fact]
+    public void UnlockingATableShowsItsSeats()
+    {
+        var room = Build();
+        var second = Tables(room)[1];
+        second.Unlock();
+        Assert.All(SeatsOf(second), c => Assert.True(c.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void EverySeatIsWiredToItsPileAnchorsAndTheScenesServices()
+    {
+        var room = Build();
+        foreach (var chair in room.Chairs)
+        {
+            Assert.NotNull(chair.SellingFoods);
+            Assert.Same(room.Refs.Wallet, chair.SellingFoods!.Currency);
+            Assert.Same(room.Refs.PlayerData, chair.SellingFoods.DataSO);
+            Assert.Same(DiningBuilder.Money, chair.SellingFoods.Money);
+            Assert.Same(room.Refs.Stats, chair.Stats);
+            Assert.NotNull(chair.chairobj);
+            Assert.NotNull(chair.EmotePosition);
+            Assert.NotNull(chair.TrayPosition);
+            Assert.NotNull(chair.FoodPosition);
+            Assert.NotNull(chair.DrinkPosition);
+            Assert.Equal(Quaternion.Identity, chair.chairobj!.Rotation);
+            Assert.True(chair.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.True(chair.SellingFoods.GetComponent<SphereCollider>()!.IsTrigger);
+
+            // The customer turns to face the table: the table's middle lies ahead along the seat's heading.
+            var table = chair.GetComponentInParent<Table>()!.Transform.Position;
+            var heading = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.ValueRotation * MathF.PI / 180f));
+            Assert.True(Vector3.Dot(Vector3.Normalize(table - chair.Transform.Position), heading) > 0.8f);
+
+            // The tray lies on the table top.
+            Assert.Equal(Tuning.Dining.TableHeight, chair.TrayPosition!.Position.Y, 3);
+            Assert.True(Vector3.Distance(chair.TrayPosition.Position with { Y = 0 }, table) < Vector3.Distance(chair.Transform.Position, table));
+        }
+    }
+
+    [Fact]
+    public void TablesAndChairsAreSolidsAndTheSeatItselfIsFreeOfThem()
+    {
+        var room = Build();
+        var seat = room.Chairs[0];
+        var solids = Tables(room)[0].SceneObject.GetComponentsInChildren<BoxCollider>().Where(c => c.IsSolid).ToList();
+        Assert.Contains(solids, c => c.SceneObject.Name == "TableTop");
+        Assert.Contains(solids, c => c.SceneObject.Name == "ChairBack");
+        Assert.DoesNotContain(room.Host.Scene.Physics.OverlapSphere(seat.Transform.Position + new Vector3(0, 0.5f, 0), 0.35f), c => c.IsSolid);
+    }
+
+    [Fact]
+    public void AFinishedMealTipsTheChairBackAwayFromTheTable()
+    {
+        var room = Build();
+        foreach (var chair in room.Chairs.Take(4))
+        {
+            var top = chair.chairobj!.SceneObject.FindChild("BackRail")!.Transform;
+            var table = chair.GetComponentInParent<Table>()!.Transform.Position;
+            var before = Vector3.Distance(top.Position with { Y = 0 }, table);
+            chair.isOccupied = true;
+            chair.ServeFood(room.Host.Scene.CreateObject("Tray"));
+            chair.FinishedEating();
+            Assert.True(Vector3.Distance(top.Position with { Y = 0 }, table) > before + 0.1f);
+            chair.RemoveTrash();
+            Assert.Equal(before, Vector3.Distance(top.Position with { Y = 0 }, table), 3);
+        }
+    }
+
+    [Fact]
+    public void MoneyBundlesAreGreenNotesThatStackWithinTheirSpacing()
+    {
+        var room = Build();
+        var note = room.Host.Scene.Spawn(DiningBuilder.Money, Vector3.Zero, Quaternion.Identity);
+        var renderers = note.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(renderers, r => r.Material.Texture is MoneyNoteTexture);
+        var top = renderers.Max(r => r.Transform.Position.Y + (r.Transform.LossyScale.Y / 2));
+        Assert.InRange(top, 0.2f, SellingFoods.NoteHeight);
+    }
+
+    [Fact]
+    public void CustomersCanWalkFromTheLobbyToEverySeatAndStandWhereTheySit()
+    {
+        var room = Build();
+        foreach (var table in Tables(room))
+        {
+            table.Unlock();
+        }
+
+        var path = new List<Vector3>();
+        foreach (var chair in room.Chairs)
+        {
+            // A customer's agent is 0.3 wide; it must reach the seat itself, not merely come near it.
+            var found = room.Host.Scene.Navigation.FindPath(Tuning.Layout.QueueFirstSlot, chair.Transform.Position, NavArea.Walk, path, 0.3f, out var reaches);
+            Assert.True(found, chair.SceneObject.Name);
+            Assert.True(Vector3.Distance(path[^1], chair.Transform.Position) < 0.3f, $"{chair.SceneObject.Name}: ends at {path[^1]}");
+        }
+    }
+
+    [Fact]
+    public void TheChefCanReachEveryPileAndTheBackOfEverySeat()
+    {
+        var room = Build();
+        foreach (var table in Tables(room))
+        {
+            table.Unlock();
+        }
+
+        var errand = new ClearTrashErrand();
+        var path = new List<Vector3>();
+        foreach (var chair in room.Chairs)
+        {
+            foreach (var goal in new[] { chair.SellingFoods!.Transform.Position, errand.StandingPlace(chair) })
+            {
+                Assert.True(room.Host.Scene.Navigation.FindPath(Tuning.Layout.PlayerStart, goal, NavArea.Walk, path, Tuning.PlayerRadius, out _));
+                Assert.True(Vector3.Distance(path[^1], goal) < 0.2f, $"{chair.SceneObject.Name}: {goal} ends at {path[^1]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheGameplaySceneHasTheDiningRoomAndTheCashierOffersItsSeatsInTableOrder()
+    {
+        var host = HeadlessHost.Create();
+        host.LoadScene(GameScenes.Gameplay);
+        host.RunFrames(2);
+        var scene = host.Scene;
+        var cashier = scene.FindAll<Cashier>().Single();
+        var chairs = scene.FindAll<Chair>();
+        Assert.Equal(chairs, cashier.ChairPosition);
+        Assert.All(chairs, c => Assert.Same(cashier, c.Cashier));
+        Assert.Equal(Tuning.Dining.Tables.Sum(t => t.Seats), chairs.Count);
+        Assert.Equal(Tuning.Dining.Tables[0].Seats, chairs.Count(c => c.SceneObject.ActiveInHierarchy));
+        var stats = scene.FindAll<RestaurantStats>().Single();
+        Assert.All(chairs, c => Assert.Same(stats, c.Stats));
+    }
+}

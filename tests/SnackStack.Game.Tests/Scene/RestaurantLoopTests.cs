@@ -1,0 +1,106 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+/// <summary>The whole restaurant, played by the scripted chef for ten minutes of game time.</summary>
+public class RestaurantLoopTests
+{
+    /// <summary>Counts, per customer, the meals it finished and its returns through the exit.</summary>
+    private sealed class VisitWatch : Behaviour
+    {
+        public List<CostumerStateManager> Customers = [];
+        public Dictionary<CostumerStateManager, int> Meals = [];
+        public Dictionary<CostumerStateManager, int> Returns = [];
+        public int NotesSpawned;
+        public int MostSeatsBlocked;
+        private readonly Dictionary<CostumerStateManager, StateAI?> _state = [];
+        private readonly Dictionary<CostumerStateManager, Chair?> _seat = [];
+        private readonly Dictionary<SellingFoods, int> _notes = [];
+
+        protected override void LateTick()
+        {
+            foreach (var c in Customers)
+            {
+                // The seat is let go right after the table shows its trash: one finished meal.
+                if (_seat.TryGetValue(c, out var seat) && seat is not null && c.ChairPosition is null && c.FinishEating)
+                {
+                    Meals[c] = Meals.GetValueOrDefault(c) + 1;
+                }
+
+                if (_state.TryGetValue(c, out var state) && state == c.EatState && c.StateManager == c.OrderingState)
+                {
+                    Returns[c] = Returns.GetValueOrDefault(c) + 1;
+                }
+
+                _seat[c] = c.ChairPosition;
+                _state[c] = c.StateManager;
+            }
+
+            foreach (var pile in Scene.FindAll<SellingFoods>())
+            {
+                var now = pile.MoneyList.Count;
+                var before = _notes.GetValueOrDefault(pile);
+                if (now > before)
+                {
+                    NotesSpawned += now - before;
+                }
+
+                _notes[pile] = now;
+            }
+
+            MostSeatsBlocked = Math.Max(MostSeatsBlocked, Scene.FindAll<Chair>().Count(c => c.IsTrashAvailable));
+        }
+    }
+
+    [Fact]
+    public void ForTenMinutesCustomersAreServedEatPayAndComeBackWhileTheChefKeepsTheRestaurantGoing()
+    {
+        var host = HeadlessHost.Create(seed: 5);
+        host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
+        host.LoadScene(GameScenes.Gameplay);
+        var scene = host.Scene;
+        var stats = scene.FindFirst<RestaurantStats>()!;
+        var wallet = scene.FindFirst<CurrencyGame>()!;
+        var chef = scene.Find(GameplayScene.PlayerName)!.GetComponent<ScriptedChef>()!;
+        var cashier = scene.FindFirst<Cashier>()!;
+        var openSeats = scene.FindAll<Chair>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        VisitWatch watch = null!;
+        scene.Build(() => watch = scene.CreateObject("VisitWatch").AddComponent<VisitWatch>(w => w.Customers = scene.FindAll<CostumerStateManager>()));
+        host.RunFrames(1);
+        var moneyAtStart = wallet.Money;
+
+        host.Advance(600f);
+
+        Assert.Empty(host.Host.Errors);
+        var summary = string.Join(" | ", stats.SummaryLines()) + " || chef: " + string.Join(", ", chef.History.TakeLast(10));
+
+        // Customers are served and eat, many of them more than once: they come back through the exit.
+        Assert.True(stats.CustomersServed >= 25, summary);
+        Assert.True(stats.MealsEaten >= 20, summary);
+        Assert.True(watch.Meals.Values.Sum() >= 20, summary);
+        Assert.True(watch.Returns.Count(r => r.Value >= 2) >= 4, summary);
+        Assert.True(watch.Meals.Count(m => m.Value >= 2) >= 4, summary);
+
+        // Only the open table is used, and its trash never piles up for good: the chef keeps clearing it.
+        Assert.All(scene.FindAll<Chair>().Except(openSeats), c => Assert.False(c.isOccupied));
+        Assert.True(watch.MostSeatsBlocked >= 1, summary);
+        Assert.True(stats.MealsEaten - stats.SeatsBlockedByTrash >= stats.MealsEaten - openSeats.Count, summary);
+        Assert.Equal(scene.FindAll<Chair>().Count(c => c.IsTrashAvailable), stats.SeatsBlockedByTrash);
+
+        // Every meal paid one note per item, and the chef walked most of them into the wallet.
+        Assert.True(watch.NotesSpawned >= 2 * stats.MealsEaten - 4, summary);
+        var left = scene.FindAll<SellingFoods>().Sum(p => p.MoneyList.Count);
+        Assert.True(left <= 12, $"notes left on the piles: {left}; {summary}");
+        Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * SellingFoods.MoneyPerProfit, summary);
+        Assert.True(wallet.Money > moneyAtStart, summary);
+
+        // The queue stays consistent: every queued customer holds the slot of its place while there are slots.
+        for (var i = 0; i < Math.Min(cashier.Costumer.Count, cashier.orderPostion.Length); i++)
+        {
+            Assert.Same(cashier.orderPostion[i], cashier.Costumer[i].OrderingPosition);
+        }
+
+        Assert.Contains("Seats blocked by trash: " + stats.SeatsBlockedByTrash, stats.SummaryLines());
+    }
+}
