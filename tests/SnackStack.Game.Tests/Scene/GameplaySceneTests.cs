@@ -140,9 +140,9 @@ public class GameplaySceneTests
         // The chef stands near the middle and is tall enough to read.
         var feet = Screen(chef);
         var hat = Screen(chef + new Vector3(0, Tuning.PlayerHeight, 0));
-        var middle = Screen(chef + Tuning.CameraAim);
+        var middle = Screen(chef + new Vector3(0, 0.9f, 0));
         Assert.InRange(middle.X, width * 0.45f, width * 0.55f);
-        Assert.InRange(middle.Y, height * 0.4f, height * 0.6f);
+        Assert.InRange(middle.Y, height * 0.45f, height * 0.62f);
         Assert.InRange((feet.Y - hat.Y) / height, 0.075f, 0.2f);
     }
 
