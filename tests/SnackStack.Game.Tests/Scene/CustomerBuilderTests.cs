@@ -159,7 +159,7 @@ public class CustomerBuilderTests
         {
             var t = member.Transform;
             Assert.True(Tuning.Layout.Lobby.Contains(t.Position));
-            Assert.True(t.Position.X - wallFace > 0.5f, "clear of the west wall");
+            Assert.True(t.Position.X - wallFace > 1f, "a step off the west wall");
             Assert.Equal(0, t.Position.Y, 3);
             Assert.Equal(1, Vector3.Dot(t.Up, Vector3.UnitY), 3);
 
