@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-/// <summary>The scene sets the customers' behaviours up by field name, so the fields keep their names, types, kinds and order.</summary>
+/// <summary>The scene builders and the other behaviours reach the dine-in behaviours through these fields: they keep their names, types, kinds and order.</summary>
 public class CustomerFieldsTests
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
