@@ -9,6 +9,10 @@ public sealed class Chair : Behaviour
     /// <summary>The name of the chef's scene object; trash goes only to it (or to a waiter).</summary>
     public const string PlayerName = "Player";
 
+    private const float DegToRad = MathF.PI / 180f;
+
+    private static readonly Quaternion Yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * DegToRad);
+
     public Cashier? Cashier;
     public bool isOccupied;
     public Transform? chairobj;
@@ -120,6 +124,7 @@ public sealed class Chair : Behaviour
         var parts = previusTrash.GetComponent<Food>();
         parts?.TakeTrash();
         TipDrink(parts);
+        LeftoverLook.Apply(previusTrash);
 
         SellingFoods?.SpawnMoney();
     }
@@ -161,8 +166,4 @@ public sealed class Chair : Behaviour
             parts.DrinkPosition.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * DegToRad);
         }
     }
-
-    private const float DegToRad = MathF.PI / 180f;
-
-    private static readonly Quaternion Yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * DegToRad);
 }

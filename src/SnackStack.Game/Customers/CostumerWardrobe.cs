@@ -201,14 +201,14 @@ public static class CostumerWardrobe
         c.farmer_suit_hat = straw;
 
         var helmet = Piece(b.Head, "fireman_suit_hat");
-        Part(helmet, "Shell", MeshShape.Sphere, new(0, 0.1f, 0), new(0.35f, 0.25f, 0.37f));
-        Part(helmet, "Brim", MeshShape.Cylinder, new(0, 0.05f, -0.02f), new(0.42f, 0.02f, 0.48f));
-        Part(helmet, "Badge", MeshShape.Cube, new(0, 0.15f, 0.17f), new(0.07f, 0.08f, 0.03f), Color.Hex(0xFFD54F));
+        Part(helmet, "Shell", MeshShape.Sphere, new(0, 0.13f, -0.01f), new(0.35f, 0.22f, 0.37f));
+        Part(helmet, "Brim", MeshShape.Cylinder, new(0, 0.08f, -0.03f), new(0.42f, 0.02f, 0.48f));
+        Part(helmet, "Badge", MeshShape.Cube, new(0, 0.17f, 0.16f), new(0.07f, 0.08f, 0.03f), Color.Hex(0xFFD54F));
         c.fireman_suit_hat = helmet;
 
         var cap = Piece(b.Head, "mechanic_suit_hat");
-        Part(cap, "Crown", MeshShape.Sphere, new(0, 0.1f, 0), new(0.33f, 0.19f, 0.33f));
-        Part(cap, "Visor", MeshShape.Cube, new(0, 0.08f, 0.17f), new(0.21f, 0.02f, 0.14f));
+        Part(cap, "Crown", MeshShape.Sphere, new(0, 0.12f, -0.01f), new(0.33f, 0.17f, 0.33f));
+        Part(cap, "Visor", MeshShape.Cube, new(0, 0.1f, 0.16f), new(0.21f, 0.02f, 0.14f));
         c.mechanic_suit_hat = cap;
 
         c.police_suit_hat = PeakedCap(b, "police_suit_hat", Color.Hex(0xFFC107));
@@ -221,18 +221,18 @@ public static class CostumerWardrobe
         c.roober_suit_hat = mask;
 
         var hardHat = Piece(b.Head, "worker_suit_hat");
-        Part(hardHat, "Shell", MeshShape.Sphere, new(0, 0.1f, 0), new(0.34f, 0.22f, 0.34f));
-        Part(hardHat, "Brim", MeshShape.Cylinder, new(0, 0.06f, 0.02f), new(0.4f, 0.02f, 0.43f));
-        Part(hardHat, "Ridge", MeshShape.Cube, new(0, 0.2f, 0), new(0.05f, 0.04f, 0.3f));
+        Part(hardHat, "Shell", MeshShape.Sphere, new(0, 0.13f, 0), new(0.34f, 0.2f, 0.34f));
+        Part(hardHat, "Brim", MeshShape.Cylinder, new(0, 0.085f, 0.02f), new(0.4f, 0.02f, 0.43f));
+        Part(hardHat, "Ridge", MeshShape.Cube, new(0, 0.22f, 0), new(0.05f, 0.04f, 0.3f));
         c.worker_suit_hat = hardHat;
     }
 
     private static SceneObject PeakedCap(Bones b, string name, Color badge)
     {
         var cap = Piece(b.Head, name);
-        Part(cap, "Band", MeshShape.Cylinder, new(0, 0.14f, 0), new(0.32f, 0.1f, 0.32f));
+        Part(cap, "Band", MeshShape.Cylinder, new(0, 0.15f, -0.01f), new(0.32f, 0.09f, 0.32f));
         Part(cap, "Top", MeshShape.Cylinder, new(0, 0.2f, 0.01f), new(0.37f, 0.04f, 0.37f));
-        Part(cap, "Visor", MeshShape.Cube, new(0, 0.1f, 0.16f), new(0.22f, 0.02f, 0.1f), Dark);
+        Part(cap, "Visor", MeshShape.Cube, new(0, 0.11f, 0.16f), new(0.22f, 0.02f, 0.1f), Dark);
         Part(cap, "Badge", MeshShape.Cube, new(0, 0.16f, 0.165f), new(0.06f, 0.06f, 0.02f), badge);
         return cap;
     }

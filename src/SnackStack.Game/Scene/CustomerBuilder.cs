@@ -186,9 +186,10 @@ public static class CustomerBuilder
         {
             var member = scene.CreateObject($"Staff{i}", staffRoot);
             member.Transform.Position = StaffPlaces[i % StaffPlaces.Length];
-            member.Transform.Rotation = Yaw(180);
+            member.Transform.Rotation = Yaw(90);
             member.SetActive(false);
             var animator = member.AddComponent<Animator>();
+            animator.SetInteger(AnimationAI.LegsParameter, 1);
             member.AddComponent<AnimationAI>(a => a.anim = animator);
             CharacterBuilder.Build(member, new CharacterLook
             {

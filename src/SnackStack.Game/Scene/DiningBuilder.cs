@@ -55,18 +55,18 @@ public static class DiningBuilder
         return chairs;
     }
 
-    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TableSpec spec, List<Chair> chairs)
+    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TablePlan plan, List<Chair> chairs)
     {
         var scene = refs.Scene;
         var root = scene.CreateObject("Table" + index, room);
-        root.Transform.Position = spec.Centre;
+        root.Transform.Position = plan.Centre;
 
         // Everything of the table is hidden until it is unlocked; its seats are then inactive, and the cashier skips them.
         var content = scene.CreateObject("TableContent", root);
         content.SetActive(false);
 
-        var perSide = spec.Seats >= 4 ? 2 : 1;
-        var width = TableWidth(spec);
+        var perSide = plan.Seats >= 4 ? 2 : 1;
+        var width = TableWidth(plan);
         BuildTableTop(content, width);
 
         for (var side = 0; side < 2; side++)
@@ -85,8 +85,8 @@ public static class DiningBuilder
 
         var table = root.AddComponent<Table>(t =>
         {
-            t.KEY = spec.Key;
-            t._IsUnlocked = spec.OpenAtStart;
+            t.KEY = plan.Key;
+            t._IsUnlocked = plan.OpenAtStart;
             t.Obj = [content];
         });
 
@@ -94,7 +94,7 @@ public static class DiningBuilder
         // the table top and a square for each chair.
         var ghost = scene.CreateObject("Locked", root);
         Mark(ghost, "TableMark", Vector3.Zero, new Vector2(width, Dining.TableHalfDepth * 2), Kitchen.LockedFloor);
-        foreach (var chair in chairs.Skip(chairs.Count - spec.Seats))
+        foreach (var chair in chairs.Skip(chairs.Count - plan.Seats))
         {
             var local = chair.Transform.LocalPosition - (chair.Transform.Forward * 0.25f);
             Mark(ghost, "ChairMark", local with { Y = 0 }, new Vector2(0.5f, 0.5f), Kitchen.LockedEdge);
@@ -108,7 +108,7 @@ public static class DiningBuilder
     }
 
     /// <summary>The width of a table across its rows of seats.</summary>
-    public static float TableWidth(Dining.TableSpec spec) => spec.Seats >= 4 ? Dining.WidthPerSeat * 2 : Dining.NarrowTableWidth;
+    public static float TableWidth(Dining.TablePlan plan) => plan.Seats >= 4 ? Dining.WidthPerSeat * 2 : Dining.NarrowTableWidth;
 
     private static void BuildTableTop(SceneObject content, float width)
     {

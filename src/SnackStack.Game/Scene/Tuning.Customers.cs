@@ -26,8 +26,8 @@ public static partial class Tuning
     /// <summary>Staff characters the pool holds: one at the start and three hires.</summary>
     public const int StaffCharacters = 4;
 
-    /// <summary>Where the hidden staff wait in the kitchen until they are hired.</summary>
-    public static readonly Vector3[] StaffPlaces = [new(-5.5f, 0, 5.8f), new(-3, 0, 5.8f), new(-0.5f, 0, 5.8f), new(-7.5f, 0, 5.8f)];
+    /// <summary>Where the staff stand by the west wall, out of the chef's way, until they have work of their own.</summary>
+    public static readonly Vector3[] StaffPlaces = [new(-9.2f, 0, 3.6f), new(-9.2f, 0, 2.5f), new(-9.2f, 0, 1.4f), new(-9.2f, 0, 0.3f)];
 
     /// <summary>Carry point of a customer's order, in front of its chest.</summary>
     public static readonly Vector3 CustomerCarry = new(0, 1.0f, 0.42f);

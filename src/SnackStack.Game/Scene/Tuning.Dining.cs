@@ -9,11 +9,11 @@ public static partial class Tuning
     public static class Dining
     {
         /// <summary>One table: its centre on the floor, its seats (2 or 4), its unlock key and whether it is open before any purchase.</summary>
-        public readonly record struct TableSpec(Vector3 Centre, int Seats, string Key, bool OpenAtStart);
+        public readonly record struct TablePlan(Vector3 Centre, int Seats, string Key, bool OpenAtStart);
 
         /// <summary>Tables in the order they are unlocked; seats are offered to customers in this order too.
         /// Seats face north and south across each table, so the rows leave aisles between them.</summary>
-        public static readonly TableSpec[] Tables =
+        public static readonly TablePlan[] Tables =
         [
             new(new Vector3(6.7f, 0, 3.4f), 4, "DiningTable0", true),
             new(new Vector3(6.7f, 0, 8.8f), 2, "DiningTable1", false),

@@ -38,6 +38,22 @@ public class ChairTests
     }
 
     [Fact]
+    public void ATrayStillFlyingToTheCustomersHandsStaysWhereTheSeatLaysItOut()
+    {
+        var kit = DinerKit.Create();
+        var (tray, _) = kit.Tray(new Vector3(9, 1, 9));
+        var flight = tray.GetComponent<AnimationObject>()!;
+        flight.TargetPoint = new Vector3(9, 3, 9);
+        flight.TargetPosition = new Vector3(9, 3, 9);
+        flight.IsTaking = true;
+
+        kit.Chair.ServeFood(tray);
+        kit.Host.RunFrames(30);
+
+        Near(kit.Chair.TrayPosition!.Position, tray.Transform.Position);
+    }
+
+    [Fact]
     public void FinishedEatingTurnsTheTrayIntoTrashAndTiltsTheChair()
     {
         var kit = DinerKit.Create();
@@ -55,6 +71,28 @@ public class ChairTests
         Near(Deg(Vector3.UnitX, 90), parts.DrinkPosition.LocalRotation);
         Assert.Equal(1, kit.Stats.MealsEaten);
         Assert.Equal(1, kit.Stats.SeatsBlockedByTrash);
+    }
+
+    [Fact]
+    public void TheEatenTrayKeepsItsBowlAndCupButTheRiceIsGone()
+    {
+        var kit = DinerKit.Create();
+        var tray = kit.Scene.Spawn(Items.Tray, Vector3.Zero, Quaternion.Identity);
+        var food = tray.GetComponent<Food>()!;
+        var bowl = kit.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
+        var cup = kit.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        kit.Chair.isOccupied = true;
+        kit.Chair.FoodOrder = 2;
+        kit.Chair.ServeFood(tray);
+        Assert.True(bowl.FindChild("Rice")!.ActiveSelf);
+
+        kit.Chair.FinishedEating();
+
+        Assert.False(bowl.FindChild("Rice")!.ActiveSelf);
+        Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
+        Assert.True(bowl.FindChild("Bowl")!.ActiveSelf);
+        Assert.True(cup.FindChild("Cup")!.ActiveSelf);
+        Assert.True(tray.FindChild("Plate")!.ActiveSelf);
     }
 
     [Fact]
@@ -240,5 +278,51 @@ public class ChairTrashTests
         Assert.True(handler.isHoldingTrash);
         Assert.False(kit.Chair.IsOccupied());
         Assert.False(second.IsOccupied());
+    }
+}
+
+public class ChairSeatingTests
+{
+    [Fact]
+    public void SeatsAreGivenInListOrderAndASeatWithTrashIsSkippedUntilCleared()
+    {
+        var kit = DinerKit.Create();
+        var scene = kit.Scene;
+        Chair[] seats = [];
+        Cashier cashier = null!;
+        scene.Build(() =>
+        {
+            seats = [kit.Chair, .. Enumerable.Range(1, 2).Select(i => scene.CreateObject("Chair" + i).AddComponent<Chair>())];
+            cashier = scene.CreateObject("Cashier").AddComponent<Cashier>(c =>
+            {
+                c.Enabled = false;
+                c.ChairPosition = [.. seats];
+            });
+        });
+
+        // The first customer gets seat 0 and eats; its trash keeps the seat for as long as it lies there.
+        cashier.GetChairSlot();
+        Assert.Same(seats[0], cashier.EmptyChairSlot);
+        kit.Chair.FoodOrder = 2;
+        kit.Chair.ServeFood(kit.Tray(Vector3.Zero).Tray);
+        kit.Chair.FinishedEating();
+        kit.Host.Advance(60f);
+
+        cashier.EmptyChairSlot = null;
+        cashier.GetChairSlot();
+        Assert.Same(seats[1], cashier.EmptyChairSlot);
+        cashier.EmptyChairSlot = null;
+        cashier.GetChairSlot();
+        Assert.Same(seats[2], cashier.EmptyChairSlot);
+        cashier.EmptyChairSlot = null;
+        cashier.GetChairSlot();
+        Assert.Null(cashier.EmptyChairSlot);
+
+        // The chef takes the trash: the seat is the first to be given out again.
+        var hands = kit.Player(DinerKit.SeatAt);
+        kit.Host.RunFrames(3);
+        Assert.Single(hands.ListFoods);
+        cashier.GetChairSlot();
+        Assert.Same(seats[0], cashier.EmptyChairSlot);
     }
 }

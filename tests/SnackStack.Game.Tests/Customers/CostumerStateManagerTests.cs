@@ -342,6 +342,43 @@ public class CostumerStateManagerTests
     }
 
     [Fact]
+    public void TheTableHandedOverIsTheOneTheMealWasEatenAtEvenIfANewSeatCameMeanwhile()
+    {
+        var (f, c) = Served(2, 2, runUntilSeat: true);
+        f.Host.RunFrames(1);
+
+        // Standing up; before the table is handed over the customer is given another seat.
+        f.RunSeconds((5 * 2 * 1.5f) + 1f);
+        Assert.Equal(2, f.Animation(c));
+        c.ChairPosition = f.Chairs[1];
+        f.RunSeconds(3.5f);
+        Assert.True(f.Chairs[0].IsTrashAvailable);
+        Assert.False(f.Chairs[1].IsTrashAvailable);
+        Assert.Same(f.Chairs[1], c.ChairPosition);
+    }
+
+    [Fact]
+    public void AnOrderLeftIncompleteIsNotTakenOnTheNextVisitBeforeItIsServed()
+    {
+        // Served with three, but only one item ever comes: it eats that one and walks out.
+        var (f, c) = Served(3, 3);
+        f.RunSeconds(0.35f);
+        f.Counter.ListFoods.Clear();
+        Assert.True(f.Host.RunUntil(() => c.FinishEating, 20f));
+        Assert.Single(c.ListFoods);
+        f.RunSeconds(20f);
+        c.OrderFood();
+
+        // Back in the line and not served (the sensor is off): the counter refills and stays full.
+        f.Checker.isCostumerExist = false;
+        f.AddItems(4);
+        f.RunSeconds(3f);
+        Assert.Equal(4, f.Counter.ListFoods.Count);
+        Assert.Empty(c.ListFoods);
+        Assert.False(c.isFoodReady);
+    }
+
+    [Fact]
     public void TheMealStartsOnlyWithinReachOfTheSeatAndOnlyOnce()
     {
         var (f, c) = Served(2, 2, runUntilSeat: true);
