@@ -110,6 +110,8 @@ public static partial class Tuning
     /// <summary>Kitchen tiles along each side of a 2-unit floor panel (so each tile is half a unit).</summary>
     public const int KitchenTilesPerPanel = 4;
 
+    public static readonly Color FloorEdgeColor = Color.Hex(0xB8C0C8);
+
     public static readonly Color LobbyTileA = Color.Hex(0xF2E4CC);
     public static readonly Color LobbyTileB = Color.Hex(0xE6CFAA);
     public static readonly Color LobbyGrout = Color.Hex(0xC9AF8A);

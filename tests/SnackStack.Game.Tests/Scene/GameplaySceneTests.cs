@@ -181,6 +181,15 @@ public class GameplaySceneTests
 
         // Panels do not overlap: no two share a centre, and each is two units a side on a two-unit grid.
         Assert.Equal(panels.Count, panels.Select(p => (p.Transform.Position.X, p.Transform.Position.Z)).Distinct().Count());
+
+        // Steel edging runs along the kitchen floor's open sides: exactly where kitchen panels end and others begin.
+        var kitchenPanels = panels.Where(p => Tuning.Layout.Kitchen.Contains(p.Transform.Position)).ToList();
+        var south = kitchenPanels.Min(p => p.Transform.Position.Z - (p.Transform.LocalScale.Z / 2));
+        var east = kitchenPanels.Max(p => p.Transform.Position.X + (p.Transform.LocalScale.X / 2));
+        var edges = host.Scene.Find("Floor")!.Transform.Children.Where(t => t.SceneObject.Name == "FloorEdge").ToList();
+        Assert.Equal(2, edges.Count);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.Z - south) < 1e-3f && MathF.Abs(e.LocalScale.X - (east - r.Min.X)) < 1e-3f);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.X - east) < 1e-3f && MathF.Abs(e.LocalScale.Z - (r.Max.Y - south)) < 1e-3f);
     }
 
     [Fact]
