@@ -124,6 +124,7 @@ public sealed class Chair : Behaviour
         var parts = previusTrash.GetComponent<Food>();
         parts?.TakeTrash();
         TipDrink(parts);
+        LeftoverLook.Apply(previusTrash);
 
         SellingFoods?.SpawnMoney();
     }

@@ -20,6 +20,9 @@ public class CharacterRig : Behaviour
     /// <summary>How far the body drops when sitting, so the hips rest on a seat about 0.45 high.</summary>
     public const float SitDrop = 0.27f;
 
+    /// <summary>How far (degrees) an eating arm lifts from the table: the hand comes up in front of the face, not over the head.</summary>
+    public const float EatLift = 70f;
+
     public Animator? anim;
     public Transform? Root;
     public Transform? Body;
@@ -139,14 +142,14 @@ public class CharacterRig : Behaviour
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
                 var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
-                return new Pose(-60f - (95f * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
             }
 
             case AnimationAI.EatingSecond:
             {
                 // Hands take turns to the mouth, a little faster.
                 var s = MathF.Sin(clock * MathF.Tau * 1.1f);
-                return new Pose(-60f - (95f * Math.Max(0f, s)), -60f - (95f * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (EatLift * Math.Max(0f, s)), -60f - (EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
             }
 
             case AnimationAI.StaffAction:

@@ -91,8 +91,9 @@ public static partial class Tuning
     /// stations, counters and a few tables around him, near enough that he and his stack still read.</summary>
     public const float CameraDistance = 14.5f;
 
-    /// <summary>The point on the chef the camera centres: about his waist, so his whole figure sits mid-screen.</summary>
-    public static readonly Vector3 CameraAim = new(0, 0.9f, 0);
+    /// <summary>The point the camera centres, from the chef's feet: about his waist height, a little to the north, since the
+    /// tall things (stations and their machines against the north wall) stand that way and the chef still sits mid-screen.</summary>
+    public static readonly Vector3 CameraAim = new(0, 0.9f, 1.2f);
 
     /// <summary>The camera anchor's offset from the chef: behind and above him along the camera's line of sight,
     /// less the height the camera adds above its anchor.</summary>
@@ -108,6 +109,8 @@ public static partial class Tuning
 
     /// <summary>Kitchen tiles along each side of a 2-unit floor panel (so each tile is half a unit).</summary>
     public const int KitchenTilesPerPanel = 4;
+
+    public static readonly Color FloorEdgeColor = Color.Hex(0xB8C0C8);
 
     public static readonly Color LobbyTileA = Color.Hex(0xF2E4CC);
     public static readonly Color LobbyTileB = Color.Hex(0xE6CFAA);

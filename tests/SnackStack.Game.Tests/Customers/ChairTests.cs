@@ -74,6 +74,28 @@ public class ChairTests
     }
 
     [Fact]
+    public void TheEatenTrayKeepsItsBowlAndCupButTheRiceIsGone()
+    {
+        var kit = DinerKit.Create();
+        var tray = kit.Scene.Spawn(Items.Tray, Vector3.Zero, Quaternion.Identity);
+        var food = tray.GetComponent<Food>()!;
+        var bowl = kit.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
+        var cup = kit.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        kit.Chair.isOccupied = true;
+        kit.Chair.FoodOrder = 2;
+        kit.Chair.ServeFood(tray);
+        Assert.True(bowl.FindChild("Rice")!.ActiveSelf);
+
+        kit.Chair.FinishedEating();
+
+        Assert.False(bowl.FindChild("Rice")!.ActiveSelf);
+        Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
+        Assert.True(bowl.FindChild("Bowl")!.ActiveSelf);
+        Assert.True(cup.FindChild("Cup")!.ActiveSelf);
+        Assert.True(tray.FindChild("Plate")!.ActiveSelf);
+    }
+
+    [Fact]
     public void RemoveTrashClearsTheTableAndFreesTheSeat()
     {
         var kit = DinerKit.Create();

@@ -157,10 +157,33 @@ public class CharacterRigTests
     [InlineData(8)]
     public void EatingLiftsAHandToTheMouth(int code)
     {
-        var (host, _, rig, animator) = Chef();
-        var poses = Record(host, rig, animator, code, 180);
-        Assert.True(poses.Min(p => Math.Min(p.ArmL, p.ArmR)) < -130f);
+        var (host, root, rig, animator) = Chef();
+        animator.SetInteger("Legs", code);
+        host.RunFrames(60);
+        var head = root.FindChild("Head")!.Transform;
+        var hands = new[] { root.FindChild("ArmLHand")!.Transform, root.FindChild("ArmRHand")!.Transform };
+        var highest = Vector3.Zero;
+        var headAtHighest = Vector3.Zero;
+        var poses = new List<CharacterRig.Pose>();
+        for (var i = 0; i < 180; i++)
+        {
+            host.RunFrames(1);
+            poses.Add(rig.Current);
+            foreach (var hand in hands)
+            {
+                if (hand.Position.Y > highest.Y)
+                {
+                    highest = hand.Position;
+                    headAtHighest = head.Position;
+                }
+            }
+        }
+
+        Assert.True(poses.Min(p => Math.Min(p.ArmL, p.ArmR)) < -120f);
         Assert.True(poses.Max(p => Math.Max(p.ArmL, p.ArmR)) > -75f);
+        // At the top of the lift the hand is in front of the face: between the chin and the crown, ahead of the head.
+        Assert.InRange(highest.Y, headAtHighest.Y - 0.2f, headAtHighest.Y + 0.15f);
+        Assert.True(highest.Z - headAtHighest.Z > 0.15f, $"hand {highest}, head {headAtHighest}");
     }
 
     [Fact]

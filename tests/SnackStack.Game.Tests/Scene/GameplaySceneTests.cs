@@ -140,9 +140,9 @@ public class GameplaySceneTests
         // The chef stands near the middle and is tall enough to read.
         var feet = Screen(chef);
         var hat = Screen(chef + new Vector3(0, Tuning.PlayerHeight, 0));
-        var middle = Screen(chef + Tuning.CameraAim);
+        var middle = Screen(chef + new Vector3(0, 0.9f, 0));
         Assert.InRange(middle.X, width * 0.45f, width * 0.55f);
-        Assert.InRange(middle.Y, height * 0.4f, height * 0.6f);
+        Assert.InRange(middle.Y, height * 0.45f, height * 0.62f);
         Assert.InRange((feet.Y - hat.Y) / height, 0.075f, 0.2f);
     }
 
@@ -181,6 +181,15 @@ public class GameplaySceneTests
 
         // Panels do not overlap: no two share a centre, and each is two units a side on a two-unit grid.
         Assert.Equal(panels.Count, panels.Select(p => (p.Transform.Position.X, p.Transform.Position.Z)).Distinct().Count());
+
+        // Steel edging runs along the kitchen floor's open sides: exactly where kitchen panels end and others begin.
+        var kitchenPanels = panels.Where(p => Tuning.Layout.Kitchen.Contains(p.Transform.Position)).ToList();
+        var south = kitchenPanels.Min(p => p.Transform.Position.Z - (p.Transform.LocalScale.Z / 2));
+        var east = kitchenPanels.Max(p => p.Transform.Position.X + (p.Transform.LocalScale.X / 2));
+        var edges = host.Scene.Find("Floor")!.Transform.Children.Where(t => t.SceneObject.Name == "FloorEdge").ToList();
+        Assert.Equal(2, edges.Count);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.Z - south) < 1e-3f && MathF.Abs(e.LocalScale.X - (east - r.Min.X)) < 1e-3f);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.X - east) < 1e-3f && MathF.Abs(e.LocalScale.Z - (r.Max.Y - south)) < 1e-3f);
     }
 
     [Fact]

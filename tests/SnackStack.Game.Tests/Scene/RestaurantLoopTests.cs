@@ -12,8 +12,10 @@ public class RestaurantLoopTests
         public List<CostumerStateManager> Customers = [];
         public Dictionary<CostumerStateManager, int> Meals = [];
         public Dictionary<CostumerStateManager, int> Returns = [];
+        public Cashier Cashier = null!;
         public int NotesSpawned;
         public int MostSeatsBlocked;
+        public List<string> LineFaults = [];
         private readonly Dictionary<CostumerStateManager, StateAI?> _state = [];
         private readonly Dictionary<CostumerStateManager, Chair?> _seat = [];
         private readonly Dictionary<SellingFoods, int> _notes = [];
@@ -50,6 +52,31 @@ public class RestaurantLoopTests
             }
 
             MostSeatsBlocked = Math.Max(MostSeatsBlocked, Scene.FindAll<Chair>().Count(c => c.IsTrashAvailable));
+            CheckLine();
+        }
+
+        // The line on the way: nobody queues twice, and between services customer i holds the slot of its place.
+        private void CheckLine()
+        {
+            var line = Cashier.Costumer;
+            if (line.Distinct().Count() != line.Count && LineFaults.Count < 5)
+            {
+                LineFaults.Add($"{Time.Elapsed:0.0}: a customer queues twice");
+            }
+
+            if (Cashier.CurrentState != StateChashier.MakeOrder)
+            {
+                return;
+            }
+
+            var slots = Cashier.orderPostion;
+            for (var i = 0; i < line.Count && LineFaults.Count < 5; i++)
+            {
+                if (line[i].OrderingPosition != slots[Math.Min(i, slots.Length - 1)])
+                {
+                    LineFaults.Add($"{Time.Elapsed:0.0}: customer {i} of {line.Count} is not at its slot");
+                }
+            }
         }
     }
 
@@ -66,7 +93,11 @@ public class RestaurantLoopTests
         var cashier = scene.FindFirst<Cashier>()!;
         var openSeats = scene.FindAll<Chair>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         VisitWatch watch = null!;
-        scene.Build(() => watch = scene.CreateObject("VisitWatch").AddComponent<VisitWatch>(w => w.Customers = scene.FindAll<CostumerStateManager>()));
+        scene.Build(() => watch = scene.CreateObject("VisitWatch").AddComponent<VisitWatch>(w =>
+        {
+            w.Customers = scene.FindAll<CostumerStateManager>();
+            w.Cashier = cashier;
+        }));
         host.RunFrames(1);
         var moneyAtStart = wallet.Money;
 
@@ -95,11 +126,9 @@ public class RestaurantLoopTests
         Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * SellingFoods.MoneyPerProfit, summary);
         Assert.True(wallet.Money > moneyAtStart, summary);
 
-        // The queue stays consistent: every queued customer holds the slot of its place while there are slots.
-        for (var i = 0; i < Math.Min(cashier.Costumer.Count, cashier.orderPostion.Length); i++)
-        {
-            Assert.Same(cashier.orderPostion[i], cashier.Costumer[i].OrderingPosition);
-        }
+        // The queue stays consistent all along, and at the end exactly the customers on their way to order are in it.
+        Assert.Empty(watch.LineFaults);
+        Assert.All(watch.Customers, c => Assert.Equal(c.StateManager == c.OrderingState, cashier.Costumer.Contains(c)));
 
         Assert.Contains("Seats blocked by trash: " + stats.SeatsBlockedByTrash, stats.SummaryLines());
     }
