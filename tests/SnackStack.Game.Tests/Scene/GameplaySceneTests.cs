@@ -147,6 +147,34 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void PeopleAnywhereOnScreenStandWithinFortyFiveDegreesOfUpright()
+    {
+        const int width = 1280;
+        const int height = 720;
+        var host = Load();
+        host.RunFrames(120);
+        var camera = host.Scene.MainCamera!;
+        var worst = 0f;
+        for (var x = -40f; x <= 40f; x += 0.5f)
+        {
+            for (var z = -30f; z <= 40f; z += 0.5f)
+            {
+                var feet = new Vector3(x, 0, z);
+                if (CameraMath.WorldToScreen(camera, feet, width, height) is not { } f || f.X < 0 || f.X > width || f.Y < 0 || f.Y > height)
+                {
+                    continue;
+                }
+
+                var head = CameraMath.WorldToScreen(camera, feet + new Vector3(0, Tuning.PlayerHeight, 0), width, height)!.Value;
+                var up = f - head;
+                worst = Math.Max(worst, MathF.Atan2(MathF.Abs(up.X), up.Y) * (180f / MathF.PI));
+            }
+        }
+
+        Assert.InRange(worst, 5f, 45f);
+    }
+
+    [Fact]
     public void TheFloorCoversTheRestaurantOnceInSmallKitchenTilesLobbyTilesAndDiningBoards()
     {
         var host = Load();
