@@ -6,8 +6,6 @@ namespace SnackStack.Game;
 /// <summary>Spawns the restaurant's whole population of dine-in customers and cars once, and shows the hired staff.</summary>
 public sealed class CostumerPool : Behaviour
 {
-    public const int MaxSpawnCars = 4;
-
     /// <summary>Distance behind the car line's reference point of the first car, along -Z.</summary>
     public const float FirstCarOffset = 8f;
 
@@ -28,6 +26,7 @@ public sealed class CostumerPool : Behaviour
     public List<CostumerStateManager> ActiveCostumer = [];
     public Template? SpawnCostumer;
     public Template? CarCostumer;
+    public const int MaxSpawnCars = 4;
 
     /// <summary>The four cars, in line order.</summary>
     public List<Car> Cars { get; } = [];
