@@ -186,7 +186,7 @@ public static class CustomerBuilder
         {
             var member = scene.CreateObject($"Staff{i}", staffRoot);
             member.Transform.Position = StaffPlaces[i % StaffPlaces.Length];
-            member.Transform.Rotation = Yaw(90);
+            member.Transform.Rotation = Yaw(StaffYaw);
             member.SetActive(false);
             var animator = member.AddComponent<Animator>();
             animator.SetInteger(AnimationAI.LegsParameter, 1);

@@ -26,8 +26,12 @@ public static partial class Tuning
     /// <summary>Staff characters the pool holds: one at the start and three hires.</summary>
     public const int StaffCharacters = 4;
 
-    /// <summary>Where the staff stand by the west wall, out of the chef's way, until they have work of their own.</summary>
-    public static readonly Vector3[] StaffPlaces = [new(-9.2f, 0, 3.6f), new(-9.2f, 0, 2.5f), new(-9.2f, 0, 1.4f), new(-9.2f, 0, 0.3f)];
+    /// <summary>Where the staff stand, a step off the west wall and out of the chef's way, until they have work of their own.</summary>
+    public static readonly Vector3[] StaffPlaces = [new(-8.7f, 0, 3.6f), new(-8.7f, 0, 2.5f), new(-8.7f, 0, 1.4f), new(-8.7f, 0, 0.3f)];
+
+    /// <summary>How the waiting staff face, in degrees (0 faces +Z): into the lobby and half towards the camera,
+    /// so they read as people standing by, not as a side-on sliver against the wall.</summary>
+    public const float StaffYaw = 160f;
 
     /// <summary>Carry point of a customer's order, in front of its chest.</summary>
     public static readonly Vector3 CustomerCarry = new(0, 1.0f, 0.42f);

@@ -150,6 +150,26 @@ public class CustomerBuilderTests
     }
 
     [Fact]
+    public void TheWaitingStaffStandUprightInsideTheLobbyFacingTheRoomAndTheCamera()
+    {
+        var (host, pool, _) = Load();
+        host.RunFrames(2);
+        var wallFace = Tuning.Layout.Restaurant.Min.X + (Tuning.Layout.WallThickness / 2);
+        foreach (var member in pool.AIPool)
+        {
+            var t = member.Transform;
+            Assert.True(Tuning.Layout.Lobby.Contains(t.Position));
+            Assert.True(t.Position.X - wallFace > 1f, "a step off the west wall");
+            Assert.Equal(0, t.Position.Y, 3);
+            Assert.Equal(1, Vector3.Dot(t.Up, Vector3.UnitY), 3);
+
+            // Turned away from the wall and towards the camera in the south: front on, not side on.
+            Assert.True(t.Forward.X > 0.2f);
+            Assert.True(t.Forward.Z < -0.7f);
+        }
+    }
+
+    [Fact]
     public void TheExitTriggerIsNamedQuitPlaceAndLiesOnThePavementAwayFromTheSpawn()
     {
         var (host, pool, _) = Load();
