@@ -75,7 +75,11 @@ public class RewardTask : Behaviour
         // The wallet's own rule for additions: an amount past the 32-bit range stops at its edge.
         currency.Money = CurrencyGame.SaturatingAdd(currency.Money, Price);
         currency.UpdateCurrency();
-        AudioManager.instance?.PlayOnShot("Cash");
+        if (AudioManager.IsLive(AudioManager.instance))
+        {
+            AudioManager.instance!.PlayOnShot("Cash");
+        }
+
         if (btn is not null)
         {
             btn.Interactable = false;

@@ -124,12 +124,21 @@ public static class GameplayScene
         var lobby = new TileTexture(LobbyTileA, LobbyTileB, LobbyGrout, LobbyTilesPerPanel);
         var dining = new PlankTexture(DiningWood, DiningSeam, DiningBoardsPerPanel, seed: 7);
         var r = Layout.Restaurant;
+        var kitchenSouth = r.Max.Y;
+        var kitchenEast = r.Min.X;
         for (var x = r.Min.X; x < r.Max.X - 0.01f; x += panel)
         {
             for (var z = r.Min.Y; z < r.Max.Y - 0.01f; z += panel)
             {
                 var centre = new Vector3(x + (panel / 2), 0, z + (panel / 2));
-                var texture = Layout.Kitchen.Contains(centre) ? kitchen : Layout.DiningRoom.Contains(centre) ? (TextureRef)dining : lobby;
+                var inKitchen = Layout.Kitchen.Contains(centre);
+                if (inKitchen)
+                {
+                    kitchenSouth = Math.Min(kitchenSouth, z);
+                    kitchenEast = Math.Max(kitchenEast, x + panel);
+                }
+
+                var texture = inKitchen ? kitchen : Layout.DiningRoom.Contains(centre) ? (TextureRef)dining : lobby;
                 var tile = scene.CreateObject("FloorTile", floor);
                 tile.Transform.Position = centre;
                 tile.Transform.LocalScale = new Vector3(panel, 1, panel);
@@ -142,6 +151,13 @@ public static class GameplayScene
             }
         }
 
+        // Steel edging where the kitchen's tiles meet the rest of the floor, so the kitchen reads as its own room.
+        if (kitchenSouth < r.Max.Y)
+        {
+            FloorEdge(scene, floor, new Vector3((r.Min.X + kitchenEast) / 2, 0, kitchenSouth), new Vector3(kitchenEast - r.Min.X, 0, 0));
+            FloorEdge(scene, floor, new Vector3(kitchenEast, 0, (kitchenSouth + r.Max.Y) / 2), new Vector3(0, 0, r.Max.Y - kitchenSouth));
+        }
+
         // A mat across the threshold, so the gap in the wall reads as a door.
         var mat = scene.CreateObject("Doormat", floor);
         mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.2f);
@@ -150,6 +166,19 @@ public static class GameplayScene
         {
             m.Shape = MeshShape.Plane;
             m.Material = new Material { Texture = new TileTexture(DoormatColor, DoormatColor, DoormatBorder, 1, 16) };
+            m.CastShadow = false;
+        });
+    }
+
+    private static void FloorEdge(Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
+    {
+        var edge = scene.CreateObject("FloorEdge", parent);
+        edge.Transform.Position = centre + new Vector3(0, 0.01f, 0);
+        edge.Transform.LocalScale = new Vector3(Math.Max(length.X, 0.1f), 0.02f, Math.Max(length.Z, 0.1f));
+        edge.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cube;
+            m.Material = new Material { Color = FloorEdgeColor };
             m.CastShadow = false;
         });
     }

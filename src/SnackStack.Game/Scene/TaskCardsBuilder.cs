@@ -39,11 +39,11 @@ public static class TaskCardsBuilder
     }
 
     /// <summary>One card, laid out around the first card's place; the board moves it to its slot.</summary>
-    public static RewardTask Card(Scene scene, SceneObject board, CurrencyGame? wallet, TaskCardSpec spec)
+    public static RewardTask Card(Scene scene, SceneObject board, CurrencyGame? wallet, TaskCardPlan plan)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var c = TaskCardFirst;
-        var card = scene.CreateObject(spec.Name, board);
+        var card = scene.CreateObject(plan.Name, board);
         card.AddComponent<UiImage>(i =>
         {
             i.Position = c;
@@ -52,15 +52,15 @@ public static class TaskCardsBuilder
             i.Shape = UiShape.RoundedRectangle;
             i.SortOrder = 10;
         });
-        Text(scene, card, "Title", c + new Vector2(0, -30), new Vector2(276, 28), 24, TitleColor, spec.Title);
-        var points = Text(scene, card, "Points", c + new Vector2(-58, 2), new Vector2(164, 34), 30, Color.White, $"0/{spec.Target}");
+        Text(scene, card, "Title", c + new Vector2(0, -30), new Vector2(276, 28), 24, TitleColor, plan.Title);
+        var points = Text(scene, card, "Points", c + new Vector2(-58, 2), new Vector2(164, 34), 30, Color.White, $"0/{plan.Target}");
         var bar = scene.CreateObject("Bar", card);
         bar.AddComponent<UiSlider>(s =>
         {
             s.Position = c + new Vector2(-45, 34);
             s.Size = new Vector2(190, 12);
             s.Min = 0;
-            s.Max = Math.Max(1, spec.Target);
+            s.Max = Math.Max(1, plan.Target);
             s.SortOrder = 11;
         });
 
@@ -75,7 +75,7 @@ public static class TaskCardsBuilder
             b.SortOrder = 11;
         });
         var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 12), new Vector2(84, 52), 24, Color.White,
-            "+" + CurrencyGame.FormatMoney(spec.Price));
+            "+" + CurrencyGame.FormatMoney(plan.Price));
         caption.SortOrder = 12;
 
         var task = card.AddComponent<RewardTask>(t =>
@@ -83,12 +83,12 @@ public static class TaskCardsBuilder
             t.PointText = points;
             t.RewardText = caption;
             t.Parent = card;
-            t.Price = spec.Price;
-            t.Target = spec.Target;
+            t.Price = plan.Price;
+            t.Target = plan.Target;
             t.currency = wallet;
             t.btn = button;
-            t.POINT_KEY = spec.PointKey;
-            t.KEY = spec.Key;
+            t.POINT_KEY = plan.PointKey;
+            t.KEY = plan.Key;
         });
         button.AddListener(task.ClaimReward);
         return task;

@@ -6,16 +6,16 @@ namespace SnackStack.Game;
 public static partial class Tuning
 {
     /// <summary>One task card: its title, the count to reach, the pay-out and its two stored keys.</summary>
-    public readonly record struct TaskCardSpec(string Name, string Title, int Target, int Price, string PointKey, string Key);
+    public readonly record struct TaskCardPlan(string Name, string Title, int Target, int Price, string PointKey, string Key);
 
     /// <summary>Counts the rice bowls the rice stations cook.</summary>
-    public static readonly TaskCardSpec RiceTask = new("TaskRice", "Cook 30 rice bowls", 30, 3000, "TaskRicePoint", "TaskRiceClaimed");
+    public static readonly TaskCardPlan RiceTask = new("TaskRice", "Cook 30 rice bowls", 30, 3000, "TaskRicePoint", "TaskRiceClaimed");
 
     /// <summary>Counts the drinks the drink stations pour.</summary>
-    public static readonly TaskCardSpec DrinkTask = new("TaskDrink", "Pour 30 drinks", 30, 3000, "TaskDrinkPoint", "TaskDrinkClaimed");
+    public static readonly TaskCardPlan DrinkTask = new("TaskDrink", "Pour 30 drinks", 30, 3000, "TaskDrinkPoint", "TaskDrinkClaimed");
 
     /// <summary>Counts the items customers take from the serving counter (handed out by the cashier).</summary>
-    public static readonly TaskCardSpec ServeTask = new("TaskServe", "Serve 40 items", 40, 6000, "TaskServePoint", "TaskServeClaimed");
+    public static readonly TaskCardPlan ServeTask = new("TaskServe", "Serve 40 items", 40, 6000, "TaskServePoint", "TaskServeClaimed");
 
     /// <summary>Centre of the first card: on the left, under the money panel.</summary>
     public static readonly Vector2 TaskCardFirst = new(190, 178);

@@ -84,16 +84,17 @@ public static partial class Tuning
     /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
     public const float CameraPitch = 50f;
 
-    /// <summary>Vertical field of view of the gameplay camera, in degrees.</summary>
-    public const float CameraFieldOfView = 48f;
+    /// <summary>Vertical field of view of the gameplay camera, in degrees: narrow, from far back, so people and machines near
+    /// the corners of the screen stand nearly upright instead of leaning out as a wide lens at this pitch makes them.</summary>
+    public const float CameraFieldOfView = 35f;
 
     /// <summary>How far the eye stands from the point it looks at on the chef: far enough to take in the
     /// stations, counters and a few tables around him, near enough that he and his stack still read.</summary>
-    public const float CameraDistance = 14.5f;
+    public const float CameraDistance = 21f;
 
     /// <summary>The point the camera centres, from the chef's feet: about his waist height, a little to the north, since the
     /// tall things (stations and their machines against the north wall) stand that way and the chef still sits mid-screen.</summary>
-    public static readonly Vector3 CameraAim = new(0, 0.9f, 1.2f);
+    public static readonly Vector3 CameraAim = new(0, 0.9f, 1.5f);
 
     /// <summary>The camera anchor's offset from the chef: behind and above him along the camera's line of sight,
     /// less the height the camera adds above its anchor.</summary>
@@ -109,6 +110,8 @@ public static partial class Tuning
 
     /// <summary>Kitchen tiles along each side of a 2-unit floor panel (so each tile is half a unit).</summary>
     public const int KitchenTilesPerPanel = 4;
+
+    public static readonly Color FloorEdgeColor = Color.Hex(0xB8C0C8);
 
     public static readonly Color LobbyTileA = Color.Hex(0xF2E4CC);
     public static readonly Color LobbyTileB = Color.Hex(0xE6CFAA);

@@ -157,6 +157,32 @@ public class FoodHandlerTests
     }
 
     [Fact]
+    public void TheCoolDownRunsOnlyWhileTouchingAndKeepsItsValueInBetween()
+    {
+        var rig = ChefRig.Create(4);
+        rig.Station(Ahead, Kind.Drink, 1);
+        var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
+        var probe = counter.SceneObject.AddComponent<ContactProbe>();
+        var watch = counter.SceneObject.AddComponent<FirstItemWatch>(w => w.Counter = counter);
+
+        // The only product leaves at once and starts a fresh cool-down; the station is empty from then on, so
+        // standing in it does not run the cool-down down, and neither do two seconds away from everything.
+        rig.WalkTo(AtAhead);
+        Assert.Single(rig.Handler.ListFoods);
+        rig.Stand(1);
+        rig.WalkTo(new Vector3(0, 0, -1));
+        rig.Stand(2);
+
+        rig.WalkTo(new Vector3(2.8f, 0, 0));
+        rig.Stand(0.5f);
+        Assert.Single(counter.ListFoods);
+
+        // The whole 0.15 s is still owed on reaching the counter: the item goes on the eighth step of contact.
+        Assert.True(probe.FirstEnterFrame > 0);
+        Assert.Equal(probe.FirstEnterFrame + 7, watch.FirstFrame);
+    }
+
+    [Fact]
     public void AnEmptyStationDoesNothing()
     {
         var rig = ChefRig.Create(4);
@@ -328,5 +354,21 @@ public class FoodHandlerSoundTests
         rig.WalkTo(new Vector3(0, 0, 1.3f));
         rig.Stand(1);
         Assert.Equal(0, Blips(rig.Host));
+    }
+}
+
+/// <summary>Notes the frame in which a counter first holds an item.</summary>
+internal sealed class FirstItemWatch : Behaviour
+{
+    public EtalaseFood Counter = null!;
+
+    public long FirstFrame { get; private set; } = -1;
+
+    protected override void LateTick()
+    {
+        if (FirstFrame < 0 && Counter.ListFoods.Count > 0)
+        {
+            FirstFrame = Time.FrameCount;
+        }
     }
 }

@@ -211,4 +211,40 @@ public class RewardTaskTests
         Assert.Equal("0/3", again.Points.Text);
         Assert.Equal(0, again.Host.Settings.GetInt(PointKey, -1));
     }
+
+    [Fact]
+    public void AClaimWithNoSoundPlayerInItsSceneStillPaysAndLeavesAnEarlierScenesPlayerSilent()
+    {
+        var earlier = new Fixture();
+        var earlierSources = AudioManager.instance!.OneShotSourceCount;
+
+        var host = HeadlessHost.Create();
+        CurrencyGame wallet = null!;
+        RewardTask task = null!;
+        host.Scene.Build(() =>
+        {
+            wallet = host.Scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            var card = host.Scene.CreateObject("Card");
+            task = card.AddComponent<RewardTask>(t =>
+            {
+                t.Parent = card;
+                t.Price = 500;
+                t.Target = 1;
+                t.currency = wallet;
+                t.POINT_KEY = PointKey;
+                t.KEY = ClaimKey;
+            });
+        });
+        host.RunFrames(1);
+        var before = wallet.Money;
+        task.UpdatePoint();
+        task.UpdatePoint();
+
+        task.ClaimReward();
+
+        Assert.Equal(before + 500, wallet.Money);
+        Assert.Equal(1, host.Settings.GetInt(ClaimKey));
+        Assert.Equal(earlierSources, AudioManager.instance!.OneShotSourceCount);
+        Assert.Equal(0, earlier.CashPlays);
+    }
 }

@@ -147,6 +147,34 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void PeopleAnywhereOnScreenStandWithinFortyFiveDegreesOfUpright()
+    {
+        const int width = 1280;
+        const int height = 720;
+        var host = Load();
+        host.RunFrames(120);
+        var camera = host.Scene.MainCamera!;
+        var worst = 0f;
+        for (var x = -40f; x <= 40f; x += 0.5f)
+        {
+            for (var z = -30f; z <= 40f; z += 0.5f)
+            {
+                var feet = new Vector3(x, 0, z);
+                if (CameraMath.WorldToScreen(camera, feet, width, height) is not { } f || f.X < 0 || f.X > width || f.Y < 0 || f.Y > height)
+                {
+                    continue;
+                }
+
+                var head = CameraMath.WorldToScreen(camera, feet + new Vector3(0, Tuning.PlayerHeight, 0), width, height)!.Value;
+                var up = f - head;
+                worst = Math.Max(worst, MathF.Atan2(MathF.Abs(up.X), up.Y) * (180f / MathF.PI));
+            }
+        }
+
+        Assert.InRange(worst, 5f, 45f);
+    }
+
+    [Fact]
     public void TheFloorCoversTheRestaurantOnceInSmallKitchenTilesLobbyTilesAndDiningBoards()
     {
         var host = Load();
@@ -181,6 +209,15 @@ public class GameplaySceneTests
 
         // Panels do not overlap: no two share a centre, and each is two units a side on a two-unit grid.
         Assert.Equal(panels.Count, panels.Select(p => (p.Transform.Position.X, p.Transform.Position.Z)).Distinct().Count());
+
+        // Steel edging runs along the kitchen floor's open sides: exactly where kitchen panels end and others begin.
+        var kitchenPanels = panels.Where(p => Tuning.Layout.Kitchen.Contains(p.Transform.Position)).ToList();
+        var south = kitchenPanels.Min(p => p.Transform.Position.Z - (p.Transform.LocalScale.Z / 2));
+        var east = kitchenPanels.Max(p => p.Transform.Position.X + (p.Transform.LocalScale.X / 2));
+        var edges = host.Scene.Find("Floor")!.Transform.Children.Where(t => t.SceneObject.Name == "FloorEdge").ToList();
+        Assert.Equal(2, edges.Count);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.Z - south) < 1e-3f && MathF.Abs(e.LocalScale.X - (east - r.Min.X)) < 1e-3f);
+        Assert.Contains(edges, e => MathF.Abs(e.Position.X - east) < 1e-3f && MathF.Abs(e.LocalScale.Z - (r.Max.Y - south)) < 1e-3f);
     }
 
     [Fact]
