@@ -218,8 +218,6 @@ public static class DiningBuilder
             c.Radius = Dining.PileRadius;
             c.Center = new Vector3(0, Dining.PileRadius, 0);
         });
-        Part(pile, "PileMark", MeshShape.Cylinder, new Vector3(0, 0.004f, 0), new Vector3(0.7f, 0.008f, 0.7f), Color.Hex(0xB8D8A8, 160))
-            .GetComponent<MeshRenderer>()!.CastShadow = false;
         return pile.AddComponent<SellingFoods>(s =>
         {
             s.Currency = refs.Wallet;
