@@ -8,6 +8,9 @@ public static class CostumerWardrobe
 {
     private static readonly Color Dark = Color.Hex(0x262626);
 
+    // Multiplies the cook's white fabric down to charcoal trousers, its weave still showing.
+    private static readonly Color CookTrousers = Color.Hex(0x44484F);
+
     /// <summary>The undressed customer: white surfaces, so the skin and fabric textures show their own colours.</summary>
     public static CharacterLook BaseLook() => new()
     {
@@ -364,21 +367,21 @@ public static class CostumerWardrobe
         return legs;
     }
 
-    private static void AddLegs(Bones b, WornPieces worn, SceneObject piece, string name, bool longLegs)
+    private static void AddLegs(Bones b, WornPieces worn, SceneObject piece, string name, bool longLegs, Color? tint = null)
     {
         foreach (var (hip, knee) in new[] { (b.LegLeft, b.KneeLeft), (b.LegRight, b.KneeRight) })
         {
             var thigh = Piece(hip, name + "_thigh");
             if (longLegs)
             {
-                Part(thigh, "Thigh", MeshShape.Capsule, new(0, -0.18f, 0), new(0.195f, 0.45f, 0.195f));
+                Part(thigh, "Thigh", MeshShape.Capsule, new(0, -0.18f, 0), new(0.195f, 0.45f, 0.195f), tint);
                 var shin = Piece(knee, name + "_shin");
-                Part(shin, "Shin", MeshShape.Capsule, new(0, -0.17f, 0), new(0.175f, 0.38f, 0.175f));
+                Part(shin, "Shin", MeshShape.Capsule, new(0, -0.17f, 0), new(0.175f, 0.38f, 0.175f), tint);
                 worn.Add(piece, shin);
             }
             else
             {
-                Part(thigh, "Thigh", MeshShape.Capsule, new(0, -0.1f, 0), new(0.2f, 0.28f, 0.2f));
+                Part(thigh, "Thigh", MeshShape.Capsule, new(0, -0.1f, 0), new(0.2f, 0.28f, 0.2f), tint);
             }
 
             worn.Add(piece, thigh);
@@ -390,7 +393,8 @@ public static class CostumerWardrobe
     private static void Uniforms(clothing c, Bones b, WornPieces worn)
     {
         c.banker_suit = Suit(b, worn, "banker_suit", bulk: 0f, belt: null);
-        c.cock_suit = Suit(b, worn, "cock_suit", bulk: 0.01f, belt: null, buttons: true);
+        // The cook's jacket is white: dark trousers keep him from reading as one blank white shape.
+        c.cock_suit = Suit(b, worn, "cock_suit", bulk: 0.01f, belt: null, buttons: true, legs: CookTrousers);
         c.farmer_suit = Suit(b, worn, "farmer_suit", bulk: 0f, belt: null);
         c.fireman_suit = Suit(b, worn, "fireman_suit", bulk: 0.04f, belt: Dark);
         c.mechanic_suit = Suit(b, worn, "mechanic_suit", bulk: 0.01f, belt: null);
@@ -402,7 +406,7 @@ public static class CostumerWardrobe
         c.worker_suit = Suit(b, worn, "worker_suit", bulk: 0.02f, belt: null);
     }
 
-    private static SceneObject Suit(Bones b, WornPieces worn, string name, float bulk, Color? belt, bool buttons = false, bool apron = false)
+    private static SceneObject Suit(Bones b, WornPieces worn, string name, float bulk, Color? belt, bool buttons = false, bool apron = false, Color? legs = null)
     {
         var suit = Piece(b.Torso, name);
         Part(suit, "Torso", MeshShape.Capsule, Vector3.Zero, new(0.49f + bulk, 0.62f + bulk, 0.32f + bulk));
@@ -430,9 +434,9 @@ public static class CostumerWardrobe
 
         AddSleeves(b, worn, suit, name, longSleeves: true);
         var seat = Piece(b.Rig, name + "_seat");
-        Part(seat, "Seat", MeshShape.Cube, new(0, CharacterBuilder.HipHeight - 0.02f, 0), new(0.39f, 0.17f, 0.25f));
+        Part(seat, "Seat", MeshShape.Cube, new(0, CharacterBuilder.HipHeight - 0.02f, 0), new(0.39f, 0.17f, 0.25f), legs);
         worn.Add(suit, seat);
-        AddLegs(b, worn, suit, name, longLegs: true);
+        AddLegs(b, worn, suit, name, longLegs: true, legs);
         return suit;
     }
 

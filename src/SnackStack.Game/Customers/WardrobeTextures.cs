@@ -66,7 +66,7 @@ public static class WardrobeTextures
         Cloth(ClothPattern.Plain, 0x37474F, 0x37474F), Cloth(ClothPattern.Stripes, 0x263238, 0x455A64),
         Cloth(ClothPattern.Plain, 0x8D6E63, 0x8D6E63), Cloth(ClothPattern.Denim, 0x3A3A3A, 0x9E9E9E),
         Cloth(ClothPattern.Plain, 0xB71C1C, 0xB71C1C), Cloth(ClothPattern.Plaid, 0x3E2723, 0x795548),
-        Cloth(ClothPattern.Plain, 0xEDE7D9, 0xEDE7D9),
+        Cloth(ClothPattern.Plain, 0xCDBB94, 0xCDBB94),
     ];
 
     public static readonly TextureRef[] Shortpants =
@@ -140,7 +140,7 @@ public static class WardrobeTextures
     public static readonly TextureRef FarmerSuit = Cloth(ClothPattern.Overalls, 0x3F6FB0, 0xC62828);
     public static readonly TextureRef FiremanSuit = Cloth(ClothPattern.Reflective, 0xB71C1C, 0xFFEB3B);
     public static readonly TextureRef MechanicSuit = Cloth(ClothPattern.Overalls, 0x455A64, 0xFF8F00);
-    public static readonly TextureRef NurseSuit = Cloth(ClothPattern.Cross, 0xE0F2F1, 0xD32F2F);
+    public static readonly TextureRef NurseSuit = Cloth(ClothPattern.Cross, 0x9FD8CF, 0xD32F2F);
     public static readonly TextureRef PoliceSuit = Cloth(ClothPattern.Badge, 0x1A2D5A, 0xFFC107);
     public static readonly TextureRef RooberSuit = Cloth(ClothPattern.Bands, 0x1A1A1A, 0xF5F5F5);
     public static readonly TextureRef SecurityGuardSuit = Cloth(ClothPattern.Badge, 0x2F2F2F, 0xC0C0C0);

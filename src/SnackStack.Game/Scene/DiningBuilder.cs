@@ -90,15 +90,17 @@ public static class DiningBuilder
             t.Obj = [content];
         });
 
-        // Until it is bought, the table's place shows on the floor, greyed, as the kitchen's locked stations do:
-        // the table top and a square for each chair.
+        // Until it is bought, the table's place shows on the floor as the kitchen's locked stations do:
+        // the outline of the table top and of each chair, and a padlock on the table's spot.
         var ghost = scene.CreateObject("Locked", root);
-        Mark(ghost, "TableMark", Vector3.Zero, new Vector2(width, Dining.TableHalfDepth * 2), Kitchen.LockedFloor);
+        LockedPlace.Footprint(ghost, "TableMark", Vector3.Zero, new Vector2(width, Dining.TableHalfDepth * 2));
         foreach (var chair in chairs.Skip(chairs.Count - plan.Seats))
         {
             var local = chair.Transform.LocalPosition - (chair.Transform.Forward * 0.25f);
-            Mark(ghost, "ChairMark", local with { Y = 0 }, new Vector2(0.5f, 0.5f), Kitchen.LockedEdge);
+            LockedPlace.Footprint(ghost, "ChairMark", local, new Vector2(0.5f, 0.5f), 0.05f);
         }
+
+        LockedPlace.Padlock(ghost, new Vector3(0, LockedPlace.Lift, 0), 0.8f);
 
         root.AddComponent<LockedLook>(l =>
         {
@@ -218,8 +220,6 @@ public static class DiningBuilder
             c.Radius = Dining.PileRadius;
             c.Center = new Vector3(0, Dining.PileRadius, 0);
         });
-        Part(pile, "PileMark", MeshShape.Cylinder, new Vector3(0, 0.004f, 0), new Vector3(0.7f, 0.008f, 0.7f), Color.Hex(0xB8D8A8, 160))
-            .GetComponent<MeshRenderer>()!.CastShadow = false;
         return pile.AddComponent<SellingFoods>(s =>
         {
             s.Currency = refs.Wallet;
@@ -227,10 +227,6 @@ public static class DiningBuilder
             s.Money = Money;
         });
     }
-
-    private static void Mark(SceneObject parent, string name, Vector3 at, Vector2 size, Color color) =>
-        Part(parent, name, MeshShape.Cube, at + new Vector3(0, 0.015f, 0), new Vector3(size.X, 0.03f, size.Y), color)
-            .GetComponent<MeshRenderer>()!.CastShadow = false;
 
     private static Transform Anchor(SceneObject parent, string name, Vector3 local)
     {

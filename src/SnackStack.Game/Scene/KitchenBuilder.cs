@@ -181,9 +181,8 @@ public static class KitchenBuilder
         });
 
         var ghost = scene.CreateObject("Locked", obj);
-        Items.Part(ghost, "Place", MeshShape.Cube, new Vector3(0, 0.03f, depth), new Vector3(size.X - 0.1f, 0.06f, size.Z - 0.1f), Kitchen.LockedFloor);
-        Frame(ghost, new Vector3(0, 0.065f, depth), new Vector2(size.X, size.Z), 0.08f, Kitchen.LockedEdge);
-        Padlock(ghost, new Vector3(0, 0.06f, depth));
+        LockedPlace.Footprint(ghost, "Place", new Vector3(0, 0, depth), new Vector2(size.X, size.Z), 0.08f);
+        LockedPlace.Padlock(ghost, new Vector3(0, LockedPlace.Lift, depth));
 
         var machine = scene.CreateObject("Machine", obj);
         machine.SetActive(false);
@@ -215,25 +214,6 @@ public static class KitchenBuilder
             Items.Part(sign, "IconCup", MeshShape.Cube, new Vector3(0, -0.03f, face), new Vector3(0.16f, 0.24f, 0.03f), Color.White);
             Items.Part(sign, "IconStraw", MeshShape.Cube, new Vector3(0.04f, 0.14f, face), new Vector3(0.03f, 0.14f, 0.03f), Color.White);
         }
-    }
-
-    private static void Frame(SceneObject parent, Vector3 centre, Vector2 size, float width, Color color)
-    {
-        Items.Part(parent, "EdgeFront", MeshShape.Cube, centre + new Vector3(0, 0, -(size.Y - width) / 2), new Vector3(size.X, 0.02f, width), color);
-        Items.Part(parent, "EdgeBack", MeshShape.Cube, centre + new Vector3(0, 0, (size.Y - width) / 2), new Vector3(size.X, 0.02f, width), color);
-        Items.Part(parent, "EdgeLeft", MeshShape.Cube, centre + new Vector3(-(size.X - width) / 2, 0, 0), new Vector3(width, 0.02f, size.Y), color);
-        Items.Part(parent, "EdgeRight", MeshShape.Cube, centre + new Vector3((size.X - width) / 2, 0, 0), new Vector3(width, 0.02f, size.Y), color);
-    }
-
-    private static void Padlock(SceneObject parent, Vector3 at)
-    {
-        var lockObj = parent.Scene.CreateObject("Padlock", parent);
-        lockObj.Transform.LocalPosition = at;
-        Items.Part(lockObj, "LockBody", MeshShape.Cube, new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.4f, 0.2f), Kitchen.LockedMark);
-        Items.Part(lockObj, "ShackleLeft", MeshShape.Cylinder, new Vector3(-0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedMark);
-        Items.Part(lockObj, "ShackleRight", MeshShape.Cylinder, new Vector3(0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedMark);
-        Items.Part(lockObj, "ShackleTop", MeshShape.Cube, new Vector3(0, 0.66f, 0), new Vector3(0.37f, 0.07f, 0.07f), Kitchen.LockedMark);
-        Items.Part(lockObj, "KeyHole", MeshShape.Cube, new Vector3(0, 0.2f, -0.105f), new Vector3(0.07f, 0.14f, 0.01f), Kitchen.LockedFloor);
     }
 
     // ---- counters and the packing table ----

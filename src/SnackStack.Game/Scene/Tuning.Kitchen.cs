@@ -81,9 +81,11 @@ public static partial class Tuning
         public static readonly Color RiceSign = Color.Hex(0xD9473B);
         public static readonly Color DrinkSign = Color.Hex(0x2F80ED);
         public static readonly Color ServingSign = Color.Hex(0x27AE60);
-        public static readonly Color LockedFloor = Color.Hex(0xA7AFB8);
-        public static readonly Color LockedEdge = Color.Hex(0x6E7781);
+        // A place not yet bought only darkens the floor a shade, so it never reads as a hole.
+        public static readonly Color LockedFloor = Color.Hex(0x3C4650, 34);
+        public static readonly Color LockedEdge = Color.Hex(0x8A939D);
         public static readonly Color LockedMark = Color.Hex(0x59626C);
+        public static readonly Color LockedKeyHole = Color.Hex(0x2B3036);
         public static readonly Color BinColor = Color.Hex(0x3E8E5A);
         public static readonly Color BinLid = Color.Hex(0x2D6B43);
     }

@@ -107,4 +107,57 @@ public class CostumerWardrobeTests
 
         Assert.True(seen > 0);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(13)]
+    [InlineData(29)]
+    public void NoOutfitLeavesTheBodyOneBlankWhiteShape(int seed)
+    {
+        // The renderer multiplies a part's colour with its texture: a white part under white fabric top and bottom
+        // reads as a ghost from the camera above.
+        var (host, model, _) = Build(seed);
+        var uniforms = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            host.Advance(5f);
+            var shown = model.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false)
+                .Where(r => r.SceneObject.ActiveInHierarchy)
+                .ToList();
+            var top = shown.Single(r => r.SceneObject.Name == "Torso");
+            var legs = shown.Where(r => r.SceneObject.Name is "Thigh" or "Skirt").ToList();
+            var lower = legs.Count > 0 ? legs[0] : shown.Single(r => r.SceneObject.Name == "LegLThigh");
+            Assert.False(
+                NearWhite(top) && NearWhite(lower),
+                $"{top.SceneObject.Parent!.Name} over {lower.SceneObject.Parent!.Name} is white all over");
+            uniforms += model.Uniforms().Any(p => p!.ActiveSelf) ? 1 : 0;
+        }
+
+        Assert.InRange(uniforms, 30, 120);
+    }
+
+    [Fact]
+    public void TheCookWearsDarkTrousersUnderHisWhiteJacket()
+    {
+        var (_, model, _) = Build();
+        var jacket = model.cock_suit!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Torso");
+        var trousers = model.SceneObject.FindChild("cock_suit_thigh")!.GetComponentInChildren<MeshRenderer>(true)!;
+        Assert.True(NearWhite(jacket, model.cock_suit_texture));
+        Assert.False(NearWhite(trousers, model.cock_suit_texture));
+    }
+
+    private static bool NearWhite(MeshRenderer renderer, TextureRef? texture = null)
+    {
+        var c = renderer.Material.Color;
+        float r = c.R, g = c.G, b = c.B;
+        if ((texture ?? renderer.Material.Texture) is { } t)
+        {
+            var pixels = t.Generate();
+            r *= (float)pixels.Average(p => p.R) / 255f;
+            g *= (float)pixels.Average(p => p.G) / 255f;
+            b *= (float)pixels.Average(p => p.B) / 255f;
+        }
+
+        return Math.Min(r, Math.Min(g, b)) > 0.8f * 255f;
+    }
 }

@@ -132,6 +132,27 @@ public class DiningBuilderTests
     }
 
     [Fact]
+    public void AnEmptyPileLeavesNoMarkOnTheFloorAndItsMoneyStillShows()
+    {
+        var room = Build();
+        var pile = room.Chairs[0].SellingFoods!;
+        foreach (var chair in room.Chairs)
+        {
+            Assert.Empty(chair.SellingFoods!.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        }
+
+        pile.FoodOrder = 2;
+        pile.SpawnMoney();
+        room.Host.Advance(1.5f);
+        Assert.Equal(2, pile.MoneyList.Count);
+        Assert.All(pile.MoneyList, note =>
+        {
+            Assert.Contains(note.GetComponentsInChildren<MeshRenderer>(), r => r.Material.Texture is MoneyNoteTexture);
+            Assert.True(Vector3.Distance(note.Transform.Position with { Y = 0 }, pile.Transform.Position with { Y = 0 }) < 0.01f);
+        });
+    }
+
+    [Fact]
     public void CustomersCanWalkFromTheLobbyToEverySeatAndStandWhereTheySit()
     {
         var room = Build();
