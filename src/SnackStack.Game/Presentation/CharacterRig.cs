@@ -17,8 +17,12 @@ public class CharacterRig : Behaviour
     public const string KneeLeftName = "KneeL";
     public const string KneeRightName = "KneeR";
 
-    /// <summary>How far the body drops when sitting, so the hips rest on a seat about 0.45 high.</summary>
-    public const float SitDrop = 0.27f;
+    /// <summary>How far the body drops when sitting, so the thighs rest on a chair's cushion about 0.5 high instead of sinking through it.</summary>
+    public const float SitDrop = 0.15f;
+
+    /// <summary>How far the hips slide back when sitting: a customer stands at the seat's front edge, its cushion lies
+    /// behind, and seated hips belong over the cushion rather than between the chair and the table.</summary>
+    public const float SitBack = 0.28f;
 
     /// <summary>How far (degrees) an eating arm lifts from the table: the hand comes up in front of the face, not over the head.</summary>
     public const float EatLift = 70f;
@@ -193,7 +197,8 @@ public class CharacterRig : Behaviour
         Pitch(Body, p.Lean, 0);
         if (Root is not null && _rootRestKnown)
         {
-            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, 0);
+            // The slide back follows the drop, so it blends in and out with the sitting pose.
+            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -SitBack * (p.Drop / SitDrop));
         }
     }
 

@@ -119,18 +119,20 @@ public static class KitchenBuilder
             Items.Part(machine, "Nozzle", MeshShape.Cylinder, new Vector3(n * 0.25f, size.Y + 0.4f, back - 0.42f), new Vector3(0.1f, 0.14f, 0.1f), Kitchen.SteelDark);
         }
 
-        // Shelves for the largest capacity any upgrade gives; the rack shows as many as the station holds now.
+        // A cup dispenser: a steel spine behind the stack with a ring under each raised cup. It grows with the cups
+        // the station holds, so an empty station shows only a low stand.
         var levels = (int)Kitchen.DrinkMaxFoods.Max();
-        var posts = new Transform[2];
-        for (var post = 0; post < posts.Length; post++)
-        {
-            posts[post] = Items.Part(machine, "RackPost", MeshShape.Cylinder, new Vector3(((post * 2) - 1) * 0.3f, size.Y, front), new Vector3(0.05f, 0.1f, 0.05f), Kitchen.SteelDark).Transform;
-        }
-
+        Items.Part(machine, "CupStand", MeshShape.Cylinder, new Vector3(0, size.Y + 0.015f, front), new Vector3(0.5f, 0.03f, 0.5f), Kitchen.SteelDark);
+        var spine = Items.Part(machine, "RackPost", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.3f, 0.1f, 0.06f), Kitchen.SteelDark).Transform;
+        var cap = Items.Part(machine, "RackCap", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.36f, 0.06f, 0.1f), Kitchen.DrinkSign).Transform;
         var shelves = new SceneObject[levels - 1];
         for (var level = 1; level < levels; level++)
         {
-            shelves[level - 1] = Items.Part(machine, "RackShelf", MeshShape.Cube, new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front), new Vector3(0.64f, 0.03f, 0.42f), Kitchen.SteelTop);
+            var holder = scene.CreateObject("RackShelf", machine);
+            holder.Transform.LocalPosition = new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front);
+            Items.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
+            Items.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
+            shelves[level - 1] = holder;
         }
 
         Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
@@ -157,7 +159,8 @@ public static class KitchenBuilder
         {
             r.Station = station;
             r.Shelves = shelves;
-            r.Posts = posts;
+            r.Posts = [spine];
+            r.Cap = cap;
             r.Base = size.Y;
         });
         return station;

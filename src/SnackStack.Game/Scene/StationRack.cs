@@ -1,41 +1,57 @@
-using System.Numerics;
 using SnackStack.Platform;
 
 namespace SnackStack.Game;
 
-/// <summary>Fits a drink station's cup rack to the number of cups it holds at its current upgrade level.</summary>
+/// <summary>Grows a drink station's cup dispenser with the cups it holds: a low stand when empty, a column up to the top cup when full.</summary>
 public class StationRack : Behaviour
 {
-    /// <summary>How far the posts rise above the top shelf's cup.</summary>
+    /// <summary>How far the column rises above the top cup's base: enough to frame the cup and its straw.</summary>
     public const float Headroom = 0.55f;
 
     public receiveFood? Station;
+
+    /// <summary>Holder i carries cup i + 1 (the bottom cup stands on the counter).</summary>
     public SceneObject[] Shelves = [];
+
+    /// <summary>Parts stretched from <see cref="Base"/> to the top of the column.</summary>
     public Transform[] Posts = [];
+
+    /// <summary>Sits on the top of the column.</summary>
+    public Transform? Cap;
+
     public float Base;
 
-    private float shown = -1;
+    private int shown = -1;
 
     protected override void LateTick()
     {
-        if (Station is null || Station.maxFoods == shown)
+        if (Station is null)
         {
             return;
         }
 
-        shown = Station.maxFoods;
-        var cups = Math.Max(1, (int)shown);
+        var cups = Math.Min(Station.ListFoods.Count, Shelves.Length + 1);
+        if (cups == shown)
+        {
+            return;
+        }
+
+        shown = cups;
         for (var i = 0; i < Shelves.Length; i++)
         {
-            // Shelf i carries cup i + 1.
             Shelves[i].SetActive(i + 1 < cups);
         }
 
-        var height = (receiveFood.foodStackHeight * (cups - 1)) + Headroom;
+        var height = (receiveFood.foodStackHeight * Math.Max(0, cups - 1)) + Headroom;
         foreach (var post in Posts)
         {
             post.LocalScale = post.LocalScale with { Y = height };
             post.LocalPosition = post.LocalPosition with { Y = Base + (height / 2) };
+        }
+
+        if (Cap is not null)
+        {
+            Cap.LocalPosition = Cap.LocalPosition with { Y = Base + height };
         }
     }
 }

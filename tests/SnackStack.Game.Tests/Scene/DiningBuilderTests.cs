@@ -152,6 +152,48 @@ public class DiningBuilderTests
         });
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void ASeatedBodyRestsOnItsChairsCushionFacingTheTable(int code)
+    {
+        var room = Build();
+        var scene = room.Host.Scene;
+        var seats = room.Chairs.Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(seats);
+        var bodies = new List<(Chair Chair, SceneObject Body)>();
+        scene.Build(() =>
+        {
+            foreach (var chair in seats)
+            {
+                // Where the seated customer stands: on the seat, turned as the chair asks.
+                var body = scene.CreateObject("Sitter");
+                body.Transform.Position = chair.Transform.Position;
+                body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.ValueRotation * MathF.PI / 180f);
+                CharacterBuilder.Build(body, new CharacterLook());
+                body.GetComponent<Animator>()!.SetInteger(AnimationAI.LegsParameter, code);
+                bodies.Add((chair, body));
+            }
+        });
+        room.Host.RunFrames(60);
+        foreach (var (chair, body) in bodies)
+        {
+            var cushion = chair.chairobj!.SceneObject.FindChild("Cushion")!.Transform;
+            var pelvis = body.FindChild("Pelvis")!.Transform;
+            var half = cushion.LossyScale / 2;
+            var local = Vector3.Transform(pelvis.Position - cushion.Position, Quaternion.Inverse(chair.Transform.Rotation));
+            Assert.InRange(local.X, -half.X, half.X);
+            Assert.InRange(local.Z, -half.Z, half.Z);
+            Assert.InRange(pelvis.Position.Y - cushion.Position.Y, 0f, 0.25f);
+
+            // Knees stay clear of the table top's edge.
+            var table = chair.GetComponentInParent<Table>()!.Transform.Position;
+            var knee = body.FindChild(CharacterRig.KneeLeftName)!.Transform.Position;
+            Assert.True(MathF.Abs(knee.Z - table.Z) > Tuning.Dining.TableHalfDepth - 0.05f, $"knee at {knee}, table at {table}");
+        }
+    }
+
     [Fact]
     public void CustomersCanWalkFromTheLobbyToEverySeatAndStandWhereTheySit()
     {

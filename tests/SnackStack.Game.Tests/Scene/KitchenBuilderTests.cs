@@ -148,21 +148,43 @@ public class KitchenBuilderTests
     }
 
     [Fact]
-    public void TheCupRackHasAShelfForEveryCupTheStationHolds()
+    public void TheCupDispenserGrowsWithTheCupsItHoldsAndStaysLowWhenEmpty()
     {
         var (host, k) = Load();
         host.RunFrames(1);
         var station = k.DrinkStations[0];
-        int Shelves() => station.SceneObject.GetComponent<StationRack>()!.Shelves.Count(s => s.ActiveSelf);
-        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0] - 1, Shelves());
+        var rack = station.SceneObject.GetComponent<StationRack>()!;
+        int Holders() => rack.Shelves.Count(s => s.ActiveSelf);
+        float Top() => rack.Posts.Max(p => p.Position.Y + (p.LossyScale.Y / 2));
+        var counter = station.FoodPosition.Position.Y;
 
+        // Empty: a low stand, well below the dispenser behind it.
+        Assert.Empty(station.ListFoods);
+        Assert.Equal(0, Holders());
+        Assert.Equal(counter + StationRack.Headroom, Top(), 3);
+        var dispenser = station.SceneObject.FindChild("Dispenser")!.Transform;
+        Assert.True(Top() < dispenser.Position.Y + (dispenser.LossyScale.Y / 2));
+
+        // Full: a ring under every raised cup and the column just above the top one.
+        host.RunUntil(() => station.ListFoods.Count == (int)station.maxFoods, 120);
+        host.RunFrames(1);
+        Assert.Equal(station.ListFoods.Count - 1, Holders());
+        Assert.Equal(counter + (0.8f * (station.ListFoods.Count - 1)) + StationRack.Headroom, Top(), 3);
+        Assert.Equal(Top(), rack.Cap!.Position.Y, 3);
+
+        // Taking a cup lowers it again.
+        station.TakeLatestFood();
+        host.RunFrames(1);
+        Assert.Equal(station.ListFoods.Count - 1, Holders());
+
+        // An upgrade's larger stack gets a holder for every cup.
         station._UpgradeIndex = 4;
         station.SetUpgradeVariabel();
+        host.RunUntil(() => station.ListFoods.Count == (int)Tuning.Kitchen.DrinkMaxFoods[4], 120);
         host.RunFrames(1);
-        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Shelves());
-        var post = station.SceneObject.GetComponent<StationRack>()!.Posts[0];
-        var top = post.Position.Y + (post.LossyScale.Y / 2);
-        Assert.Equal(station.FoodPosition.Position.Y + (0.8f * (Tuning.Kitchen.DrinkMaxFoods[4] - 1)) + StationRack.Headroom, top, 3);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Holders());
+        Assert.All(station.ListFoods.Skip(1), cup => Assert.Contains(rack.Shelves, s =>
+            s.ActiveSelf && MathF.Abs(s.Transform.Position.Y - cup.Transform.Position.Y) < 0.05f));
     }
 
     [Fact]
