@@ -31,33 +31,33 @@ public static class CharacterBuilder
         var scene = root.Scene;
         var rigRoot = scene.CreateObject(CharacterRig.RigName, root);
 
-        var pelvis = Part(scene, "Pelvis", rigRoot, MeshShape.Cube, new Vector3(0, HipHeight - 0.02f, 0), new Vector3(0.36f, 0.14f, 0.22f), look.Trousers);
+        var pelvis = Shapes.Part(rigRoot, "Pelvis", MeshShape.Cube, new Vector3(0, HipHeight - 0.02f, 0), new Vector3(0.36f, 0.14f, 0.22f), look.Trousers);
         _ = pelvis;
-        var body = Part(scene, CharacterRig.BodyName, rigRoot, MeshShape.Capsule, new Vector3(0, 0.98f, 0), new Vector3(0.44f, 0.58f, 0.28f), look.Shirt);
+        var body = Shapes.Part(rigRoot, CharacterRig.BodyName, MeshShape.Capsule, new Vector3(0, 0.98f, 0), new Vector3(0.44f, 0.58f, 0.28f), look.Shirt);
         // The apron hangs from the chest to above the knees; its trim is the tie round the waist, seen from every side.
-        Part(scene, "Apron", body, MeshShape.Cube, new Vector3(0, -0.3f, 0.52f), new Vector3(0.82f, 1.0f, 0.08f), look.Apron);
+        Shapes.Part(body, "Apron", MeshShape.Cube, new Vector3(0, -0.3f, 0.52f), new Vector3(0.82f, 1.0f, 0.08f), look.Apron);
         if (look.ApronTrim is { } trim)
         {
-            Part(scene, "ApronTrim", body, MeshShape.Cylinder, new Vector3(0, -0.12f, 0), new Vector3(1.07f, 0.07f, 1.1f), trim);
+            Shapes.Part(body, "ApronTrim", MeshShape.Cylinder, new Vector3(0, -0.12f, 0), new Vector3(1.07f, 0.07f, 1.1f), trim);
         }
 
         var head = scene.CreateObject(CharacterRig.HeadName, rigRoot);
         head.Transform.LocalPosition = new Vector3(0, HeadCentre, 0);
-        Part(scene, "Face", head, MeshShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.32f, 0.3f), look.Skin);
-        Part(scene, "Hair", head, MeshShape.Sphere, new Vector3(0, 0.05f, -0.03f), new Vector3(0.31f, 0.26f, 0.3f), look.Hair);
-        Part(scene, "EyeL", head, MeshShape.Sphere, new Vector3(-0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
-        Part(scene, "EyeR", head, MeshShape.Sphere, new Vector3(0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
-        Part(scene, "Nose", head, MeshShape.Sphere, new Vector3(0, -0.03f, 0.15f), new Vector3(0.05f, 0.05f, 0.05f), look.Skin.Scaled(0.92f));
+        Shapes.Part(head, "Face", MeshShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.32f, 0.3f), look.Skin);
+        Shapes.Part(head, "Hair", MeshShape.Sphere, new Vector3(0, 0.05f, -0.03f), new Vector3(0.31f, 0.26f, 0.3f), look.Hair);
+        Shapes.Part(head, "EyeL", MeshShape.Sphere, new Vector3(-0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
+        Shapes.Part(head, "EyeR", MeshShape.Sphere, new Vector3(0.06f, 0.02f, 0.14f), new Vector3(0.04f, 0.05f, 0.03f), Color.Hex(0x1A1A1A));
+        Shapes.Part(head, "Nose", MeshShape.Sphere, new Vector3(0, -0.03f, 0.15f), new Vector3(0.05f, 0.05f, 0.05f), look.Skin.Scaled(0.92f));
         if (look.Hat is { } hat)
         {
-            Part(scene, CharacterRig.HatName, head, MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.29f, 0.2f, 0.29f), hat);
-            Part(scene, "HatPuff", head, MeshShape.Sphere, new Vector3(0, 0.34f, -0.01f), new Vector3(0.37f, 0.24f, 0.37f), hat);
+            Shapes.Part(head, CharacterRig.HatName, MeshShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(0.29f, 0.2f, 0.29f), hat);
+            Shapes.Part(head, "HatPuff", MeshShape.Sphere, new Vector3(0, 0.34f, -0.01f), new Vector3(0.37f, 0.24f, 0.37f), hat);
         }
 
         if (look.Neckerchief is { } scarf)
         {
-            Part(scene, "Neckerchief", head, MeshShape.Cylinder, new Vector3(0, -0.19f, 0.01f), new Vector3(0.27f, 0.06f, 0.25f), scarf);
-            Part(scene, "NeckerchiefKnot", head, MeshShape.Sphere, new Vector3(0, -0.22f, 0.13f), new Vector3(0.11f, 0.1f, 0.07f), scarf);
+            Shapes.Part(head, "Neckerchief", MeshShape.Cylinder, new Vector3(0, -0.19f, 0.01f), new Vector3(0.27f, 0.06f, 0.25f), scarf);
+            Shapes.Part(head, "NeckerchiefKnot", MeshShape.Sphere, new Vector3(0, -0.22f, 0.13f), new Vector3(0.11f, 0.1f, 0.07f), scarf);
         }
 
         Arm(scene, rigRoot, CharacterRig.ArmLeftName, -1, look);
@@ -66,7 +66,7 @@ public static class CharacterBuilder
         Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
 
         // A soft dark disc under the feet sets the character on the floor; it stays down when the body sits or bobs.
-        var shadow = Part(scene, ShadowName, root, MeshShape.Cylinder, new Vector3(0, 0.012f, 0), new Vector3(0.78f, 0.004f, 0.7f), ShadowColor);
+        var shadow = Shapes.Part(root, ShadowName, MeshShape.Cylinder, new Vector3(0, 0.012f, 0), new Vector3(0.78f, 0.004f, 0.7f), ShadowColor);
         var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
         shadowRenderer.Material.Unlit = true;
         shadowRenderer.CastShadow = false;
@@ -79,31 +79,18 @@ public static class CharacterBuilder
     {
         var shoulder = scene.CreateObject(name, rigRoot);
         shoulder.Transform.LocalPosition = new Vector3(side * ShoulderWidth, ShoulderHeight, 0);
-        Part(scene, name + "Sleeve", shoulder, MeshShape.Capsule, new Vector3(0, -ArmLength * 0.45f, 0), new Vector3(0.14f, ArmLength * 0.95f, 0.14f), look.Shirt);
-        Part(scene, name + "Hand", shoulder, MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
+        Shapes.Part(shoulder, name + "Sleeve", MeshShape.Capsule, new Vector3(0, -ArmLength * 0.45f, 0), new Vector3(0.14f, ArmLength * 0.95f, 0.14f), look.Shirt);
+        Shapes.Part(shoulder, name + "Hand", MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
     }
 
     private static void Leg(Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
     {
         var hip = scene.CreateObject(name, rigRoot);
         hip.Transform.LocalPosition = new Vector3(side * 0.11f, HipHeight, 0);
-        Part(scene, name + "Thigh", hip, MeshShape.Capsule, new Vector3(0, -ThighLength * 0.5f, 0), new Vector3(0.17f, ThighLength + 0.06f, 0.17f), look.Trousers);
+        Shapes.Part(hip, name + "Thigh", MeshShape.Capsule, new Vector3(0, -ThighLength * 0.5f, 0), new Vector3(0.17f, ThighLength + 0.06f, 0.17f), look.Trousers);
         var knee = scene.CreateObject(kneeName, hip);
         knee.Transform.LocalPosition = new Vector3(0, -ThighLength, 0);
-        Part(scene, name + "Shin", knee, MeshShape.Capsule, new Vector3(0, -ShinLength * 0.5f, 0), new Vector3(0.15f, ShinLength + 0.04f, 0.15f), look.Trousers);
-        Part(scene, name + "Shoe", knee, MeshShape.Cube, new Vector3(0, -ShinLength + 0.03f, 0.05f), new Vector3(0.15f, 0.07f, 0.26f), look.Shoes);
-    }
-
-    private static SceneObject Part(Scene scene, string name, SceneObject parent, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.Material = new Material { Color = color };
-        });
-        return part;
+        Shapes.Part(knee, name + "Shin", MeshShape.Capsule, new Vector3(0, -ShinLength * 0.5f, 0), new Vector3(0.15f, ShinLength + 0.04f, 0.15f), look.Trousers);
+        Shapes.Part(knee, name + "Shoe", MeshShape.Cube, new Vector3(0, -ShinLength + 0.03f, 0.05f), new Vector3(0.15f, 0.07f, 0.26f), look.Shoes);
     }
 }

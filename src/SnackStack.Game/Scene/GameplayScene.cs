@@ -288,29 +288,17 @@ public static class GameplayScene
             var (foot, size) = (SceneryTrees[i], SceneryTreeSizes[i % SceneryTreeSizes.Length]);
             var tree = scene.CreateObject("Tree", scenery);
             tree.Transform.Position = foot;
-            Scenic(scene, tree, "Trunk", MeshShape.Cylinder, new Vector3(0, 0.6f * size, 0), new Vector3(0.3f, 1.2f, 0.3f) * size, TreeTrunk);
-            Scenic(scene, tree, "Crown", MeshShape.Sphere, new Vector3(0, 1.75f * size, 0), new Vector3(1.7f, 1.6f, 1.7f) * size, TreeLeaves);
-            Scenic(scene, tree, "CrownTop", MeshShape.Sphere, new Vector3(0.2f, 2.35f * size, -0.15f), new Vector3(1.1f, 1.0f, 1.1f) * size, TreeLeaves.Scaled(1.08f));
+            Shapes.Part(tree, "Trunk", MeshShape.Cylinder, new Vector3(0, 0.6f * size, 0), new Vector3(0.3f, 1.2f, 0.3f) * size, TreeTrunk);
+            Shapes.Part(tree, "Crown", MeshShape.Sphere, new Vector3(0, 1.75f * size, 0), new Vector3(1.7f, 1.6f, 1.7f) * size, TreeLeaves);
+            Shapes.Part(tree, "CrownTop", MeshShape.Sphere, new Vector3(0.2f, 2.35f * size, -0.15f), new Vector3(1.1f, 1.0f, 1.1f) * size, TreeLeaves.Scaled(1.08f));
         }
 
         foreach (var foot in SceneryBushes)
         {
             var bush = scene.CreateObject("Bush", scenery);
             bush.Transform.Position = foot;
-            Scenic(scene, bush, "Leaves", MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.7f, 0.9f), BushLeaves);
+            Shapes.Part(bush, "Leaves", MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.7f, 0.9f), BushLeaves);
         }
-    }
-
-    private static void Scenic(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Color color)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = shape;
-            m.Material = new Material { Color = color };
-        });
     }
 
     private static void BuildLight(Scene scene, SceneObject world)

@@ -28,20 +28,20 @@ public static class Items
     public static Template RiceBowl { get; } = new("RiceBowl", root =>
     {
         AddFlight(root);
-        Part(root, "Bowl", MeshShape.Cylinder, new(0, 0.1f, 0), new(0.52f, 0.2f, 0.52f), BowlColor);
-        Part(root, "BowlRim", MeshShape.Cylinder, new(0, 0.2f, 0), new(0.58f, 0.04f, 0.58f), BowlRimColor);
-        Part(root, "Rice", MeshShape.Sphere, new(0, 0.21f, 0), new(0.5f, 0.26f, 0.5f), RiceColor);
-        Part(root, "Topping", MeshShape.Sphere, new(0.06f, 0.33f, 0.02f), new(0.16f, 0.07f, 0.12f), ToppingColor);
+        Shapes.Part(root, "Bowl", MeshShape.Cylinder, new(0, 0.1f, 0), new(0.52f, 0.2f, 0.52f), BowlColor);
+        Shapes.Part(root, "BowlRim", MeshShape.Cylinder, new(0, 0.2f, 0), new(0.58f, 0.04f, 0.58f), BowlRimColor);
+        Shapes.Part(root, "Rice", MeshShape.Sphere, new(0, 0.21f, 0), new(0.5f, 0.26f, 0.5f), RiceColor);
+        Shapes.Part(root, "Topping", MeshShape.Sphere, new(0.06f, 0.33f, 0.02f), new(0.16f, 0.07f, 0.12f), ToppingColor);
     });
 
     /// <summary>A drink (kind Drink): a blue cup with a white band, a lid and a yellow straw; its base is its origin.</summary>
     public static Template DrinkCup { get; } = new("DrinkCup", root =>
     {
         AddFlight(root);
-        Part(root, "Cup", MeshShape.Cylinder, new(0, 0.15f, 0), new(0.32f, 0.3f, 0.32f), CupColor);
-        Part(root, "Band", MeshShape.Cylinder, new(0, 0.16f, 0), new(0.335f, 0.08f, 0.335f), CupBandColor);
-        Part(root, "Lid", MeshShape.Cylinder, new(0, 0.31f, 0), new(0.35f, 0.03f, 0.35f), LidColor);
-        var straw = Part(root, "Straw", MeshShape.Cylinder, new(0.04f, 0.4f, 0), new(0.045f, 0.2f, 0.045f), StrawColor);
+        Shapes.Part(root, "Cup", MeshShape.Cylinder, new(0, 0.15f, 0), new(0.32f, 0.3f, 0.32f), CupColor);
+        Shapes.Part(root, "Band", MeshShape.Cylinder, new(0, 0.16f, 0), new(0.335f, 0.08f, 0.335f), CupBandColor);
+        Shapes.Part(root, "Lid", MeshShape.Cylinder, new(0, 0.31f, 0), new(0.35f, 0.03f, 0.35f), LidColor);
+        var straw = Shapes.Part(root, "Straw", MeshShape.Cylinder, new(0.04f, 0.4f, 0), new(0.045f, 0.2f, 0.045f), StrawColor);
         straw.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.3f);
     });
 
@@ -50,9 +50,9 @@ public static class Items
     {
         AddFlight(root);
         var plate = root.Scene.CreateObject("TrayPosition", root);
-        Part(plate, "Plate", MeshShape.Cube, new(0, 0.03f, 0), new(1.0f, 0.06f, 0.66f), PlateColor);
-        Part(plate, "RimFront", MeshShape.Cube, new(0, 0.07f, -0.32f), new(1.0f, 0.04f, 0.03f), PlateRimColor);
-        Part(plate, "RimBack", MeshShape.Cube, new(0, 0.07f, 0.32f), new(1.0f, 0.04f, 0.03f), PlateRimColor);
+        Shapes.Part(plate, "Plate", MeshShape.Cube, new(0, 0.03f, 0), new(1.0f, 0.06f, 0.66f), PlateColor);
+        Shapes.Part(plate, "RimFront", MeshShape.Cube, new(0, 0.07f, -0.32f), new(1.0f, 0.04f, 0.03f), PlateRimColor);
+        Shapes.Part(plate, "RimBack", MeshShape.Cube, new(0, 0.07f, 0.32f), new(1.0f, 0.04f, 0.03f), PlateRimColor);
         var rice = Anchor(root, "RicePosition", RiceSlot);
         var drink = Anchor(root, "DrinkPosition", DrinkSlot);
         var homeRice = Anchor(root, "DRicePosition", RiceSlot);
@@ -98,20 +98,6 @@ public static class Items
         }
     }
 
-    /// <summary>Adds a shaped, coloured part under <paramref name="parent"/>.</summary>
-    public static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.Material = new Material { Color = color };
-        });
-        return part;
-    }
 
     /// <summary>An empty child used as an anchor point.</summary>
     public static SceneObject Anchor(SceneObject parent, string name, Vector3 position)

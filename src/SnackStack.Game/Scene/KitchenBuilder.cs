@@ -112,26 +112,26 @@ public static class KitchenBuilder
 
         // The dispenser on the back half of the top, and a rack whose shelves match the cup stack.
         var back = Kitchen.StationDepthOffset + 0.45f;
-        Items.Part(machine, "Dispenser", MeshShape.Cube, new Vector3(0, size.Y + 0.65f, back), new Vector3(1.2f, 1.3f, 0.7f), Kitchen.DrinkSign);
-        Items.Part(machine, "DispenserFace", MeshShape.Cube, new Vector3(0, size.Y + 0.8f, back - 0.36f), new Vector3(0.9f, 0.6f, 0.02f), Kitchen.SteelTop);
+        Shapes.Part(machine, "Dispenser", MeshShape.Cube, new Vector3(0, size.Y + 0.65f, back), new Vector3(1.2f, 1.3f, 0.7f), Kitchen.DrinkSign);
+        Shapes.Part(machine, "DispenserFace", MeshShape.Cube, new Vector3(0, size.Y + 0.8f, back - 0.36f), new Vector3(0.9f, 0.6f, 0.02f), Kitchen.SteelTop);
         for (var n = -1; n <= 1; n += 2)
         {
-            Items.Part(machine, "Nozzle", MeshShape.Cylinder, new Vector3(n * 0.25f, size.Y + 0.4f, back - 0.42f), new Vector3(0.1f, 0.14f, 0.1f), Kitchen.SteelDark);
+            Shapes.Part(machine, "Nozzle", MeshShape.Cylinder, new Vector3(n * 0.25f, size.Y + 0.4f, back - 0.42f), new Vector3(0.1f, 0.14f, 0.1f), Kitchen.SteelDark);
         }
 
         // A cup dispenser: a steel spine behind the stack with a ring under each raised cup. It grows with the cups
         // the station holds, so an empty station shows only a low stand.
         var levels = (int)Kitchen.DrinkMaxFoods.Max();
-        Items.Part(machine, "CupStand", MeshShape.Cylinder, new Vector3(0, size.Y + 0.015f, front), new Vector3(0.5f, 0.03f, 0.5f), Kitchen.SteelDark);
-        var spine = Items.Part(machine, "RackPost", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.3f, 0.1f, 0.06f), Kitchen.SteelDark).Transform;
-        var cap = Items.Part(machine, "RackCap", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.36f, 0.06f, 0.1f), Kitchen.DrinkSign).Transform;
+        Shapes.Part(machine, "CupStand", MeshShape.Cylinder, new Vector3(0, size.Y + 0.015f, front), new Vector3(0.5f, 0.03f, 0.5f), Kitchen.SteelDark);
+        var spine = Shapes.Part(machine, "RackPost", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.3f, 0.1f, 0.06f), Kitchen.SteelDark).Transform;
+        var cap = Shapes.Part(machine, "RackCap", MeshShape.Cube, new Vector3(0, size.Y, front + 0.24f), new Vector3(0.36f, 0.06f, 0.1f), Kitchen.DrinkSign).Transform;
         var shelves = new SceneObject[levels - 1];
         for (var level = 1; level < levels; level++)
         {
             var holder = scene.CreateObject("RackShelf", machine);
             holder.Transform.LocalPosition = new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front);
-            Items.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
-            Items.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
+            Shapes.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
+            Shapes.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
             shelves[level - 1] = holder;
         }
 
@@ -194,10 +194,10 @@ public static class KitchenBuilder
             c.Size = size;
             c.Center = new Vector3(0, size.Y / 2, depth);
         });
-        Items.Part(machine, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.05f) / 2, depth), new Vector3(size.X, size.Y - 0.05f, size.Z), Kitchen.Steel);
-        Items.Part(machine, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, depth), new Vector3(size.X + 0.04f, 0.06f, size.Z + 0.04f), Kitchen.SteelTop);
-        Items.Part(machine, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, depth - (size.Z / 2) + 0.02f), new Vector3(size.X - 0.1f, 0.12f, 0.04f), Kitchen.SteelDark);
-        Items.Part(machine, "Stripe", MeshShape.Cube, new Vector3(0, size.Y - 0.15f, depth - (size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.1f, 0.02f), accent);
+        Shapes.Part(machine, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.05f) / 2, depth), new Vector3(size.X, size.Y - 0.05f, size.Z), Kitchen.Steel);
+        Shapes.Part(machine, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, depth), new Vector3(size.X + 0.04f, 0.06f, size.Z + 0.04f), Kitchen.SteelTop);
+        Shapes.Part(machine, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, depth - (size.Z / 2) + 0.02f), new Vector3(size.X - 0.1f, 0.12f, 0.04f), Kitchen.SteelDark);
+        Shapes.Part(machine, "Stripe", MeshShape.Cube, new Vector3(0, size.Y - 0.15f, depth - (size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.1f, 0.02f), accent);
         return (obj, machine);
     }
 
@@ -205,17 +205,17 @@ public static class KitchenBuilder
     {
         var sign = scene.CreateObject("Sign", parent);
         sign.Transform.LocalPosition = at;
-        Items.Part(sign, "Board", MeshShape.Cube, Vector3.Zero, size, color);
+        Shapes.Part(sign, "Board", MeshShape.Cube, Vector3.Zero, size, color);
         var face = -(size.Z / 2) - 0.02f;
         if (bowl)
         {
-            Items.Part(sign, "IconBowl", MeshShape.Cylinder, new Vector3(0, -0.08f, face), new Vector3(0.36f, 0.16f, 0.04f), Color.White).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-            Items.Part(sign, "IconRice", MeshShape.Sphere, new Vector3(0, 0.04f, face), new Vector3(0.34f, 0.2f, 0.04f), Color.White);
+            Shapes.Part(sign, "IconBowl", MeshShape.Cylinder, new Vector3(0, -0.08f, face), new Vector3(0.36f, 0.16f, 0.04f), Color.White).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            Shapes.Part(sign, "IconRice", MeshShape.Sphere, new Vector3(0, 0.04f, face), new Vector3(0.34f, 0.2f, 0.04f), Color.White);
         }
         else
         {
-            Items.Part(sign, "IconCup", MeshShape.Cube, new Vector3(0, -0.03f, face), new Vector3(0.16f, 0.24f, 0.03f), Color.White);
-            Items.Part(sign, "IconStraw", MeshShape.Cube, new Vector3(0.04f, 0.14f, face), new Vector3(0.03f, 0.14f, 0.03f), Color.White);
+            Shapes.Part(sign, "IconCup", MeshShape.Cube, new Vector3(0, -0.03f, face), new Vector3(0.16f, 0.24f, 0.03f), Color.White);
+            Shapes.Part(sign, "IconStraw", MeshShape.Cube, new Vector3(0.04f, 0.14f, face), new Vector3(0.03f, 0.14f, 0.03f), Color.White);
         }
     }
 
@@ -285,11 +285,11 @@ public static class KitchenBuilder
             c.Size = size;
             c.Center = new Vector3(0, size.Y / 2, 0);
         });
-        Items.Part(body, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.06f) / 2, 0), new Vector3(size.X, size.Y - 0.06f, size.Z), Kitchen.Wood);
-        Items.Part(body, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, 0), new Vector3(size.X + 0.08f, 0.06f, size.Z + 0.08f), Kitchen.WoodTop);
-        Items.Part(body, "BandFront", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, -(size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
-        Items.Part(body, "BandBack", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, (size.Z / 2) + 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
-        Items.Part(body, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.06f, 0.12f, size.Z + 0.01f), Kitchen.WoodDark);
+        Shapes.Part(body, "Cabinet", MeshShape.Cube, new Vector3(0, (size.Y - 0.06f) / 2, 0), new Vector3(size.X, size.Y - 0.06f, size.Z), Kitchen.Wood);
+        Shapes.Part(body, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, 0), new Vector3(size.X + 0.08f, 0.06f, size.Z + 0.08f), Kitchen.WoodTop);
+        Shapes.Part(body, "BandFront", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, -(size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
+        Shapes.Part(body, "BandBack", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, (size.Z / 2) + 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
+        Shapes.Part(body, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.06f, 0.12f, size.Z + 0.01f), Kitchen.WoodDark);
         return obj;
     }
 
@@ -313,10 +313,10 @@ public static class KitchenBuilder
             c.Center = new Vector3(0, Kitchen.BinHeight / 2, 0);
         });
         var d = 2 * Kitchen.BinRadius;
-        Items.Part(body, "Can", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight / 2, 0), new Vector3(d, Kitchen.BinHeight, d), Kitchen.BinColor);
-        Items.Part(body, "Rim", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight, 0), new Vector3(d + 0.08f, 0.06f, d + 0.08f), Kitchen.BinLid);
-        Items.Part(body, "Inside", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight + 0.005f, 0), new Vector3(d - 0.1f, 0.01f, d - 0.1f), Color.Hex(0x1E3A28));
-        Items.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
+        Shapes.Part(body, "Can", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight / 2, 0), new Vector3(d, Kitchen.BinHeight, d), Kitchen.BinColor);
+        Shapes.Part(body, "Rim", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight, 0), new Vector3(d + 0.08f, 0.06f, d + 0.08f), Kitchen.BinLid);
+        Shapes.Part(body, "Inside", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight + 0.005f, 0), new Vector3(d - 0.1f, 0.01f, d - 0.1f), Color.Hex(0x1E3A28));
+        Shapes.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
         return obj.AddComponent<Trash>(t =>

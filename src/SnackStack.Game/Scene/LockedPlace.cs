@@ -36,11 +36,11 @@ public static class LockedPlace
         var lockObj = parent.Scene.CreateObject("Padlock", parent);
         lockObj.Transform.LocalPosition = at;
         lockObj.Transform.LocalScale = new Vector3(scale);
-        Items.Part(lockObj, "LockBody", MeshShape.Cube, new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.4f, 0.2f), Kitchen.LockedMark);
-        Items.Part(lockObj, "ShackleLeft", MeshShape.Cylinder, new Vector3(-0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedEdge);
-        Items.Part(lockObj, "ShackleRight", MeshShape.Cylinder, new Vector3(0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedEdge);
-        Items.Part(lockObj, "ShackleTop", MeshShape.Cube, new Vector3(0, 0.66f, 0), new Vector3(0.37f, 0.07f, 0.07f), Kitchen.LockedEdge);
-        Items.Part(lockObj, "KeyHole", MeshShape.Cube, new Vector3(0, 0.2f, -0.105f), new Vector3(0.07f, 0.14f, 0.01f), Kitchen.LockedKeyHole);
+        Shapes.Part(lockObj, "LockBody", MeshShape.Cube, new Vector3(0, 0.22f, 0), new Vector3(0.5f, 0.4f, 0.2f), Kitchen.LockedMark);
+        Shapes.Part(lockObj, "ShackleLeft", MeshShape.Cylinder, new Vector3(-0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedEdge);
+        Shapes.Part(lockObj, "ShackleRight", MeshShape.Cylinder, new Vector3(0.15f, 0.52f, 0), new Vector3(0.07f, 0.26f, 0.07f), Kitchen.LockedEdge);
+        Shapes.Part(lockObj, "ShackleTop", MeshShape.Cube, new Vector3(0, 0.66f, 0), new Vector3(0.37f, 0.07f, 0.07f), Kitchen.LockedEdge);
+        Shapes.Part(lockObj, "KeyHole", MeshShape.Cube, new Vector3(0, 0.2f, -0.105f), new Vector3(0.07f, 0.14f, 0.01f), Kitchen.LockedKeyHole);
         return lockObj;
     }
 
@@ -60,7 +60,7 @@ public static class LockedPlace
 
     private static void Flat(SceneObject parent, string name, Vector3 at, Vector2 size, Color color, float height)
     {
-        var part = Items.Part(parent, name, MeshShape.Cube, at with { Y = height / 2 }, new Vector3(size.X, height, size.Y), color);
+        var part = Shapes.Part(parent, name, MeshShape.Cube, at with { Y = height / 2 }, new Vector3(size.X, height, size.Y), color);
         part.GetComponent<MeshRenderer>()!.CastShadow = false;
     }
 }
