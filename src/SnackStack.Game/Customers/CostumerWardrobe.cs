@@ -483,18 +483,9 @@ public static class CostumerWardrobe
         return piece;
     }
 
-    private static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color? tint = null)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.Material = new Material { Color = tint ?? Color.White };
-        });
-        return part;
-    }
+    // Pieces are white unless tinted, so their fabric texture shows its own colours.
+    private static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color? tint = null) =>
+        Shapes.Part(parent, name, shape, position, scale, tint ?? Color.White);
 
     private static SceneObject Textured(SceneObject piece, TextureRef texture)
     {

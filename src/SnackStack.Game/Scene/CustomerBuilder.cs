@@ -314,13 +314,6 @@ public static class CustomerBuilder
     private static SceneObject Box(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
         Shape(scene, parent, name, MeshShape.Cube, position, scale, color, unlit);
 
-    private static SceneObject Shape(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r => r.Material = new Material { Color = color, Unlit = unlit });
-        part.GetComponent<MeshRenderer>()!.Shape = shape;
-        return part;
-    }
+    private static SceneObject Shape(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+        Shapes.Part(parent, name, shape, position, scale, color, unlit);
 }

@@ -15,12 +15,12 @@ public static class DiningBuilder
         // Three notes, each a little askew, with a paper band round the bundle.
         for (var i = 0; i < 3; i++)
         {
-            var note = Part(root, "Note", MeshShape.Cube, new Vector3(0, 0.045f + (i * 0.09f), 0), new Vector3(0.5f, 0.08f, 0.26f), Color.White);
+            var note = Shapes.Part(root, "Note", MeshShape.Cube, new Vector3(0, 0.045f + (i * 0.09f), 0), new Vector3(0.5f, 0.08f, 0.26f), Color.White);
             note.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - 1) * 0.12f);
             note.GetComponent<MeshRenderer>()!.Material.Texture = MoneyNoteTexture.Shared;
         }
 
-        Part(root, "Band", MeshShape.Cube, new Vector3(-0.1f, 0.135f, 0), new Vector3(0.08f, 0.275f, 0.28f), Dining.MoneyBand);
+        Shapes.Part(root, "Band", MeshShape.Cube, new Vector3(-0.1f, 0.135f, 0), new Vector3(0.08f, 0.275f, 0.28f), Dining.MoneyBand);
     });
 
     /// <summary>Builds every table of <see cref="Dining.Tables"/>; returns the seats in the order customers are given them.
@@ -121,14 +121,14 @@ public static class DiningBuilder
             c.Size = new Vector3(width, Dining.TableHeight, depth);
             c.Center = new Vector3(0, Dining.TableHeight / 2, 0);
         });
-        Part(top, "Top", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.04f, 0), new Vector3(width, 0.08f, depth), Dining.TableTop)
+        Shapes.Part(top, "Top", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.04f, 0), new Vector3(width, 0.08f, depth), Dining.TableTop)
             .GetComponent<MeshRenderer>()!.Material.Texture = new StripeTexture(Dining.TableTop, Dining.TableTop.Scaled(0.93f), 10, vertical: true, size: 32);
-        Part(top, "Edge", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.1f, 0), new Vector3(width - 0.06f, 0.05f, depth - 0.06f), Dining.TableEdge);
+        Shapes.Part(top, "Edge", MeshShape.Cube, new Vector3(0, Dining.TableHeight - 0.1f, 0), new Vector3(width - 0.06f, 0.05f, depth - 0.06f), Dining.TableEdge);
         foreach (var x in new[] { -1f, 1f })
         {
             foreach (var z in new[] { -1f, 1f })
             {
-                Part(top, "Leg", MeshShape.Cube, new Vector3(x * ((width / 2) - 0.12f), (Dining.TableHeight - 0.1f) / 2, z * (Dining.TableHalfDepth - 0.12f)), new Vector3(0.08f, Dining.TableHeight - 0.1f, 0.08f), Dining.TableLeg);
+                Shapes.Part(top, "Leg", MeshShape.Cube, new Vector3(x * ((width / 2) - 0.12f), (Dining.TableHeight - 0.1f) / 2, z * (Dining.TableHalfDepth - 0.12f)), new Vector3(0.08f, Dining.TableHeight - 0.1f, 0.08f), Dining.TableLeg);
             }
         }
     }
@@ -196,15 +196,15 @@ public static class DiningBuilder
     private static void BuildChairModel(SceneObject model)
     {
         // Model space: the pivot under the back legs, +Z towards the table.
-        Part(model, "Seat", MeshShape.Cube, new Vector3(0, 0.45f, 0.25f), new Vector3(0.5f, 0.06f, 0.48f), Dining.ChairWood);
-        Part(model, "Cushion", MeshShape.Cube, new Vector3(0, 0.49f, 0.26f), new Vector3(0.42f, 0.04f, 0.4f), Dining.ChairCushion);
-        Part(model, "Back", MeshShape.Cube, new Vector3(0, 0.8f, 0.03f), new Vector3(0.5f, 0.52f, 0.06f), Dining.ChairWood);
-        Part(model, "BackRail", MeshShape.Cube, new Vector3(0, 1.04f, 0.03f), new Vector3(0.54f, 0.07f, 0.08f), Dining.TableEdge);
+        Shapes.Part(model, "Seat", MeshShape.Cube, new Vector3(0, 0.45f, 0.25f), new Vector3(0.5f, 0.06f, 0.48f), Dining.ChairWood);
+        Shapes.Part(model, "Cushion", MeshShape.Cube, new Vector3(0, 0.49f, 0.26f), new Vector3(0.42f, 0.04f, 0.4f), Dining.ChairCushion);
+        Shapes.Part(model, "Back", MeshShape.Cube, new Vector3(0, 0.8f, 0.03f), new Vector3(0.5f, 0.52f, 0.06f), Dining.ChairWood);
+        Shapes.Part(model, "BackRail", MeshShape.Cube, new Vector3(0, 1.04f, 0.03f), new Vector3(0.54f, 0.07f, 0.08f), Dining.TableEdge);
         foreach (var x in new[] { -0.21f, 0.21f })
         {
             foreach (var z in new[] { 0.04f, 0.46f })
             {
-                Part(model, "Leg", MeshShape.Cube, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f), Dining.TableLeg);
+                Shapes.Part(model, "Leg", MeshShape.Cube, new Vector3(x, 0.21f, z), new Vector3(0.05f, 0.42f, 0.05f), Dining.TableLeg);
             }
         }
     }
@@ -233,18 +233,5 @@ public static class DiningBuilder
         var anchor = parent.Scene.CreateObject(name, parent);
         anchor.Transform.LocalPosition = local;
         return anchor.Transform;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = shape;
-            r.Material = new Material { Color = color };
-        });
-        return part;
     }
 }
