@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToRaylib(camera.Background));
         ViewProjection = CameraMath.ViewProjection(camera, width, height);
-        Gather(scene, camera, height);
+        Gather(scene, camera, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -149,12 +149,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static int Slot(MeshShape shape, int level) => ((int)shape * MeshData.DetailLevels) + level;
 
-    private void Gather(Scene scene, Platform.Camera camera, int height)
+    private void Gather(Scene scene, Platform.Camera camera, int width, int height)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         // Pixels per world unit at depth 1: half the window height over tan(fov / 2).
-        var pixelsAtUnitDepth = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        var fieldOfView = CameraMath.FieldOfView(camera, width / (float)Math.Max(1, height));
+        var pixelsAtUnitDepth = height * 0.5f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f));
         var frustum = new Frustum(ViewProjection);
         Culled = 0;
         foreach (var b in _batches)

@@ -469,6 +469,8 @@ public static class GameplayScene
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = CameraFieldOfView;
+            // Windows narrower than 4:3 (portrait ones) widen the view rather than cut the kitchen off at the sides.
+            c.KeepWidthBelowAspect = 4f / 3f;
             c.Background = Sky;
         });
         refs.Camera = camera.AddComponent<CameraFollow>(f => f.target = anchor.Transform);

@@ -6,6 +6,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
+    /// <summary>
+    /// Windows narrower than this width-to-height ratio widen the vertical view so the sides stay in the
+    /// picture (0: the vertical field of view is kept whatever the window's shape).
+    /// </summary>
+    public float KeepWidthBelowAspect { get; set; }
+
     public float Near { get; set; } = 0.1f;
 
     public float Far { get; set; } = 300f;

@@ -53,7 +53,25 @@ public static class CameraMath
     public static Matrix4x4 Projection(Camera camera, float aspect)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        return Projection(FieldOfView(camera, aspect), aspect, camera.Near, camera.Far);
+    }
+
+    /// <summary>
+    /// The vertical field of view, in degrees, that <paramref name="camera"/> uses in a window of this aspect:
+    /// its own, or wider in a window narrower than <see cref="Camera.KeepWidthBelowAspect"/> so that the
+    /// horizontal view stays what it is at that ratio.
+    /// </summary>
+    public static float FieldOfView(Camera camera, float aspect)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var keep = camera.KeepWidthBelowAspect;
+        if (!(keep > 0) || !(aspect > 0) || aspect >= keep)
+        {
+            return camera.FieldOfView;
+        }
+
+        var halfTan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)) * keep / aspect;
+        return Math.Min(179f, 2f * MathF.Atan(halfTan) * (180f / MathF.PI));
     }
 
     /// <summary>The camera's combined view and projection for a window of the given size.</summary>

@@ -146,6 +146,21 @@ public class GameplaySceneTests
         Assert.InRange((feet.Y - hat.Y) / height, 0.075f, 0.2f);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(600, 800)]
+    public void ANarrowWindowStillShowsTheWholeRowOfKitchenCounters(int width, int height)
+    {
+        var host = Load();
+        host.RunFrames(120);
+        var camera = host.Scene.MainCamera!;
+        foreach (var p in new[] { Tuning.Layout.RiceCounter, Tuning.Layout.PackingTable, Tuning.Layout.DrinkCounter })
+        {
+            var s = CameraMath.WorldToScreen(camera, p, width, height);
+            Assert.True(s is { X: >= 0 } && s.Value.X <= width, $"{p} is off a {width}x{height} screen at {s}");
+        }
+    }
+
     [Fact]
     public void PeopleAnywhereOnScreenStandWithinFortyFiveDegreesOfUpright()
     {

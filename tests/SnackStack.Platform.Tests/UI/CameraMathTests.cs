@@ -109,4 +109,36 @@ public class CameraMathTests
         Assert.True(CameraMath.WorldToScreen(point, expected, W, H, out var c));
         Assert.Equal(c.X, a.X, 2);
     }
+
+    [Theory]
+    [InlineData(16f / 9f, 40f)]
+    [InlineData(2.4f, 40f)]
+    [InlineData(4f / 3f, 51.77f)]
+    [InlineData(9f / 16f, 98.0f)]
+    public void ANarrowWindowWidensTheViewSoTheSidesStayInThePicture(float aspect, float expectedFov)
+    {
+        var host = HeadlessHost.Create();
+        var camera = host.Scene.CreateObject("cam").AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.KeepWidthBelowAspect = 16f / 9f;
+
+        Assert.Equal(expectedFov, CameraMath.FieldOfView(camera, aspect), 1);
+
+        // The horizontal half-angle never drops below the one the wide window has.
+        var wideHalfTan = MathF.Tan(20f * MathF.PI / 180f) * (16f / 9f);
+        var halfTan = MathF.Tan(CameraMath.FieldOfView(camera, aspect) * MathF.PI / 360f) * aspect;
+        Assert.True(halfTan >= wideHalfTan - 1e-4f);
+    }
+
+    [Fact]
+    public void WithoutTheSettingTheVerticalViewIsKept()
+    {
+        var host = HeadlessHost.Create();
+        var camera = host.Scene.CreateObject("cam").AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        Assert.Equal(40f, CameraMath.FieldOfView(camera, 0.5f));
+        Assert.Equal(
+            CameraMath.Projection(40f, 0.5f, camera.Near, camera.Far),
+            CameraMath.Projection(camera, 0.5f));
+    }
 }
