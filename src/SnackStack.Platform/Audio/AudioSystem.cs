@@ -44,8 +44,4 @@ public sealed class AudioSystem
     }
 
     internal void Stopped(AudioSource source) => Output?.Stop(source);
-
-    internal void EndFrame()
-    {
-    }
 }

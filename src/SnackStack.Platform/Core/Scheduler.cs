@@ -168,7 +168,7 @@ internal sealed class Scheduler
             {
                 r.NextAt += r.Interval > 0 ? r.Interval : double.PositiveInfinity;
                 calls++;
-                if (r.Owner.IsActiveAndEnabled || r.Owner.SceneObject.ActiveInHierarchy)
+                if (r.Owner.SceneObject.ActiveInHierarchy)
                 {
                     var call = r.Call;
                     _scene.Guard(r.Owner, _ => call());

@@ -104,7 +104,6 @@ public sealed class GameHost
             scene.Navigation.MoveAgents(dt);
             scene.RunLateTicks();
             scene.RemoveDestroyed();
-            Audio.EndFrame();
             Settings.FlushIfSaved();
         }
         finally
