@@ -116,7 +116,7 @@ public static class Program
             host.Host.Frame(host.FrameTime);
             watch.Restart();
             Raylib.BeginDrawing();
-            window.DrawFrame(host.Scene);
+            window.DrawFrame(host.Host);
             Rlgl.DrawRenderBatchActive();
             var drawn = watch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();

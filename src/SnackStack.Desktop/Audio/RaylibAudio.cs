@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         voices.Owners[index] = source;
         var sound = voices.Sounds[index];
         Raylib.SetSoundPitch(sound, Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.05f, 8f));
-        Raylib.SetSoundVolume(sound, Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f));
+        Raylib.SetSoundVolume(sound, DeviceVolume(volume));
         Raylib.PlaySound(sound);
         if (_playing.Count >= 64)
         {
@@ -57,6 +57,18 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             }
         }
     }
+
+    /// <summary>The master volume moved: the sound <paramref name="source"/> is playing follows at once.</summary>
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (_playing.TryGetValue(source, out var playing))
+        {
+            Raylib.SetSoundVolume(playing.Clip.Sounds[playing.Voice], DeviceVolume(volume));
+        }
+    }
+
+    /// <summary>A volume for the device: 0 to 1, a value that is not a number as full volume.</summary>
+    public static float DeviceVolume(float volume) => Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
 
     public void Stop(AudioSource source)
     {

@@ -30,8 +30,6 @@ internal sealed class DesktopWindow : IDisposable
         _ui = new UiRenderer(_text, _textures);
     }
 
-    public PointerRouter Pointer { get; } = new();
-
     public SceneRenderer Renderer => _renderer;
 
     public IAudioOutput? AudioOutput => _audio;
@@ -112,33 +110,25 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Reads the pointer for the buttons and the stick; call before the host's frame.</summary>
-    public void RoutePointer(Scene scene)
+    /// <summary>Tells the host the window's size, which its pointer routing lays the canvas out on; call before the host's frame.</summary>
+    public static void MeasureWindow(GameHost host)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        var scaler = new UiScaler(Math.Max(1, w), Math.Max(1, h));
-        UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
-        Pointer.Update(
-            Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            h,
-            scaler.Scale,
-            PointerRouter.Finder(_placed));
+        ArgumentNullException.ThrowIfNull(host);
+        host.Ui.WindowSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
     }
 
-    /// <summary>Draws the scene, its UI and the stick into the back buffer (between BeginDrawing and EndDrawing).</summary>
-    public void DrawFrame(Scene scene)
+    /// <summary>Draws the scene, the UI as the platform lays it out (screens on top) and the stick into the back buffer (between BeginDrawing and EndDrawing).</summary>
+    public void DrawFrame(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        var scene = host.Scene;
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         _renderer.Draw(scene, w, h);
         var scaler = new UiScaler(w, h);
         UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
         _ui.Draw(_placed, scaler.Scale);
-        UiRenderer.DrawJoystick(Pointer.Joystick, scaler.Scale);
+        UiRenderer.DrawJoystick(host.Ui.Joystick, scaler.Scale);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>
@@ -212,7 +202,7 @@ internal static class WindowRun
         var host = current = new GameHost(new GameHostSeams
         {
             Settings = StoredSettings.Open(saveDir),
-            Input = new RaylibInput(window.Pointer.Joystick),
+            Input = new RaylibInput(),
             AudioOutput = window.AudioOutput,
             Adverts = new LocalAdvertService(() => current?.Scene),
             App = app,
@@ -232,17 +222,11 @@ internal static class WindowRun
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         var fixedStep = options.Frames is not null;
         var frame = 0;
-        var scene = host.Scene;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
-            window.RoutePointer(host.Scene);
+            DesktopWindow.MeasureWindow(host);
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
             host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
-            if (!ReferenceEquals(scene, host.Scene))
-            {
-                scene = host.Scene;
-                window.Pointer.Reset();
-            }
 
             if (host.Time.TargetFrameRate != targetFps)
             {
@@ -252,7 +236,7 @@ internal static class WindowRun
 
             frame++;
             Raylib.BeginDrawing();
-            window.DrawFrame(host.Scene);
+            window.DrawFrame(host);
             var last = options.Frames is { } n && frame >= n;
             if (last && options.Screenshot is { } file && !DesktopWindow.SaveScreenshot(file, out error))
             {

@@ -4,9 +4,12 @@ using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Input;
 
-/// <summary>Keyboard and on-screen stick of the window, read at the start of every frame.</summary>
-internal sealed class RaylibInput(VirtualJoystick joystick) : IInputSource
+/// <summary>Keyboard and mouse of the window, read at the start of every frame; the keyboard adds to the on-screen stick.</summary>
+internal sealed class RaylibInput : IInputSource, IPointerSource
 {
+    public PointerReading? ReadPointer() =>
+        new PointerReading(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -23,7 +26,9 @@ internal sealed class RaylibInput(VirtualJoystick joystick) : IInputSource
             Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
             Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
             Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
-        var axes = KeyMap.Combine(keyboard, joystick.Active ? joystick.Deflection : Vector2.Zero);
+        // The host has already put the stick's axes (if it is held) into the frame.
+        var stick = new Vector2(frame.GetAxis("Horizontal"), frame.GetAxis("Vertical"));
+        var axes = KeyMap.Combine(keyboard, stick);
         frame.SetAxis("Horizontal", axes.X);
         frame.SetAxis("Vertical", axes.Y);
         frame.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SnackStack.Desktop.Input;
 using SnackStack.Platform;
 using RColor = Raylib_cs.Color;
 
@@ -30,6 +29,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                     break;
                 case UiButton button:
                     DrawButton(p, button, scale);
+                    break;
+                case UiToggle toggle:
+                    DrawToggle(p, toggle);
                     break;
                 case UiText label:
                     DrawText(label.Text, p, label.FontSize * scale, SceneRenderer.ToRaylib(label.Color), label.Align, label.Outline, scale);
@@ -89,24 +91,48 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             var fill = new Rectangle(p.X + inset, p.Y + inset, Math.Max(0, (p.W - (2 * inset)) * fraction), p.H - (2 * inset));
             Raylib.DrawRectangleRounded(fill, Roundness(fill.Width, fill.Height), 6, SceneRenderer.ToRaylib(slider.FillColor));
         }
+
+        if (slider.Draggable)
+        {
+            // The knob sits on the value and stands out of the bar, so it reads as something to grab.
+            var knob = new Vector2(p.X + (p.W * fraction), p.Y + (p.H / 2));
+            var radius = p.H * (slider.Pressed ? 0.8f : 0.7f);
+            Raylib.DrawCircleV(knob + new Vector2(0, radius * 0.12f), radius, new RColor(0, 0, 0, 70));
+            Raylib.DrawCircleV(knob, radius, SceneRenderer.ToRaylib(WidgetColor(slider.HandleColor, slider)));
+        }
+    }
+
+    private static void DrawToggle(PlacedElement p, UiToggle toggle)
+    {
+        var track = new Rectangle(p.X, p.Y, p.W, p.H);
+        var colour = WidgetColor(toggle.IsOn ? toggle.OnColor : toggle.OffColor, toggle);
+        Raylib.DrawRectangleRounded(track, 1f, 12, SceneRenderer.ToRaylib(colour));
+        var radius = Math.Max(1f, (p.H / 2) - Math.Max(2f, p.H * 0.1f));
+        var y = p.Y + (p.H / 2);
+        var x = toggle.IsOn ? p.X + p.W - (p.H / 2) : p.X + (p.H / 2);
+        Raylib.DrawCircleV(new Vector2(x, y), radius, SceneRenderer.ToRaylib(WidgetColor(toggle.KnobColor, toggle)));
+    }
+
+    /// <summary>A widget's colour as its state shows it: grey when it cannot be used, darker while held, lighter under the pointer.</summary>
+    private static Platform.Color WidgetColor(Platform.Color c, UiWidget widget)
+    {
+        if (!widget.Interactable)
+        {
+            var grey = (byte)((c.R + c.G + c.B) / 3);
+            return new Platform.Color(grey, grey, grey, c.A).Scaled(0.8f);
+        }
+
+        if (widget.Pressed)
+        {
+            return c.Scaled(0.75f);
+        }
+
+        return widget.Hovered ? Platform.Color.Lerp(c, Platform.Color.White, 0.2f) : c;
     }
 
     private void DrawButton(PlacedElement p, UiButton button, float scale)
     {
-        var c = button.Color;
-        if (!button.Interactable)
-        {
-            var grey = (byte)((c.R + c.G + c.B) / 3);
-            c = new Platform.Color(grey, grey, grey, c.A).Scaled(0.8f);
-        }
-        else if (button.Pressed)
-        {
-            c = c.Scaled(0.75f);
-        }
-        else if (button.Hovered)
-        {
-            c = Platform.Color.Lerp(c, Platform.Color.White, 0.2f);
-        }
+        var c = WidgetColor(button.Color, button);
 
         var press = button.Pressed ? 3 * scale : 0;
         var rect = new Rectangle(p.X, p.Y + press, p.W, p.H);

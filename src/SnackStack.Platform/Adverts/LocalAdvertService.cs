@@ -8,7 +8,8 @@ namespace SnackStack.Platform;
 /// Every answer arrives on a later frame, as from a real service: initialisation on the next frame, a load after
 /// <see cref="LoadSeconds"/>. A shown card counts down <see cref="ShowSeconds"/> of real (unscaled) time, since the
 /// game may be paused behind it, then reports the advert completed; the card's "Close" button ends it early as skipped.
-/// A shown unit must be loaded again before its next show.
+/// A shown unit must be loaded again before its next show. The card is a screen on the scene's <see cref="ScreenStack"/>:
+/// while it is open it draws above the game and takes every press, and the game keeps running behind it.
 /// </remarks>
 public sealed class LocalAdvertService : IAdvertService
 {
@@ -16,7 +17,7 @@ public sealed class LocalAdvertService : IAdvertService
     public const string CloseButtonName = "Advert Close";
     public const string CountdownName = "Advert Countdown";
 
-    /// <summary>Draw order of the card: above every game widget.</summary>
+    /// <summary>Draw order of the card's panel within its screen; its texts and button draw above it.</summary>
     public const int CardSortOrder = 10_000;
 
     private readonly Func<Scene?> _currentScene;
@@ -136,6 +137,7 @@ public sealed class LocalAdvertService : IAdvertService
         _loaded.Remove(unitId);
         var show = new ShowState(unitId, listener, ShowSeconds);
         show.Card = BuildCard(scene!, show);
+        show.Screen = scene!.Screens.Push(show.Card);
         _show = show;
     }
 
@@ -197,6 +199,7 @@ public sealed class LocalAdvertService : IAdvertService
         }
 
         _show = null;
+        show.Screen?.Close();
         show.Card?.Scene.Destroy(show.Card);
         if (!show.Started)
         {
@@ -321,6 +324,8 @@ public sealed class LocalAdvertService : IAdvertService
         public bool Started { get; set; }
 
         public SceneObject? Card { get; set; }
+
+        public Screen? Screen { get; set; }
 
         public UiText? Countdown { get; set; }
     }

@@ -7,6 +7,7 @@ public sealed class GameTime
     public const float MaxFrameTime = 0.1f;
 
     private float _timeScale = 1f;
+    private int _pauseHolds;
 
     /// <summary>Scaled frame time; inside trigger hooks, the physics step.</summary>
     public float DeltaTime { get; internal set; }
@@ -15,11 +16,22 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; internal set; }
 
     /// <summary>0 pauses everything that runs in game time, 1 runs normally.</summary>
+    /// <remarks>
+    /// Reads 0 while a pausing screen is open (<see cref="HeldByScreens"/>); a value set meanwhile is kept and takes
+    /// effect when the last pausing screen closes.
+    /// </remarks>
     public float TimeScale
     {
-        get => _timeScale;
+        get => _pauseHolds > 0 ? 0 : _timeScale;
         set => _timeScale = float.IsNaN(value) || value < 0 ? 0 : value;
     }
+
+    /// <summary>True while at least one pausing screen is open.</summary>
+    public bool HeldByScreens => _pauseHolds > 0;
+
+    internal void HoldPause() => _pauseHolds++;
+
+    internal void ReleasePause() => _pauseHolds = Math.Max(0, _pauseHolds - 1);
 
     public float FixedStep { get; set; } = 0.02f;
 

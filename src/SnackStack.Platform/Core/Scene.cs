@@ -26,6 +26,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Navigation = new NavGrid(this);
         Random = new GameRandom(host.Seed);
+        Screens = new ScreenStack(this);
     }
 
     public string Name { get; }
@@ -48,6 +49,9 @@ public sealed class Scene
     public IWallClock WallClock => Host.WallClock;
 
     public GameRandom Random { get; }
+
+    /// <summary>The modal screens open in this scene (the advert card, menus), drawn above the game and taking its presses.</summary>
+    public ScreenStack Screens { get; }
 
     /// <summary>Replaces this scene by the one named, at the end of the frame when called from a hook; nothing once this scene is gone.</summary>
     public void LoadScene(string name)
@@ -608,6 +612,7 @@ public sealed class Scene
 
     internal void Unload()
     {
+        Screens.Clear();
         foreach (var o in _objects.ToArray())
         {
             if (o.Parent is null)

@@ -50,6 +50,9 @@ public sealed class GameHost
 
     public IAdvertService Adverts { get; }
 
+    /// <summary>Window size, pointer routing, layout and the on-screen stick.</summary>
+    public UiSystem Ui { get; } = new();
+
     public IAppServices App { get; }
 
     public IWallClock WallClock { get; }
@@ -83,8 +86,11 @@ public sealed class GameHost
     {
         var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, GameTime.MaxFrameTime);
         var time = Time;
-        var scene = Scene;
         t_current = this;
+
+        // Presses are routed between frames: a click may open a screen or load a scene before this frame starts.
+        Ui.Route(Scene, Input.ReadPointer());
+        var scene = Scene;
         _inFrame = true;
         try
         {
@@ -94,7 +100,7 @@ public sealed class GameHost
             time.DeltaTime = dt;
             time.Elapsed += dt;
             time.UnscaledElapsed += clamped;
-            Input.BeginFrame();
+            Input.BeginFrame(Ui.Joystick.Active ? Ui.Joystick.Deflection : null);
 
             scene.RunStarts();
             RunPhysics(scene, dt);
@@ -173,6 +179,7 @@ public sealed class GameHost
 
         var old = Scene;
         old.Unload();
+        Ui.Reset();
         var scene = new Scene(name, this);
         Scene = scene;
         _physicsAccumulator = 0;

@@ -28,6 +28,9 @@ public sealed class HeadlessHost
 
     public ScriptedAdvertService Adverts { get; }
 
+    /// <summary>Window size (1920x1080 unless changed), layout and pointer routing.</summary>
+    public UiSystem Ui => Host.Ui;
+
     public RecordingAppServices App { get; }
 
     /// <summary>The wall clock the game sees; move it to test offline rewards.</summary>
@@ -102,4 +105,23 @@ public sealed class HeadlessHost
     }
 
     public Scene LoadScene(string name) => Host.LoadScene(name);
+
+    /// <summary>Clicks at a point as a player would: the press on one frame, the release on the next (runs both frames).</summary>
+    public void ClickAt(System.Numerics.Vector2 point, PointerSpace space = PointerSpace.Window)
+    {
+        Input.ClickAt(point, space);
+        RunFrames(2);
+    }
+
+    /// <summary>Clicks at the centre of <paramref name="element"/> as laid out now (runs two frames); false when it is not on screen.</summary>
+    public bool Click(UiElement element)
+    {
+        if (Ui.CentreOf(element) is not { } at)
+        {
+            return false;
+        }
+
+        ClickAt(at);
+        return true;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SnackStack.Platform;
 
 /// <summary>Where a host's input comes from; polled once at the start of every frame.</summary>
@@ -14,6 +16,9 @@ public sealed class InputFrame
     internal HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
 
     internal HashSet<Key> Keys { get; } = [];
+
+    /// <summary>An axis as set so far this frame (by the on-screen stick before the sources are polled, then by the sources).</summary>
+    public float GetAxis(string name) => Axes.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Sets an axis, clamped to -1..1.</summary>
     public void SetAxis(string name, float value) => Axes[name] = Math.Clamp(float.IsNaN(value) ? 0 : value, -1f, 1f);
@@ -57,12 +62,16 @@ public sealed class InputState
     private readonly HashSet<Key> _previousKeys = [];
     private readonly HashSet<string> _previousButtons = new(StringComparer.Ordinal);
 
-    public InputState(IInputSource? source)
+    public InputState(IInputSource? source, IPointerSource? pointer = null)
     {
         Source = source;
+        PointerSource = pointer ?? source as IPointerSource;
     }
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>Where the pointer comes from (the mouse, or scripted presses); kept when <see cref="Source"/> is replaced.</summary>
+    public IPointerSource? PointerSource { get; set; }
 
     public float GetAxis(string name) => _current.Axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -82,13 +91,22 @@ public sealed class InputState
     /// <summary>True on the frame the button was let go.</summary>
     public bool GetButtonUp(string name) => !_current.Buttons.Contains(name) && _previousButtons.Contains(name);
 
-    internal void BeginFrame()
+    internal PointerReading? ReadPointer() => PointerSource?.ReadPointer();
+
+    /// <summary>Starts the frame's input: the stick's axes (when it is held) first, then the sources, which may override them.</summary>
+    internal void BeginFrame(Vector2? stick = null)
     {
         _previousKeys.Clear();
         _previousKeys.UnionWith(_current.Keys);
         _previousButtons.Clear();
         _previousButtons.UnionWith(_current.Buttons);
         _current.Clear();
+        if (stick is { } s)
+        {
+            _current.SetAxis("Horizontal", s.X);
+            _current.SetAxis("Vertical", s.Y);
+        }
+
         Source?.Poll(_current);
     }
 }

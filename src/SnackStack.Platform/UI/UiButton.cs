@@ -1,11 +1,9 @@
 namespace SnackStack.Platform;
 
 /// <summary>A clickable button with a label; clicks reach its listeners only while it is interactable and shown.</summary>
-public sealed class UiButton : UiElement
+public sealed class UiButton : UiWidget
 {
     private readonly List<Action> _listeners = [];
-
-    public bool Interactable { get; set; } = true;
 
     public string Label { get; set; } = string.Empty;
 
@@ -14,12 +12,6 @@ public sealed class UiButton : UiElement
     public Color Color { get; set; } = Color.Hex(0x3BA55C);
 
     public Color LabelColor { get; set; } = Color.White;
-
-    /// <summary>Set by the backend while the pointer is over the button.</summary>
-    public bool Hovered { get; set; }
-
-    /// <summary>Set by the backend while the pointer holds the button down.</summary>
-    public bool Pressed { get; set; }
 
     public int ListenerCount => _listeners.Count;
 
@@ -36,7 +28,7 @@ public sealed class UiButton : UiElement
     /// <summary>A click as the player makes it; false when the button cannot be clicked now.</summary>
     public bool Click()
     {
-        if (!Interactable || !IsActiveAndEnabled)
+        if (!Usable)
         {
             return false;
         }

@@ -17,4 +17,16 @@ public class RaylibAudioTests
     {
         Assert.Equal(expected, RaylibAudio.ToPcm16([sample])[0]);
     }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void Volumes_reach_the_device_between_silence_and_full(float volume, float expected)
+    {
+        Assert.Equal(expected, RaylibAudio.DeviceVolume(volume));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SnackStack.Platform.Tests.Support;
 
 namespace SnackStack.Platform.Tests.Adverts;
@@ -15,6 +16,7 @@ public class LocalAdvertServiceTests
             host = new GameHost(new GameHostSeams
             {
                 Settings = StoredSettings.InMemory(),
+                Input = Input,
                 Adverts = Service,
                 App = new RecordingAppServices(),
                 WallClock = new ManualClock(DateTimeOffset.UnixEpoch),
@@ -26,6 +28,8 @@ public class LocalAdvertServiceTests
         public GameHost Host { get; }
 
         public LocalAdvertService Service { get; }
+
+        public ScriptedInput Input { get; } = new();
 
         public AdvertListenerLog Log { get; } = new();
 
@@ -48,6 +52,13 @@ public class LocalAdvertServiceTests
         }
 
         public UiButton Close => Host.Scene.Find(LocalAdvertService.CloseButtonName)!.GetComponent<UiButton>()!;
+
+        /// <summary>A press and its release at a window point, over two frames.</summary>
+        public void ClickAt(Vector2 point)
+        {
+            Input.ClickAt(point);
+            Frames(2);
+        }
 
         public string Countdown => Host.Scene.Find(LocalAdvertService.CountdownName)!.GetComponent<UiText>()!.Text;
     }
@@ -250,5 +261,54 @@ public class LocalAdvertServiceTests
         {
             Assert.Equal((0f, 0f, w, h), new UiScaler(w, h).ScreenRect(panel));
         }
+    }
+
+    [Fact]
+    public void TheCardIsAScreenThatTakesEveryPressWhileTheGameRunsBehindIt()
+    {
+        var rig = new Rig();
+        rig.Ready();
+        var gameClicks = 0;
+        rig.Host.Scene.CreateObject("game button").AddComponent<UiButton>(b =>
+        {
+            b.Anchor = UiAnchor.Center;
+            b.Size = new Vector2(1800, 1000);
+            b.SortOrder = LocalAdvertService.CardSortOrder * 10;
+            b.AddListener(() => gameClicks++);
+        });
+        rig.Service.Show(Unit, rig.Log);
+
+        var screens = rig.Host.Scene.Screens;
+        Assert.Same(rig.Service.Card, screens.Top?.Root);
+        Assert.False(screens.PausesGame);
+        var elapsed = rig.Host.Time.Elapsed;
+        rig.ClickAt(new Vector2(300, 300));
+        rig.Input.PressAt(new Vector2(300, 900));
+        rig.Frames(1);
+        Assert.False(rig.Host.Ui.Joystick.Active);
+        rig.Input.ReleaseAt(new Vector2(300, 900));
+        rig.Frames(1);
+        Assert.Equal(0, gameClicks);
+        Assert.True(rig.Service.IsShowing);
+        Assert.Equal(elapsed + (4 / 60.0), rig.Host.Time.Elapsed, 4);
+
+        rig.ClickAt(rig.Host.Ui.CentreOf(rig.Close)!.Value);
+        Assert.Equal([$"start {Unit}", $"complete {Unit} Skipped"], rig.Log.Calls);
+        Assert.Equal(0, screens.Count);
+
+        rig.ClickAt(new Vector2(300, 300));
+        Assert.Equal(1, gameClicks);
+    }
+
+    [Fact]
+    public void ACardThatRunsOutClosesItsScreen()
+    {
+        var rig = new Rig();
+        rig.Ready();
+        rig.Service.Show(Unit, rig.Log);
+        var screen = rig.Host.Scene.Screens.Top!;
+        rig.Frames(301);
+        Assert.False(screen.IsOpen);
+        Assert.Null(rig.Host.Scene.Screens.Top);
     }
 }

@@ -9,6 +9,8 @@ public class AudioSourceTests
         public void Play(AudioSource source, AudioClip clip, float pitch, float volume) => Calls.Add($"play {clip.Name} {pitch}");
 
         public void Stop(AudioSource source) => Calls.Add("stop");
+
+        public void SetVolume(AudioSource source, float volume) => Calls.Add($"volume {volume}");
     }
 
     private static readonly AudioClip Half = new("half", 0.5f, rate => new float[rate / 2]);

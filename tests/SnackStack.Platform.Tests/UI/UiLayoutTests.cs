@@ -1,8 +1,6 @@
 using System.Numerics;
-using SnackStack.Desktop.Rendering;
-using SnackStack.Platform;
 
-namespace SnackStack.Desktop.Tests.Rendering;
+namespace SnackStack.Platform.Tests.UI;
 
 public class UiLayoutTests
 {

@@ -1,9 +1,6 @@
 using System.Numerics;
-using SnackStack.Desktop.Input;
-using SnackStack.Desktop.Rendering;
-using SnackStack.Platform;
 
-namespace SnackStack.Desktop.Tests.Input;
+namespace SnackStack.Platform.Tests.UI;
 
 public class PointerRouterTests
 {
@@ -26,7 +23,7 @@ public class PointerRouterTests
     private UiHit Hit(Vector2 p) =>
         Vector2.Distance(p, _onButton) < 40 ? new UiHit(_button, true) : new UiHit(null, _modal);
 
-    private UiButton? Step(Vector2 p, bool down, bool pressed = false, bool released = false) =>
+    private UiElement? Step(Vector2 p, bool down, bool pressed = false, bool released = false) =>
         _router.Update(p, down, pressed, released, Height, 1, Hit);
 
     [Fact]

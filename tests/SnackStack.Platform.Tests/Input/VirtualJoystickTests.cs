@@ -1,7 +1,6 @@
 using System.Numerics;
-using SnackStack.Desktop.Input;
 
-namespace SnackStack.Desktop.Tests.Input;
+namespace SnackStack.Platform.Tests.Input;
 
 public class VirtualJoystickTests
 {

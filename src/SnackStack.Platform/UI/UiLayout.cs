@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace SnackStack.Platform;
+
+/// <summary>One UI element placed on the real window for this frame (pixels, +Y down).</summary>
+/// <param name="Layer">0 for the game's own widgets; n for the elements of the n-th open screen (1 is the bottom one).</param>
+public readonly record struct PlacedElement(UiElement Element, float X, float Y, float W, float H, int Layer = 0)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+
+    public Vector2 Centre => new(X + (W / 2), Y + (H / 2));
+}
+
+/// <summary>The result of a pointer test: the widget under it, and whether the UI takes the press (so the stick does not).</summary>
+public readonly record struct UiHit(UiElement? Widget, bool Blocked)
+{
+    /// <summary>The widget when it is a button.</summary>
+    public UiButton? Button => Widget as UiButton;
+}
+
+/// <summary>
+/// Lays out the scene's active widgets on a window: canvas ones by the scaler, world ones through the camera; in draw
+/// order: the game's widgets first, then those of each open screen from the bottom of the stack to its top; within
+/// each of these by sort order, then creation order.
+/// </summary>
+public static class UiLayout
+{
+    /// <summary>Places the scene's widgets, world-anchored ones through the scene's main camera.</summary>
+    public static void Place(Scene scene, UiScaler scaler, List<PlacedElement> into)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var camera = scene.MainCamera;
+        var vp = camera is null ? Matrix4x4.Identity : CameraMath.ViewProjection(camera, scaler.ScreenWidth, scaler.ScreenHeight);
+        Place(scene, scaler, vp, camera is not null, into);
+    }
+
+    /// <summary>Places the scene's widgets, world-anchored ones through <paramref name="viewProjection"/>.</summary>
+    public static void Place(Scene scene, UiScaler scaler, Matrix4x4 viewProjection, bool hasCamera, List<PlacedElement> into)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var all = scene.FindAll<UiElement>();
+        var screens = scene.Screens;
+        var order = new List<(int Layer, int Sort, int Index, UiElement E)>(all.Count);
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsActiveAndEnabled)
+            {
+                order.Add((screens.LayerOf(all[i].SceneObject), all[i].SortOrder, i, all[i]));
+            }
+        }
+
+        // FindAll returns creation order; the index keeps that order among equal sort orders.
+        order.Sort(static (a, b) =>
+            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+            : a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort)
+            : a.Index.CompareTo(b.Index));
+        var scale = scaler.Scale;
+        foreach (var (layer, _, _, e) in order)
+        {
+            if (e.WorldAnchored)
+            {
+                if (!hasCamera
+                    || !CameraMath.WorldToScreen(e.Transform.Position + e.WorldOffset, viewProjection, scaler.ScreenWidth, scaler.ScreenHeight, out var at))
+                {
+                    continue;
+                }
+
+                var centre = at + (e.Position * scale);
+                var size = e.Size * scale;
+                into.Add(new PlacedElement(e, centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y, layer));
+            }
+            else
+            {
+                var (x, y, w, h) = scaler.ScreenRect(e);
+                into.Add(new PlacedElement(e, x, y, w, h, layer));
+            }
+        }
+    }
+
+    /// <summary>True for the widgets a press can land on: buttons, toggles and draggable sliders.</summary>
+    public static bool TakesPresses(UiElement element) => element is UiWidget { TakesPresses: true };
+
+    /// <summary>
+    /// What the pointer is over: the topmost widget that takes presses, unless a full-window panel covers it first.
+    /// With <paramref name="modalLayer"/> above 0 (a screen is open), only that layer's widgets can be hit and every
+    /// press is taken by the UI, so nothing below the screen, the stick included, sees it.
+    /// </summary>
+    public static UiHit HitTest(IReadOnlyList<PlacedElement> placed, Vector2 point, int modalLayer = 0)
+    {
+        ArgumentNullException.ThrowIfNull(placed);
+        for (var i = placed.Count - 1; i >= 0; i--)
+        {
+            var p = placed[i];
+            if (p.Layer > modalLayer)
+            {
+                continue;
+            }
+
+            if (p.Layer < modalLayer)
+            {
+                break;
+            }
+
+            if (!p.Contains(point))
+            {
+                continue;
+            }
+
+            if (TakesPresses(p.Element))
+            {
+                return new UiHit(p.Element, true);
+            }
+
+            if (p.Element.StretchToCanvas)
+            {
+                return new UiHit(null, true);
+            }
+        }
+
+        return new UiHit(null, modalLayer > 0);
+    }
+
+    /// <summary>The topmost button under <paramref name="point"/> that nothing covers.</summary>
+    public static UiButton? ButtonAt(IReadOnlyList<PlacedElement> placed, Vector2 point, int modalLayer = 0) =>
+        HitTest(placed, point, modalLayer).Button;
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace SnackStack.Platform;
+
+/// <summary>
+/// The host's side of the UI: the window size the canvas is scaled to, the pointer router with the on-screen stick, and
+/// the layout it hit-tests. At the start of every frame the host reads the pointer and routes it here, so a scripted
+/// press headless reaches the same widget a mouse press would on the desktop.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<PlacedElement> _placed = [];
+    private Vector2 _windowSize = UiElement.ReferenceSize;
+    private bool _wasDown;
+    private Screen? _lastTop;
+
+    internal UiSystem()
+    {
+    }
+
+    /// <summary>The window in pixels; the desktop sets it every frame, headless it stays 1920x1080 unless changed.</summary>
+    public Vector2 WindowSize
+    {
+        get => _windowSize;
+        set => _windowSize = new Vector2(
+            float.IsFinite(value.X) ? Math.Max(1, value.X) : 1,
+            float.IsFinite(value.Y) ? Math.Max(1, value.Y) : 1);
+    }
+
+    /// <summary>How the 1920x1080 reference canvas maps onto the window.</summary>
+    public UiScaler Scaler => new(_windowSize.X, _windowSize.Y);
+
+    public PointerRouter Router { get; } = new();
+
+    public VirtualJoystick Joystick => Router.Joystick;
+
+    /// <summary>The pointer as last routed, in window pixels; null before any pointer was read.</summary>
+    public PointerReading? Pointer { get; private set; }
+
+    /// <summary>The layout the last routing hit-tested.</summary>
+    public IReadOnlyList<PlacedElement> Placed => _placed;
+
+    /// <summary>The button clicked or toggle flipped by the last routing, if any.</summary>
+    public UiElement? LastClicked { get; private set; }
+
+    /// <summary>A point in <paramref name="space"/> as window pixels.</summary>
+    public Vector2 ToWindow(Vector2 point, PointerSpace space) => space == PointerSpace.Canvas ? point * Scaler.Scale : point;
+
+    /// <summary>A window point in reference units of the canvas.</summary>
+    public Vector2 ToCanvas(Vector2 windowPoint) => windowPoint / Scaler.Scale;
+
+    /// <summary>What a press at <paramref name="windowPoint"/> would reach in <paramref name="scene"/> now.</summary>
+    public UiHit HitTest(Scene scene, Vector2 windowPoint)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var placed = new List<PlacedElement>();
+        UiLayout.Place(scene, Scaler, placed);
+        return UiLayout.HitTest(placed, windowPoint, scene.Screens.Count);
+    }
+
+    /// <summary>The window point at the centre of <paramref name="element"/> as laid out now; null when it is not shown.</summary>
+    public Vector2? CentreOf(UiElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var placed = new List<PlacedElement>();
+        UiLayout.Place(element.Scene, Scaler, placed);
+        foreach (var p in placed)
+        {
+            if (ReferenceEquals(p.Element, element))
+            {
+                return p.Centre;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Forgets a press in progress and the stick (the scene changed, or the window lost focus).</summary>
+    public void Reset()
+    {
+        Router.Reset();
+        _lastTop = null;
+        LastClicked = null;
+    }
+
+    /// <summary>One routing of the pointer: hover and press state, clicks, drags and the stick.</summary>
+    internal void Route(Scene scene, PointerReading? reading)
+    {
+        LastClicked = null;
+        var screens = scene.Screens;
+        var top = screens.Top;
+        if (!ReferenceEquals(top, _lastTop))
+        {
+            // A screen opened or closed: a press or a drag of the stick that began below it ends here.
+            Router.Reset();
+            _lastTop = top;
+        }
+
+        if (reading is not { } r)
+        {
+            Pointer = null;
+            _wasDown = false;
+            Router.Reset();
+            return;
+        }
+
+        var scaler = Scaler;
+        UiLayout.Place(scene, scaler, _placed);
+        var at = ToWindow(r.Position, r.Space);
+        Pointer = new PointerReading(at, r.Down);
+        var pressed = r.Down && !_wasDown;
+        var released = !r.Down && _wasDown;
+        _wasDown = r.Down;
+        LastClicked = Router.Update(at, r.Down, pressed, released, scaler.ScreenHeight, scaler.Scale, PointerRouter.Finder(_placed, screens.Count), PlaceOf);
+    }
+
+    private PlacedElement? PlaceOf(UiElement element)
+    {
+        foreach (var p in _placed)
+        {
+            if (ReferenceEquals(p.Element, element))
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+}
