@@ -38,7 +38,7 @@ internal static class KitchenKit
     public static receiveFood Station(
         SnackStack.Platform.Scene scene,
         Vector3 at,
-        PickupObject.ObjectType kind,
+        ItemKind kind,
         float period = 2,
         float capacity = 3,
         bool unlocked = true,
@@ -72,7 +72,7 @@ internal static class KitchenKit
         return station!;
     }
 
-    public static EtalaseFood Counter(SnackStack.Platform.Scene scene, Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    public static EtalaseFood Counter(SnackStack.Platform.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         EtalaseFood? counter = null;
         scene.Build(() =>
@@ -122,7 +122,7 @@ internal static class KitchenKit
                 c.Tray = TrayTemplate;
                 c.TrayPosition = pile.Transform;
                 c.EtalaseFood = [first, second];
-                c.MyObject = PickupObject.ObjectType.Food;
+                c.MyObject = ItemKind.Food;
                 c.TextFood = label;
                 c.slider = bar;
             });

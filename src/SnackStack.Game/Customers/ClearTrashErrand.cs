@@ -35,7 +35,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
             return null;
         }
 
-        var carriesTrash = hands.ListFoods.Count > 0 && hands.MyObject == PickupObject.ObjectType.Trash;
+        var carriesTrash = hands.ListFoods.Count > 0 && hands.MyObject == ItemKind.Trash;
         var canTake = !hands.isHolding || hands.isHoldingTrash;
         var blocked = chef.Scene.FindAll<Chair>().Where(HasTrash).ToList();
         var seats = canTake ? CollectMoneyErrand.NearestFirst(chef.Transform.Position, blocked, MaxSeats) : [];

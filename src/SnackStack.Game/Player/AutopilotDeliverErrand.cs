@@ -8,7 +8,7 @@ public class AutopilotDeliverErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         var stack = AutopilotKitchen.Stack(chef);
-        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject is PickupObject.ObjectType.Trash or PickupObject.ObjectType.None)
+        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject is ItemKind.Trash or ItemKind.None)
         {
             return null;
         }

@@ -9,7 +9,7 @@ public static class AutopilotErrands
         new AutopilotDeliverErrand(),
         new AutopilotReleaseErrand(),
         new AutopilotServeTraysErrand(),
-        new AutopilotRestockErrand(PickupObject.ObjectType.Rice, "main dishes"),
-        new AutopilotRestockErrand(PickupObject.ObjectType.Drink, "drinks"),
+        new AutopilotRestockErrand(ItemKind.Rice, "main dishes"),
+        new AutopilotRestockErrand(ItemKind.Drink, "drinks"),
     ];
 }

@@ -15,19 +15,19 @@ public static class AutopilotKitchen
     public static int Held(FoodHandler stack) => stack.ListFoods.Count;
 
     /// <summary>True when the chef's hands are free for an errand that picks up items of <paramref name="kind"/>.</summary>
-    public static bool HandsFreeFor(FoodHandler stack, PickupObject.ObjectType kind) =>
+    public static bool HandsFreeFor(FoodHandler stack, ItemKind kind) =>
         Held(stack) == 0 && (!stack.isHolding || stack.MyObject == kind);
 
     /// <summary>False once the stack has been claimed by, or filled with, another kind than <paramref name="kind"/>.</summary>
-    public static bool KindStillFits(FoodHandler stack, PickupObject.ObjectType kind) =>
+    public static bool KindStillFits(FoodHandler stack, ItemKind kind) =>
         !stack.isHolding || stack.MyObject == kind;
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
-    public static IEnumerable<receiveFood> Stations(Scene scene, PickupObject.ObjectType kind) =>
+    public static IEnumerable<receiveFood> Stations(Scene scene, ItemKind kind) =>
         scene.FindAll<receiveFood>().Where(s => s.IsActiveAndEnabled && s._IsUnlocked && s.MyObject == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
-    public static IEnumerable<EtalaseFood> Counters(Scene scene, PickupObject.ObjectType kind) =>
+    public static IEnumerable<EtalaseFood> Counters(Scene scene, ItemKind kind) =>
         scene.FindAll<EtalaseFood>().Where(c => c.IsActiveAndEnabled && c.FoodType == kind);
 
     public static IEnumerable<CookingFood> PackingTables(Scene scene) =>

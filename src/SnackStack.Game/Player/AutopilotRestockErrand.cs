@@ -1,7 +1,7 @@
 namespace SnackStack.Game;
 
 /// <summary>Errand: a counter of one kind runs low, so carry that kind from its best-stocked station to the counter.</summary>
-public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) : IAutopilotErrand
+public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErrand
 {
     /// <summary>A counter at or below this share of its capacity runs low.</summary>
     public float LowShare = 0.5f;
@@ -9,7 +9,7 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
     /// <summary>Items worth the walk to a station while the counter still holds some.</summary>
     public int MinimumBatch = 3;
 
-    public PickupObject.ObjectType Kind => kind;
+    public ItemKind Kind => kind;
 
     public string Name => $"restock {label}";
 

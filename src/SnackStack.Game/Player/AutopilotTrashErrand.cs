@@ -8,7 +8,7 @@ public class AutopilotTrashErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         var stack = AutopilotKitchen.Stack(chef);
-        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject != PickupObject.ObjectType.Trash)
+        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject != ItemKind.Trash)
         {
             return null;
         }

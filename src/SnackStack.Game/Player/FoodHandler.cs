@@ -20,7 +20,7 @@ public class FoodHandler : Behaviour
     public Transform DefaultFoodPosition = null!;
     public SceneObject? GrabFood;
     public List<SceneObject> ListFoods = [];
-    public PickupObject.ObjectType MyObject;
+    public ItemKind MyObject;
     public bool isHolding;
     public bool isHoldingTrash;
     public int MaxFoods;
@@ -32,7 +32,7 @@ public class FoodHandler : Behaviour
 
     protected override void Started()
     {
-        MyObject = PickupObject.ObjectType.None;
+        MyObject = ItemKind.None;
         MaxFoods = DataSO.MaxHoldFood;
     }
 
@@ -176,7 +176,7 @@ public class FoodHandler : Behaviour
         if (ListFoods.Count == 0)
         {
             isHolding = false;
-            MyObject = PickupObject.ObjectType.None;
+            MyObject = ItemKind.None;
         }
     }
 
@@ -212,7 +212,7 @@ public class FoodHandler : Behaviour
         if (ListFoods.Count == 0)
         {
             KitchenFood = null;
-            MyObject = PickupObject.ObjectType.None;
+            MyObject = ItemKind.None;
             isHolding = false;
             FoodTransformList.Position = DefaultFoodPosition.Position;
         }
@@ -228,7 +228,7 @@ public class FoodHandler : Behaviour
         {
             isHolding = true;
             isHoldingTrash = true;
-            MyObject = PickupObject.ObjectType.Trash;
+            MyObject = ItemKind.Trash;
         }
 
         Sound?.PlayAudio();
@@ -260,7 +260,7 @@ public class FoodHandler : Behaviour
     }
 
     // The first touch claims the stack for the station's kind even before an item can move.
-    private bool Claim(PickupObject.ObjectType kind)
+    private bool Claim(ItemKind kind)
     {
         if (!isHolding)
         {

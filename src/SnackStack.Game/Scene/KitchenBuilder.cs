@@ -31,12 +31,12 @@ public static class KitchenBuilder
             refs.DrinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, PickupObject.ObjectType.Rice,
+        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
-        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, PickupObject.ObjectType.Drink,
+        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
         refs.PackingTable = PackingTable(scene, root, refs.RiceCounter, refs.DrinkCounter);
-        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, PickupObject.ObjectType.Food,
+        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
             Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
         refs.ServingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
@@ -83,7 +83,7 @@ public static class KitchenBuilder
         {
             s.KEY = Kitchen.RiceStationKeys[index];
             s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = PickupObject.ObjectType.Rice;
+            s.MyObject = ItemKind.Rice;
             s.upgradeCookingSpeeds = Kitchen.RiceCookingSpeeds;
             s.upgradeMaxFoods = Kitchen.RiceMaxFoods;
             s.Food = Items.RiceBowl;
@@ -140,7 +140,7 @@ public static class KitchenBuilder
         {
             s.KEY = Kitchen.DrinkStationKeys[index];
             s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = PickupObject.ObjectType.Drink;
+            s.MyObject = ItemKind.Drink;
             s.upgradeCookingSpeeds = Kitchen.DrinkCookingSpeeds;
             s.upgradeMaxFoods = Kitchen.DrinkMaxFoods;
             s.Food = Items.DrinkCup;
@@ -221,7 +221,7 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static EtalaseFood Counter(Scene scene, SceneObject root, string name, Vector3 at, PickupObject.ObjectType kind, Vector3 size, int capacity, Color accent)
+    private static EtalaseFood Counter(Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
     {
         var obj = Furniture(scene, root, name, at, size, accent);
         obj.Tag = CounterTag;
@@ -262,7 +262,7 @@ public static class KitchenBuilder
             c.Tray = Items.Tray;
             c.TrayPosition = pile.Transform;
             c.EtalaseFood = [first, second];
-            c.MyObject = PickupObject.ObjectType.Food;
+            c.MyObject = ItemKind.Food;
             c.TextFood = text;
             c.slider = bar;
         });

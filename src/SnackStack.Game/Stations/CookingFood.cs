@@ -22,7 +22,7 @@ public class CookingFood : Behaviour
     public UiSlider? slider;
     public Transform TrayPosition = null!;
     public EtalaseFood[] EtalaseFood = new EtalaseFood[2];
-    public PickupObject.ObjectType MyObject;
+    public ItemKind MyObject;
     private AnimationObject? animObj;
     public bool isCooking;
     public List<Food> ListFoods = [];

@@ -6,7 +6,7 @@ namespace SnackStack.Game;
 /// <summary>A display counter: a stack of ready items of one kind that placers fill and takers empty from the top.</summary>
 public class EtalaseFood : Behaviour
 {
-    public PickupObject.ObjectType FoodType;
+    public ItemKind FoodType;
     public List<SceneObject> ListFoods = [];
     public Transform FoodPosition = null!;
     public Transform FoodPointPosition = null!;

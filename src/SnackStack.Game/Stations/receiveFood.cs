@@ -22,7 +22,7 @@ public class receiveFood : KitchenData
     public Transform FoodPosition2 = null!;
     public Transform? KitchenPosition;
     public Vector3 SpawnPosition;
-    public PickupObject.ObjectType MyObject;
+    public ItemKind MyObject;
     public bool isEmpty = true;
     public int count;
     public List<SceneObject> ListFoods = [];
@@ -91,7 +91,7 @@ public class receiveFood : KitchenData
             return;
         }
 
-        if (MyObject == PickupObject.ObjectType.Rice)
+        if (MyObject == ItemKind.Rice)
         {
             // The place in the row follows the production count, the row follows the pile size;
             // past the third row the product lands where the previous one did.

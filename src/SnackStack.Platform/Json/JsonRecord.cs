@@ -8,7 +8,7 @@ using System.Text.Json;
 
 namespace SnackStack.Platform;
 
-/// <summary>Plain records to and from compact JSON text, by public field name in declaration order.</summary>
+/// <summary>Plain records to and from compact JSON text, by public field name (or its <see cref="JsonNameAttribute"/>) in declaration order.</summary>
 /// <remarks>
 /// Fields are the public instance fields that are neither read-only nor marked <see cref="NonSerializedAttribute"/>,
 /// base class first. Supported field types: int, long, float, double, bool, string, enums (written as numbers),
@@ -121,6 +121,13 @@ public static class JsonRecord
         return [.. fields];
     });
 
+    /// <summary>The member name of a field in JSON text: its <see cref="JsonNameAttribute"/> if it has one, else its own name.</summary>
+    public static string MemberName(FieldInfo field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        return field.GetCustomAttribute<JsonNameAttribute>()?.Name ?? field.Name;
+    }
+
     // ---- writing ----
 
     private static void WriteRecord(Utf8JsonWriter writer, object record, int depth)
@@ -133,7 +140,7 @@ public static class JsonRecord
         writer.WriteStartObject();
         foreach (var field in FieldsOf(record.GetType()))
         {
-            writer.WritePropertyName(field.Name);
+            writer.WritePropertyName(MemberName(field));
             WriteValue(writer, field.FieldType, field.GetValue(record), depth + 1);
         }
 
@@ -245,7 +252,7 @@ public static class JsonRecord
         var fields = FieldsOf(type);
         foreach (var member in element.EnumerateObject())
         {
-            var field = Array.Find(fields, f => f.Name == member.Name);
+            var field = Array.Find(fields, f => MemberName(f) == member.Name);
             if (field is null)
             {
                 continue;

@@ -10,8 +10,7 @@ public class PlayerDataSOTests
     {
         Assert.Equal(
             [(0, "None"), (1, "Trash"), (2, "Food"), (3, "Drink"), (4, "Rice"), (5, "Fish")],
-            Enum.GetValues<PickupObject.ObjectType>().Select(k => ((int)k, k.ToString())));
-        Assert.Equal(PickupObject.ObjectType.None, new PickupObject().CurrentObject);
+            Enum.GetValues<ItemKind>().Select(k => ((int)k, k.ToString())));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class ClearTrashErrandTests
         var kit = DiningRoomKit.Create(ChefStart);
         kit.Finish(kit.Chairs[0], 2);
         kit.Hands.isHolding = true;
-        kit.Hands.MyObject = PickupObject.ObjectType.Food;
+        kit.Hands.MyObject = ItemKind.Food;
         kit.Hands.ListFoods.Add(kit.Host.Scene.CreateObject("Tray"));
         Assert.Null(errand.Offer(kit.Chef));
     }
@@ -34,7 +34,7 @@ public class ClearTrashErrandTests
         var errand = new ClearTrashErrand();
         var kit = DiningRoomKit.Create(ChefStart);
         kit.Hands.isHolding = true;
-        kit.Hands.MyObject = PickupObject.ObjectType.Trash;
+        kit.Hands.MyObject = ItemKind.Trash;
         kit.Hands.ListFoods.Add(kit.Host.Scene.CreateObject("Trash piece"));
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(["trash bin"], job.Stops.Select(s => s.Label));

@@ -4,7 +4,7 @@ namespace SnackStack.Game.Tests.Player;
 
 public class AutopilotRestockErrandTests
 {
-    private static readonly PickupObject.ObjectType Rice = PickupObject.ObjectType.Rice;
+    private static readonly ItemKind Rice = ItemKind.Rice;
 
     [Theory]
     [InlineData(0, 3, true)]
@@ -62,10 +62,10 @@ public class AutopilotRestockErrandTests
     }
 
     [Theory]
-    [InlineData(PickupObject.ObjectType.Drink, 1)]
-    [InlineData(PickupObject.ObjectType.Drink, 0)]
-    [InlineData(PickupObject.ObjectType.Rice, 1)]
-    public void BusyHandsTakeNoRestockJob(PickupObject.ObjectType held, int count)
+    [InlineData(ItemKind.Drink, 1)]
+    [InlineData(ItemKind.Drink, 0)]
+    [InlineData(ItemKind.Rice, 1)]
+    public void BusyHandsTakeNoRestockJob(ItemKind held, int count)
     {
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
@@ -121,7 +121,7 @@ public class AutopilotRestockErrandTests
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
-        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        kit.Hold(ItemKind.Drink, 0);
         Assert.False(job.StillWorthIt!());
         kit.Stack.MyObject = Rice;
         Assert.True(job.StillWorthIt());

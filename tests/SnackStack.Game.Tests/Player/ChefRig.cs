@@ -61,7 +61,7 @@ internal sealed class ChefRig
     }
 
     /// <summary>A station of the given kind whose pile is filled at once; it makes nothing more on its own.</summary>
-    public receiveFood Station(Vector3 at, PickupObject.ObjectType kind, int products)
+    public receiveFood Station(Vector3 at, ItemKind kind, int products)
     {
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
         KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
@@ -70,7 +70,7 @@ internal sealed class ChefRig
         return station;
     }
 
-    public EtalaseFood Counter(Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    public EtalaseFood Counter(Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         var counter = KitchenKit.Counter(Scene, at, kind, capacity, name);
         KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));

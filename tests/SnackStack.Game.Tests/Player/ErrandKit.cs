@@ -11,12 +11,12 @@ internal sealed class ErrandKit
     {
         Host = HeadlessHost.Create();
         var scene = Host.Scene;
-        RiceStation = KitchenKit.Station(scene, new Vector3(-4, 0, 10), PickupObject.ObjectType.Rice, capacity: 8, key: "rice");
-        DrinkStation = KitchenKit.Station(scene, new Vector3(4, 0, 10), PickupObject.ObjectType.Drink, capacity: 8, key: "drink");
-        RiceCounter = KitchenKit.Counter(scene, new Vector3(-4, 0, 6), PickupObject.ObjectType.Rice, capacity: 8, name: "RiceCounter");
-        DrinkCounter = KitchenKit.Counter(scene, new Vector3(4, 0, 6), PickupObject.ObjectType.Drink, capacity: 8, name: "DrinkCounter");
+        RiceStation = KitchenKit.Station(scene, new Vector3(-4, 0, 10), ItemKind.Rice, capacity: 8, key: "rice");
+        DrinkStation = KitchenKit.Station(scene, new Vector3(4, 0, 10), ItemKind.Drink, capacity: 8, key: "drink");
+        RiceCounter = KitchenKit.Counter(scene, new Vector3(-4, 0, 6), ItemKind.Rice, capacity: 8, name: "RiceCounter");
+        DrinkCounter = KitchenKit.Counter(scene, new Vector3(4, 0, 6), ItemKind.Drink, capacity: 8, name: "DrinkCounter");
         Table = KitchenKit.Table(scene, new Vector3(0, 0, 6), RiceCounter, DrinkCounter);
-        Serving = KitchenKit.Counter(scene, new Vector3(-2, 0, 2), PickupObject.ObjectType.Food, capacity: 10, name: "EtalaseFoods");
+        Serving = KitchenKit.Counter(scene, new Vector3(-2, 0, 2), ItemKind.Food, capacity: 10, name: "EtalaseFoods");
         Bin = KitchenKit.Bin(scene, new Vector3(6, 0, 2));
         scene.Build(() =>
         {
@@ -79,10 +79,10 @@ internal sealed class ErrandKit
     }
 
     /// <summary>Puts items of a kind straight on the chef's stack, as if it had picked them up.</summary>
-    public void Hold(PickupObject.ObjectType kind, int count)
+    public void Hold(ItemKind kind, int count)
     {
         Stack.isHolding = true;
-        Stack.isHoldingTrash = kind == PickupObject.ObjectType.Trash;
+        Stack.isHoldingTrash = kind == ItemKind.Trash;
         Stack.MyObject = kind;
         for (var i = 0; i < count; i++)
         {

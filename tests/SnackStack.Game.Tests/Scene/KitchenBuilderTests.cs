@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Game;
 using SnackStack.Platform;
-using Kind = SnackStack.Game.PickupObject.ObjectType;
+using Kind = SnackStack.Game.ItemKind;
 
 namespace SnackStack.Game.Tests.Scene;
 
