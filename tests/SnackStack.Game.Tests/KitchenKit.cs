@@ -58,7 +58,7 @@ internal static class KitchenKit
             station = obj.AddComponent<receiveFood>(s =>
             {
                 s.KEY = key;
-                s._IsUnlocked = unlocked;
+                s.IsUnlocked = unlocked;
                 s.MyObject = kind;
                 s.upgradeCookingSpeeds = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
                 s.upgradeMaxFoods = [capacity, capacity, capacity, capacity, capacity, capacity];

@@ -76,7 +76,7 @@ public sealed class Cashier : KitchenData
         // line would keep sending joiners to whatever slot was recorded last.
         var place = Math.Min(Costumer.Count, orderPostion.Length - 1);
         var slot = orderPostion[place];
-        slot.isOccupied = true;
+        slot.IsOccupied = true;
         EmptyOrderSlot = slot;
     }
 
@@ -84,16 +84,16 @@ public sealed class Cashier : KitchenData
     {
         foreach (var chair in ChairPosition)
         {
-            if (!chair.isOccupied && chair.SceneObject.ActiveInHierarchy && !chair.SceneObject.IsDestroyed)
+            if (!chair.IsOccupied && chair.SceneObject.ActiveInHierarchy && !chair.SceneObject.IsDestroyed)
             {
-                chair.isOccupied = true;
+                chair.IsOccupied = true;
                 EmptyChairSlot = chair;
                 return;
             }
         }
     }
 
-    public void RemoveChair(Chair chair) => chair.isOccupied = false;
+    public void RemoveChair(Chair chair) => chair.IsOccupied = false;
 
     public void SetCostumerQue()
     {
@@ -101,12 +101,12 @@ public sealed class Cashier : KitchenData
         {
             if (i > Costumer.Count - 1)
             {
-                orderPostion[i].isOccupied = false;
+                orderPostion[i].IsOccupied = false;
                 EmptyOrderSlot = orderPostion[i];
                 return;
             }
 
-            orderPostion[i].isOccupied = true;
+            orderPostion[i].IsOccupied = true;
             Costumer[i].OrderingPosition = orderPostion[i];
             Costumer[i].GoToNextOrderPositon();
         }
@@ -132,7 +132,7 @@ public sealed class Cashier : KitchenData
         Stats?.CountServed();
         if (orderPostion.Length > 0)
         {
-            orderPostion[0].isOccupied = false;
+            orderPostion[0].IsOccupied = false;
         }
 
         Costumer.Remove(costumer);

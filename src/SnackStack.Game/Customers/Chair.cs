@@ -14,7 +14,7 @@ public sealed class Chair : Behaviour
     private static readonly Quaternion Yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * DegToRad);
 
     public Cashier? Cashier;
-    public bool isOccupied;
+    public bool IsOccupied { get; set; }
     public Transform? chairobj;
     public Transform? EmotePosition;
     public float ValueRotation;
@@ -104,7 +104,7 @@ public sealed class Chair : Behaviour
             // the money still comes, and the seat is given back at once instead of being lost for good.
             previusTrash = null;
             IsTrashAvailable = false;
-            isOccupied = false;
+            IsOccupied = false;
             SellingFoods?.SpawnMoney();
             return;
         }
@@ -151,13 +151,11 @@ public sealed class Chair : Behaviour
         }
 
         TipDrink(parts);
-        isOccupied = false;
+        IsOccupied = false;
         previusTrash = null;
     }
 
-    public bool IsOccupied() => isOccupied;
-
-    public void AddOrder() => isOccupied = true;
+    public void AddOrder() => IsOccupied = true;
 
     private static void TipDrink(Food? parts)
     {

@@ -5,11 +5,9 @@ namespace SnackStack.Game;
 /// <summary>One standing place in a queue; its object's position is where a customer waits.</summary>
 public sealed class OrderSlot : Behaviour
 {
-    public bool isOccupied;
+    public bool IsOccupied { get; set; }
 
-    public bool IsOccupied() => isOccupied;
+    public void AddOrder() => IsOccupied = true;
 
-    public void AddOrder() => isOccupied = true;
-
-    public void RemoveOrder() => isOccupied = false;
+    public void RemoveOrder() => IsOccupied = false;
 }

@@ -24,7 +24,7 @@ public static class AutopilotKitchen
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
     public static IEnumerable<receiveFood> Stations(Scene scene, ItemKind kind) =>
-        scene.FindAll<receiveFood>().Where(s => s.IsActiveAndEnabled && s._IsUnlocked && s.MyObject == kind);
+        scene.FindAll<receiveFood>().Where(s => s.IsActiveAndEnabled && s.IsUnlocked && s.MyObject == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
     public static IEnumerable<EtalaseFood> Counters(Scene scene, ItemKind kind) =>

@@ -98,7 +98,7 @@ public static class CustomerBuilder
         return obj.AddComponent<Cashier>(c =>
         {
             c.KEY = CashierKey;
-            c._IsUnlocked = CashierUnlockedAtStart;
+            c.IsUnlocked = CashierUnlockedAtStart;
             c.Obj = [desk];
             c.etalaseFood = counter;
             c.checkerCostumer = checker;

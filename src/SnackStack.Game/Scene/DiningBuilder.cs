@@ -86,7 +86,7 @@ public static class DiningBuilder
         var table = root.AddComponent<Table>(t =>
         {
             t.KEY = plan.Key;
-            t._IsUnlocked = plan.OpenAtStart;
+            t.IsUnlocked = plan.OpenAtStart;
             t.Obj = [content];
         });
 

@@ -82,7 +82,7 @@ public static class KitchenBuilder
         var station = obj.AddComponent<receiveFood>(s =>
         {
             s.KEY = Kitchen.RiceStationKeys[index];
-            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
             s.MyObject = ItemKind.Rice;
             s.upgradeCookingSpeeds = Kitchen.RiceCookingSpeeds;
             s.upgradeMaxFoods = Kitchen.RiceMaxFoods;
@@ -139,7 +139,7 @@ public static class KitchenBuilder
         var station = obj.AddComponent<receiveFood>(s =>
         {
             s.KEY = Kitchen.DrinkStationKeys[index];
-            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
             s.MyObject = ItemKind.Drink;
             s.upgradeCookingSpeeds = Kitchen.DrinkCookingSpeeds;
             s.upgradeMaxFoods = Kitchen.DrinkMaxFoods;

@@ -19,7 +19,7 @@ public class LockedLook : Behaviour
             return;
         }
 
-        var locked = !Data.IsUnlock();
+        var locked = !Data.IsUnlocked;
         if (Ghost.ActiveSelf != locked)
         {
             Ghost.SetActive(locked);

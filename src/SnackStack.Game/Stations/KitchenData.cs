@@ -10,7 +10,7 @@ public class KitchenData : Behaviour
 
     public string KEY = string.Empty;
     public int _UpgradeIndex;
-    public bool _IsUnlocked;
+    public bool IsUnlocked { get; set; }
     public bool _IsMaxUpgrade;
     public float[] upgradeCookingSpeeds = [];
     public float[] upgradeMaxFoods = [];
@@ -21,18 +21,17 @@ public class KitchenData : Behaviour
         var record = JsonRecord.FromJson<Data>(Scene.Settings.GetString(KEY, string.Empty));
         if (record is not null)
         {
-            _IsUnlocked = record.IsUnlocked;
+            IsUnlocked = record.IsUnlocked;
             _IsMaxUpgrade = record.IsMaxUpgrade;
         }
 
         CheckIsUnlocked();
     }
 
-    public bool IsUnlock() => _IsUnlocked;
 
     public void Unlock()
     {
-        _IsUnlocked = true;
+        IsUnlocked = true;
         _IsMaxUpgrade = true;
         SaveData();
         ShowObjects();
@@ -40,7 +39,7 @@ public class KitchenData : Behaviour
 
     public void SaveData()
     {
-        var record = new Data(_IsUnlocked, _IsMaxUpgrade);
+        var record = new Data(IsUnlocked, _IsMaxUpgrade);
         Scene.Settings.SetString(KEY, JsonRecord.ToJson(record));
         Scene.Settings.Save();
     }
@@ -48,7 +47,7 @@ public class KitchenData : Behaviour
     /// <summary>Shows the unlocked objects; it never hides anything.</summary>
     public void CheckIsUnlocked()
     {
-        if (_IsUnlocked)
+        if (IsUnlocked)
         {
             ShowObjects();
         }

@@ -40,7 +40,7 @@ public class receiveFood : KitchenData
 
     protected override void Tick()
     {
-        if (!_IsUnlocked)
+        if (!IsUnlocked)
         {
             return;
         }

@@ -63,7 +63,7 @@ public class CashierTests
 
         f.RunSeconds(3f);
 
-        Assert.Equal(served, f.Chairs[0].isOccupied);
+        Assert.Equal(served, f.Chairs[0].IsOccupied);
         if (queue)
         {
             Assert.Equal(served, line[0].ChairPosition is not null);
@@ -137,7 +137,7 @@ public class CashierTests
         f.Host.RunFrames(2);
         Assert.Same(first.QueState, first.StateManager);
         Assert.DoesNotContain(first, f.Cashier.Costumer);
-        Assert.False(f.Cashier.orderPostion[0].isOccupied);
+        Assert.False(f.Cashier.orderPostion[0].IsOccupied);
         Assert.Null(f.Cashier.EmptyChairSlot);
         Assert.Same(f.Cashier.orderPostion[1], line[1].OrderingPosition);
         Assert.Equal(StateChashier.Waiting, f.Cashier.CurrentState);
@@ -155,7 +155,7 @@ public class CashierTests
     public void NoFreeSeatAbandonsTheServiceAndRetriesAfterAFullPause()
     {
         var (f, line) = Line(1, seats: 2, maxWaiting: 2, orders: [2]);
-        f.Chairs[0].isOccupied = true;
+        f.Chairs[0].IsOccupied = true;
         f.Chairs[1].SceneObject.SetActive(false);
         f.AddItems(2);
         f.Checker.isCostumerExist = true;
@@ -169,7 +169,7 @@ public class CashierTests
         Assert.True(f.Cashier.WaitingTime > 0);
 
         // A seat comes free: the next try, one full pause later at most, serves.
-        f.Chairs[0].isOccupied = false;
+        f.Chairs[0].IsOccupied = false;
         f.RunSeconds(2.1f);
         Assert.Same(f.Chairs[0], line[0].ChairPosition);
     }
@@ -179,12 +179,12 @@ public class CashierTests
     {
         var f = new CustomerFixture(seats: 4);
         f.Host.RunFrames(1);
-        f.Chairs[0].isOccupied = true;
+        f.Chairs[0].IsOccupied = true;
         f.Chairs[1].SceneObject.SetActive(false);
 
         f.Cashier.GetChairSlot();
         Assert.Same(f.Chairs[2], f.Cashier.EmptyChairSlot);
-        Assert.True(f.Chairs[2].isOccupied);
+        Assert.True(f.Chairs[2].IsOccupied);
 
         f.Cashier.EmptyChairSlot = null;
         f.Cashier.GetChairSlot();
@@ -193,7 +193,7 @@ public class CashierTests
         f.Cashier.EmptyChairSlot = null;
         f.Cashier.GetChairSlot();
         Assert.Null(f.Cashier.EmptyChairSlot);
-        Assert.False(f.Chairs[1].isOccupied);
+        Assert.False(f.Chairs[1].IsOccupied);
 
         f.Cashier.RemoveChair(f.Chairs[0]);
         f.Cashier.GetChairSlot();
@@ -212,12 +212,12 @@ public class CashierTests
 
         Assert.Equal(0, SlotIndex(f, line[1]));
         Assert.Equal(1, SlotIndex(f, line[2]));
-        Assert.False(f.Cashier.orderPostion[2].isOccupied);
+        Assert.False(f.Cashier.orderPostion[2].IsOccupied);
         Assert.Same(f.Cashier.orderPostion[2], f.Cashier.EmptyOrderSlot);
 
         var joiner = f.Join();
         Assert.Equal(2, SlotIndex(f, joiner));
-        Assert.True(f.Cashier.orderPostion[2].isOccupied);
+        Assert.True(f.Cashier.orderPostion[2].IsOccupied);
     }
 
     [Fact]
@@ -231,8 +231,8 @@ public class CashierTests
         f.RunSeconds(5.1f);
 
         Assert.Equal([0, 1, 1], line.Skip(1).Select(c => SlotIndex(f, c)));
-        Assert.True(f.Cashier.orderPostion[0].isOccupied);
-        Assert.True(f.Cashier.orderPostion[1].isOccupied);
+        Assert.True(f.Cashier.orderPostion[0].IsOccupied);
+        Assert.True(f.Cashier.orderPostion[1].IsOccupied);
     }
 
     [Fact]
@@ -245,13 +245,13 @@ public class CashierTests
         f.RunSeconds(4.3f);
 
         // Slot 0 is free now, but the line has two customers waiting to move up.
-        Assert.False(f.Cashier.orderPostion[0].isOccupied);
+        Assert.False(f.Cashier.orderPostion[0].IsOccupied);
         var joiner = f.Join();
         Assert.Equal(2, SlotIndex(f, joiner));
 
         f.RunSeconds(1f);
         Assert.Equal([0, 1, 2], f.Cashier.Costumer.Select(c => SlotIndex(f, c)));
-        Assert.Equal([true, true, true, false, false], f.Cashier.orderPostion.Select(s => s.isOccupied));
+        Assert.Equal([true, true, true, false, false], f.Cashier.orderPostion.Select(s => s.IsOccupied));
     }
 
     [Fact]

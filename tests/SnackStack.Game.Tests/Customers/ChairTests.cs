@@ -62,7 +62,7 @@ public class ChairTests
         kit.Chair.FinishedEating();
 
         Assert.True(kit.Chair.IsTrashAvailable);
-        Assert.True(kit.Chair.IsOccupied());
+        Assert.True(kit.Chair.IsOccupied);
         Assert.Same(tray, kit.Chair.previusTrash);
         Near(Deg(Vector3.UnitY, 90), tray.Transform.LocalRotation);
         Near(Deg(Vector3.UnitX, -20), kit.Chair.chairobj!.Rotation);
@@ -81,7 +81,7 @@ public class ChairTests
         var food = tray.GetComponent<Food>()!;
         var bowl = kit.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
         var cup = kit.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
-        kit.Chair.isOccupied = true;
+        kit.Chair.IsOccupied = true;
         kit.Chair.FoodOrder = 2;
         kit.Chair.ServeFood(tray);
         Assert.True(bowl.FindChild("Rice")!.ActiveSelf);
@@ -105,7 +105,7 @@ public class ChairTests
         kit.Chair.RemoveTrash();
 
         Assert.False(kit.Chair.IsTrashAvailable);
-        Assert.False(kit.Chair.IsOccupied());
+        Assert.False(kit.Chair.IsOccupied);
         Assert.Null(kit.Chair.previusTrash);
         Near(Quaternion.Identity, tray.Transform.LocalRotation);
         Near(Quaternion.Identity, kit.Chair.chairobj!.Rotation);
@@ -121,35 +121,35 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var chair = kit.Chair;
-        Assert.Equal((false, false, false), (chair.isOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((false, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
 
         chair.AddOrder();
-        Assert.Equal((true, false, false), (chair.isOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((true, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
 
         var (tray, _) = kit.Tray(Vector3.Zero);
         chair.FoodOrder = 2;
         chair.ServeFood(tray);
-        Assert.Equal((true, true, false), (chair.isOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((true, true, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
 
         chair.FinishedEating();
         kit.Host.Advance(600f);
-        Assert.Equal((true, true, true), (chair.isOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((true, true, true), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
 
         chair.RemoveTrash();
-        Assert.Equal((false, false, false), (chair.isOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((false, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
     }
 
     [Fact]
     public void MealWithNothingOnTheTableGivesTheSeatBackAndStillPays()
     {
         var kit = DinerKit.Create();
-        kit.Chair.isOccupied = true;
+        kit.Chair.IsOccupied = true;
         kit.Chair.FoodOrder = 2;
         kit.Pile.FoodOrder = 2;
 
         kit.Chair.FinishedEating();
 
-        Assert.False(kit.Chair.IsOccupied());
+        Assert.False(kit.Chair.IsOccupied);
         Assert.False(kit.Chair.IsTrashAvailable);
         Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
         kit.Host.Advance(1.5f);
@@ -209,7 +209,7 @@ public class ChairTrashTests
         Assert.Equal(takes, handler.ListFoods.Contains(tray));
         Assert.Equal(carried + (takes ? 1 : 0), handler.ListFoods.Count);
         Assert.Equal(!takes, kit.Chair.IsTrashAvailable);
-        Assert.Equal(!takes, kit.Chair.IsOccupied());
+        Assert.Equal(!takes, kit.Chair.IsOccupied);
         Assert.Equal(takes ? null : tray, kit.Chair.previusTrash);
         Assert.Equal(takes ? 0 : 1, kit.Stats.SeatsBlockedByTrash);
     }
@@ -223,7 +223,7 @@ public class ChairTrashTests
         kit.Host.RunFrames(10);
         Assert.Empty(handler.ListFoods);
         Assert.Same(tray, kit.Chair.previusTrash);
-        Assert.True(kit.Chair.IsOccupied());
+        Assert.True(kit.Chair.IsOccupied);
 
         kit.Chair.FinishedEating();
         kit.Host.RunFrames(2);
@@ -264,7 +264,7 @@ public class ChairTrashTests
             second = seat.AddComponent<Chair>();
         });
         var (secondTray, _) = kit.Tray(DinerKit.Away);
-        second.isOccupied = true;
+        second.IsOccupied = true;
         second.FoodOrder = 3;
         second.ServeFood(secondTray);
         second.FinishedEating();
@@ -276,8 +276,8 @@ public class ChairTrashTests
 
         Assert.Equal([first, secondTray], handler.ListFoods);
         Assert.True(handler.isHoldingTrash);
-        Assert.False(kit.Chair.IsOccupied());
-        Assert.False(second.IsOccupied());
+        Assert.False(kit.Chair.IsOccupied);
+        Assert.False(second.IsOccupied);
     }
 }
 

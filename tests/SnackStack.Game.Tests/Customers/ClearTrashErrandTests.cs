@@ -58,7 +58,7 @@ public class ClearTrashErrandTests
         Assert.True(kit.Host.RunUntil(() => kit.Chef.JobsDone == 1, 30f), string.Join(", ", kit.Chef.History));
         Assert.All(new[] { kit.Chairs[0], kit.Chairs[3] }, c =>
         {
-            Assert.False(c.IsOccupied());
+            Assert.False(c.IsOccupied);
             Assert.False(c.IsTrashAvailable);
         });
         Assert.Empty(kit.Hands.ListFoods);

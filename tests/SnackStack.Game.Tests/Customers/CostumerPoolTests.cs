@@ -100,7 +100,7 @@ public class CostumerPoolTests
     {
         var (f, _, _) = Pool(3, slots: 4);
         Assert.Equal([0, 1, 2, 3, 3, 3, 3], f.Cashier.Costumer.Select(c => CashierTests.SlotIndex(f, c)));
-        Assert.All(f.Cashier.orderPostion, s => Assert.True(s.isOccupied));
+        Assert.All(f.Cashier.orderPostion, s => Assert.True(s.IsOccupied));
     }
 
     [Fact]

@@ -318,7 +318,7 @@ public class CostumerStateManagerTests
         f.RunSeconds(0.15f);
         Assert.Equal(1, f.Stats.MealsEaten);
         Assert.True(f.Chairs[0].IsTrashAvailable);
-        Assert.True(f.Chairs[0].isOccupied);
+        Assert.True(f.Chairs[0].IsOccupied);
         Assert.Null(c.ChairPosition);
     }
 

@@ -55,12 +55,12 @@ public class CustomerFieldsTests
                 F<Chair>("EmptyChairSlot"), F<int>("MaxWaiting"), F<float>("WaitingTime"),
             ]
         },
-        { typeof(OrderSlot), [F<bool>("isOccupied")] },
+        { typeof(OrderSlot), [F<bool>("IsOccupied")] },
         { typeof(CheckerCostumer), [F<bool>("isCostumerExist")] },
         {
             typeof(Chair),
             [
-                F<Cashier>("Cashier"), F<bool>("isOccupied"), F<Transform>("chairobj"), F<Transform>("EmotePosition"),
+                F<Cashier>("Cashier"), F<bool>("IsOccupied"), F<Transform>("chairobj"), F<Transform>("EmotePosition"),
                 F<float>("ValueRotation"), F<float>("ValueRotationChair"), F<SceneObject>("previusTrash"), F<int>("FoodOrder"),
                 F<bool>("IsTrashAvailable"), F<SellingFoods>("SellingFoods"), F<Transform>("TrayPosition"),
                 F<Transform>("FoodPosition"), F<Transform>("DrinkPosition"),

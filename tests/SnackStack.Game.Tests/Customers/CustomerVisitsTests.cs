@@ -112,7 +112,7 @@ public class CustomerVisitsTests
         // Nobody shares a seat, and a held seat is reserved.
         var held = all.Where(c => c.ChairPosition is not null).Select(c => c.ChairPosition!).ToList();
         Assert.Equal(held.Count, held.Distinct().Count());
-        Assert.All(held, ch => Assert.True(ch.isOccupied));
+        Assert.All(held, ch => Assert.True(ch.IsOccupied));
         Assert.DoesNotContain(f.Counter.ListFoods, i => i.IsDestroyed);
 
         if (f.Cashier.CurrentState != StateChashier.MakeOrder)
@@ -129,7 +129,7 @@ public class CustomerVisitsTests
 
         for (var i = 0; i < slots.Length; i++)
         {
-            Assert.Equal(i < line.Count, slots[i].isOccupied);
+            Assert.Equal(i < line.Count, slots[i].IsOccupied);
         }
     }
 }

@@ -136,7 +136,7 @@ internal sealed class DinerKit
     public (SceneObject Tray, Food Parts) Serve(int order)
     {
         var served = Tray(new Vector3(0, 1, 0));
-        Chair.isOccupied = true;
+        Chair.IsOccupied = true;
         Chair.FoodOrder = order;
         Chair.ServeFood(served.Tray);
         return served;

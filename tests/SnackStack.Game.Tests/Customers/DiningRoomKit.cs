@@ -111,7 +111,7 @@ internal sealed class DiningRoomKit
     public SceneObject Finish(Chair chair, int order)
     {
         var tray = Host.Scene.CreateObject("Tray");
-        chair.isOccupied = true;
+        chair.IsOccupied = true;
         chair.FoodOrder = order;
         chair.ServeFood(tray);
         chair.FinishedEating();

@@ -57,7 +57,7 @@ public class AutopilotRestockErrandTests
     {
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
-        kit.RiceStation._IsUnlocked = false;
+        kit.RiceStation.IsUnlocked = false;
         Assert.Null(new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef));
     }
 

@@ -66,7 +66,7 @@ internal sealed class ChefRig
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
         KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
         KitchenKit.FramesUntil(Host, () => station.ListFoods.Count == products, 5);
-        station._IsUnlocked = false;
+        station.IsUnlocked = false;
         return station;
     }
 

@@ -20,7 +20,7 @@ public class CustomerBuilderTests
         var (host, _, cashier) = Load();
         host.RunFrames(1);
         Assert.Same(cashier, Cashier.instance);
-        Assert.True(cashier.IsUnlock());
+        Assert.True(cashier.IsUnlocked);
         Assert.True(host.Scene.FindIncludingInactive("CashierDesk")!.ActiveSelf);
         Assert.Equal(Tuning.Layout.QueueSlots, cashier.orderPostion.Length);
         for (var i = 1; i < cashier.orderPostion.Length; i++)

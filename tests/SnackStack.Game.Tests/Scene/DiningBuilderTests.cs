@@ -42,8 +42,8 @@ public class DiningBuilderTests
         Assert.True(tables.Count >= 3);
         Assert.Equal(tables.Count, tables.Select(t => t.KEY).Distinct().Count());
         Assert.All(tables, t => Assert.InRange(SeatsOf(t).Count, 2, 4));
-        Assert.True(tables[0].IsUnlock());
-        Assert.All(tables.Skip(1), t => Assert.False(t.IsUnlock()));
+        Assert.True(tables[0].IsUnlocked);
+        Assert.All(tables.Skip(1), t => Assert.False(t.IsUnlocked));
         Assert.All(SeatsOf(tables[0]), c => Assert.True(c.SceneObject.ActiveInHierarchy));
         Assert.All(tables.Skip(1).SelectMany(SeatsOf), c => Assert.False(c.SceneObject.ActiveInHierarchy));
 
@@ -111,7 +111,7 @@ public class DiningBuilderTests
             var top = chair.chairobj!.SceneObject.FindChild("BackRail")!.Transform;
             var table = chair.GetComponentInParent<Table>()!.Transform.Position;
             var before = Vector3.Distance(top.Position with { Y = 0 }, table);
-            chair.isOccupied = true;
+            chair.IsOccupied = true;
             chair.ServeFood(room.Host.Scene.CreateObject("Tray"));
             chair.FinishedEating();
             Assert.True(Vector3.Distance(top.Position with { Y = 0 }, table) > before + 0.1f);

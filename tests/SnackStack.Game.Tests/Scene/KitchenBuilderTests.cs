@@ -75,14 +75,14 @@ public class KitchenBuilderTests
         host.RunFrames(2);
         foreach (var station in new[] { k.RiceStations[0], k.DrinkStations[0] })
         {
-            Assert.True(station.IsUnlock());
+            Assert.True(station.IsUnlocked);
             Assert.True(station.SceneObject.FindChild("Machine")!.ActiveSelf);
             Assert.False(station.SceneObject.FindChild("Locked")!.ActiveSelf);
         }
 
         foreach (var station in new[] { k.RiceStations[1], k.DrinkStations[1] })
         {
-            Assert.False(station.IsUnlock());
+            Assert.False(station.IsUnlocked);
             Assert.False(station.SceneObject.FindChild("Machine")!.ActiveSelf);
             Assert.True(station.SceneObject.FindChild("Locked")!.ActiveSelf);
         }
@@ -102,7 +102,7 @@ public class KitchenBuilderTests
         host.Settings.SetString(Tuning.Kitchen.DrinkStationKeys[1], "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}");
         var (_, k) = Load(host);
         host.RunFrames(1);
-        Assert.True(k.DrinkStations[1].IsUnlock());
+        Assert.True(k.DrinkStations[1].IsUnlocked);
         Assert.True(k.DrinkStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
         Assert.True(host.RunUntil(() => k.DrinkStations[1].ListFoods.Count == 1, 5));
     }
@@ -117,9 +117,9 @@ public class KitchenBuilderTests
         first.RunFrames(1);
 
         var (next, again) = Load(HeadlessHost.Create(dir));
-        Assert.True(again.RiceStations[1].IsUnlock());
+        Assert.True(again.RiceStations[1].IsUnlocked);
         Assert.True(again.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
-        Assert.False(again.DrinkStations[1].IsUnlock());
+        Assert.False(again.DrinkStations[1].IsUnlocked);
         next.RunFrames(1);
         Assert.False(again.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
     }

@@ -114,7 +114,7 @@ public class RestaurantLoopTests
         Assert.True(watch.Meals.Count(m => m.Value >= 2) >= 4, summary);
 
         // Only the open table is used, and its trash never piles up for good: the chef keeps clearing it.
-        Assert.All(scene.FindAll<Chair>().Except(openSeats), c => Assert.False(c.isOccupied));
+        Assert.All(scene.FindAll<Chair>().Except(openSeats), c => Assert.False(c.IsOccupied));
         Assert.True(watch.MostSeatsBlocked >= 1, summary);
         Assert.True(stats.MealsEaten - stats.SeatsBlockedByTrash >= stats.MealsEaten - openSeats.Count, summary);
         Assert.Equal(scene.FindAll<Chair>().Count(c => c.IsTrashAvailable), stats.SeatsBlockedByTrash);

@@ -26,7 +26,7 @@ public class KitchenDataTests
             data = host.Scene.CreateObject("stall").AddComponent<HandlerUnlock>(d =>
             {
                 d.KEY = "stall";
-                d._IsUnlocked = sceneUnlocked;
+                d.IsUnlocked = sceneUnlocked;
                 d.Obj = shown;
             });
         });
@@ -39,7 +39,7 @@ public class KitchenDataTests
     public void AMissingRecordLeavesTheSceneValue(bool scene, bool shown)
     {
         var (_, data, objects) = Build(scene);
-        Assert.Equal(scene, data.IsUnlock());
+        Assert.Equal(scene, data.IsUnlocked);
         Assert.All(objects, o => Assert.Equal(shown, o.ActiveSelf));
     }
 
@@ -52,7 +52,7 @@ public class KitchenDataTests
     public void AStoredRecordReplacesTheSceneValues(string stored, bool scene, bool unlocked, bool max)
     {
         var (_, data, objects) = Build(scene, stored);
-        Assert.Equal(unlocked, data._IsUnlocked);
+        Assert.Equal(unlocked, data.IsUnlocked);
         Assert.Equal(max, data._IsMaxUpgrade);
         Assert.All(objects, o => Assert.Equal(unlocked, o.ActiveSelf));
     }
@@ -63,7 +63,7 @@ public class KitchenDataTests
         var (host, data, objects) = Build(sceneUnlocked: false);
         Assert.All(objects, o => Assert.False(o.ActiveSelf));
         data.Unlock();
-        Assert.True(data._IsUnlocked);
+        Assert.True(data.IsUnlocked);
         Assert.True(data._IsMaxUpgrade);
         Assert.Equal("{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", host.Settings.GetString("stall"));
         Assert.True(host.Settings.SavePending);
@@ -72,7 +72,7 @@ public class KitchenDataTests
         // The next start, with the scene still saying locked.
         var next = HeadlessHost.Create();
         var (_, again, shownAgain) = Build(false, host.Settings.GetString("stall"), next);
-        Assert.True(again.IsUnlock());
+        Assert.True(again.IsUnlocked);
         Assert.All(shownAgain, o => Assert.True(o.ActiveSelf));
     }
 
@@ -93,7 +93,7 @@ public class KitchenDataTests
     public void CheckIsUnlockedNeverHides()
     {
         var (_, data, objects) = Build(sceneUnlocked: true);
-        data._IsUnlocked = false;
+        data.IsUnlocked = false;
         data.CheckIsUnlocked();
         Assert.All(objects, o => Assert.True(o.ActiveSelf));
     }
