@@ -3,9 +3,9 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Shows or hides the money display; bound to its animation events or a button.</summary>
-public class AnimationUiMoney : Behaviour
+public class MoneyDisplay : Behaviour
 {
-    public void OBJDisable() => SceneObject.SetActive(false);
+    public void Hide() => SceneObject.SetActive(false);
 
-    public void ActiveOBJ() => SceneObject.SetActive(true);
+    public void Show() => SceneObject.SetActive(true);
 }

@@ -3,19 +3,19 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Plays the game's sound effects: named one-shots and the rising pick-up blip.</summary>
-public class AudioManager : Behaviour
+public class SoundPlayer : Behaviour
 {
     /// <summary>Pitch the blip falls back to when a series ends or the player steps off a trigger.</summary>
     public const float BasePitch = 0.8f;
 
     [ThreadStatic]
-    public static AudioManager? instance;
+    public static SoundPlayer? Instance;
 
-    public int loop;
-    public int maxloop;
-    public float addingpitch;
-    public Sound[] sounds = [];
-    public AudioSource? Audio;
+    public int BlipCount;
+    public int SeriesLength;
+    public float PitchStep;
+    public Sound[] Sounds = [];
+    public AudioSource? BlipSource;
 
     // Every one-shot plays on a source of its own so plays overlap; the source is taken off again once
     // its clip has ended, so a long session does not collect one source per sound ever played.
@@ -28,25 +28,25 @@ public class AudioManager : Behaviour
     // scene that was never unloaded (a host that was simply dropped) gives way to this one.
     protected override void Started()
     {
-        if (!IsLive(instance) || instance!.Scene != Scene)
+        if (!IsLive(Instance) || Instance!.Scene != Scene)
         {
-            instance = this;
+            Instance = this;
         }
     }
 
     protected override void Destroyed()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 
     protected override void Tick() => ReclaimFinishedSources();
 
-    public void PlayOnShot(string name)
+    public void Play(string name)
     {
-        foreach (var sound in sounds)
+        foreach (var sound in Sounds)
         {
             if (sound.Name != name)
             {
@@ -55,41 +55,41 @@ public class AudioManager : Behaviour
 
             var source = SceneObject.AddComponent<AudioSource>();
             _oneShotSources.Add(source);
-            source.Clip = sound.Audio;
+            source.Clip = sound.Clip;
             source.Play();
             sound.Source = source;
         }
     }
 
-    public void PlayAudio()
+    public void PlayBlip()
     {
-        loop++;
-        if (Audio is not null)
+        BlipCount++;
+        if (BlipSource is not null)
         {
-            Audio.Pitch += addingpitch;
-            Audio.Play();
+            BlipSource.Pitch += PitchStep;
+            BlipSource.Play();
         }
 
-        if (loop == maxloop)
+        if (BlipCount == SeriesLength)
         {
-            loop = 0;
-            if (Audio is not null)
+            BlipCount = 0;
+            if (BlipSource is not null)
             {
-                Audio.Pitch = BasePitch;
+                BlipSource.Pitch = BasePitch;
             }
         }
     }
 
-    public void NormalizeAudio()
+    public void ResetPitch()
     {
-        if (Audio is not null)
+        if (BlipSource is not null)
         {
-            Audio.Pitch = BasePitch;
+            BlipSource.Pitch = BasePitch;
         }
     }
 
     /// <summary>True for a sound player that can still be used: present, not destroyed, in a loaded scene.</summary>
-    public static bool IsLive(AudioManager? manager) =>
+    public static bool IsLive(SoundPlayer? manager) =>
         manager is not null && !manager.SceneObject.IsDestroyed && manager.Scene.IsLoaded;
 
     private void ReclaimFinishedSources()
@@ -104,7 +104,7 @@ public class AudioManager : Behaviour
 
             _oneShotSources.RemoveAt(i);
             SceneObject.RemoveComponent(source);
-            foreach (var sound in sounds)
+            foreach (var sound in Sounds)
             {
                 if (sound.Source == source)
                 {

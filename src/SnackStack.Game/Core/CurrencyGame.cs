@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The wallet: holds the player's money, shows it on the HUD and keeps it in stored settings.</summary>
-public class CurrencyGame : Behaviour
+public class Wallet : Behaviour
 {
     /// <summary>What a first run starts with.</summary>
     public const int StartingMoney = 40000;
@@ -12,11 +12,11 @@ public class CurrencyGame : Behaviour
     /// <summary>What the U shortcut adds.</summary>
     public const int DevMoneyGift = 999999999;
 
-    public UiText? TextMoney;
-    public string encryptionKey = "Money";
+    public UiText? MoneyLabel;
+    public string StorageKey = "Money";
     public int Money;
 
-    protected override void Started() => LoadPlayerData();
+    protected override void Started() => Load();
 
     protected override void Tick()
     {
@@ -29,7 +29,7 @@ public class CurrencyGame : Behaviour
         if (Input.GetKeyDown(Key.U))
         {
             Money = SaturatingAdd(Money, DevMoneyGift);
-            UpdateCurrency();
+            ShowAndSave();
         }
         else if (Input.GetKeyDown(Key.V))
         {
@@ -38,55 +38,55 @@ public class CurrencyGame : Behaviour
         }
     }
 
-    public void LoadPlayerData()
+    public void Load()
     {
         var settings = Scene.Settings;
-        if (settings.HasKey(encryptionKey))
+        if (settings.HasKey(StorageKey))
         {
-            Money = settings.GetInt(encryptionKey, 0);
+            Money = settings.GetInt(StorageKey, 0);
         }
         else
         {
             Money = StartingMoney;
-            settings.SetInt(encryptionKey, Money);
+            settings.SetInt(StorageKey, Money);
             settings.Save();
         }
 
-        SetTextMoney();
+        RefreshLabel();
     }
 
-    public void SetTextMoney()
+    public void RefreshLabel()
     {
-        if (TextMoney is not null)
+        if (MoneyLabel is not null)
         {
-            TextMoney.Text = FormatMoney(Money);
+            MoneyLabel.Text = FormatMoney(Money);
         }
     }
 
-    public void SavePlayerData()
+    public void Save()
     {
-        Scene.Settings.SetInt(encryptionKey, Money);
+        Scene.Settings.SetInt(StorageKey, Money);
         Scene.Settings.Save();
-        SetTextMoney();
+        RefreshLabel();
     }
 
-    public void UpdateCurrency()
+    public void ShowAndSave()
     {
-        SetTextMoney();
-        SavePlayerData();
-        StartRoutine(Save());
+        RefreshLabel();
+        Save();
+        StartRoutine(SaveAgain());
     }
 
-    public void AddMoney(int value)
+    public void Add(int value)
     {
         Money = SaturatingAdd(Money, value);
-        UpdateCurrency();
+        ShowAndSave();
     }
 
-    public void DecreseMoney(int value)
+    public void Spend(int value)
     {
         Money = SaturatingAdd(Money, -(long)value);
-        UpdateCurrency();
+        ShowAndSave();
     }
 
     /// <summary>The label text of an amount: thousands with one decimal and "K" above 1000, else the plain integer.</summary>
@@ -99,9 +99,9 @@ public class CurrencyGame : Behaviour
     public static int SaturatingAdd(int money, long value) =>
         (int)Math.Clamp(money + value, int.MinValue, int.MaxValue);
 
-    private IEnumerator<Wait> Save()
+    private IEnumerator<Wait> SaveAgain()
     {
         yield return Wait.Seconds(0.5f);
-        SavePlayerData();
+        Save();
     }
 }

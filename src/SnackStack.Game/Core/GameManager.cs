@@ -3,24 +3,24 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The game hub: reachable from everywhere, holds the scene's main behaviours and pushes upgraded statistics into them.</summary>
-public class GameManager : Behaviour
+public class GameHub : Behaviour
 {
     [ThreadStatic]
-    public static GameManager? Instance;
+    public static GameHub? Instance;
 
     // Held for the scene; no operation of the hub uses them.
-    public Cashier? CashierManager;
-    public CostumerPool? CostumerPoolManager;
+    public Cashier? Cashier;
+    public CustomerPool? CustomerPool;
 
-    public FoodHandler? FoodHandler;
-    public PlayerController? PlayerController;
+    public CarriedStack? PlayerStack;
+    public PlayerController? Player;
 
-    /// <summary>The pool whose staff objects <see cref="UpdateDataAI"/> shows.</summary>
-    public CostumerPool? CostumerPool;
-    public AnimationUiMoney? AnimUI;
+    /// <summary>The pool whose staff objects <see cref="ApplyStaffStats"/> shows.</summary>
+    public CustomerPool? StaffPool;
+    public MoneyDisplay? MoneyDisplay;
 
     /// <summary>True for a hub that can still be used: present, not destroyed, in a loaded scene.</summary>
-    public static bool IsLive(GameManager? hub) =>
+    public static bool IsLive(GameHub? hub) =>
         hub is not null && !hub.SceneObject.IsDestroyed && hub.Scene.IsLoaded;
 
     // Registering at creation lets every behaviour reach the hub from its own start on.
@@ -45,23 +45,23 @@ public class GameManager : Behaviour
     }
 
     /// <summary>Pushes the player's upgraded capacity, then speed, into the carried stack and the movement.</summary>
-    public void UpdateDataPlayer(float speed, int maxfood)
+    public void ApplyPlayerStats(float speed, int maxfood)
     {
-        var stack = FoodHandler ?? throw new InvalidOperationException("The game hub has no FoodHandler to push the capacity into.");
-        stack.MaxFoods = maxfood;
-        var movement = PlayerController ?? throw new InvalidOperationException("The game hub has no PlayerController to push the speed into.");
-        movement.moveSpeed = speed;
+        var stack = PlayerStack ?? throw new InvalidOperationException("The game hub has no FoodHandler to push the capacity into.");
+        stack.Capacity = maxfood;
+        var movement = Player ?? throw new InvalidOperationException("The game hub has no PlayerController to push the speed into.");
+        movement.MoveSpeed = speed;
     }
 
     /// <summary>After a staff upgrade or hire: shows the pool's first MaxAi staff objects.</summary>
-    public void UpdateDataAI()
+    public void ApplyStaffStats()
     {
-        var pool = CostumerPool ?? throw new InvalidOperationException("The game hub has no CostumerPool whose staff to show.");
-        pool.SpawnAI();
+        var pool = StaffPool ?? throw new InvalidOperationException("The game hub has no CostumerPool whose staff to show.");
+        pool.ShowStaff();
     }
 
     /// <summary>Deletes all stored progress; what the running game holds in memory stays until its owners save again.</summary>
-    public void ResetGame()
+    public void DeleteSave()
     {
         Scene.Settings.DeleteAll();
         Scene.Settings.Save();

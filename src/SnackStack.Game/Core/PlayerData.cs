@@ -3,23 +3,23 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The player's saved statistics, stored as JSON text: speed, carrying capacity, profit level.</summary>
-public sealed class PlayerData
+public sealed class PlayerStatsRecord
 {
     [JsonName("speed")]
-    public float speed;
+    public float Speed;
     [JsonName("maxHoldFood")]
-    public int maxHoldFood;
+    public int CarryCapacity;
     [JsonName("maxProfit")]
-    public int maxProfit;
+    public int Profit;
 
-    public PlayerData()
+    public PlayerStatsRecord()
     {
     }
 
-    public PlayerData(float speed, int maxHoldFood, int maxProfit)
+    public PlayerStatsRecord(float speed, int maxHoldFood, int maxProfit)
     {
-        this.speed = speed;
-        this.maxHoldFood = maxHoldFood;
-        this.maxProfit = maxProfit;
+        this.Speed = speed;
+        this.CarryCapacity = maxHoldFood;
+        this.Profit = maxProfit;
     }
 }

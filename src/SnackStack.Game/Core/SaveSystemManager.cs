@@ -4,69 +4,69 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Keeps three statistics of the player asset and three of the staff asset across runs, as JSON text in the stored settings.</summary>
-public class SaveSystemManager : Behaviour
+public class StatsStore : Behaviour
 {
-    public PlayerDataSO? player;
-    public PlayerDataSO? AI;
+    public CharacterStats? PlayerStats;
+    public CharacterStats? StaffStats;
 
     // Plain key names; nothing is enciphered despite the field names.
-    public string encryptionKey = "dfsrgdsvz";
-    public string encryptionKeyAI = "Aifsnsvz";
+    public string PlayerKey = "dfsrgdsvz";
+    public string StaffKey = "Aifsnsvz";
 
     // Loading at creation puts the saved values in place before the customer pool and the runners read the staff asset.
     protected override void Created()
     {
-        LoadPlayerData();
-        LoadAIData();
+        LoadPlayer();
+        LoadStaff();
     }
 
-    public void LoadPlayerData()
+    public void LoadPlayer()
     {
-        var data = Read<PlayerData>(encryptionKey, "speed", "maxHoldFood", "maxProfit");
-        if (data is null || player is null)
+        var data = Read<PlayerStatsRecord>(PlayerKey, "speed", "maxHoldFood", "maxProfit");
+        if (data is null || PlayerStats is null)
         {
             return;
         }
 
-        player.Speed = data.speed;
-        player.MaxHoldFood = data.maxHoldFood;
-        player.MaxProfit = data.maxProfit;
+        PlayerStats.Speed = data.Speed;
+        PlayerStats.CarryCapacity = data.CarryCapacity;
+        PlayerStats.Profit = data.Profit;
     }
 
-    public void LoadAIData()
+    public void LoadStaff()
     {
-        var data = Read<WaitersData>(encryptionKeyAI, "SpeedAI", "MaxHoldAI", "MaxAI");
-        if (data is null || AI is null)
+        var data = Read<StaffStatsRecord>(StaffKey, "SpeedAI", "MaxHoldAI", "MaxAI");
+        if (data is null || StaffStats is null)
         {
             return;
         }
 
-        AI.Speed = data.SpeedAI;
-        AI.MaxHoldFood = data.MaxHoldAI;
-        AI.MaxAi = data.MaxAI;
+        StaffStats.Speed = data.Speed;
+        StaffStats.CarryCapacity = data.CarryCapacity;
+        StaffStats.StaffCount = data.StaffCount;
     }
 
-    public void SavePlayerData()
+    public void SavePlayer()
     {
-        if (player is null)
+        if (PlayerStats is null)
         {
             return;
         }
 
-        var data = new PlayerData(player.Speed, player.MaxHoldFood, player.MaxProfit);
-        Scene.Settings.SetString(encryptionKey, JsonRecord.ToJson(data));
+        var data = new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit);
+        Scene.Settings.SetString(PlayerKey, JsonRecord.ToJson(data));
         Scene.Settings.Save();
     }
 
-    public void SaveAIData()
+    public void SaveStaff()
     {
-        if (AI is null)
+        if (StaffStats is null)
         {
             return;
         }
 
-        var data = new WaitersData(AI.Speed, AI.MaxHoldFood, AI.MaxAi);
-        Scene.Settings.SetString(encryptionKeyAI, JsonRecord.ToJson(data));
+        var data = new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount);
+        Scene.Settings.SetString(StaffKey, JsonRecord.ToJson(data));
         Scene.Settings.Save();
     }
 

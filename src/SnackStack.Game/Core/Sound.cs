@@ -6,6 +6,6 @@ namespace SnackStack.Game;
 public class Sound
 {
     public string Name = string.Empty;
-    public AudioClip? Audio;
+    public AudioClip? Clip;
     public AudioSource? Source;
 }

@@ -3,23 +3,23 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The staff's saved statistics, stored as JSON text: speed, carrying capacity, number of staff.</summary>
-public sealed class WaitersData
+public sealed class StaffStatsRecord
 {
     [JsonName("SpeedAI")]
-    public float SpeedAI;
+    public float Speed;
     [JsonName("MaxHoldAI")]
-    public int MaxHoldAI;
+    public int CarryCapacity;
     [JsonName("MaxAI")]
-    public int MaxAI;
+    public int StaffCount;
 
-    public WaitersData()
+    public StaffStatsRecord()
     {
     }
 
-    public WaitersData(float speedAI, int maxHoldAI, int maxAI)
+    public StaffStatsRecord(float speedAI, int maxHoldAI, int maxAI)
     {
-        SpeedAI = speedAI;
-        MaxHoldAI = maxHoldAI;
-        MaxAI = maxAI;
+        Speed = speedAI;
+        CarryCapacity = maxHoldAI;
+        StaffCount = maxAI;
     }
 }

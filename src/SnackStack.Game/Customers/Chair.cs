@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>One seat at a table: holds the customer's tray during the meal, then its trash, until somebody clears it.</summary>
-public sealed class Chair : Behaviour
+public sealed class Seat : Behaviour
 {
     /// <summary>The name of the chef's scene object; trash goes only to it (or to a waiter).</summary>
     public const string PlayerName = "Player";
@@ -15,153 +15,153 @@ public sealed class Chair : Behaviour
 
     public Cashier? Cashier;
     public bool IsOccupied { get; set; }
-    public Transform? chairobj;
-    public Transform? EmotePosition;
-    public float ValueRotation;
-    public float ValueRotationChair;
-    public SceneObject? previusTrash;
-    public int FoodOrder;
-    public bool IsTrashAvailable;
-    public SellingFoods? SellingFoods;
-    public Transform? TrayPosition;
-    public Transform? FoodPosition;
-    public Transform? DrinkPosition;
+    public Transform? ChairModel;
+    public Transform? EmoteAnchor;
+    public float DinerHeading;
+    public float ChairTilt;
+    public SceneObject? TableItem;
+    public int OrderSize;
+    public bool HasTrash;
+    public MoneyPile? MoneyPile;
+    public Transform? TraySpot;
+    public Transform? MainDishSpot;
+    public Transform? DrinkSpot;
 
     /// <summary>Where the restaurant's counters are kept; meals and blocked seats are counted there.</summary>
     public RestaurantStats? Stats;
 
     protected override void TriggerStay(Collider other)
     {
-        if (other.SceneObject.Name != PlayerName || previusTrash is null || !IsTrashAvailable)
+        if (other.SceneObject.Name != PlayerName || TableItem is null || !HasTrash)
         {
             return;
         }
 
-        var handler = other.SceneObject.GetComponent<FoodHandler>();
-        if (handler is null || (handler.isHolding && !handler.isHoldingTrash))
+        var handler = other.SceneObject.GetComponent<CarriedStack>();
+        if (handler is null || (handler.IsHolding && !handler.IsHoldingTrash))
         {
             return;
         }
 
-        handler.SpawnTrash(previusTrash);
-        RemoveTrash();
+        handler.TakeTrash(TableItem);
+        ClearTrash();
     }
 
     /// <summary>Lays the customer's tray out on the table: plate, main dish and drink each on its own place.</summary>
-    public void ServeFood(SceneObject food)
+    public void ServeTray(SceneObject food)
     {
         ArgumentNullException.ThrowIfNull(food);
-        if (TrayPosition is not null)
+        if (TraySpot is not null)
         {
-            food.Transform.Position = TrayPosition.Position;
+            food.Transform.Position = TraySpot.Position;
         }
 
         food.Transform.SetParent(SceneObject, keepWorldPosition: true);
-        previusTrash = food;
+        TableItem = food;
 
         // The seat places the tray itself; a flight still running would carry it off the table.
-        if (food.GetComponent<AnimationObject>() is { } flight)
+        if (food.GetComponent<ItemFlight>() is { } flight)
         {
-            flight.IsTaking = false;
-            flight.Move = false;
-            flight.IsPlayer = false;
+            flight.IsFlying = false;
+            flight.OnFinalLeg = false;
+            flight.ToPlayer = false;
         }
 
         food.Transform.LocalRotation = Yaw90;
 
-        var parts = food.GetComponent<Food>();
+        var parts = food.GetComponent<Tray>();
         if (parts is not null)
         {
-            if (parts.TrayPosition is not null && TrayPosition is not null)
+            if (parts.Plate is not null && TraySpot is not null)
             {
-                parts.TrayPosition.SetPositionAndRotation(TrayPosition.Position, TrayPosition.Rotation);
+                parts.Plate.SetPositionAndRotation(TraySpot.Position, TraySpot.Rotation);
             }
 
-            if (parts.RicePosition is not null && FoodPosition is not null)
+            if (parts.MainSlot is not null && MainDishSpot is not null)
             {
-                parts.RicePosition.Position = FoodPosition.Position;
+                parts.MainSlot.Position = MainDishSpot.Position;
             }
 
-            if (parts.DrinkPosition is not null && DrinkPosition is not null)
+            if (parts.DrinkSlot is not null && DrinkSpot is not null)
             {
-                parts.DrinkPosition.Position = DrinkPosition.Position;
+                parts.DrinkSlot.Position = DrinkSpot.Position;
             }
         }
 
-        if (SellingFoods is not null)
+        if (MoneyPile is not null)
         {
-            SellingFoods.FoodOrder = FoodOrder;
+            MoneyPile.OrderSize = OrderSize;
         }
     }
 
     /// <summary>The meal is over: the tray becomes trash, the chair is pushed back and the money starts to come.</summary>
-    public void FinishedEating()
+    public void EndMeal()
     {
         Stats?.CountMeal();
-        if (previusTrash is null || previusTrash.IsDestroyed)
+        if (TableItem is null || TableItem.IsDestroyed)
         {
             // Nothing was laid out here, so there is no trash that anyone could take to free the seat:
             // the money still comes, and the seat is given back at once instead of being lost for good.
-            previusTrash = null;
-            IsTrashAvailable = false;
+            TableItem = null;
+            HasTrash = false;
             IsOccupied = false;
-            SellingFoods?.SpawnMoney();
+            MoneyPile?.SpawnMoney();
             return;
         }
 
-        if (!IsTrashAvailable)
+        if (!HasTrash)
         {
             Stats?.CountSeatBlocked();
         }
 
-        IsTrashAvailable = true;
-        previusTrash.Transform.LocalRotation = Yaw90;
-        if (chairobj is not null)
+        HasTrash = true;
+        TableItem.Transform.LocalRotation = Yaw90;
+        if (ChairModel is not null)
         {
-            chairobj.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ValueRotationChair * DegToRad);
+            ChairModel.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ChairTilt * DegToRad);
         }
 
-        var parts = previusTrash.GetComponent<Food>();
-        parts?.TakeTrash();
+        var parts = TableItem.GetComponent<Tray>();
+        parts?.RestoreParts();
         TipDrink(parts);
-        LeftoverLook.Apply(previusTrash);
+        LeftoverLook.Apply(TableItem);
 
-        SellingFoods?.SpawnMoney();
+        MoneyPile?.SpawnMoney();
     }
 
     /// <summary>Clears the table and frees the seat; the trash itself now belongs to whoever took it.</summary>
-    public void RemoveTrash()
+    public void ClearTrash()
     {
-        if (IsTrashAvailable)
+        if (HasTrash)
         {
             Stats?.CountSeatCleared();
         }
 
-        IsTrashAvailable = false;
-        var parts = previusTrash?.GetComponent<Food>();
-        if (previusTrash is not null)
+        HasTrash = false;
+        var parts = TableItem?.GetComponent<Tray>();
+        if (TableItem is not null)
         {
-            previusTrash.Transform.LocalRotation = Quaternion.Identity;
+            TableItem.Transform.LocalRotation = Quaternion.Identity;
         }
 
-        parts?.TakeTrash();
-        if (chairobj is not null)
+        parts?.RestoreParts();
+        if (ChairModel is not null)
         {
-            chairobj.Rotation = Quaternion.Identity;
+            ChairModel.Rotation = Quaternion.Identity;
         }
 
         TipDrink(parts);
         IsOccupied = false;
-        previusTrash = null;
+        TableItem = null;
     }
 
-    public void AddOrder() => IsOccupied = true;
+    public void Occupy() => IsOccupied = true;
 
-    private static void TipDrink(Food? parts)
+    private static void TipDrink(Tray? parts)
     {
-        if (parts?.DrinkPosition is not null)
+        if (parts?.DrinkSlot is not null)
         {
-            parts.DrinkPosition.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * DegToRad);
+            parts.DrinkSlot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * DegToRad);
         }
     }
 }

@@ -3,18 +3,18 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Trigger zone at the counter that tells whether a customer stands there.</summary>
-public sealed class CheckerCostumer : Behaviour
+public sealed class ArrivalSensor : Behaviour
 {
     /// <summary>The physics layer every customer's collider lies on.</summary>
-    public const int CostumerLayer = 6;
+    public const int CustomerLayer = 6;
 
-    public bool isCostumerExist;
+    public bool HasCustomer;
 
     protected override void TriggerEnter(Collider other)
     {
         if (IsCostumer(other))
         {
-            isCostumerExist = true;
+            HasCustomer = true;
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class CheckerCostumer : Behaviour
     {
         if (IsCostumer(other))
         {
-            isCostumerExist = true;
+            HasCustomer = true;
         }
     }
 
@@ -32,9 +32,9 @@ public sealed class CheckerCostumer : Behaviour
     {
         if (IsCostumer(other))
         {
-            isCostumerExist = false;
+            HasCustomer = false;
         }
     }
 
-    private static bool IsCostumer(Collider other) => other.SceneObject.Layer == CostumerLayer;
+    private static bool IsCostumer(Collider other) => other.SceneObject.Layer == CustomerLayer;
 }

@@ -3,17 +3,17 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Shows one random object of its list when created, and leaves it so.</summary>
-public sealed class ClothAi : Behaviour
+public sealed class ClothingSlot : Behaviour
 {
-    public SceneObject[] Cloth = [];
+    public SceneObject[] Pieces = [];
 
     protected override void Created()
     {
-        if (Cloth.Length == 0)
+        if (Pieces.Length == 0)
         {
             return;
         }
 
-        Cloth[Random.Range(0, Cloth.Length)]?.SetActive(true);
+        Pieces[Random.Range(0, Pieces.Length)]?.SetActive(true);
     }
 }

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Spawns the restaurant's whole population of dine-in customers and cars once, and shows the hired staff.</summary>
-public sealed class CostumerPool : Behaviour
+public sealed class CustomerPool : Behaviour
 {
     /// <summary>Distance behind the car line's reference point of the first car, along -Z.</summary>
     public const float FirstCarOffset = 8f;
@@ -12,120 +12,120 @@ public sealed class CostumerPool : Behaviour
     /// <summary>Distance between two cars of the line.</summary>
     public const float CarSpacing = 14f;
 
-    public Cashier? _Cashier;
-    public EtalaseFood? _EtalaseFood;
-    public PlayerDataSO? AIData;
-    public SceneObject[] AIPool = [];
+    public Cashier? Cashier;
+    public DisplayCounter? ServingCounter;
+    public CharacterStats? StaffStats;
+    public SceneObject[] Staff = [];
     public Transform? SpawnPosition;
-    public Transform? EmotePositionInCashier;
-    public Transform? QuitPosition;
-    public Transform? TargetRotation;
+    public Transform? CashierEmoteAnchor;
+    public Transform? ExitPosition;
+    public Transform? QueueFacing;
     public Transform? CarSpawnPosition;
-    public ParkingSpot[] ParkingSpot = [];
-    public int MaxPool;
-    public List<CostumerStateManager> ActiveCostumer = [];
-    public Template? SpawnCostumer;
-    public Template? CarCostumer;
-    public const int MaxSpawnCars = 4;
+    public ParkingSpot[] ParkingSpots = [];
+    public int WalkInCount;
+    public List<Customer> WalkIns = [];
+    public Template? CustomerTemplate;
+    public Template? CarTemplate;
+    public const int CarCount = 4;
 
     /// <summary>The four cars, in line order.</summary>
     public List<Car> Cars { get; } = [];
 
     protected override void Created()
     {
-        SpawnCostumerPools();
-        SpawnAI();
+        SpawnWalkIns();
+        ShowStaff();
         SpawnCars();
     }
 
-    public void SpawnCostumerPools()
+    public void SpawnWalkIns()
     {
-        if (SpawnCostumer is null)
+        if (CustomerTemplate is null)
         {
             return;
         }
 
-        for (var i = 0; i < MaxPool; i++)
+        for (var i = 0; i < WalkInCount; i++)
         {
-            var costumer = Scene.Spawn(SpawnCostumer, SpawnPoint(), Quaternion.Identity)
-                .GetComponent<CostumerStateManager>();
+            var costumer = Scene.Spawn(CustomerTemplate, SpawnPoint(), Quaternion.Identity)
+                .GetComponent<Customer>();
             if (costumer is null)
             {
                 continue;
             }
 
-            _Cashier?.GetOrderSlot();
+            Cashier?.AssignQueueSlot();
             Wire(costumer);
-            ActiveCostumer.Add(costumer);
-            _Cashier?.Costumer.Add(costumer);
+            WalkIns.Add(costumer);
+            Cashier?.Queue.Add(costumer);
         }
     }
 
     public void SpawnCars()
     {
-        if (CarCostumer is null || SpawnCostumer is null)
+        if (CarTemplate is null || CustomerTemplate is null)
         {
             return;
         }
 
         var origin = CarSpawnPosition?.Position ?? Transform.Position;
-        for (var i = 0; i < MaxSpawnCars; i++)
+        for (var i = 0; i < CarCount; i++)
         {
             var at = new Vector3(origin.X, origin.Y, origin.Z - FirstCarOffset - (CarSpacing * i));
-            var car = Scene.Spawn(CarCostumer, at, Quaternion.Identity).GetComponent<Car>();
+            var car = Scene.Spawn(CarTemplate, at, Quaternion.Identity).GetComponent<Car>();
             if (car is null)
             {
                 continue;
             }
 
             Cars.Add(car);
-            var passenger = Scene.Spawn(SpawnCostumer, SpawnPoint(), Quaternion.Identity);
-            if (car.InsideCarPosition is not null)
+            var passenger = Scene.Spawn(CustomerTemplate, SpawnPoint(), Quaternion.Identity);
+            if (car.PassengerSeat is not null)
             {
-                passenger.Transform.SetParent(car.InsideCarPosition, keepWorldPosition: true);
-                passenger.Transform.Position = car.InsideCarPosition.Position;
+                passenger.Transform.SetParent(car.PassengerSeat, keepWorldPosition: true);
+                passenger.Transform.Position = car.PassengerSeat.Position;
             }
 
-            var costumer = passenger.GetComponent<CostumerStateManager>();
+            var costumer = passenger.GetComponent<Customer>();
             if (costumer is not null)
             {
-                _Cashier?.GetOrderSlot();
+                Cashier?.AssignQueueSlot();
                 Wire(costumer);
-                _Cashier?.Costumer.Add(costumer);
+                Cashier?.Queue.Add(costumer);
             }
 
-            if (i < ParkingSpot.Length)
+            if (i < ParkingSpots.Length)
             {
-                car.TargetPosition = ParkingSpot[i].Transform;
+                car.ParkingPlace = ParkingSpots[i].Transform;
                 car.Drive();
             }
         }
     }
 
-    public void SpawnAI()
+    public void ShowStaff()
     {
-        if (AIData is null)
+        if (StaffStats is null)
         {
             return;
         }
 
-        for (var i = 0; i < AIData.MaxAi && i < AIPool.Length; i++)
+        for (var i = 0; i < StaffStats.StaffCount && i < Staff.Length; i++)
         {
-            AIPool[i].SetActive(true);
+            Staff[i].SetActive(true);
         }
     }
 
     private Vector3 SpawnPoint() => SpawnPosition?.Position ?? Transform.Position;
 
-    private void Wire(CostumerStateManager costumer)
+    private void Wire(Customer costumer)
     {
-        costumer.Cashier = _Cashier;
-        costumer.EmotePosition = EmotePositionInCashier;
-        costumer.OrderingPosition = _Cashier?.EmptyOrderSlot;
-        costumer.TargetRotation = TargetRotation;
-        costumer.QuitPosition = QuitPosition;
+        costumer.Cashier = Cashier;
+        costumer.CashierEmoteAnchor = CashierEmoteAnchor;
+        costumer.QueueSlot = Cashier?.AssignedSlot;
+        costumer.QueueFacing = QueueFacing;
+        costumer.ExitPosition = ExitPosition;
         costumer.SpawnPosition = SpawnPosition;
-        costumer.CostumerPool = this;
-        costumer.EtalaseFood = _EtalaseFood;
+        costumer.Pool = this;
+        costumer.ServingCounter = ServingCounter;
     }
 }

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>One dine-in customer: queues, takes its order, sits, eats, walks out and comes back, forever.</summary>
-public sealed class CostumerStateManager : Behaviour
+public sealed class Customer : Behaviour
 {
     /// <summary>Seconds between two items taken from the counter.</summary>
     public const float TakeInterval = 0.3f;
@@ -19,34 +19,34 @@ public sealed class CostumerStateManager : Behaviour
     public const float LeaveDelay = 4f;
 
     /// <summary>Name of the trigger that turns a leaving customer into a new one.</summary>
-    public const string QuitPlaceName = "QuitPlace";
+    public const string ExitTriggerName = "QuitPlace";
 
     public Cashier? Cashier;
-    public EtalaseFood? EtalaseFood;
-    public AnimationAI? Anim;
-    public Transform? AI;
-    public CostumerPool? CostumerPool;
-    public Chair? ChairPosition;
-    public OrderSlot? OrderingPosition;
-    public Emoticon? Emote;
-    private RewardTask? task;
-    public StateAI? StateManager;
-    public bool isFoodReady;
-    public Transform? FoodTransformList;
-    public Transform? DefaultFoodPosition;
+    public DisplayCounter? ServingCounter;
+    public CharacterAnimation? Animation;
+    public Transform? Body;
+    public CustomerPool? Pool;
+    public Seat? Seat;
+    public QueueSlot? QueueSlot;
+    public CustomerBubbles? Bubbles;
+    private TaskCard? _taskCard;
+    public CustomerState? CurrentState;
+    public bool HasFood;
+    public Transform? CarryPoint;
+    public Transform? CarryParent;
     public Transform? SpawnPosition;
-    public Transform? TargetRotation;
-    public Transform? QuitPosition;
-    public Transform? EmotePosition;
-    public float DelayRotation;
-    public List<SceneObject> ListFoods = [];
-    public SceneObject? MyFood;
-    public int FoodOrder;
-    private int loop;
-    public bool FinishEating;
-    public OrderingState OrderingState = new();
-    public QueState QueState = new();
-    public EatState EatState = new();
+    public Transform? QueueFacing;
+    public Transform? ExitPosition;
+    public Transform? CashierEmoteAnchor;
+    public float SettleTimeLeft;
+    public List<SceneObject> Items = [];
+    public SceneObject? LastItem;
+    public int OrderSize;
+    private int _received;
+    public bool MealStarted;
+    public QueueingState Queueing = new();
+    public SeatingState Seating = new();
+    public EatingState Eating = new();
 
     private NavAgent? _agent;
     private RoutineHandle? _taking;
@@ -55,61 +55,61 @@ public sealed class CostumerStateManager : Behaviour
     public NavAgent? Agent => _agent ??= GetComponent<NavAgent>();
 
     /// <summary>Items received so far in the current service.</summary>
-    internal int ReceivedCount => loop;
+    internal int ReceivedCount => _received;
 
     internal float DeltaTime => Time.DeltaTime;
 
     protected override void Created()
     {
         _agent = GetComponent<NavAgent>();
-        AI ??= Transform;
+        Body ??= Transform;
     }
 
     protected override void Started()
     {
-        StateManager = OrderingState;
-        StateManager.EnterState(this);
-        FoodOrder = Random.Range(2, 5);
-        Emote?.SetOrderText(FoodOrder);
+        CurrentState = Queueing;
+        CurrentState.Enter(this);
+        OrderSize = Random.Range(2, 5);
+        Bubbles?.SetOrderSize(OrderSize);
     }
 
-    protected override void Tick() => StateManager?.UpdateState(this);
+    protected override void Tick() => CurrentState?.Tick(this);
 
     protected override void TriggerEnter(Collider other)
     {
         // Only a customer on its way out may re-enter: one that crossed the exit while queueing or
         // walking to its seat would otherwise join the queue twice or abandon its seat.
-        if (other.SceneObject.Name == QuitPlaceName && StateManager == EatState && FinishEating)
+        if (other.SceneObject.Name == ExitTriggerName && CurrentState == Eating && MealStarted)
         {
-            OrderFood();
+            Respawn();
         }
     }
 
-    public void TakeOrders()
+    public void CollectOrder()
     {
         // A service replaces any taking still running from an earlier one, so no visit takes
         // items for another.
         StopRoutine(_taking);
-        _taking = StartRoutine(TakeFoods());
+        _taking = StartRoutine(CollectItems());
     }
 
-    private IEnumerator<Wait> TakeFoods()
+    private IEnumerator<Wait> CollectItems()
     {
-        loop = 0;
-        while (loop < FoodOrder)
+        _received = 0;
+        while (_received < OrderSize)
         {
             yield return Wait.Seconds(TakeInterval);
-            MyFood = EtalaseFood?.ReceivedOrder();
-            if (MyFood is null)
+            LastItem = ServingCounter?.TakeTopItem();
+            if (LastItem is null)
             {
                 continue;
             }
 
-            task?.UpdatePoint();
-            isFoodReady = true;
+            _taskCard?.AddPoint();
+            HasFood = true;
             SetAnimation(5);
-            loop += 1;
-            ReceiveItem(MyFood);
+            _received += 1;
+            ReceiveItem(LastItem);
         }
 
         _taking = null;
@@ -119,20 +119,20 @@ public sealed class CostumerStateManager : Behaviour
     {
         // A seated customer keeps only the first item of its order for the table; later ones go the
         // same way as the extras it drops when it sits.
-        if (StateManager == EatState && ListFoods.Count > 0)
+        if (CurrentState == Eating && Items.Count > 0)
         {
             Scene.Destroy(item);
             return;
         }
 
-        var carry = FoodTransformList ?? Transform;
-        item.Transform.SetParent(DefaultFoodPosition ?? Transform, keepWorldPosition: true);
-        var flight = item.GetComponent<AnimationObject>();
+        var carry = CarryPoint ?? Transform;
+        item.Transform.SetParent(CarryParent ?? Transform, keepWorldPosition: true);
+        var flight = item.GetComponent<ItemFlight>();
         if (flight is not null)
         {
-            flight.IsTaking = true;
-            flight.TargetRotation = carry;
-            flight.TargetPosition = carry.Position;
+            flight.IsFlying = true;
+            flight.RotationAnchor = carry;
+            flight.Destination = carry.Position;
         }
         else
         {
@@ -140,64 +140,64 @@ public sealed class CostumerStateManager : Behaviour
             item.Transform.SetPositionAndRotation(carry.Position, carry.Rotation);
         }
 
-        ListFoods.Add(item);
+        Items.Add(item);
     }
 
-    public void GetRefrenceTask(RewardTask? rewardTask) => task = rewardTask;
+    public void SetTaskCard(TaskCard? rewardTask) => _taskCard = rewardTask;
 
-    public void SwitchToQueState()
+    public void GoToSeat()
     {
-        StateManager = QueState;
-        StateManager.EnterState(this);
-        DelayRotation = SettleTime;
-        if (Emote is not null)
+        CurrentState = Seating;
+        CurrentState.Enter(this);
+        SettleTimeLeft = SettleTime;
+        if (Bubbles is not null)
         {
-            Emote.EmotePosition = EmotePosition;
-            Emote.Image?.SetActive(false);
-            Emote.StartRoutine(Emote.DelayEmote());
+            Bubbles.FacingAnchor = CashierEmoteAnchor;
+            Bubbles.OrderBubble?.SetActive(false);
+            Bubbles.StartRoutine(Bubbles.ShowWaitBubble());
         }
     }
 
-    public void GoToNextOrderPositon()
+    public void GoToQueueSlot()
     {
-        if (OrderingPosition is not null && Agent is not null)
+        if (QueueSlot is not null && Agent is not null)
         {
-            Agent.Destination = OrderingPosition.Transform.Position;
+            Agent.Destination = QueueSlot.Transform.Position;
         }
     }
 
-    public bool CheckOrderPosition() =>
-        OrderingPosition is not null && Cashier is not null && Cashier.orderPostion.Length > 0
-        && OrderingPosition == Cashier.orderPostion[0];
+    public bool IsFirstInLine() =>
+        QueueSlot is not null && Cashier is not null && Cashier.QueueSlots.Length > 0
+        && QueueSlot == Cashier.QueueSlots[0];
 
-    public void SwitchToEatState()
+    public void SitDown()
     {
-        StateManager = EatState;
-        StateManager.EnterState(this);
-        RemoveFood();
-        if (ChairPosition is not null && ListFoods.Count > 0)
+        CurrentState = Eating;
+        CurrentState.Enter(this);
+        DiscardExtraItems();
+        if (Seat is not null && Items.Count > 0)
         {
-            ChairPosition.FoodOrder = FoodOrder;
-            ChairPosition.ServeFood(ListFoods[0]);
+            Seat.OrderSize = OrderSize;
+            Seat.ServeTray(Items[0]);
         }
     }
 
-    public void RemoveFood()
+    public void DiscardExtraItems()
     {
-        for (var i = ListFoods.Count - 1; i >= 1; i--)
+        for (var i = Items.Count - 1; i >= 1; i--)
         {
-            Scene.Destroy(ListFoods[i]);
-            ListFoods.RemoveAt(i);
+            Scene.Destroy(Items[i]);
+            Items.RemoveAt(i);
         }
     }
 
-    public void OrderFood()
+    public void Respawn()
     {
-        FoodOrder = Random.Range(2, 5);
-        if (Emote is not null)
+        OrderSize = Random.Range(2, 5);
+        if (Bubbles is not null)
         {
-            Emote.SetOrderText(FoodOrder);
-            Emote.Active = false;
+            Bubbles.SetOrderSize(OrderSize);
+            Bubbles.WaitShown = false;
         }
 
         if (SpawnPosition is not null)
@@ -207,39 +207,39 @@ public sealed class CostumerStateManager : Behaviour
 
         if (Cashier is not null)
         {
-            Cashier.GetOrderSlot();
-            OrderingPosition = Cashier.EmptyOrderSlot;
-            Cashier.Costumer.Add(this);
+            Cashier.AssignQueueSlot();
+            QueueSlot = Cashier.AssignedSlot;
+            Cashier.Queue.Add(this);
         }
 
         StopRoutine(_taking);
         _taking = null;
-        StateManager = OrderingState;
-        StateManager.EnterState(this);
-        isFoodReady = false;
-        if (Emote is not null)
+        CurrentState = Queueing;
+        CurrentState.Enter(this);
+        HasFood = false;
+        if (Bubbles is not null)
         {
-            Emote.CurrentTime = 0;
+            Bubbles.WaitSeconds = 0;
         }
 
-        FinishEating = false;
-        ListFoods.Clear();
+        MealStarted = false;
+        Items.Clear();
     }
 
-    public void SetTargetEmote()
+    public void AimBubblesAtSeat()
     {
-        if (Emote is not null && ChairPosition is not null)
+        if (Bubbles is not null && Seat is not null)
         {
-            Emote.EmotePosition = ChairPosition.EmotePosition;
+            Bubbles.FacingAnchor = Seat.EmoteAnchor;
         }
     }
 
-    public void Eating() => StartRoutine(EatingCorountine());
+    public void StartMeal() => StartRoutine(EatMeal());
 
-    public IEnumerator<Wait> EatingCorountine()
+    public IEnumerator<Wait> EatMeal()
     {
-        var interval = FoodOrder * EatStepPerItem;
-        var chair = ChairPosition;
+        var interval = OrderSize * EatStepPerItem;
+        var chair = Seat;
         SetAnimation(8);
         yield return Wait.Seconds(interval);
         StartEmote();
@@ -249,30 +249,30 @@ public sealed class CostumerStateManager : Behaviour
         StartEmote();
         yield return Wait.Seconds(interval);
         yield return Wait.Seconds(interval);
-        if (QuitPosition is not null && Agent is not null)
+        if (ExitPosition is not null && Agent is not null)
         {
-            Agent.Destination = QuitPosition.Position;
+            Agent.Destination = ExitPosition.Position;
         }
 
         SetAnimation(2);
         yield return Wait.Seconds(LeaveDelay);
-        chair?.FinishedEating();
+        chair?.EndMeal();
 
         // The seat handed over is this meal's; a new service may already have given another.
-        if (ChairPosition == chair)
+        if (Seat == chair)
         {
-            ChairPosition = null;
+            Seat = null;
         }
     }
 
     /// <summary>Sets the animation code of the character, when it has an animator.</summary>
-    internal void SetAnimation(int code) => Anim?.SetAnimation(code);
+    internal void SetAnimation(int code) => Animation?.SetAnimation(code);
 
     private void StartEmote()
     {
-        if (Emote is not null)
+        if (Bubbles is not null)
         {
-            Emote.StartRoutine(Emote.PlayEmote());
+            Bubbles.StartRoutine(Bubbles.ShowMealBubble());
         }
     }
 }

@@ -3,8 +3,8 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game;
 
-/// <summary>Builds a customer's body and every piece of clothing it can wear, hidden, with the <see cref="clothing"/> that dresses it.</summary>
-public static class CostumerWardrobe
+/// <summary>Builds a customer's body and every piece of clothing it can wear, hidden, with the <see cref="RandomOutfit"/> that dresses it.</summary>
+public static class CustomerWardrobe
 {
     private static readonly Color Dark = Color.Hex(0x262626);
 
@@ -31,13 +31,13 @@ public static class CostumerWardrobe
     }
 
     /// <summary>Adds every piece to a body built by <see cref="CharacterBuilder"/> and the behaviours that dress it.</summary>
-    public static clothing Dress(SceneObject root)
+    public static RandomOutfit Dress(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         var bones = new Bones(root);
         var worn = root.AddComponent<WornPieces>();
-        clothing model = null!;
-        model = root.AddComponent<clothing>(c =>
+        RandomOutfit model = null!;
+        model = root.AddComponent<RandomOutfit>(c =>
         {
             WardrobeTextures.Apply(c);
             Skin(c, bones, worn);
@@ -101,7 +101,7 @@ public static class CostumerWardrobe
 
     // ---- skin ----
 
-    private static void Skin(clothing c, Bones b, WornPieces worn)
+    private static void Skin(RandomOutfit c, Bones b, WornPieces worn)
     {
         // The undressed body has no hair, apron or hat of its own: the pieces replace them.
         foreach (var name in new[] { "Hair", "Apron", "ApronTrim", CharacterRig.HatName })
@@ -110,12 +110,12 @@ public static class CostumerWardrobe
         }
 
         var face = b.Child("Face");
-        c.skin_head = face;
+        c.SkinHead = face;
         worn.AddSkin(face, b.Child("Nose"));
 
         var neck = Piece(b.Head, "skin_body");
         Part(neck, "Neck", MeshShape.Cylinder, new(0, -0.17f, -0.01f), new(0.13f, 0.12f, 0.13f));
-        c.skin_body = neck;
+        c.SkinBody = neck;
         foreach (var name in new[] { CharacterRig.BodyName, "Pelvis", "ArmLSleeve", "ArmRSleeve", "ArmLHand", "ArmRHand", "LegLThigh", "LegRThigh", "LegLShin", "LegRShin" })
         {
             worn.AddSkin(neck, b.Child(name));
@@ -137,97 +137,97 @@ public static class CostumerWardrobe
 
     // ---- hair and beards (children of the head; the head's centre is the origin) ----
 
-    private static void Hair(clothing c, Bones b)
+    private static void Hair(RandomOutfit c, Bones b)
     {
         var a = Piece(b.Head, "hair_a");
         Part(a, "Crown", MeshShape.Sphere, new(0, 0.06f, -0.015f), new(0.33f, 0.22f, 0.33f));
         Part(a, "Fringe", MeshShape.Cube, new(0, 0.12f, 0.125f), new(0.25f, 0.05f, 0.06f));
-        c.hair_a = Textured(a, WardrobeTextures.HairA[0]);
+        c.HairA = Textured(a, WardrobeTextures.HairA[0]);
 
         var hb = Piece(b.Head, "hair_b");
         Part(hb, "Crown", MeshShape.Sphere, new(0, 0.07f, -0.02f), new(0.32f, 0.2f, 0.32f));
         Part(hb, "Quiff", MeshShape.Sphere, new(0, 0.17f, 0.07f), new(0.2f, 0.13f, 0.17f));
-        c.hair_b = Textured(hb, WardrobeTextures.HairB[0]);
+        c.HairB = Textured(hb, WardrobeTextures.HairB[0]);
 
         var hc = Piece(b.Head, "hair_c");
         Part(hc, "Crown", MeshShape.Sphere, new(0, 0.05f, -0.02f), new(0.34f, 0.24f, 0.34f));
         Part(hc, "Back", MeshShape.Cube, new(0, -0.1f, -0.11f), new(0.3f, 0.34f, 0.1f));
         Part(hc, "LockL", MeshShape.Cube, new(-0.15f, -0.06f, 0.01f), new(0.05f, 0.26f, 0.13f));
         Part(hc, "LockR", MeshShape.Cube, new(0.15f, -0.06f, 0.01f), new(0.05f, 0.26f, 0.13f));
-        c.hair_c = Textured(hc, WardrobeTextures.HairC[0]);
+        c.HairC = Textured(hc, WardrobeTextures.HairC[0]);
 
         var hd = Piece(b.Head, "hair_d");
         Part(hd, "Crown", MeshShape.Sphere, new(0, 0.06f, -0.015f), new(0.33f, 0.22f, 0.33f));
         Part(hd, "Bun", MeshShape.Sphere, new(0, 0.15f, -0.13f), new(0.15f, 0.15f, 0.15f));
-        c.hair_d = Textured(hd, WardrobeTextures.HairD[0]);
+        c.HairD = Textured(hd, WardrobeTextures.HairD[0]);
 
         var he = Piece(b.Head, "hair_e");
         Part(he, "Curls", MeshShape.Sphere, new(0, 0.08f, -0.03f), new(0.42f, 0.34f, 0.42f));
-        c.hair_e = Textured(he, WardrobeTextures.HairE[0]);
+        c.HairE = Textured(he, WardrobeTextures.HairE[0]);
     }
 
-    private static void Beards(clothing c, Bones b)
+    private static void Beards(RandomOutfit c, Bones b)
     {
         var full = Piece(b.Head, "beard_a");
         Part(full, "Beard", MeshShape.Sphere, new(0, -0.09f, 0.06f), new(0.28f, 0.17f, 0.22f));
-        c.beard_a = Textured(full, WardrobeTextures.Beard[0]);
+        c.BeardA = Textured(full, WardrobeTextures.Beard[0]);
 
         var moustache = Piece(b.Head, "beard_b");
         Part(moustache, "Moustache", MeshShape.Cube, new(0, -0.06f, 0.15f), new(0.13f, 0.03f, 0.04f));
-        c.beard_b = Textured(moustache, WardrobeTextures.Beard[0]);
+        c.BeardB = Textured(moustache, WardrobeTextures.Beard[0]);
 
         var goatee = Piece(b.Head, "beard_c");
         Part(goatee, "Goatee", MeshShape.Sphere, new(0, -0.13f, 0.12f), new(0.08f, 0.1f, 0.07f));
         Part(goatee, "Lip", MeshShape.Cube, new(0, -0.065f, 0.15f), new(0.09f, 0.025f, 0.03f));
-        c.beard_c = Textured(goatee, WardrobeTextures.Beard[0]);
+        c.BeardC = Textured(goatee, WardrobeTextures.Beard[0]);
 
         var strap = Piece(b.Head, "beard_d");
         Part(strap, "BurnL", MeshShape.Cube, new(-0.14f, -0.05f, 0.04f), new(0.03f, 0.15f, 0.07f));
         Part(strap, "BurnR", MeshShape.Cube, new(0.14f, -0.05f, 0.04f), new(0.03f, 0.15f, 0.07f));
         Part(strap, "Chin", MeshShape.Cube, new(0, -0.14f, 0.08f), new(0.2f, 0.04f, 0.08f));
-        c.beard_d = Textured(strap, WardrobeTextures.Beard[0]);
+        c.BeardD = Textured(strap, WardrobeTextures.Beard[0]);
     }
 
     // ---- hats ----
 
-    private static void Hats(clothing c, Bones b)
+    private static void Hats(RandomOutfit c, Bones b)
     {
         var toque = Piece(b.Head, "cock_suit_hat");
         Part(toque, "Band", MeshShape.Cylinder, new(0, 0.19f, 0), new(0.28f, 0.16f, 0.28f));
         Part(toque, "Puff", MeshShape.Sphere, new(0, 0.31f, 0), new(0.36f, 0.2f, 0.36f));
-        c.cock_suit_hat = toque;
+        c.CookSuitHat = toque;
 
         var straw = Piece(b.Head, "farmer_suit_hat");
         Part(straw, "Brim", MeshShape.Cylinder, new(0, 0.12f, 0), new(0.52f, 0.02f, 0.52f));
         Part(straw, "Crown", MeshShape.Cylinder, new(0, 0.18f, 0), new(0.27f, 0.12f, 0.27f));
         Part(straw, "Ribbon", MeshShape.Cylinder, new(0, 0.14f, 0), new(0.28f, 0.03f, 0.28f), Color.Hex(0x8A3B2E));
-        c.farmer_suit_hat = straw;
+        c.FarmerSuitHat = straw;
 
         var helmet = Piece(b.Head, "fireman_suit_hat");
         Part(helmet, "Shell", MeshShape.Sphere, new(0, 0.13f, -0.01f), new(0.35f, 0.22f, 0.37f));
         Part(helmet, "Brim", MeshShape.Cylinder, new(0, 0.08f, -0.03f), new(0.42f, 0.02f, 0.48f));
         Part(helmet, "Badge", MeshShape.Cube, new(0, 0.17f, 0.16f), new(0.07f, 0.08f, 0.03f), Color.Hex(0xFFD54F));
-        c.fireman_suit_hat = helmet;
+        c.FiremanSuitHat = helmet;
 
         var cap = Piece(b.Head, "mechanic_suit_hat");
         Part(cap, "Crown", MeshShape.Sphere, new(0, 0.12f, -0.01f), new(0.33f, 0.17f, 0.33f));
         Part(cap, "Visor", MeshShape.Cube, new(0, 0.1f, 0.16f), new(0.21f, 0.02f, 0.14f));
-        c.mechanic_suit_hat = cap;
+        c.MechanicSuitHat = cap;
 
-        c.police_suit_hat = PeakedCap(b, "police_suit_hat", Color.Hex(0xFFC107));
-        c.security_guard_suit_hat = PeakedCap(b, "security_guard_suit_hat", Color.Hex(0xC0C0C0));
+        c.PoliceSuitHat = PeakedCap(b, "police_suit_hat", Color.Hex(0xFFC107));
+        c.SecurityGuardSuitHat = PeakedCap(b, "security_guard_suit_hat", Color.Hex(0xC0C0C0));
 
         var mask = Piece(b.Head, "roober_suit_hat");
         Part(mask, "Mask", MeshShape.Sphere, new(0, 0.01f, 0), new(0.33f, 0.35f, 0.33f));
         Part(mask, "EyeSlit", MeshShape.Cube, new(0, 0.02f, 0.155f), new(0.2f, 0.05f, 0.03f), Dark);
         Part(mask, "Pompom", MeshShape.Sphere, new(0, 0.19f, 0), new(0.09f, 0.09f, 0.09f));
-        c.roober_suit_hat = mask;
+        c.RobberSuitHat = mask;
 
         var hardHat = Piece(b.Head, "worker_suit_hat");
         Part(hardHat, "Shell", MeshShape.Sphere, new(0, 0.13f, 0), new(0.34f, 0.2f, 0.34f));
         Part(hardHat, "Brim", MeshShape.Cylinder, new(0, 0.085f, 0.02f), new(0.4f, 0.02f, 0.43f));
         Part(hardHat, "Ridge", MeshShape.Cube, new(0, 0.22f, 0), new(0.05f, 0.04f, 0.3f));
-        c.worker_suit_hat = hardHat;
+        c.WorkerSuitHat = hardHat;
     }
 
     private static SceneObject PeakedCap(Bones b, string name, Color badge)
@@ -242,11 +242,11 @@ public static class CostumerWardrobe
 
     // ---- casual clothes ----
 
-    private static void Casual(clothing c, Bones b, WornPieces worn)
+    private static void Casual(RandomOutfit c, Bones b, WornPieces worn)
     {
-        c.shoes1 = Shoes(b, worn, "shoes1", new(0.17f, 0.09f, 0.29f), new(0, -0.33f, 0.05f), sole: true);
-        c.shoes2 = Shoes(b, worn, "shoes2", new(0.17f, 0.17f, 0.27f), new(0, -0.295f, 0.04f), sole: false);
-        c.shoes3 = Shoes(b, worn, "shoes3", new(0.16f, 0.07f, 0.28f), new(0, -0.34f, 0.06f), sole: false);
+        c.Shoes1 = Shoes(b, worn, "shoes1", new(0.17f, 0.09f, 0.29f), new(0, -0.33f, 0.05f), sole: true);
+        c.Shoes2 = Shoes(b, worn, "shoes2", new(0.17f, 0.17f, 0.27f), new(0, -0.295f, 0.04f), sole: false);
+        c.Shoes3 = Shoes(b, worn, "shoes3", new(0.16f, 0.07f, 0.28f), new(0, -0.34f, 0.06f), sole: false);
 
         var glasses = Piece(b.Head, "glasses");
         foreach (var side in new[] { -1f, 1f })
@@ -257,24 +257,24 @@ public static class CostumerWardrobe
         }
 
         Part(glasses, "Bridge", MeshShape.Cube, new(0, 0.025f, 0.16f), new(0.05f, 0.012f, 0.012f));
-        c.glasses = glasses;
+        c.Glasses = glasses;
 
-        c.chain1 = Chain(b, "chain1", beads: 9, bead: 0.03f, pendant: 0.065f);
-        c.chain2 = Chain(b, "chain2", beads: 13, bead: 0.02f, pendant: 0f);
-        c.chain3 = Chain(b, "chain3", beads: 7, bead: 0.022f, pendant: 0.09f);
+        c.Chain1 = Chain(b, "chain1", beads: 9, bead: 0.03f, pendant: 0.065f);
+        c.Chain2 = Chain(b, "chain2", beads: 13, bead: 0.02f, pendant: 0f);
+        c.Chain3 = Chain(b, "chain3", beads: 7, bead: 0.022f, pendant: 0.09f);
 
         var scarf = Piece(b.Torso, "scarf");
         Part(scarf, "Wrap", MeshShape.Cylinder, new(0, 0.29f, 0), new(0.28f, 0.09f, 0.25f));
         Part(scarf, "Tail", MeshShape.Cube, new(0.08f, 0.13f, 0.15f), new(0.09f, 0.26f, 0.03f));
-        c.scarf = scarf;
+        c.Scarf = scarf;
 
-        c.trousers = Legs(b, worn, "trousers", longLegs: true);
-        c.shortpants = Legs(b, worn, "shortpants", longLegs: false);
+        c.Trousers = Legs(b, worn, "trousers", longLegs: true);
+        c.Shorts = Legs(b, worn, "shortpants", longLegs: false);
 
-        c.pullover = Top(b, worn, "pullover", Sleeves.Long, collar: new(0.27f, 0.05f, 0.22f));
-        c.shirt = Top(b, worn, "shirt", Sleeves.Long, collar: new(0.25f, 0.04f, 0.21f));
-        c.t_shirt = Top(b, worn, "t_shirt", Sleeves.Short, collar: null);
-        c.tank_top = Top(b, worn, "tank_top", Sleeves.None, collar: null);
+        c.Pullover = Top(b, worn, "pullover", Sleeves.Long, collar: new(0.27f, 0.05f, 0.22f));
+        c.Shirt = Top(b, worn, "shirt", Sleeves.Long, collar: new(0.25f, 0.04f, 0.21f));
+        c.TShirt = Top(b, worn, "t_shirt", Sleeves.Short, collar: null);
+        c.TankTop = Top(b, worn, "tank_top", Sleeves.None, collar: null);
     }
 
     private enum Sleeves
@@ -390,20 +390,20 @@ public static class CostumerWardrobe
 
     // ---- uniforms ----
 
-    private static void Uniforms(clothing c, Bones b, WornPieces worn)
+    private static void Uniforms(RandomOutfit c, Bones b, WornPieces worn)
     {
-        c.banker_suit = Suit(b, worn, "banker_suit", bulk: 0f, belt: null);
+        c.BankerSuit = Suit(b, worn, "banker_suit", bulk: 0f, belt: null);
         // The cook's jacket is white: dark trousers keep him from reading as one blank white shape.
-        c.cock_suit = Suit(b, worn, "cock_suit", bulk: 0.01f, belt: null, buttons: true, legs: CookTrousers);
-        c.farmer_suit = Suit(b, worn, "farmer_suit", bulk: 0f, belt: null);
-        c.fireman_suit = Suit(b, worn, "fireman_suit", bulk: 0.04f, belt: Dark);
-        c.mechanic_suit = Suit(b, worn, "mechanic_suit", bulk: 0.01f, belt: null);
-        c.nurse_suit = NurseDress(b, worn, "nurse_suit");
-        c.police_suit = Suit(b, worn, "police_suit", bulk: 0.01f, belt: Dark);
-        c.roober_suit = Suit(b, worn, "roober_suit", bulk: 0f, belt: null);
-        c.security_guard_suit = Suit(b, worn, "security_guard_suit", bulk: 0.01f, belt: Dark);
-        c.seller_suit = Suit(b, worn, "seller_suit", bulk: 0f, belt: null, apron: true);
-        c.worker_suit = Suit(b, worn, "worker_suit", bulk: 0.02f, belt: null);
+        c.CookSuit = Suit(b, worn, "cock_suit", bulk: 0.01f, belt: null, buttons: true, legs: CookTrousers);
+        c.FarmerSuit = Suit(b, worn, "farmer_suit", bulk: 0f, belt: null);
+        c.FiremanSuit = Suit(b, worn, "fireman_suit", bulk: 0.04f, belt: Dark);
+        c.MechanicSuit = Suit(b, worn, "mechanic_suit", bulk: 0.01f, belt: null);
+        c.NurseSuit = NurseDress(b, worn, "nurse_suit");
+        c.PoliceSuit = Suit(b, worn, "police_suit", bulk: 0.01f, belt: Dark);
+        c.RobberSuit = Suit(b, worn, "roober_suit", bulk: 0f, belt: null);
+        c.SecurityGuardSuit = Suit(b, worn, "security_guard_suit", bulk: 0.01f, belt: Dark);
+        c.SellerSuit = Suit(b, worn, "seller_suit", bulk: 0f, belt: null, apron: true);
+        c.WorkerSuit = Suit(b, worn, "worker_suit", bulk: 0.02f, belt: null);
     }
 
     private static SceneObject Suit(Bones b, WornPieces worn, string name, float bulk, Color? belt, bool buttons = false, bool apron = false, Color? legs = null)
@@ -454,15 +454,15 @@ public static class CostumerWardrobe
 
     // ---- pieces the model carries but never shows ----
 
-    private static void NeverWorn(clothing c, Bones b, WornPieces worn)
+    private static void NeverWorn(RandomOutfit c, Bones b, WornPieces worn)
     {
-        c.cap = BaseballCap(b, "cap", visorForward: true);
-        c.cap2 = BaseballCap(b, "cap2", visorForward: false);
-        c.cap3 = BaseballCap(b, "cap3", visorForward: true);
+        c.Cap = BaseballCap(b, "cap", visorForward: true);
+        c.Cap2 = BaseballCap(b, "cap2", visorForward: false);
+        c.Cap3 = BaseballCap(b, "cap3", visorForward: true);
         var jacket = Piece(b.Torso, "jacket");
         Part(jacket, "Torso", MeshShape.Capsule, Vector3.Zero, new(0.52f, 0.64f, 0.35f));
         AddSleeves(b, worn, jacket, "jacket", longSleeves: true);
-        c.jacket = jacket;
+        c.Jacket = jacket;
     }
 
     private static SceneObject BaseballCap(Bones b, string name, bool visorForward)

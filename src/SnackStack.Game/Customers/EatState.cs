@@ -3,26 +3,26 @@ using System.Numerics;
 namespace SnackStack.Game;
 
 /// <summary>Seated at the table: the meal starts once, as soon as the customer is close to its seat.</summary>
-public sealed class EatState : StateAI
+public sealed class EatingState : CustomerState
 {
     /// <summary>How close to the seat the meal may start.</summary>
     public const float EatRadius = 1.0f;
 
-    public override void EnterState(CostumerStateManager costumer)
+    public override void Enter(Customer costumer)
     {
         costumer.SetAnimation(4);
-        costumer.SetTargetEmote();
+        costumer.AimBubblesAtSeat();
     }
 
-    public override void UpdateState(CostumerStateManager costumer)
+    public override void Tick(Customer costumer)
     {
-        var chair = costumer.ChairPosition;
-        var body = costumer.AI ?? costumer.Transform;
-        if (chair is not null && !costumer.FinishEating
+        var chair = costumer.Seat;
+        var body = costumer.Body ?? costumer.Transform;
+        if (chair is not null && !costumer.MealStarted
             && Vector3.Distance(chair.Transform.Position, body.Position) < EatRadius)
         {
-            costumer.Eating();
-            costumer.FinishEating = true;
+            costumer.StartMeal();
+            costumer.MealStarted = true;
         }
     }
 }

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The bubbles over one customer: the order number while first in line, a bubble for the wait, two during the meal.</summary>
-public sealed class Emoticon : Behaviour
+public sealed class CustomerBubbles : Behaviour
 {
     /// <summary>How long a bubble stays up.</summary>
     public const float ShowSeconds = 1.5f;
@@ -13,44 +13,44 @@ public sealed class Emoticon : Behaviour
     public const int TickSeconds = 2;
 
     /// <summary>Short, medium and long wait, at 0, 1 and 2.</summary>
-    public billboard[] WaitingEmotes = [];
-    public billboard[] Emotes = [];
-    public Transform? EmotePosition;
-    public int CurrentTime;
+    public Billboard[] WaitingEmotes = [];
+    public Billboard[] MealBubbles = [];
+    public Transform? FacingAnchor;
+    public int WaitSeconds;
     public int WaitingIndex;
-    public CostumerStateManager? AI;
-    public SceneObject? Image;
-    public UiText? FoodOrderText;
-    public bool Active;
+    public Customer? Customer;
+    public SceneObject? OrderBubble;
+    public UiText? OrderLabel;
+    public bool WaitShown;
 
     // Each bubble remembers its latest showing, so a bubble shown again while up stays 1.5 s after that one.
-    private readonly Dictionary<billboard, int> _showings = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Billboard, int> _showings = new(ReferenceEqualityComparer.Instance);
 
-    protected override void Created() => Repeat(SpawnEmoticon, 0f, TickSeconds);
+    protected override void Created() => Repeat(CountWait, 0f, TickSeconds);
 
-    public void SetOrderText(int index)
+    public void SetOrderSize(int index)
     {
-        if (FoodOrderText is not null)
+        if (OrderLabel is not null)
         {
-            FoodOrderText.Text = index.ToString(CultureInfo.InvariantCulture);
+            OrderLabel.Text = index.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     /// <summary>Counts the time first in line and shows the order bubble meanwhile.</summary>
-    public void SpawnEmoticon()
+    public void CountWait()
     {
-        if (AI is not null && AI.CheckOrderPosition() && !Active)
+        if (Customer is not null && Customer.IsFirstInLine() && !WaitShown)
         {
-            CurrentTime += TickSeconds;
-            Image?.SetActive(true);
+            WaitSeconds += TickSeconds;
+            OrderBubble?.SetActive(true);
         }
     }
 
     /// <summary>Shows the bubble for the time this customer stood first in line.</summary>
-    public IEnumerator<Wait> DelayEmote()
+    public IEnumerator<Wait> ShowWaitBubble()
     {
-        Active = true;
-        WaitingIndex = ChooseWaitingIndex(CurrentTime, WaitingIndex);
+        WaitShown = true;
+        WaitingIndex = ChooseWaitingIndex(WaitSeconds, WaitingIndex);
         if (WaitingIndex >= WaitingEmotes.Length)
         {
             yield break;
@@ -63,21 +63,21 @@ public sealed class Emoticon : Behaviour
     }
 
     /// <summary>Shows one meal bubble, chosen at random.</summary>
-    public IEnumerator<Wait> PlayEmote()
+    public IEnumerator<Wait> ShowMealBubble()
     {
         var r = Random.Range(0, 3);
-        if (r >= Emotes.Length)
+        if (r >= MealBubbles.Length)
         {
             yield break;
         }
 
-        foreach (var wait in ShowFor(Emotes[r]))
+        foreach (var wait in ShowFor(MealBubbles[r]))
         {
             yield return wait;
         }
     }
 
-    public void Ekspresi() => StartRoutine(PlayEmote());
+    public void StartMealBubble() => StartRoutine(ShowMealBubble());
 
     /// <summary>Short waits (under 15) get bubble 0, 21 to 24 bubble 1, over 25 bubble 2; anything else keeps the last choice.</summary>
     public static int ChooseWaitingIndex(int currentTime, int previous) => currentTime switch
@@ -88,9 +88,9 @@ public sealed class Emoticon : Behaviour
         _ => previous,
     };
 
-    private IEnumerable<Wait> ShowFor(billboard bubble)
+    private IEnumerable<Wait> ShowFor(Billboard bubble)
     {
-        bubble.cam = EmotePosition;
+        bubble.Anchor = FacingAnchor;
         bubble.SceneObject.SetActive(true);
         var showing = _showings.TryGetValue(bubble, out var n) ? n + 1 : 1;
         _showings[bubble] = showing;

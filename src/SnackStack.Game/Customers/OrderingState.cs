@@ -1,15 +1,15 @@
 namespace SnackStack.Game;
 
 /// <summary>Walking to the queue slot and waiting there, facing the counter, until served.</summary>
-public sealed class OrderingState : StateAI
+public sealed class QueueingState : CustomerState
 {
-    public override void EnterState(CostumerStateManager costumer)
+    public override void Enter(Customer costumer)
     {
-        costumer.GoToNextOrderPositon();
+        costumer.GoToQueueSlot();
         costumer.SetAnimation(2);
     }
 
-    public override void UpdateState(CostumerStateManager costumer)
+    public override void Tick(Customer costumer)
     {
         var agent = costumer.Agent;
         if (agent is null)
@@ -20,17 +20,17 @@ public sealed class OrderingState : StateAI
         // While items are arriving the receiving pose stays; the walk and idle poses wait for it.
         if (agent.RemainingDistance <= 0)
         {
-            if (!costumer.isFoodReady)
+            if (!costumer.HasFood)
             {
                 costumer.SetAnimation(1);
             }
 
-            if (costumer.TargetRotation is not null)
+            if (costumer.QueueFacing is not null)
             {
-                costumer.Transform.Rotation = costumer.TargetRotation.Rotation;
+                costumer.Transform.Rotation = costumer.QueueFacing.Rotation;
             }
         }
-        else if (!costumer.isFoodReady)
+        else if (!costumer.HasFood)
         {
             costumer.SetAnimation(2);
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SnackStack.Game;
 
 /// <summary>Walking to the seat with the order and settling there before sitting down.</summary>
-public sealed class QueState : StateAI
+public sealed class SeatingState : CustomerState
 {
     /// <summary>Walking speed from the first service on, for the rest of the customer's life.</summary>
     public const float ServedSpeed = 2.5f;
@@ -11,14 +11,14 @@ public sealed class QueState : StateAI
     /// <summary>How close to the seat the settling countdown runs.</summary>
     public const float SettleRadius = 0.7f;
 
-    public override void EnterState(CostumerStateManager costumer)
+    public override void Enter(Customer costumer)
     {
         var agent = costumer.Agent;
         if (agent is not null)
         {
-            if (costumer.ChairPosition is not null)
+            if (costumer.Seat is not null)
             {
-                agent.Destination = costumer.ChairPosition.Transform.Position;
+                agent.Destination = costumer.Seat.Transform.Position;
             }
 
             agent.Speed = ServedSpeed;
@@ -27,24 +27,24 @@ public sealed class QueState : StateAI
         costumer.SetAnimation(3);
     }
 
-    public override void UpdateState(CostumerStateManager costumer)
+    public override void Tick(Customer costumer)
     {
-        var chair = costumer.ChairPosition;
-        var body = costumer.AI ?? costumer.Transform;
+        var chair = costumer.Seat;
+        var body = costumer.Body ?? costumer.Transform;
         var dt = costumer.DeltaTime;
         if (chair is not null && Vector3.Distance(chair.Transform.Position, body.Position) <= SettleRadius)
         {
             costumer.SetAnimation(1);
-            costumer.DelayRotation -= dt;
-            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.ValueRotation * (MathF.PI / 180f));
+            costumer.SettleTimeLeft -= dt;
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.DinerHeading * (MathF.PI / 180f));
             body.Rotation = Quaternion.Slerp(body.Rotation, facing, Math.Clamp(5f * dt, 0f, 1f));
         }
 
         // Nobody sits down at an empty table: a customer whose first item is still on its way
         // waits, settled, until it arrives.
-        if (costumer.DelayRotation < 0 && costumer.ListFoods.Count > 0)
+        if (costumer.SettleTimeLeft < 0 && costumer.Items.Count > 0)
         {
-            costumer.SwitchToEatState();
+            costumer.SitDown();
             costumer.SetAnimation(4);
         }
     }

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>A seat's pile of money: grows by one note per item after each meal and pays out when the chef walks over it.</summary>
-public sealed class SellingFoods : Behaviour
+public sealed class MoneyPile : Behaviour
 {
     /// <summary>What one note is worth for each point of the chef's profit statistic.</summary>
     public const int MoneyPerProfit = 125;
@@ -12,49 +12,49 @@ public sealed class SellingFoods : Behaviour
     /// <summary>Height of one note on the pile.</summary>
     public const float NoteHeight = 0.3f;
 
-    public int FoodOrder;
-    public CurrencyGame? Currency;
-    public PlayerDataSO? DataSO;
+    public int OrderSize;
+    public Wallet? Wallet;
+    public CharacterStats? PlayerStats;
     public Template? Money;
-    public List<SceneObject> MoneyList = [];
+    public List<SceneObject> Notes = [];
 
     protected override void TriggerEnter(Collider other)
     {
-        if (other.SceneObject.Name == GameplayScene.PlayerName && MoneyList.Count > 0 && AudioManager.IsLive(AudioManager.instance))
+        if (other.SceneObject.Name == GameplayScene.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            AudioManager.instance!.PlayOnShot("Cash");
+            SoundPlayer.Instance!.Play("Cash");
         }
     }
 
     protected override void TriggerStay(Collider other)
     {
-        if (other.SceneObject.Name != GameplayScene.PlayerName || MoneyList.Count == 0)
+        if (other.SceneObject.Name != GameplayScene.PlayerName || Notes.Count == 0)
         {
             return;
         }
 
         // Every note of the pile at once, each paid on its own at the profit of this moment.
-        while (MoneyList.Count > 0)
+        while (Notes.Count > 0)
         {
-            var note = MoneyList[0];
+            var note = Notes[0];
             Scene.Destroy(note);
-            MoneyList.RemoveAt(0);
-            Currency?.AddMoney((DataSO?.MaxProfit ?? 0) * MoneyPerProfit);
+            Notes.RemoveAt(0);
+            Wallet?.Add((PlayerStats?.Profit ?? 0) * MoneyPerProfit);
         }
     }
 
-    public void SpawnMoney() => StartRoutine(Spawn());
+    public void SpawnMoney() => StartRoutine(SpawnNotes());
 
     /// <summary>One second after the meal, one note per item ordered, a tenth of a second apart, stacked upwards.</summary>
-    public IEnumerator<Wait> Spawn()
+    public IEnumerator<Wait> SpawnNotes()
     {
         yield return Wait.Seconds(1f);
-        for (var i = 0; i < FoodOrder; i++)
+        for (var i = 0; i < OrderSize; i++)
         {
             if (Money is not null)
             {
-                var at = Transform.Position + (Vector3.UnitY * (NoteHeight * MoneyList.Count));
-                MoneyList.Add(Scene.Spawn(Money, at, Quaternion.Identity));
+                var at = Transform.Position + (Vector3.UnitY * (NoteHeight * Notes.Count));
+                Notes.Add(Scene.Spawn(Money, at, Quaternion.Identity));
             }
 
             yield return Wait.Seconds(0.1f);

@@ -1,9 +1,9 @@
 namespace SnackStack.Game;
 
 /// <summary>One state of a dine-in customer: entered once, then updated every frame while current.</summary>
-public abstract class StateAI
+public abstract class CustomerState
 {
-    public abstract void EnterState(CostumerStateManager costumer);
+    public abstract void Enter(Customer costumer);
 
-    public abstract void UpdateState(CostumerStateManager costumer);
+    public abstract void Tick(Customer costumer);
 }

@@ -1,9 +1,9 @@
 namespace SnackStack.Game;
 
 /// <summary>Whether the cashier is ready to serve or busy with a service.</summary>
-public enum StateChashier
+public enum ServiceState
 {
     None = 0,
-    Waiting = 1,
-    MakeOrder = 2,
+    Serving = 1,
+    Ready = 2,
 }

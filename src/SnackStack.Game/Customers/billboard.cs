@@ -5,20 +5,20 @@ namespace SnackStack.Game;
 
 #pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
 /// <summary>Keeps a bubble turned towards a point one unit in front of its anchor.</summary>
-public sealed class billboard : Behaviour
+public sealed class Billboard : Behaviour
 #pragma warning restore CS8981
 {
     /// <summary>The anchor whose direction the bubble follows; set by the bubbles' owner.</summary>
-    internal Transform? cam;
+    internal Transform? Anchor;
 
     protected override void LateTick()
     {
-        if (cam is null || cam.SceneObject.IsDestroyed)
+        if (Anchor is null || Anchor.SceneObject.IsDestroyed)
         {
             return;
         }
 
-        var target = cam.Position + cam.Forward;
+        var target = Anchor.Position + Anchor.Forward;
         var direction = target - Transform.Position;
         if (direction.LengthSquared() > 1e-8f)
         {
@@ -26,5 +26,5 @@ public sealed class billboard : Behaviour
         }
     }
 
-    public void SetTargetEmoticon(Transform? anchor) => cam = anchor;
+    public void SetAnchor(Transform? anchor) => this.Anchor = anchor;
 }

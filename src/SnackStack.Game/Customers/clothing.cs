@@ -4,159 +4,159 @@ namespace SnackStack.Game;
 
 #pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
 /// <summary>Dresses a character model in a random skin, hair, beard and outfit, anew every five seconds.</summary>
-public sealed class clothing : Behaviour
+public sealed class RandomOutfit : Behaviour
 #pragma warning restore CS8981
 {
     // Skin: always shown, only retextured.
-    public SceneObject? skin_head;
-    public SceneObject? skin_body;
+    public SceneObject? SkinHead;
+    public SceneObject? SkinBody;
 
     // Hair.
-    public SceneObject? hair_a;
-    public SceneObject? hair_b;
-    public SceneObject? hair_c;
-    public SceneObject? hair_d;
-    public SceneObject? hair_e;
+    public SceneObject? HairA;
+    public SceneObject? HairB;
+    public SceneObject? HairC;
+    public SceneObject? HairD;
+    public SceneObject? HairE;
 
     // Beards.
-    public SceneObject? beard_a;
-    public SceneObject? beard_b;
-    public SceneObject? beard_c;
-    public SceneObject? beard_d;
+    public SceneObject? BeardA;
+    public SceneObject? BeardB;
+    public SceneObject? BeardC;
+    public SceneObject? BeardD;
 
     // Uniforms.
-    public SceneObject? banker_suit;
-    public SceneObject? cock_suit;
-    public SceneObject? farmer_suit;
-    public SceneObject? fireman_suit;
-    public SceneObject? mechanic_suit;
-    public SceneObject? nurse_suit;
-    public SceneObject? police_suit;
-    public SceneObject? roober_suit;
-    public SceneObject? security_guard_suit;
-    public SceneObject? seller_suit;
-    public SceneObject? worker_suit;
+    public SceneObject? BankerSuit;
+    public SceneObject? CookSuit;
+    public SceneObject? FarmerSuit;
+    public SceneObject? FiremanSuit;
+    public SceneObject? MechanicSuit;
+    public SceneObject? NurseSuit;
+    public SceneObject? PoliceSuit;
+    public SceneObject? RobberSuit;
+    public SceneObject? SecurityGuardSuit;
+    public SceneObject? SellerSuit;
+    public SceneObject? WorkerSuit;
 
     // Uniform hats.
-    public SceneObject? cock_suit_hat;
-    public SceneObject? farmer_suit_hat;
-    public SceneObject? fireman_suit_hat;
-    public SceneObject? mechanic_suit_hat;
-    public SceneObject? police_suit_hat;
-    public SceneObject? roober_suit_hat;
-    public SceneObject? security_guard_suit_hat;
-    public SceneObject? worker_suit_hat;
+    public SceneObject? CookSuitHat;
+    public SceneObject? FarmerSuitHat;
+    public SceneObject? FiremanSuitHat;
+    public SceneObject? MechanicSuitHat;
+    public SceneObject? PoliceSuitHat;
+    public SceneObject? RobberSuitHat;
+    public SceneObject? SecurityGuardSuitHat;
+    public SceneObject? WorkerSuitHat;
 
     // Casual pieces.
-    public SceneObject? shoes1;
-    public SceneObject? shoes2;
-    public SceneObject? shoes3;
-    public SceneObject? glasses;
-    public SceneObject? chain1;
-    public SceneObject? chain2;
-    public SceneObject? chain3;
-    public SceneObject? scarf;
-    public SceneObject? trousers;
-    public SceneObject? shortpants;
-    public SceneObject? pullover;
-    public SceneObject? shirt;
-    public SceneObject? t_shirt;
-    public SceneObject? tank_top;
+    public SceneObject? Shoes1;
+    public SceneObject? Shoes2;
+    public SceneObject? Shoes3;
+    public SceneObject? Glasses;
+    public SceneObject? Chain1;
+    public SceneObject? Chain2;
+    public SceneObject? Chain3;
+    public SceneObject? Scarf;
+    public SceneObject? Trousers;
+    public SceneObject? Shorts;
+    public SceneObject? Pullover;
+    public SceneObject? Shirt;
+    public SceneObject? TShirt;
+    public SceneObject? TankTop;
 
     // Pieces the model carries but never shows.
-    public SceneObject? cap;
-    public SceneObject? cap2;
-    public SceneObject? cap3;
-    public SceneObject? jacket;
+    public SceneObject? Cap;
+    public SceneObject? Cap2;
+    public SceneObject? Cap3;
+    public SceneObject? Jacket;
 
     // Texture sets.
-    public TextureRef[] skin_textures = [];
-    public TextureRef[] beard_textures = [];
-    public TextureRef[] hair_a_textures = [];
-    public TextureRef[] hair_b_textures = [];
-    public TextureRef[] hair_c_textures = [];
-    public TextureRef[] hair_d_textures = [];
-    public TextureRef[] hair_e_textures = [];
-    public TextureRef[] chain1_textures = [];
-    public TextureRef[] chain2_textures = [];
-    public TextureRef[] chain3_textures = [];
-    public TextureRef[] banker_suit_texture = [];
-    public TextureRef[] glasses_texture = [];
-    public TextureRef[] shoes1_textures = [];
-    public TextureRef[] shoes2_textures = [];
-    public TextureRef[] shoes3_textures = [];
-    public TextureRef[] scarf_textures = [];
-    public TextureRef[] trousers_textures = [];
-    public TextureRef[] shortpants_textures = [];
-    public TextureRef[] pullover_textures = [];
-    public TextureRef[] shirt_textures = [];
-    public TextureRef[] t_shirt_textures = [];
-    public TextureRef[] tank_top_textures = [];
-    public TextureRef? cock_suit_texture;
-    public TextureRef? farmer_suit_texture;
-    public TextureRef? fireman_suit_texture;
-    public TextureRef? mechanic_suit_texture;
-    public TextureRef? nurse_suit_texture;
-    public TextureRef? police_suit_texture;
-    public TextureRef? roober_suit_texture;
-    public TextureRef? security_guard_suit_texture;
-    public TextureRef? seller_suit_texture;
-    public TextureRef? worker_suit_texture;
+    public TextureRef[] SkinTextures = [];
+    public TextureRef[] BeardTextures = [];
+    public TextureRef[] HairATextures = [];
+    public TextureRef[] HairBTextures = [];
+    public TextureRef[] HairCTextures = [];
+    public TextureRef[] HairDTextures = [];
+    public TextureRef[] HairETextures = [];
+    public TextureRef[] Chain1Textures = [];
+    public TextureRef[] Chain2Textures = [];
+    public TextureRef[] Chain3Textures = [];
+    public TextureRef[] BankerSuitTextures = [];
+    public TextureRef[] GlassesTextures = [];
+    public TextureRef[] Shoes1Textures = [];
+    public TextureRef[] Shoes2Textures = [];
+    public TextureRef[] Shoes3Textures = [];
+    public TextureRef[] ScarfTextures = [];
+    public TextureRef[] TrousersTextures = [];
+    public TextureRef[] ShortsTextures = [];
+    public TextureRef[] PulloverTextures = [];
+    public TextureRef[] ShirtTextures = [];
+    public TextureRef[] TShirtTextures = [];
+    public TextureRef[] TankTopTextures = [];
+    public TextureRef? CookSuitTexture;
+    public TextureRef? FarmerSuitTexture;
+    public TextureRef? FiremanSuitTexture;
+    public TextureRef? MechanicSuitTexture;
+    public TextureRef? NurseSuitTexture;
+    public TextureRef? PoliceSuitTexture;
+    public TextureRef? RobberSuitTexture;
+    public TextureRef? SecurityGuardSuitTexture;
+    public TextureRef? SellerSuitTexture;
+    public TextureRef? WorkerSuitTexture;
 
     /// <summary>The dressing routine has been started; a model that starts with it set keeps its template look.</summary>
-    public bool show_run;
+    public bool DressingStarted;
 
-    private bool hat;
+    private bool _hatAllowed;
     private RoutineHandle? _dressing;
 
     protected override void Tick()
     {
-        if (!show_run)
+        if (!DressingStarted)
         {
-            show_run = true;
-            _dressing = StartRoutine(start_random_clothing());
+            DressingStarted = true;
+            _dressing = StartRoutine(DressLoop());
         }
     }
 
     /// <summary>Waits a frame, dresses the model, waits five seconds and hands over to a fresh copy of itself.</summary>
-    public IEnumerator<Wait> start_random_clothing()
+    public IEnumerator<Wait> DressLoop()
     {
         yield return Wait.NextFrame;
         Dress();
         yield return Wait.Seconds(5f);
         StopRoutine(_dressing);
-        _dressing = StartRoutine(start_random_clothing());
+        _dressing = StartRoutine(DressLoop());
     }
 
     /// <summary>One dressing: hides every piece, then shows and textures one random combination.</summary>
     public void Dress()
     {
-        hat = true;
+        _hatAllowed = true;
         HideAll();
 
         var s = Roll(5);
-        Texture(skin_head, skin_textures[s]);
-        Texture(skin_body, skin_textures[s]);
+        Texture(SkinHead, SkinTextures[s]);
+        Texture(SkinBody, SkinTextures[s]);
 
         var g = Roll(1);
         var c = Roll(3);
         if (g == 1)
         {
-            hat = false;
+            _hatAllowed = false;
             if (Roll(1) == 1)
             {
-                Show(hair_d);
+                Show(HairD);
                 if (c <= 2)
                 {
-                    Texture(hair_d, hair_d_textures[c]);
+                    Texture(HairD, HairDTextures[c]);
                 }
             }
             else
             {
-                Show(hair_c);
+                Show(HairC);
                 if (c <= 2)
                 {
-                    Texture(hair_c, hair_c_textures[c]);
+                    Texture(HairC, HairCTextures[c]);
                 }
             }
         }
@@ -166,11 +166,11 @@ public sealed class clothing : Behaviour
             {
                 case 0:
                 {
-                    Show(hair_a);
+                    Show(HairA);
                     var v = Roll(1);
                     if (c <= 2)
                     {
-                        Texture(hair_a, hair_a_textures[(2 * c) + v]);
+                        Texture(HairA, HairATextures[(2 * c) + v]);
                     }
 
                     break;
@@ -178,23 +178,23 @@ public sealed class clothing : Behaviour
 
                 case 1:
                 {
-                    Show(hair_b);
-                    hat = false;
+                    Show(HairB);
+                    _hatAllowed = false;
                     var v = Roll(1);
                     if (c <= 2)
                     {
-                        Texture(hair_b, hair_b_textures[HairBIndex(c, v)]);
+                        Texture(HairB, HairBTextures[HairBIndex(c, v)]);
                     }
 
                     break;
                 }
 
                 default:
-                    Show(hair_e);
-                    hat = false;
+                    Show(HairE);
+                    _hatAllowed = false;
                     if (c <= 2)
                     {
-                        Texture(hair_e, hair_e_textures[c]);
+                        Texture(HairE, HairETextures[c]);
                     }
 
                     break;
@@ -206,7 +206,7 @@ public sealed class clothing : Behaviour
                 Show(beard);
                 if (c <= 2)
                 {
-                    Texture(beard, beard_textures[c]);
+                    Texture(beard, BeardTextures[c]);
                 }
             }
         }
@@ -235,10 +235,10 @@ public sealed class clothing : Behaviour
     /// <summary>The beard a roll of 0 to 99 gives, or none (0 to 50, 70, 80 and 90 give none).</summary>
     public SceneObject? BeardFor(int r) => r switch
     {
-        >= 51 and <= 69 => beard_a,
-        >= 71 and <= 79 => beard_b,
-        >= 81 and <= 89 => beard_c,
-        >= 91 and <= 99 => beard_d,
+        >= 51 and <= 69 => BeardA,
+        >= 71 and <= 79 => BeardB,
+        >= 81 and <= 89 => BeardC,
+        >= 91 and <= 99 => BeardD,
         _ => null,
     };
 
@@ -247,61 +247,61 @@ public sealed class clothing : Behaviour
         switch (Roll(2))
         {
             case 0:
-                Wear(shoes1, shoes1_textures[Roll(7)]);
+                Wear(Shoes1, Shoes1Textures[Roll(7)]);
                 break;
             case 1:
-                Wear(shoes2, shoes2_textures[Roll(6)]);
+                Wear(Shoes2, Shoes2Textures[Roll(6)]);
                 break;
             default:
-                Wear(shoes3, shoes3_textures[Roll(5)]);
+                Wear(Shoes3, Shoes3Textures[Roll(5)]);
                 break;
         }
 
         if (Roll(99) <= 19)
         {
-            Wear(glasses, glasses_texture[Roll(5)]);
+            Wear(Glasses, GlassesTextures[Roll(5)]);
         }
 
         switch (Roll(2))
         {
             case 0:
-                Wear(chain1, chain1_textures[Roll(3)]);
+                Wear(Chain1, Chain1Textures[Roll(3)]);
                 break;
             case 1:
-                Wear(chain2, chain2_textures[Roll(2)]);
+                Wear(Chain2, Chain2Textures[Roll(2)]);
                 break;
             default:
-                Wear(chain3, chain3_textures[Roll(2)]);
+                Wear(Chain3, Chain3Textures[Roll(2)]);
                 break;
         }
 
         if (Roll(99) <= 19)
         {
-            Wear(scarf, scarf_textures[Roll(10)]);
+            Wear(Scarf, ScarfTextures[Roll(10)]);
         }
 
         if (Roll(1) == 0)
         {
-            Wear(trousers, trousers_textures[Roll(14)]);
+            Wear(Trousers, TrousersTextures[Roll(14)]);
         }
         else
         {
-            Wear(shortpants, shortpants_textures[Roll(10)]);
+            Wear(Shorts, ShortsTextures[Roll(10)]);
         }
 
         switch (Roll(3))
         {
             case 0:
-                Wear(pullover, pullover_textures[Roll(16)]);
+                Wear(Pullover, PulloverTextures[Roll(16)]);
                 break;
             case 1:
-                Wear(shirt, shirt_textures[Roll(13)]);
+                Wear(Shirt, ShirtTextures[Roll(13)]);
                 break;
             case 2:
-                Wear(t_shirt, t_shirt_textures[Roll(20)]);
+                Wear(TShirt, TShirtTextures[Roll(20)]);
                 break;
             default:
-                Wear(tank_top, tank_top_textures[Roll(10)]);
+                Wear(TankTop, TankTopTextures[Roll(10)]);
                 break;
         }
     }
@@ -311,40 +311,40 @@ public sealed class clothing : Behaviour
         switch (Roll(10))
         {
             case 0:
-                Wear(banker_suit, banker_suit_texture[Roll(6)]);
+                Wear(BankerSuit, BankerSuitTextures[Roll(6)]);
                 break;
             case 1:
-                Suit(cock_suit, cock_suit_hat, cock_suit_texture);
+                Suit(CookSuit, CookSuitHat, CookSuitTexture);
                 break;
             case 2:
-                Suit(farmer_suit, farmer_suit_hat, farmer_suit_texture);
+                Suit(FarmerSuit, FarmerSuitHat, FarmerSuitTexture);
                 break;
             case 3:
-                Suit(fireman_suit, fireman_suit_hat, fireman_suit_texture);
+                Suit(FiremanSuit, FiremanSuitHat, FiremanSuitTexture);
                 break;
             case 4:
-                Suit(mechanic_suit, mechanic_suit_hat, mechanic_suit_texture);
+                Suit(MechanicSuit, MechanicSuitHat, MechanicSuitTexture);
                 break;
             case 5:
-                Wear(nurse_suit, nurse_suit_texture);
+                Wear(NurseSuit, NurseSuitTexture);
                 break;
             case 6:
-                Suit(police_suit, police_suit_hat, police_suit_texture);
+                Suit(PoliceSuit, PoliceSuitHat, PoliceSuitTexture);
                 break;
             case 7:
                 // The mask hides the face: it is always worn, and nothing of hair or beard shows under it.
-                Wear(roober_suit, roober_suit_texture);
-                Wear(roober_suit_hat, roober_suit_texture);
+                Wear(RobberSuit, RobberSuitTexture);
+                Wear(RobberSuitHat, RobberSuitTexture);
                 HideAll(HairAndBeard());
                 break;
             case 8:
-                Suit(security_guard_suit, security_guard_suit_hat, security_guard_suit_texture);
+                Suit(SecurityGuardSuit, SecurityGuardSuitHat, SecurityGuardSuitTexture);
                 break;
             case 9:
-                Wear(seller_suit, seller_suit_texture);
+                Wear(SellerSuit, SellerSuitTexture);
                 break;
             default:
-                Suit(worker_suit, worker_suit_hat, worker_suit_texture);
+                Suit(WorkerSuit, WorkerSuitHat, WorkerSuitTexture);
                 break;
         }
     }
@@ -352,7 +352,7 @@ public sealed class clothing : Behaviour
     private void Suit(SceneObject? suit, SceneObject? suitHat, TextureRef? texture)
     {
         Wear(suit, texture);
-        if (hat)
+        if (_hatAllowed)
         {
             Wear(suitHat, texture);
         }
@@ -381,23 +381,23 @@ public sealed class clothing : Behaviour
             yield return piece;
         }
 
-        yield return cap;
-        yield return cap2;
-        yield return cap3;
-        yield return jacket;
+        yield return Cap;
+        yield return Cap2;
+        yield return Cap3;
+        yield return Jacket;
     }
 
     public IEnumerable<SceneObject?> HairAndBeard() =>
-        [hair_a, hair_b, hair_c, hair_d, hair_e, beard_a, beard_b, beard_c, beard_d];
+        [HairA, HairB, HairC, HairD, HairE, BeardA, BeardB, BeardC, BeardD];
 
     public IEnumerable<SceneObject?> Uniforms() =>
-        [banker_suit, cock_suit, farmer_suit, fireman_suit, mechanic_suit, nurse_suit, police_suit, roober_suit, security_guard_suit, seller_suit, worker_suit];
+        [BankerSuit, CookSuit, FarmerSuit, FiremanSuit, MechanicSuit, NurseSuit, PoliceSuit, RobberSuit, SecurityGuardSuit, SellerSuit, WorkerSuit];
 
     public IEnumerable<SceneObject?> UniformHats() =>
-        [cock_suit_hat, farmer_suit_hat, fireman_suit_hat, mechanic_suit_hat, police_suit_hat, roober_suit_hat, security_guard_suit_hat, worker_suit_hat];
+        [CookSuitHat, FarmerSuitHat, FiremanSuitHat, MechanicSuitHat, PoliceSuitHat, RobberSuitHat, SecurityGuardSuitHat, WorkerSuitHat];
 
     public IEnumerable<SceneObject?> CasualPieces() =>
-        [shoes1, shoes2, shoes3, glasses, chain1, chain2, chain3, scarf, trousers, shortpants, pullover, shirt, t_shirt, tank_top];
+        [Shoes1, Shoes2, Shoes3, Glasses, Chain1, Chain2, Chain3, Scarf, Trousers, Shorts, Pullover, Shirt, TShirt, TankTop];
 
     private void HideAll() => HideAll(DressablePieces());
 

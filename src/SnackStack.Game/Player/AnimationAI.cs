@@ -3,7 +3,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Selects a character's animation by passing one code to its animator's "Legs" parameter.</summary>
-public class AnimationAI : Behaviour
+public class CharacterAnimation : Behaviour
 {
     /// <summary>The animator parameter every character's pose is driven by.</summary>
     public const string LegsParameter = "Legs";
@@ -20,14 +20,14 @@ public class AnimationAI : Behaviour
     /// <summary>A seated customer starting to eat.</summary>
     public const int EatingFirst = 8;
 
-    public Animator? anim;
-    public int idle = 1;
-    public int walk = 2;
-    public int grab = 3;
-    public int sitting = 4;
-    public int GrabPose = 5;
+    public Animator? Animator;
+    public int Idle = 1;
+    public int Walk = 2;
+    public int CarryWalk = 3;
+    public int Sitting = 4;
+    public int CarryIdle = 5;
 
-    protected override void Created() => anim ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+    protected override void Created() => Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
 
-    public void SetAnimation(int index) => anim?.SetInteger(LegsParameter, index);
+    public void SetAnimation(int index) => Animator?.SetInteger(LegsParameter, index);
 }

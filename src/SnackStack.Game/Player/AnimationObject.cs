@@ -4,56 +4,56 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Flies an item from where it is to its new holder: first to an approach point, then to its resting place.</summary>
-public class AnimationObject : Behaviour
+public class ItemFlight : Behaviour
 {
     /// <summary>Height of one slot on the player's stack.</summary>
     public const float StackHeight = 0.5f;
 
-    public Vector3 TargetPosition;
-    public Vector3 TargetPoint;
-    public FoodHandler? FoodHandler;
-    public Transform? TargetRotation;
-    public float moveSpeed = 90;
-    public bool IsTaking;
-    public bool Move;
-    public bool IsPlayer;
-    public int IndexCount;
+    public Vector3 Destination;
+    public Vector3 ApproachPoint;
+    public CarriedStack? Stack;
+    public Transform? RotationAnchor;
+    public float Speed = 90;
+    public bool IsFlying;
+    public bool OnFinalLeg;
+    public bool ToPlayer;
+    public int StackSlot;
 
     protected override void Tick()
     {
-        if (IsPlayer && FoodHandler is not null)
+        if (ToPlayer && Stack is not null)
         {
             // The stack walks with the player, so its slot has to be looked up again every frame.
-            var lift = Vector3.UnitY * (IndexCount * StackHeight);
-            TargetPosition = FoodHandler.FoodTransformList.Position + lift;
-            TargetPoint = FoodHandler.FoodTransformPoint.Position + lift;
+            var lift = Vector3.UnitY * (StackSlot * StackHeight);
+            Destination = Stack.StackBase.Position + lift;
+            ApproachPoint = Stack.ApproachBase.Position + lift;
         }
 
-        if (!IsTaking)
+        if (!IsFlying)
         {
             return;
         }
 
-        if (Vector3.Distance(Transform.Position, TargetPoint) < 0.5f)
+        if (Vector3.Distance(Transform.Position, ApproachPoint) < 0.5f)
         {
-            Move = true;
+            OnFinalLeg = true;
         }
 
-        var step = moveSpeed * Time.DeltaTime;
-        if (!Move)
+        var step = Speed * Time.DeltaTime;
+        if (!OnFinalLeg)
         {
-            Transform.Position = MoveTowards(Transform.Position, TargetPoint, step);
+            Transform.Position = MoveTowards(Transform.Position, ApproachPoint, step);
             CopyRotation();
             return;
         }
 
-        Transform.Position = MoveTowards(Transform.Position, TargetPosition, step);
+        Transform.Position = MoveTowards(Transform.Position, Destination, step);
         CopyRotation();
-        if (Vector3.Distance(Transform.Position, TargetPosition) < 0.01f)
+        if (Vector3.Distance(Transform.Position, Destination) < 0.01f)
         {
-            IsTaking = false;
-            Move = false;
-            IsPlayer = false;
+            IsFlying = false;
+            OnFinalLeg = false;
+            ToPlayer = false;
         }
     }
 
@@ -72,9 +72,9 @@ public class AnimationObject : Behaviour
 
     private void CopyRotation()
     {
-        if (TargetRotation is not null)
+        if (RotationAnchor is not null)
         {
-            Transform.Rotation = TargetRotation.Rotation;
+            Transform.Rotation = RotationAnchor.Rotation;
         }
     }
 }

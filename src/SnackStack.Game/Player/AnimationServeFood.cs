@@ -3,43 +3,43 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Flies an object along two fixed anchors once started; it then stays at the second one.</summary>
-public class AnimationServeFood : Behaviour
+public class TwoAnchorFlight : Behaviour
 {
-    public Transform? TargetPosition1;
-    public Transform? TargetPosition2;
-    public Transform? Target;
-    public Transform? TargetRotation;
-    public float moveSpeed = 45;
-    public bool IsTaking;
-    public bool Move;
+    public Transform? FirstAnchor;
+    public Transform? SecondAnchor;
+    public Transform? CurrentAnchor;
+    public Transform? RotationAnchor;
+    public float Speed = 45;
+    public bool IsFlying;
+    public bool OnFinalLeg;
 
     protected override void Started()
     {
-        Target = TargetPosition1;
+        CurrentAnchor = FirstAnchor;
     }
 
     protected override void Tick()
     {
-        if (IsTaking && Target is not null && TargetPosition2 is not null)
+        if (IsFlying && CurrentAnchor is not null && SecondAnchor is not null)
         {
-            var targetAt = Target.Position;
+            var targetAt = CurrentAnchor.Position;
             var here = Transform.Position;
-            var goal = Move ? TargetPosition2.Position : targetAt;
-            Transform.Position = AnimationObject.MoveTowards(here, goal, moveSpeed * Time.DeltaTime);
-            if (TargetRotation is not null)
+            var goal = OnFinalLeg ? SecondAnchor.Position : targetAt;
+            Transform.Position = ItemFlight.MoveTowards(here, goal, Speed * Time.DeltaTime);
+            if (RotationAnchor is not null)
             {
-                Transform.Rotation = TargetRotation.Rotation;
+                Transform.Rotation = RotationAnchor.Rotation;
             }
 
             if (System.Numerics.Vector3.Distance(targetAt, here) < 0.5f)
             {
-                Move = true;
+                OnFinalLeg = true;
             }
         }
 
         if (Scene.HasFlag("dev") && Input.GetKeyDown(Key.M))
         {
-            IsTaking = true;
+            IsFlying = true;
         }
     }
 }

@@ -28,8 +28,8 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         }
 
         var station = AutopilotKitchen.Stations(chef.Scene, kind)
-            .Where(s => s.ListFoods.Count > 0)
-            .OrderByDescending(s => s.ListFoods.Count)
+            .Where(s => s.Items.Count > 0)
+            .OrderByDescending(s => s.Items.Count)
             .FirstOrDefault();
         if (station is null)
         {
@@ -37,9 +37,9 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         }
 
         // Walk for a handful, not for one bowl, unless the counter is bare and the packing table waits for it.
-        var want = counter.MaxFoods - counter.ListFoods.Count;
-        var batch = Math.Min(Math.Min(want, stack.MaxFoods), MinimumBatch);
-        if (counter.ListFoods.Count > 0 && station.ListFoods.Count < batch)
+        var want = counter.Capacity - counter.Items.Count;
+        var batch = Math.Min(Math.Min(want, stack.Capacity), MinimumBatch);
+        if (counter.Items.Count > 0 && station.Items.Count < batch)
         {
             return null;
         }
@@ -53,7 +53,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         {
             // Someone else emptied the station before the chef got there, or the chef brushed past a station of
             // another kind on the way and its stack now belongs to that kind.
-            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
+            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.Items.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
         };
     }
 }

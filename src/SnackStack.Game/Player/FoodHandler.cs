@@ -3,7 +3,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The player's carried stack: moves items one at a time between it and the stations, counters and bin it touches.</summary>
-public class FoodHandler : Behaviour
+public class CarriedStack : Behaviour
 {
     /// <summary>Height of one item on the stack.</summary>
     public const float StackHeight = 0.5f;
@@ -11,29 +11,29 @@ public class FoodHandler : Behaviour
     /// <summary>Seconds of contact between two moved items.</summary>
     public const float CoolDown = 0.15f;
 
-    public EtalaseFood? EtalaseFood;
-    public receiveFood? KitchenFood;
-    public CookingFood? CookingFood;
-    public PlayerDataSO DataSO = null!;
-    public Transform FoodTransformList = null!;
-    public Transform FoodTransformPoint = null!;
-    public Transform DefaultFoodPosition = null!;
-    public SceneObject? GrabFood;
-    public List<SceneObject> ListFoods = [];
-    public ItemKind MyObject;
-    public bool isHolding;
-    public bool isHoldingTrash;
-    public int MaxFoods;
+    public DisplayCounter? LastCounter;
+    public KitchenStation? LastStation;
+    public PackingTable? LastPackingTable;
+    public CharacterStats Stats = null!;
+    public Transform StackBase = null!;
+    public Transform ApproachBase = null!;
+    public Transform StackHome = null!;
+    public SceneObject? MovingItem;
+    public List<SceneObject> Items = [];
+    public ItemKind Kind;
+    public bool IsHolding;
+    public bool IsHoldingTrash;
+    public int Capacity;
 
-    private float time;
+    private float _cooldown;
 
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
-    private static AudioManager? Sound => AudioManager.IsLive(AudioManager.instance) ? AudioManager.instance : null;
+    private static SoundPlayer? Sound => SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
 
     protected override void Started()
     {
-        MyObject = ItemKind.None;
-        MaxFoods = DataSO.MaxHoldFood;
+        Kind = ItemKind.None;
+        Capacity = Stats.CarryCapacity;
     }
 
     protected override void TriggerStay(Collider other)
@@ -42,75 +42,75 @@ public class FoodHandler : Behaviour
         var obj = other.SceneObject;
         if (obj.Tag == "EtalaseFood")
         {
-            var counter = obj.GetComponentInParent<EtalaseFood>();
+            var counter = obj.GetComponentInParent<DisplayCounter>();
             if (counter is null)
             {
                 return;
             }
 
-            time -= step;
-            EtalaseFood = counter;
-            DecreseFood();
+            _cooldown -= step;
+            LastCounter = counter;
+            PutOnCounter();
         }
         else if (obj.Tag == "KitchenManager")
         {
-            var station = obj.GetComponentInParent<receiveFood>();
-            if (station is null || station.ListFoods.Count < 1)
+            var station = obj.GetComponentInParent<KitchenStation>();
+            if (station is null || station.Items.Count < 1)
             {
                 return;
             }
 
-            time -= step;
-            KitchenFood = station;
-            CheckAmountFood();
-            TakeFood();
+            _cooldown -= step;
+            LastStation = station;
+            ResetBaseIfEmpty();
+            TakeFromStation();
         }
         else if (obj.Name == "CookingFoods")
         {
-            var table = obj.GetComponentInParent<CookingFood>();
-            if (table is null || table.ListFoods.Count < 1)
+            var table = obj.GetComponentInParent<PackingTable>();
+            if (table is null || table.Trays.Count < 1)
             {
                 return;
             }
 
-            time -= step;
-            CookingFood = table;
-            CheckAmountFood();
-            TakeCookingFood();
+            _cooldown -= step;
+            LastPackingTable = table;
+            ResetBaseIfEmpty();
+            TakeFromPackingTable();
         }
         else if (obj.Name == "Trash")
         {
-            var bin = obj.GetComponentInParent<Trash>();
+            var bin = obj.GetComponentInParent<TrashBin>();
             if (bin is null)
             {
                 return;
             }
 
-            time -= step;
-            DecreseTrash(bin);
+            _cooldown -= step;
+            DropInBin(bin);
         }
     }
 
     protected override void TriggerExit(Collider other)
     {
-        Sound?.NormalizeAudio();
+        Sound?.ResetPitch();
     }
 
-    /// <summary>One step of taking the newest product of <see cref="KitchenFood"/>.</summary>
-    public void TakeFood()
+    /// <summary>One step of taking the newest product of <see cref="LastStation"/>.</summary>
+    public void TakeFromStation()
     {
-        if (KitchenFood is null)
+        if (LastStation is null)
         {
             return;
         }
 
-        var station = KitchenFood;
-        if (!Claim(station.MyObject))
+        var station = LastStation;
+        if (!Claim(station.Kind))
         {
             return;
         }
 
-        var item = station.ReceivedOrder();
+        var item = station.TakeTopItem();
         if (item is null)
         {
             return;
@@ -119,21 +119,21 @@ public class FoodHandler : Behaviour
         PutOnStack(item, 150);
     }
 
-    /// <summary>One step of taking the newest packed tray of <see cref="CookingFood"/>.</summary>
-    public void TakeCookingFood()
+    /// <summary>One step of taking the newest packed tray of <see cref="LastPackingTable"/>.</summary>
+    public void TakeFromPackingTable()
     {
-        if (CookingFood is null)
+        if (LastPackingTable is null)
         {
             return;
         }
 
-        var table = CookingFood;
-        if (!Claim(table.MyObject))
+        var table = LastPackingTable;
+        if (!Claim(table.Kind))
         {
             return;
         }
 
-        var item = table.ReceivedOrder();
+        var item = table.TakeTopItem();
         if (item is null)
         {
             return;
@@ -142,161 +142,161 @@ public class FoodHandler : Behaviour
         PutOnStack(item, null);
     }
 
-    /// <summary>One step of putting the top item onto <see cref="EtalaseFood"/>.</summary>
-    public void DecreseFood()
+    /// <summary>One step of putting the top item onto <see cref="LastCounter"/>.</summary>
+    public void PutOnCounter()
     {
-        var counter = EtalaseFood;
-        if (counter is not null && MyObject == counter.FoodType && ListFoods.Count > 0 && time < 0
-            && counter.ListFoods.Count < counter.MaxFoods)
+        var counter = LastCounter;
+        if (counter is not null && Kind == counter.Kind && Items.Count > 0 && _cooldown < 0
+            && counter.Items.Count < counter.Capacity)
         {
-            var item = ListFoods[^1];
-            GrabFood = item;
-            Sound?.PlayAudio();
-            var anim = item.GetComponent<AnimationObject>();
+            var item = Items[^1];
+            MovingItem = item;
+            Sound?.PlayBlip();
+            var anim = item.GetComponent<ItemFlight>();
             if (anim is not null)
             {
-                anim.IsTaking = true;
+                anim.IsFlying = true;
             }
 
-            item.Transform.SetParent(counter.FoodPosition);
+            item.Transform.SetParent(counter.StackBase);
             if (anim is not null)
             {
                 // Both places belong to the slot the item is about to fill, so read them before it is added.
-                anim.TargetPosition = counter.GetTransfromFoodPosition();
-                anim.TargetPoint = counter.GetTransfromPoint();
-                anim.TargetRotation = counter.FoodPosition;
+                anim.Destination = counter.NextSlotPosition();
+                anim.ApproachPoint = counter.NextApproachPoint();
+                anim.RotationAnchor = counter.StackBase;
             }
 
-            counter.ListFoods.Add(item);
-            ListFoods.RemoveAt(ListFoods.Count - 1);
-            time = CoolDown;
-            GrabFood = null;
+            counter.Items.Add(item);
+            Items.RemoveAt(Items.Count - 1);
+            _cooldown = CoolDown;
+            MovingItem = null;
         }
 
-        if (ListFoods.Count == 0)
+        if (Items.Count == 0)
         {
-            isHolding = false;
-            MyObject = ItemKind.None;
+            IsHolding = false;
+            Kind = ItemKind.None;
         }
     }
 
     /// <summary>One step of dropping the top item into <paramref name="trash"/>; the bin takes any kind.</summary>
-    public void DecreseTrash(Trash trash)
+    public void DropInBin(TrashBin trash)
     {
         ArgumentNullException.ThrowIfNull(trash);
-        if (ListFoods.Count > 0 && time < 0)
+        if (Items.Count > 0 && _cooldown < 0)
         {
-            var item = ListFoods[^1];
-            GrabFood = item;
-            Sound?.PlayAudio();
-            var anim = item.GetComponent<AnimationObject>();
+            var item = Items[^1];
+            MovingItem = item;
+            Sound?.PlayBlip();
+            var anim = item.GetComponent<ItemFlight>();
             if (anim is not null)
             {
-                anim.IsTaking = true;
+                anim.IsFlying = true;
             }
 
-            item.Transform.SetParent(trash.FoodPosition);
+            item.Transform.SetParent(trash.LandingSpot);
             if (anim is not null)
             {
-                anim.TargetPosition = trash.FoodPosition.Position;
-                anim.TargetPoint = trash.FoodPointPosition.Position;
-                anim.TargetRotation = trash.FoodPosition;
+                anim.Destination = trash.LandingSpot.Position;
+                anim.ApproachPoint = trash.ApproachSpot.Position;
+                anim.RotationAnchor = trash.LandingSpot;
             }
 
-            ListFoods.RemoveAt(ListFoods.Count - 1);
-            trash.FoodList.Add(item);
-            time = CoolDown;
-            GrabFood = null;
+            Items.RemoveAt(Items.Count - 1);
+            trash.Items.Add(item);
+            _cooldown = CoolDown;
+            MovingItem = null;
         }
 
-        if (ListFoods.Count == 0)
+        if (Items.Count == 0)
         {
-            KitchenFood = null;
-            MyObject = ItemKind.None;
-            isHolding = false;
-            FoodTransformList.Position = DefaultFoodPosition.Position;
+            LastStation = null;
+            Kind = ItemKind.None;
+            IsHolding = false;
+            StackBase.Position = StackHome.Position;
         }
 
-        isHoldingTrash = false;
+        IsHoldingTrash = false;
     }
 
     /// <summary>Puts one piece of table trash on the stack at once, with no capacity check and no cool-down.</summary>
-    public void SpawnTrash(SceneObject trash)
+    public void TakeTrash(SceneObject trash)
     {
         ArgumentNullException.ThrowIfNull(trash);
-        if (!isHolding)
+        if (!IsHolding)
         {
-            isHolding = true;
-            isHoldingTrash = true;
-            MyObject = ItemKind.Trash;
+            IsHolding = true;
+            IsHoldingTrash = true;
+            Kind = ItemKind.Trash;
         }
 
-        Sound?.PlayAudio();
-        var anim = trash.GetComponent<AnimationObject>();
+        Sound?.PlayBlip();
+        var anim = trash.GetComponent<ItemFlight>();
         if (anim is not null)
         {
-            anim.FoodHandler = this;
-            anim.IsPlayer = true;
-            anim.IsTaking = true;
-            anim.IndexCount = ListFoods.Count;
+            anim.Stack = this;
+            anim.ToPlayer = true;
+            anim.IsFlying = true;
+            anim.StackSlot = Items.Count;
         }
 
-        trash.Transform.SetParent(FoodTransformList);
+        trash.Transform.SetParent(StackBase);
         if (anim is not null)
         {
-            anim.TargetRotation = FoodTransformList;
+            anim.RotationAnchor = StackBase;
         }
 
-        ListFoods.Add(trash);
+        Items.Add(trash);
     }
 
     /// <summary>An empty stack goes back to its home place on the character.</summary>
-    public void CheckAmountFood()
+    public void ResetBaseIfEmpty()
     {
-        if (ListFoods.Count == 0)
+        if (Items.Count == 0)
         {
-            FoodTransformList.Position = DefaultFoodPosition.Position;
+            StackBase.Position = StackHome.Position;
         }
     }
 
     // The first touch claims the stack for the station's kind even before an item can move.
     private bool Claim(ItemKind kind)
     {
-        if (!isHolding)
+        if (!IsHolding)
         {
-            isHolding = true;
-            MyObject = kind;
+            IsHolding = true;
+            Kind = kind;
         }
 
-        return time < 0 && MyObject == kind && ListFoods.Count < MaxFoods;
+        return _cooldown < 0 && Kind == kind && Items.Count < Capacity;
     }
 
     private void PutOnStack(SceneObject item, float? speed)
     {
-        GrabFood = item;
-        Sound?.PlayAudio();
-        var anim = item.GetComponent<AnimationObject>();
+        MovingItem = item;
+        Sound?.PlayBlip();
+        var anim = item.GetComponent<ItemFlight>();
         if (anim is not null)
         {
-            anim.FoodHandler = this;
+            anim.Stack = this;
             if (speed is { } s)
             {
-                anim.moveSpeed = s;
+                anim.Speed = s;
             }
 
-            anim.IsPlayer = true;
-            anim.IsTaking = true;
-            anim.IndexCount = ListFoods.Count;
+            anim.ToPlayer = true;
+            anim.IsFlying = true;
+            anim.StackSlot = Items.Count;
         }
 
-        item.Transform.SetParent(FoodTransformList);
+        item.Transform.SetParent(StackBase);
         if (anim is not null)
         {
-            anim.TargetRotation = FoodTransformList;
+            anim.RotationAnchor = StackBase;
         }
 
-        ListFoods.Add(item);
-        time = CoolDown;
-        GrabFood = null;
+        Items.Add(item);
+        _cooldown = CoolDown;
+        MovingItem = null;
     }
 }

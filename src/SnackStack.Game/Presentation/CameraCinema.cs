@@ -3,17 +3,17 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>What a cinematic sequence needs from its camera: the shots and which one is current.</summary>
-public class CameraCinema : Behaviour
+public class CinemaShots : Behaviour
 {
     /// <summary>The shots a sequence can cut between.</summary>
-    public enum Target
+    public enum Shot
     {
-        one = 0,
-        two = 1,
-        three = 2,
+        One = 0,
+        Two = 1,
+        Three = 2,
     }
 
-    public Transform[] TargetCam = [];
-    public Target State;
-    public SceneObject? Cam;
+    public Transform[] Anchors = [];
+    public Shot Current;
+    public SceneObject? Camera;
 }

@@ -72,7 +72,7 @@ public static class CharacterBuilder
         shadowRenderer.CastShadow = false;
 
         var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
-        return root.AddComponent<CharacterRig>(r => r.anim = animator);
+        return root.AddComponent<CharacterRig>(r => r.Anim = animator);
     }
 
     private static void Arm(Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)

@@ -3,19 +3,19 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>A task card: counts game events up to a target, then pays its price once when the player claims it.</summary>
-public class RewardTask : Behaviour
+public class TaskCard : Behaviour
 {
-    public UiText? PointText;
-    public UiText? RewardText;
-    public SceneObject? Parent;
-    public int Price;
-    public int Value;
+    public UiText? ProgressLabel;
+    public UiText? ClaimLabel;
+    public SceneObject? Card;
+    public int Reward;
+    public int ClaimState;
     public int Target;
-    public int point;
-    public CurrencyGame? currency;
-    public UiButton? btn;
-    public string POINT_KEY = string.Empty;
-    public string KEY = string.Empty;
+    public int Points;
+    public Wallet? Wallet;
+    public UiButton? ClaimButton;
+    public string PointsKey = string.Empty;
+    public string ClaimedKey = string.Empty;
 
     /// <summary>The caption the claim button shows while the task can be claimed.</summary>
     public const string ClaimCaption = "CLAIM";
@@ -26,133 +26,133 @@ public class RewardTask : Behaviour
     public bool IsClaimed => _claimed;
 
     /// <summary>The progress label's text, points "/" target.</summary>
-    public string ProgressText => $"{point}/{Target}";
+    public string ProgressText => $"{Points}/{Target}";
 
-    protected override void Created() => LoadData();
+    protected override void Created() => Load();
 
     protected override void Started()
     {
-        SaveData();
-        SetupButton();
+        SavePoints();
+        RefreshCard();
     }
 
     /// <summary>Counts one event: a product cooked, an item a customer took.</summary>
-    public void UpdatePoint()
+    public void AddPoint()
     {
-        if (Value == 1)
+        if (ClaimState == 1)
         {
             return;
         }
 
-        if (point < Target)
+        if (Points < Target)
         {
-            point++;
+            Points++;
             WritePoints();
-            SaveData();
+            SavePoints();
         }
         else
         {
-            Value = 1;
-            CheckReward();
+            ClaimState = 1;
+            OpenClaim();
         }
     }
 
     /// <summary>Pays the task; the claim button calls it.</summary>
-    public void ClaimReward()
+    public void Claim()
     {
         // A task pays once: a second claim (a double click, a call after a restart) must not pay again.
-        if (point < Target || IsClaimed)
+        if (Points < Target || IsClaimed)
         {
             return;
         }
 
-        if (currency is null)
+        if (Wallet is null)
         {
             Log.Warn($"Task card '{SceneObject.Name}' has no wallet; the claim waits.");
             return;
         }
 
         // The wallet's own rule for additions: an amount past the 32-bit range stops at its edge.
-        currency.Money = CurrencyGame.SaturatingAdd(currency.Money, Price);
-        currency.UpdateCurrency();
-        if (AudioManager.IsLive(AudioManager.instance))
+        Wallet.Money = Wallet.SaturatingAdd(Wallet.Money, Reward);
+        Wallet.ShowAndSave();
+        if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            AudioManager.instance!.PlayOnShot("Cash");
+            SoundPlayer.Instance!.Play("Cash");
         }
 
-        if (btn is not null)
+        if (ClaimButton is not null)
         {
-            btn.Interactable = false;
+            ClaimButton.Interactable = false;
         }
 
-        Value = 1;
+        ClaimState = 1;
         _claimed = true;
-        Scene.Settings.SetInt(KEY, 1);
+        Scene.Settings.SetInt(ClaimedKey, 1);
         Scene.Settings.Save();
-        SetupButton();
+        RefreshCard();
     }
 
-    public void CheckReward()
+    public void OpenClaim()
     {
-        if (RewardText is not null)
+        if (ClaimLabel is not null)
         {
-            RewardText.Text = ClaimCaption;
+            ClaimLabel.Text = ClaimCaption;
         }
 
-        if (btn is not null)
+        if (ClaimButton is not null)
         {
-            btn.Interactable = true;
+            ClaimButton.Interactable = true;
         }
 
         WritePoints();
     }
 
-    public void SetupButton()
+    public void RefreshCard()
     {
-        if (Value == 1)
+        if (ClaimState == 1)
         {
-            if (Parent is not null)
+            if (Card is not null)
             {
-                Parent.SetActive(false);
-                Parent.Transform.SetAsLastSibling();
+                Card.SetActive(false);
+                Card.Transform.SetAsLastSibling();
             }
         }
-        else if (btn is not null)
+        else if (ClaimButton is not null)
         {
-            btn.Interactable = false;
+            ClaimButton.Interactable = false;
         }
 
         WritePoints();
     }
 
-    public void SaveData()
+    public void SavePoints()
     {
-        Scene.Settings.SetInt(POINT_KEY, point);
+        Scene.Settings.SetInt(PointsKey, Points);
         Scene.Settings.Save();
     }
 
-    public void LoadData()
+    public void Load()
     {
         var settings = Scene.Settings;
-        if (!settings.HasKey(POINT_KEY))
+        if (!settings.HasKey(PointsKey))
         {
-            Value = 0;
-            point = 0;
-            settings.SetInt(POINT_KEY, 0);
+            ClaimState = 0;
+            Points = 0;
+            settings.SetInt(PointsKey, 0);
             settings.Save();
             return;
         }
 
-        point = settings.GetInt(POINT_KEY, 0);
-        Value = settings.GetInt(KEY, 0);
-        _claimed = Value == 1;
+        Points = settings.GetInt(PointsKey, 0);
+        ClaimState = settings.GetInt(ClaimedKey, 0);
+        _claimed = ClaimState == 1;
     }
 
     private void WritePoints()
     {
-        if (PointText is not null)
+        if (ProgressLabel is not null)
         {
-            PointText.Text = ProgressText;
+            ProgressLabel.Text = ProgressText;
         }
     }
 }

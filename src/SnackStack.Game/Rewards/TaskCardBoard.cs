@@ -47,10 +47,10 @@ public class TaskCardBoard : Behaviour
                 element.Position = centre + local;
             }
 
-            if (card.GetComponent<RewardTask>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
+            if (card.GetComponent<TaskCard>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
             {
                 bar.Max = Math.Max(1, task.Target);
-                bar.Value = Math.Min(task.point, task.Target);
+                bar.Value = Math.Min(task.Points, task.Target);
             }
 
             slot++;

@@ -40,7 +40,7 @@ public static class GameplayScene
             DiningBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
-            refs.Cashier.Task = cards.Serving;
+            refs.Cashier.TaskCard = cards.Serving;
             KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
@@ -335,19 +335,19 @@ public static class GameplayScene
         var blip = obj.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Blip();
-            s.Pitch = AudioManager.BasePitch;
+            s.Pitch = SoundPlayer.BasePitch;
         });
-        refs.Audio = obj.AddComponent<AudioManager>(a =>
+        refs.Audio = obj.AddComponent<SoundPlayer>(a =>
         {
-            a.maxloop = BlipSeries;
-            a.addingpitch = BlipPitchStep;
-            a.Audio = blip;
-            a.sounds =
+            a.SeriesLength = BlipSeries;
+            a.PitchStep = BlipPitchStep;
+            a.BlipSource = blip;
+            a.Sounds =
             [
-                new Sound { Name = "Cash", Audio = GameSounds.Cash() },
-                new Sound { Name = "cash", Audio = GameSounds.CoinJingle() },
-                new Sound { Name = "Unlock", Audio = GameSounds.Unlock() },
-                new Sound { Name = "Horn", Audio = GameSounds.Horn() },
+                new Sound { Name = "Cash", Clip = GameSounds.Cash() },
+                new Sound { Name = "cash", Clip = GameSounds.CoinJingle() },
+                new Sound { Name = "Unlock", Clip = GameSounds.Unlock() },
+                new Sound { Name = "Horn", Clip = GameSounds.Horn() },
             ];
         });
     }
@@ -367,7 +367,7 @@ public static class GameplayScene
             i.Color = HudPanel;
             i.Shape = UiShape.RoundedRectangle;
         });
-        refs.MoneyDisplay = panel.AddComponent<AnimationUiMoney>();
+        refs.MoneyDisplay = panel.AddComponent<MoneyDisplay>();
 
         var icon = scene.CreateObject("MoneyIcon", panel);
         icon.AddComponent<UiImage>(i =>
@@ -401,7 +401,7 @@ public static class GameplayScene
             t.SortOrder = 2;
         });
 
-        refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>(c => c.TextMoney = text);
+        refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = text);
     }
 
     // ---- the chef ----
@@ -421,27 +421,27 @@ public static class GameplayScene
             m.Height = PlayerHeight;
         });
         var animator = player.AddComponent<Animator>();
-        var animation = player.AddComponent<AnimationAI>(a => a.anim = animator);
+        var animation = player.AddComponent<CharacterAnimation>(a => a.Animator = animator);
 
         var stackBase = Anchor(scene, player, "FoodTransformList", StackBase);
         var stackApproach = Anchor(scene, player, "FoodTransformPoint", StackApproach);
         var stackHome = Anchor(scene, player, "DefaultFoodPosition", StackBase);
-        refs.FoodHandler = player.AddComponent<FoodHandler>(f =>
+        refs.FoodHandler = player.AddComponent<CarriedStack>(f =>
         {
-            f.DataSO = refs.PlayerData;
-            f.FoodTransformList = stackBase.Transform;
-            f.FoodTransformPoint = stackApproach.Transform;
-            f.DefaultFoodPosition = stackHome.Transform;
+            f.Stats = refs.PlayerData;
+            f.StackBase = stackBase.Transform;
+            f.ApproachBase = stackApproach.Transform;
+            f.StackHome = stackHome.Transform;
         });
 
         var particle = Anchor(scene, player, "FoodHandlerParticle", new Vector3(0, 1.2f, 0));
         particle.SetActive(false);
         refs.PlayerController = player.AddComponent<PlayerController>(p =>
         {
-            p.PlayerData = refs.PlayerData;
-            p.animator = animation;
-            p.FoodHandler = refs.FoodHandler;
-            p.FoodHandlerParticle = particle;
+            p.Stats = refs.PlayerData;
+            p.Animation = animation;
+            p.Stack = refs.FoodHandler;
+            p.PayingEffect = particle;
         });
 
         CharacterBuilder.Build(player, CharacterLook.Chef());
@@ -473,6 +473,6 @@ public static class GameplayScene
             c.KeepWidthBelowAspect = 4f / 3f;
             c.Background = Sky;
         });
-        refs.Camera = camera.AddComponent<CameraFollow>(f => f.target = anchor.Transform);
+        refs.Camera = camera.AddComponent<CameraFollow>(f => f.Target = anchor.Transform);
     }
 }

@@ -19,13 +19,13 @@ public static class KitchenBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Kitchen");
         var refs = new KitchenRefs();
-        refs.RiceStations = new receiveFood[Layout.RiceStations.Length];
+        refs.RiceStations = new KitchenStation[Layout.RiceStations.Length];
         for (var i = 0; i < refs.RiceStations.Length; i++)
         {
             refs.RiceStations[i] = RiceStation(scene, root, i);
         }
 
-        refs.DrinkStations = new receiveFood[Layout.DrinkStations.Length];
+        refs.DrinkStations = new KitchenStation[Layout.DrinkStations.Length];
         for (var i = 0; i < refs.DrinkStations.Length; i++)
         {
             refs.DrinkStations[i] = DrinkStation(scene, root, i);
@@ -48,29 +48,29 @@ public static class KitchenBuilder
     }
 
     /// <summary>Hands each station the task card that counts what it makes.</summary>
-    public static void CountOn(KitchenRefs kitchen, RewardTask? rice, RewardTask? drinks)
+    public static void CountOn(KitchenRefs kitchen, TaskCard? rice, TaskCard? drinks)
     {
         ArgumentNullException.ThrowIfNull(kitchen);
         foreach (var station in kitchen.RiceStations)
         {
-            station.Task = rice;
+            station.TaskCard = rice;
         }
 
         foreach (var station in kitchen.DrinkStations)
         {
-            station.Task = drinks;
+            station.TaskCard = drinks;
         }
     }
 
     // ---- stations ----
 
-    private static receiveFood RiceStation(Scene scene, SceneObject root, int index)
+    private static KitchenStation RiceStation(Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.RiceStationSize;
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
 
         // Three rows of four bowls, front row first; each row starts at the left so four bowls centre on the machine.
-        var left = -1.5f * (receiveFood.RowLength - 1) / 2;
+        var left = -1.5f * (KitchenStation.RowLength - 1) / 2;
         var rows = new SceneObject[3];
         for (var r = 0; r < rows.Length; r++)
         {
@@ -79,19 +79,19 @@ public static class KitchenBuilder
 
         // The rice sign on a board along the back edge.
         Sign(scene, machine, new Vector3(0, size.Y + 0.9f, Kitchen.StationDepthOffset + (size.Z / 2) - 0.05f), new Vector3(2.0f, 0.7f, 0.08f), Kitchen.RiceSign, bowl: true);
-        var station = obj.AddComponent<receiveFood>(s =>
+        var station = obj.AddComponent<KitchenStation>(s =>
         {
-            s.KEY = Kitchen.RiceStationKeys[index];
+            s.StorageKey = Kitchen.RiceStationKeys[index];
             s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = ItemKind.Rice;
-            s.upgradeCookingSpeeds = Kitchen.RiceCookingSpeeds;
-            s.upgradeMaxFoods = Kitchen.RiceMaxFoods;
-            s.Food = Items.RiceBowl;
-            s.FoodPosition = rows[0].Transform;
-            s.FoodPosition1 = rows[1].Transform;
-            s.FoodPosition2 = rows[2].Transform;
-            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.Obj = [machine];
+            s.Kind = ItemKind.Rice;
+            s.CookTimes = Kitchen.RiceCookingSpeeds;
+            s.Capacities = Kitchen.RiceMaxFoods;
+            s.ProductTemplate = Items.RiceBowl;
+            s.PileBase = rows[0].Transform;
+            s.PileRow2 = rows[1].Transform;
+            s.PileRow3 = rows[2].Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.UnlockedObjects = [machine];
         });
         obj.AddComponent<LockedLook>(l =>
         {
@@ -101,7 +101,7 @@ public static class KitchenBuilder
         return station;
     }
 
-    private static receiveFood DrinkStation(Scene scene, SceneObject root, int index)
+    private static KitchenStation DrinkStation(Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.DrinkStationSize;
         var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
@@ -129,26 +129,26 @@ public static class KitchenBuilder
         for (var level = 1; level < levels; level++)
         {
             var holder = scene.CreateObject("RackShelf", machine);
-            holder.Transform.LocalPosition = new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front);
+            holder.Transform.LocalPosition = new Vector3(0, size.Y + (KitchenStation.StackHeight * level) - 0.02f, front);
             Shapes.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
             Shapes.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
             shelves[level - 1] = holder;
         }
 
         Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
-        var station = obj.AddComponent<receiveFood>(s =>
+        var station = obj.AddComponent<KitchenStation>(s =>
         {
-            s.KEY = Kitchen.DrinkStationKeys[index];
+            s.StorageKey = Kitchen.DrinkStationKeys[index];
             s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = ItemKind.Drink;
-            s.upgradeCookingSpeeds = Kitchen.DrinkCookingSpeeds;
-            s.upgradeMaxFoods = Kitchen.DrinkMaxFoods;
-            s.Food = Items.DrinkCup;
-            s.FoodPosition = pile.Transform;
-            s.FoodPosition1 = spare1.Transform;
-            s.FoodPosition2 = spare2.Transform;
-            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.Obj = [machine];
+            s.Kind = ItemKind.Drink;
+            s.CookTimes = Kitchen.DrinkCookingSpeeds;
+            s.Capacities = Kitchen.DrinkMaxFoods;
+            s.ProductTemplate = Items.DrinkCup;
+            s.PileBase = pile.Transform;
+            s.PileRow2 = spare1.Transform;
+            s.PileRow3 = spare2.Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.UnlockedObjects = [machine];
         });
         obj.AddComponent<LockedLook>(l =>
         {
@@ -221,22 +221,22 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static EtalaseFood Counter(Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
+    private static DisplayCounter Counter(Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
     {
         var obj = Furniture(scene, root, name, at, size, accent);
         obj.Tag = CounterTag;
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<EtalaseFood>(c =>
+        return obj.AddComponent<DisplayCounter>(c =>
         {
-            c.FoodType = kind;
-            c.MaxFoods = capacity;
-            c.FoodPosition = pos.Transform;
-            c.FoodPointPosition = point.Transform;
+            c.Kind = kind;
+            c.Capacity = capacity;
+            c.StackBase = pos.Transform;
+            c.ApproachBase = point.Transform;
         });
     }
 
-    private static CookingFood PackingTable(Scene scene, SceneObject root, EtalaseFood first, EtalaseFood second)
+    private static PackingTable PackingTable(Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
     {
         var size = Kitchen.PackingTableSize;
         var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
@@ -257,14 +257,14 @@ public static class KitchenBuilder
             s.WorldOffset = Kitchen.PackingBarOffset;
             s.Size = new Vector2(170, 18);
         });
-        return obj.AddComponent<CookingFood>(c =>
+        return obj.AddComponent<PackingTable>(c =>
         {
-            c.Tray = Items.Tray;
-            c.TrayPosition = pile.Transform;
-            c.EtalaseFood = [first, second];
-            c.MyObject = ItemKind.Food;
-            c.TextFood = text;
-            c.slider = bar;
+            c.TrayTemplate = Items.Tray;
+            c.PileBase = pile.Transform;
+            c.IngredientCounters = [first, second];
+            c.Kind = ItemKind.Food;
+            c.CountLabel = text;
+            c.CountBar = bar;
         });
     }
 
@@ -295,7 +295,7 @@ public static class KitchenBuilder
 
     // ---- the bin ----
 
-    private static Trash Bin(Scene scene, SceneObject root)
+    private static TrashBin Bin(Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(BinName, root);
         obj.Tag = BinName;
@@ -319,10 +319,10 @@ public static class KitchenBuilder
         Shapes.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<Trash>(t =>
+        return obj.AddComponent<TrashBin>(t =>
         {
-            t.FoodPosition = pos.Transform;
-            t.FoodPointPosition = point.Transform;
+            t.LandingSpot = pos.Transform;
+            t.ApproachSpot = point.Transform;
         });
     }
 }

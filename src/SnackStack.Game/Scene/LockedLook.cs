@@ -5,7 +5,7 @@ namespace SnackStack.Game;
 /// <summary>Shows the greyed place of an object that can still be bought, for as long as its unlock record says locked.</summary>
 public class LockedLook : Behaviour
 {
-    public KitchenData? Data;
+    public Unlockable? Data;
     public SceneObject? Ghost;
 
     protected override void Started() => Refresh();

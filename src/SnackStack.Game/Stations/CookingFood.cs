@@ -5,7 +5,7 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The packing table: packs the top items of its two counters into a tray and piles the trays up for the taking.</summary>
-public class CookingFood : Behaviour
+public class PackingTable : Behaviour
 {
     /// <summary>Trays counted on the display before it wraps.</summary>
     public const int DisplayMax = 100;
@@ -15,173 +15,173 @@ public class CookingFood : Behaviour
 
     public const float FastPackSpeed = 40f;
 
-    public Template Tray = null!;
-    public Food? Food;
-    public int FoodCount;
-    public UiText? TextFood;
-    public UiSlider? slider;
-    public Transform TrayPosition = null!;
-    public EtalaseFood[] EtalaseFood = new EtalaseFood[2];
-    public ItemKind MyObject;
-    private AnimationObject? animObj;
-    public bool isCooking;
-    public List<Food> ListFoods = [];
+    public Template TrayTemplate = null!;
+    public Tray? CurrentTray;
+    public int PackedCount;
+    public UiText? CountLabel;
+    public UiSlider? CountBar;
+    public Transform PileBase = null!;
+    public DisplayCounter[] IngredientCounters = new DisplayCounter[2];
+    public ItemKind Kind;
+    private ItemFlight? _lastFlight;
+    public bool IsPacking;
+    public List<Tray> Trays = [];
 
-    private RestaurantStats? stats;
+    private RestaurantStats? _stats;
 
     protected override void Started()
     {
-        if (slider is not null)
+        if (CountBar is not null)
         {
-            slider.Max = DisplayMax;
-            slider.Value = 0;
+            CountBar.Max = DisplayMax;
+            CountBar.Value = 0;
         }
 
-        stats = Scene.FindFirst<RestaurantStats>();
+        _stats = Scene.FindFirst<RestaurantStats>();
     }
 
     protected override void Tick()
     {
-        if (EtalaseFood[0].ListFoods.Count >= 1 && EtalaseFood[1].ListFoods.Count >= 1 && !isCooking)
+        if (IngredientCounters[0].Items.Count >= 1 && IngredientCounters[1].Items.Count >= 1 && !IsPacking)
         {
-            StartRoutine(ServeFood());
+            StartRoutine(PackTray());
         }
     }
 
     /// <summary>Hands out the newest packed tray's object, or nothing when none is ready.</summary>
-    public SceneObject? ReceivedOrder()
+    public SceneObject? TakeTopItem()
     {
-        if (ListFoods.Count == 0)
+        if (Trays.Count == 0)
         {
             return null;
         }
 
-        var top = ListFoods[^1];
-        ListFoods.RemoveAt(ListFoods.Count - 1);
+        var top = Trays[^1];
+        Trays.RemoveAt(Trays.Count - 1);
         return top.SceneObject;
     }
 
     /// <summary>Counts one packed tray on the label and the bar; after the hundredth the count starts again.</summary>
-    public void SetTextFood()
+    public void CountPackedTray()
     {
-        if (FoodCount >= DisplayMax)
+        if (PackedCount >= DisplayMax)
         {
-            if (AudioManager.IsLive(AudioManager.instance))
+            if (SoundPlayer.IsLive(SoundPlayer.Instance))
             {
-                AudioManager.instance!.PlayOnShot("Unlock");
+                SoundPlayer.Instance!.Play("Unlock");
             }
-            FoodCount = 0;
-            if (slider is not null)
+            PackedCount = 0;
+            if (CountBar is not null)
             {
-                slider.Value = 0;
+                CountBar.Value = 0;
             }
         }
         else
         {
-            FoodCount++;
+            PackedCount++;
         }
 
-        if (slider is not null)
+        if (CountBar is not null)
         {
-            slider.Value += 1;
+            CountBar.Value += 1;
         }
 
-        if (TextFood is not null)
+        if (CountLabel is not null)
         {
-            TextFood.Text = FoodCount.ToString(CultureInfo.InvariantCulture) + "/100";
+            CountLabel.Text = PackedCount.ToString(CultureInfo.InvariantCulture) + "/100";
         }
     }
 
     /// <summary>A tall pile makes the next items fly faster.</summary>
-    public void SetSpeed(AnimationObject obj)
+    public void AdjustFlightSpeed(ItemFlight obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (ListFoods.Count > 15)
+        if (Trays.Count > 15)
         {
-            obj.moveSpeed = FastPackSpeed;
+            obj.Speed = FastPackSpeed;
         }
     }
 
-    private IEnumerator<Wait> ServeFood()
+    private IEnumerator<Wait> PackTray()
     {
-        isCooking = true;
+        IsPacking = true;
         yield return Wait.Seconds(1f);
 
-        var first = EtalaseFood[0];
-        var second = EtalaseFood[1];
+        var first = IngredientCounters[0];
+        var second = IngredientCounters[1];
 
         // A counter emptied by someone else during the wait: nothing to pack, so no tray is made.
-        if (first.ListFoods.Count == 0 || second.ListFoods.Count == 0)
+        if (first.Items.Count == 0 || second.Items.Count == 0)
         {
-            isCooking = false;
+            IsPacking = false;
             yield break;
         }
 
-        var trayObject = Scene.Spawn(Tray, TrayPosition.Position + (Vector3.UnitY * ListFoods.Count), Quaternion.Identity);
-        var tray = trayObject.GetComponent<Food>()!;
-        Food = tray;
-        var firstItem = first.ReceivedOrder()!;
-        SendOnto(firstItem, tray.RicePosition);
+        var trayObject = Scene.Spawn(TrayTemplate, PileBase.Position + (Vector3.UnitY * Trays.Count), Quaternion.Identity);
+        var tray = trayObject.GetComponent<Tray>()!;
+        CurrentTray = tray;
+        var firstItem = first.TakeTopItem()!;
+        SendOnto(firstItem, tray.MainSlot);
         yield return Wait.Seconds(0.5f);
 
-        var secondItem = second.ReceivedOrder();
+        var secondItem = second.TakeTopItem();
         if (secondItem is null)
         {
             // The second counter ran dry in the half second: the first item goes back and the tray is dropped,
             // so neither a half-packed tray nor a stuck table is left behind.
             GiveBack(firstItem, first);
             Scene.Destroy(trayObject);
-            Food = null;
-            isCooking = false;
+            CurrentTray = null;
+            IsPacking = false;
             yield break;
         }
 
-        SendOnto(secondItem, tray.DrinkPosition);
-        SetTextFood();
+        SendOnto(secondItem, tray.DrinkSlot);
+        CountPackedTray();
         yield return Wait.Seconds(2f);
 
         // The tray joins the pile only with its second item on it; a slow flight is waited for, never abandoned.
-        var flying = animObj;
-        if (flying is not null && flying.IsTaking && !flying.SceneObject.IsDestroyed)
+        var flying = _lastFlight;
+        if (flying is not null && flying.IsFlying && !flying.SceneObject.IsDestroyed)
         {
-            yield return Wait.Until(() => !flying.IsTaking || flying.SceneObject.IsDestroyed);
+            yield return Wait.Until(() => !flying.IsFlying || flying.SceneObject.IsDestroyed);
         }
 
-        ListFoods.Add(tray);
-        if (stats is not null)
+        Trays.Add(tray);
+        if (_stats is not null)
         {
-            stats.TraysPacked++;
+            _stats.TraysPacked++;
         }
-        isCooking = false;
+        IsPacking = false;
     }
 
     private void SendOnto(SceneObject item, Transform slot)
     {
-        animObj = item.GetComponent<AnimationObject>();
-        if (animObj is not null)
+        _lastFlight = item.GetComponent<ItemFlight>();
+        if (_lastFlight is not null)
         {
-            animObj.moveSpeed = PackSpeed;
-            SetSpeed(animObj);
-            animObj.TargetPosition = slot.Position;
-            animObj.TargetRotation = slot;
-            animObj.IsTaking = true;
+            _lastFlight.Speed = PackSpeed;
+            AdjustFlightSpeed(_lastFlight);
+            _lastFlight.Destination = slot.Position;
+            _lastFlight.RotationAnchor = slot;
+            _lastFlight.IsFlying = true;
         }
 
         item.Transform.SetParent(slot);
     }
 
-    private static void GiveBack(SceneObject item, EtalaseFood counter)
+    private static void GiveBack(SceneObject item, DisplayCounter counter)
     {
-        item.Transform.SetParent(counter.FoodPosition);
-        var anim = item.GetComponent<AnimationObject>();
+        item.Transform.SetParent(counter.StackBase);
+        var anim = item.GetComponent<ItemFlight>();
         if (anim is not null)
         {
-            anim.TargetPosition = counter.GetTransfromFoodPosition();
-            anim.TargetPoint = counter.GetTransfromPoint();
-            anim.TargetRotation = counter.FoodPosition;
-            anim.IsTaking = true;
+            anim.Destination = counter.NextSlotPosition();
+            anim.ApproachPoint = counter.NextApproachPoint();
+            anim.RotationAnchor = counter.StackBase;
+            anim.IsFlying = true;
         }
 
-        counter.ListFoods.Add(item);
+        counter.Items.Add(item);
     }
 }

@@ -1,16 +1,16 @@
 namespace SnackStack.Game;
 
 /// <summary>The stored unlock record of one unlockable object.</summary>
-public class Data
+public class UnlockRecord
 {
     public bool IsUnlocked;
     public bool IsMaxUpgrade;
 
-    public Data()
+    public UnlockRecord()
     {
     }
 
-    public Data(bool isUnlocked, bool isMaxUpgrade)
+    public UnlockRecord(bool isUnlocked, bool isMaxUpgrade)
     {
         IsUnlocked = isUnlocked;
         IsMaxUpgrade = isMaxUpgrade;

@@ -3,18 +3,18 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>A packed tray: a plate with a slot for the main dish and one for the drink.</summary>
-public class Food : Behaviour
+public class Tray : Behaviour
 {
-    public Transform RicePosition = null!;
-    public Transform DrinkPosition = null!;
-    public Transform TrayPosition = null!;
-    public Transform DRicePosition = null!;
-    public Transform DDrinkPosition = null!;
+    public Transform MainSlot = null!;
+    public Transform DrinkSlot = null!;
+    public Transform Plate = null!;
+    public Transform MainSlotHome = null!;
+    public Transform DrinkSlotHome = null!;
 
     /// <summary>Puts both parts back on the plate; the plate itself stays where it is.</summary>
-    public void TakeTrash()
+    public void RestoreParts()
     {
-        RicePosition.LocalPosition = DRicePosition.LocalPosition;
-        DrinkPosition.LocalPosition = DDrinkPosition.LocalPosition;
+        MainSlot.LocalPosition = MainSlotHome.LocalPosition;
+        DrinkSlot.LocalPosition = DrinkSlotHome.LocalPosition;
     }
 }

@@ -1,6 +1,6 @@
 namespace SnackStack.Game;
 
 /// <summary>Any set of objects that an unlock pad opens (a stall, a zone); it adds nothing to its unlock record.</summary>
-public class HandlerUnlock : KitchenData
+public class UnlockableGroup : Unlockable
 {
 }

@@ -3,49 +3,49 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>Base of everything an unlock pad opens: remembers the unlock in stored settings and carries the upgrade tables.</summary>
-public class KitchenData : Behaviour
+public class Unlockable : Behaviour
 {
     /// <summary>The level at which the machine counts as fully upgraded.</summary>
-    public const int maxUpgrade = 5;
+    public const int MaxUpgradeLevel = 5;
 
-    public string KEY = string.Empty;
-    public int _UpgradeIndex;
+    public string StorageKey = string.Empty;
+    public int UpgradeLevel;
     public bool IsUnlocked { get; set; }
-    public bool _IsMaxUpgrade;
-    public float[] upgradeCookingSpeeds = [];
-    public float[] upgradeMaxFoods = [];
-    public SceneObject[] Obj = [];
+    public bool IsMaxUpgrade;
+    public float[] CookTimes = [];
+    public float[] Capacities = [];
+    public SceneObject[] UnlockedObjects = [];
 
     protected override void Created()
     {
-        var record = JsonRecord.FromJson<Data>(Scene.Settings.GetString(KEY, string.Empty));
+        var record = JsonRecord.FromJson<UnlockRecord>(Scene.Settings.GetString(StorageKey, string.Empty));
         if (record is not null)
         {
             IsUnlocked = record.IsUnlocked;
-            _IsMaxUpgrade = record.IsMaxUpgrade;
+            IsMaxUpgrade = record.IsMaxUpgrade;
         }
 
-        CheckIsUnlocked();
+        ShowIfUnlocked();
     }
 
 
     public void Unlock()
     {
         IsUnlocked = true;
-        _IsMaxUpgrade = true;
-        SaveData();
+        IsMaxUpgrade = true;
+        Save();
         ShowObjects();
     }
 
-    public void SaveData()
+    public void Save()
     {
-        var record = new Data(IsUnlocked, _IsMaxUpgrade);
-        Scene.Settings.SetString(KEY, JsonRecord.ToJson(record));
+        var record = new UnlockRecord(IsUnlocked, IsMaxUpgrade);
+        Scene.Settings.SetString(StorageKey, JsonRecord.ToJson(record));
         Scene.Settings.Save();
     }
 
     /// <summary>Shows the unlocked objects; it never hides anything.</summary>
-    public void CheckIsUnlocked()
+    public void ShowIfUnlocked()
     {
         if (IsUnlocked)
         {
@@ -53,15 +53,15 @@ public class KitchenData : Behaviour
         }
     }
 
-    public bool IsFinished() => _UpgradeIndex == maxUpgrade;
+    public bool IsAtMaxLevel() => UpgradeLevel == MaxUpgradeLevel;
 
-    public float CookingSpeed() => upgradeCookingSpeeds[_UpgradeIndex];
+    public float LevelCookTime() => CookTimes[UpgradeLevel];
 
-    public float MaxFoods() => upgradeMaxFoods[_UpgradeIndex];
+    public float LevelCapacity() => Capacities[UpgradeLevel];
 
     private void ShowObjects()
     {
-        foreach (var obj in Obj)
+        foreach (var obj in UnlockedObjects)
         {
             obj?.SetActive(true);
         }

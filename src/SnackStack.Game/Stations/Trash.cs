@@ -4,32 +4,32 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>The trash bin: takes any item dropped into it and destroys its contents every few seconds.</summary>
-public class Trash : Behaviour
+public class TrashBin : Behaviour
 {
     /// <summary>Seconds between two emptyings.</summary>
     public const float EmptyInterval = 5f;
 
-    public Transform FoodPosition = null!;
-    public Transform FoodPointPosition = null!;
-    public List<SceneObject> FoodList = [];
+    public Transform LandingSpot = null!;
+    public Transform ApproachSpot = null!;
+    public List<SceneObject> Items = [];
 
     protected override void Started()
     {
-        Repeat(EmptyTrash, 0, EmptyInterval);
+        Repeat(Empty, 0, EmptyInterval);
     }
 
-    public Vector3 GetTransfromFoodPosition() => FoodPosition.Position;
+    public Vector3 NextSlotPosition() => LandingSpot.Position;
 
-    public Vector3 GetTransfromPoint() => FoodPointPosition.Position;
+    public Vector3 NextApproachPoint() => ApproachSpot.Position;
 
     /// <summary>Destroys every dropped item in the order it came in, flying or not.</summary>
-    public void EmptyTrash()
+    public void Empty()
     {
-        foreach (var item in FoodList)
+        foreach (var item in Items)
         {
             Scene.Destroy(item);
         }
 
-        FoodList.Clear();
+        Items.Clear();
     }
 }

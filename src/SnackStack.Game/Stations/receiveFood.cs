@@ -4,10 +4,10 @@ using SnackStack.Platform;
 namespace SnackStack.Game;
 
 /// <summary>A kitchen station: while unlocked it makes one product every period onto its pile, up to its capacity.</summary>
-public class receiveFood : KitchenData
+public class KitchenStation : Unlockable
 {
     /// <summary>Vertical distance between two stacked products.</summary>
-    public const float foodStackHeight = 0.8f;
+    public const float StackHeight = 0.8f;
 
     /// <summary>Sideways distance between two products of one rice row.</summary>
     public const float RowSpacing = 1.5f;
@@ -15,27 +15,27 @@ public class receiveFood : KitchenData
     /// <summary>Products in one rice row.</summary>
     public const int RowLength = 4;
 
-    public RewardTask? Task;
-    public Template Food = null!;
-    public Transform FoodPosition = null!;
-    public Transform FoodPosition1 = null!;
-    public Transform FoodPosition2 = null!;
-    public Transform? KitchenPosition;
-    public Vector3 SpawnPosition;
-    public ItemKind MyObject;
-    public bool isEmpty = true;
-    public int count;
-    public List<SceneObject> ListFoods = [];
-    public float maxFoods;
-    public float cookingTime;
+    public TaskCard? TaskCard;
+    public Template ProductTemplate = null!;
+    public Transform PileBase = null!;
+    public Transform PileRow2 = null!;
+    public Transform PileRow3 = null!;
+    public Transform? RunnerSpot;
+    public Vector3 ProductPosition;
+    public ItemKind Kind;
+    public bool IsUnclaimed = true;
+    public int RowSlot;
+    public List<SceneObject> Items = [];
+    public float Capacity;
+    public float CookCountdown;
 
-    private RestaurantStats? stats;
+    private RestaurantStats? _stats;
 
     protected override void Started()
     {
-        cookingTime = CookingSpeed();
-        maxFoods = MaxFoods();
-        stats = Scene.FindFirst<RestaurantStats>();
+        CookCountdown = LevelCookTime();
+        Capacity = LevelCapacity();
+        _stats = Scene.FindFirst<RestaurantStats>();
     }
 
     protected override void Tick()
@@ -45,91 +45,91 @@ public class receiveFood : KitchenData
             return;
         }
 
-        cookingTime -= Time.DeltaTime;
-        if (cookingTime < 0)
+        CookCountdown -= Time.DeltaTime;
+        if (CookCountdown < 0)
         {
             MakeFood();
-            cookingTime = CookingSpeed();
+            CookCountdown = LevelCookTime();
         }
     }
 
     /// <summary>Hands out the newest product, or nothing when the pile is empty.</summary>
-    public SceneObject? ReceivedOrder()
+    public SceneObject? TakeTopItem()
     {
-        if (ListFoods.Count == 0)
+        if (Items.Count == 0)
         {
             return null;
         }
 
-        var top = ListFoods[^1];
-        ListFoods.RemoveAt(ListFoods.Count - 1);
+        var top = Items[^1];
+        Items.RemoveAt(Items.Count - 1);
         return top;
     }
 
-    public void TakeLatestFood()
+    public void DiscardTopItem()
     {
-        if (ListFoods.Count > 0)
+        if (Items.Count > 0)
         {
-            var top = ListFoods[^1];
-            ListFoods.RemoveAt(ListFoods.Count - 1);
+            var top = Items[^1];
+            Items.RemoveAt(Items.Count - 1);
             Scene.Destroy(top);
         }
     }
 
     /// <summary>Takes the tables of the new upgrade level; the countdown starts a full new period.</summary>
-    public void SetUpgradeVariabel()
+    public void ApplyUpgradeLevel()
     {
-        cookingTime = CookingSpeed();
-        maxFoods = MaxFoods();
+        CookCountdown = LevelCookTime();
+        Capacity = LevelCapacity();
     }
 
     private void MakeFood()
     {
-        var n = ListFoods.Count;
-        if (maxFoods <= n)
+        var n = Items.Count;
+        if (Capacity <= n)
         {
             return;
         }
 
-        if (MyObject == ItemKind.Rice)
+        if (Kind == ItemKind.Rice)
         {
             // The place in the row follows the production count, the row follows the pile size;
             // past the third row the product lands where the previous one did.
             var row = n switch
             {
-                < RowLength => FoodPosition,
-                < RowLength * 2 => FoodPosition1,
-                < RowLength * 3 => FoodPosition2,
+                < RowLength => PileBase,
+                < RowLength * 2 => PileRow2,
+                < RowLength * 3 => PileRow3,
                 _ => null,
             };
             if (row is not null)
             {
-                SpawnPosition = row.Position + (Vector3.UnitX * (RowSpacing * count));
+                ProductPosition = row.Position + (Vector3.UnitX * (RowSpacing * RowSlot));
             }
 
-            Spawn(SpawnPosition);
-            count++;
-            Task?.UpdatePoint();
-            if (count == RowLength)
+            Spawn(ProductPosition);
+            RowSlot++;
+            TaskCard?.AddPoint();
+            if (RowSlot == RowLength)
             {
-                count = 0;
+                RowSlot = 0;
             }
         }
         else
         {
-            Spawn(FoodPosition.Position + (Vector3.UnitY * (foodStackHeight * n)));
-            Task?.UpdatePoint();
+            Spawn(PileBase.Position + (Vector3.UnitY * (StackHeight * n)));
+            TaskCard?.AddPoint();
         }
     }
 
     private void Spawn(Vector3 position)
     {
-        var product = Scene.Spawn(Food, position, Quaternion.Identity);
-        product.Transform.SetParent(FoodPosition);
-        ListFoods.Add(product);
-        if (stats is not null)
+        var product = Scene.Spawn(ProductTemplate, position, Quaternion.Identity);
+        product.Transform.SetParent(PileBase);
+        Items.Add(product);
+        if (_stats is not null)
         {
-            stats.ItemsCooked++;
+            _stats.ItemsCooked++;
         }
     }
 }

@@ -3,11 +3,11 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
-public class AudioManagerTests
+public class SoundPlayerTests
 {
     private static AudioClip Clip(string name, float seconds = 0.4f) => new(name, seconds, rate => new float[(int)(rate * seconds)]);
 
-    private static (HeadlessHost Host, AudioManager Audio) Player(params Sound[] sounds)
+    private static (HeadlessHost Host, SoundPlayer Audio) Player(params Sound[] sounds)
     {
         var host = HeadlessHost.Create();
         var obj = host.Scene.CreateObject("AudioManager");
@@ -16,12 +16,12 @@ public class AudioManagerTests
             s.Clip = Clip("Blip", 0.05f);
             s.Pitch = 0.8f;
         });
-        var audio = obj.AddComponent<AudioManager>(a =>
+        var audio = obj.AddComponent<SoundPlayer>(a =>
         {
-            a.addingpitch = 0.1f;
-            a.maxloop = 5;
-            a.Audio = blip;
-            a.sounds = sounds;
+            a.PitchStep = 0.1f;
+            a.SeriesLength = 5;
+            a.BlipSource = blip;
+            a.Sounds = sounds;
         });
         host.RunFrames(1);
         return (host, audio);
@@ -34,18 +34,18 @@ public class AudioManagerTests
     public void BecomesTheInstanceWhenItStarts()
     {
         var host = HeadlessHost.Create();
-        var audio = host.Scene.CreateObject("AudioManager").AddComponent<AudioManager>();
+        var audio = host.Scene.CreateObject("AudioManager").AddComponent<SoundPlayer>();
         host.RunFrames(1);
-        Assert.Same(audio, AudioManager.instance);
+        Assert.Same(audio, SoundPlayer.Instance);
     }
 
     [Fact]
     public void ASecondSoundPlayerInTheSameSceneLeavesTheFirstInPlace()
     {
         var (host, first) = Player();
-        host.Scene.CreateObject("Another").AddComponent<AudioManager>();
+        host.Scene.CreateObject("Another").AddComponent<SoundPlayer>();
         host.RunFrames(1);
-        Assert.Same(first, AudioManager.instance);
+        Assert.Same(first, SoundPlayer.Instance);
     }
 
     [Fact]
@@ -54,9 +54,9 @@ public class AudioManagerTests
         var (host, first) = Player();
         host.Scene.Destroy(first.SceneObject);
         host.RunFrames(1);
-        var second = host.Scene.CreateObject("Another").AddComponent<AudioManager>();
+        var second = host.Scene.CreateObject("Another").AddComponent<SoundPlayer>();
         host.RunFrames(1);
-        Assert.Same(second, AudioManager.instance);
+        Assert.Same(second, SoundPlayer.Instance);
     }
 
     [Fact]
@@ -65,12 +65,12 @@ public class AudioManagerTests
         var (host, audio) = Player();
         for (var i = 0; i < 5; i++)
         {
-            audio.PlayAudio();
+            audio.PlayBlip();
         }
 
-        Assert.Equal(0.8f, audio.Audio!.Pitch, 4);
-        Assert.Equal(0, audio.loop);
-        audio.PlayAudio();
+        Assert.Equal(0.8f, audio.BlipSource!.Pitch, 4);
+        Assert.Equal(0, audio.BlipCount);
+        audio.PlayBlip();
 
         Assert.Equal([0.9f, 1.0f, 1.1f, 1.2f, 1.3f, 0.9f], BlipPitches(host), new ToleranceComparer(1e-4f));
     }
@@ -79,17 +79,17 @@ public class AudioManagerTests
     public void NormalizeAudioResetsThePitchButKeepsTheSeriesCount()
     {
         var (host, audio) = Player();
-        audio.PlayAudio();
-        audio.PlayAudio();
-        audio.PlayAudio();
-        audio.NormalizeAudio();
-        Assert.Equal(3, audio.loop);
-        Assert.Equal(0.8f, audio.Audio!.Pitch, 4);
+        audio.PlayBlip();
+        audio.PlayBlip();
+        audio.PlayBlip();
+        audio.ResetPitch();
+        Assert.Equal(3, audio.BlipCount);
+        Assert.Equal(0.8f, audio.BlipSource!.Pitch, 4);
 
-        audio.PlayAudio();
-        audio.PlayAudio();       // loop reaches 5 here: the series resets
-        Assert.Equal(0, audio.loop);
-        audio.PlayAudio();
+        audio.PlayBlip();
+        audio.PlayBlip();       // loop reaches 5 here: the series resets
+        Assert.Equal(0, audio.BlipCount);
+        audio.PlayBlip();
 
         Assert.Equal([0.9f, 1.0f, 1.1f, 0.9f, 1.0f, 0.9f], BlipPitches(host), new ToleranceComparer(1e-4f));
     }
@@ -97,10 +97,10 @@ public class AudioManagerTests
     [Fact]
     public void PlayOnShotWithAnUnknownNameChangesNothing()
     {
-        var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash") });
+        var (host, audio) = Player(new Sound { Name = "Cash", Clip = Clip("Cash") });
         var sources = audio.SceneObject.GetComponents<AudioSource>().Count;
-        audio.PlayOnShot("Nope");
-        audio.PlayOnShot("CASH");
+        audio.Play("Nope");
+        audio.Play("CASH");
         Assert.Empty(host.Audio.Plays);
         Assert.Equal(sources, audio.SceneObject.GetComponents<AudioSource>().Count);
     }
@@ -109,24 +109,24 @@ public class AudioManagerTests
     public void NamesAreCaseSensitiveAndEveryEntryOfANamePlays()
     {
         var (host, audio) = Player(
-            new Sound { Name = "Cash", Audio = Clip("register") },
-            new Sound { Name = "cash", Audio = Clip("coins") },
-            new Sound { Name = "Cash", Audio = Clip("ding") });
-        audio.PlayOnShot("Cash");
+            new Sound { Name = "Cash", Clip = Clip("register") },
+            new Sound { Name = "cash", Clip = Clip("coins") },
+            new Sound { Name = "Cash", Clip = Clip("ding") });
+        audio.Play("Cash");
         Assert.Equal(["register", "ding"], host.Audio.Plays.Select(p => p.Clip));
-        Assert.NotSame(audio.sounds[0].Source, audio.sounds[2].Source);
-        Assert.Null(audio.sounds[1].Source);
+        Assert.NotSame(audio.Sounds[0].Source, audio.Sounds[2].Source);
+        Assert.Null(audio.Sounds[1].Source);
     }
 
     [Fact]
     public void TwoCashPlaysInQuickSuccessionAreBothHeardInFull()
     {
-        var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash", 0.4f) });
-        audio.PlayOnShot("Cash");
-        var first = audio.sounds[0].Source!;
+        var (host, audio) = Player(new Sound { Name = "Cash", Clip = Clip("Cash", 0.4f) });
+        audio.Play("Cash");
+        var first = audio.Sounds[0].Source!;
         host.RunFrames(3);
-        audio.PlayOnShot("Cash");
-        var second = audio.sounds[0].Source!;
+        audio.Play("Cash");
+        var second = audio.Sounds[0].Source!;
 
         Assert.NotSame(first, second);
         Assert.True(first.IsPlaying);
@@ -141,12 +141,12 @@ public class AudioManagerTests
     [Fact]
     public void FinishedOneShotSourcesAreTakenOffSoALongSessionDoesNotGrow()
     {
-        var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash", 0.2f) });
+        var (host, audio) = Player(new Sound { Name = "Cash", Clip = Clip("Cash", 0.2f) });
         var before = audio.SceneObject.GetComponents<AudioSource>().Count;
         for (var i = 0; i < 200; i++)
         {
-            audio.PlayOnShot("Cash");
-            audio.PlayOnShot("Cash");
+            audio.Play("Cash");
+            audio.Play("Cash");
             Assert.Equal(before + 2, audio.SceneObject.GetComponents<AudioSource>().Count);
             host.Advance(0.25f);
         }
@@ -154,19 +154,19 @@ public class AudioManagerTests
         Assert.Equal(400, host.Audio.Plays.Count(p => p.Clip == "Cash"));
         Assert.Equal(0, audio.OneShotSourceCount);
         Assert.Equal(before, audio.SceneObject.GetComponents<AudioSource>().Count);
-        Assert.Null(audio.sounds[0].Source);
-        Assert.Same(audio.Audio, audio.SceneObject.GetComponent<AudioSource>());
+        Assert.Null(audio.Sounds[0].Source);
+        Assert.Same(audio.BlipSource, audio.SceneObject.GetComponent<AudioSource>());
     }
 
     [Fact]
     public void ASourceStaysUntilItsClipHasEnded()
     {
-        var (host, audio) = Player(new Sound { Name = "Cash", Audio = Clip("Cash", 0.5f) });
-        audio.PlayOnShot("Cash");
-        var source = audio.sounds[0].Source!;
+        var (host, audio) = Player(new Sound { Name = "Cash", Clip = Clip("Cash", 0.5f) });
+        audio.Play("Cash");
+        var source = audio.Sounds[0].Source!;
         host.Advance(0.4f);
         Assert.True(source.IsPlaying);
-        Assert.Same(source, audio.sounds[0].Source);
+        Assert.Same(source, audio.Sounds[0].Source);
         Assert.Equal(1, audio.OneShotSourceCount);
         host.Advance(0.2f);
         Assert.Equal(0, audio.OneShotSourceCount);
@@ -176,10 +176,10 @@ public class AudioManagerTests
     [Fact]
     public void OneShotsPlayAtNormalPitchWhateverTheBlipIsAt()
     {
-        var (host, audio) = Player(new Sound { Name = "Horn", Audio = Clip("Horn") });
-        audio.PlayAudio();
-        audio.PlayAudio();
-        audio.PlayOnShot("Horn");
+        var (host, audio) = Player(new Sound { Name = "Horn", Clip = Clip("Horn") });
+        audio.PlayBlip();
+        audio.PlayBlip();
+        audio.Play("Horn");
         Assert.Equal(1f, host.Audio.Plays.Single(p => p.Clip == "Horn").Pitch);
     }
 

@@ -3,9 +3,9 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
-public class CurrencyGameTests
+public class WalletTests
 {
-    private static (HeadlessHost Host, CurrencyGame Wallet, UiText Label) Wallet(bool dev = false, Action<StoredSettings>? before = null)
+    private static (HeadlessHost Host, Wallet Wallet, UiText Label) Wallet(bool dev = false, Action<StoredSettings>? before = null)
     {
         var host = HeadlessHost.Create();
         if (dev)
@@ -15,7 +15,7 @@ public class CurrencyGameTests
 
         before?.Invoke(host.Settings);
         var label = host.Scene.CreateObject("MoneyText").AddComponent<UiText>();
-        var wallet = host.Scene.CreateObject("Currency").AddComponent<CurrencyGame>(c => c.TextMoney = label);
+        var wallet = host.Scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = label);
         return (host, wallet, label);
     }
 
@@ -32,11 +32,11 @@ public class CurrencyGameTests
     [InlineData(-5000, "-5000")]
     public void FormatsAmountsAsTheLabelShowsThem(int money, string expected)
     {
-        Assert.Equal(expected, CurrencyGame.FormatMoney(money));
+        Assert.Equal(expected, Game.Wallet.FormatMoney(money));
         var (host, wallet, label) = Wallet();
         host.RunFrames(1);
         wallet.Money = money;
-        wallet.SetTextMoney();
+        wallet.RefreshLabel();
         Assert.Equal(expected, label.Text);
     }
 
@@ -78,7 +78,7 @@ public class CurrencyGameTests
     {
         var (host, wallet, label) = Wallet();
         host.RunFrames(1);
-        wallet.DecreseMoney(40250);
+        wallet.Spend(40250);
         Assert.Equal(-250, wallet.Money);
         Assert.Equal("-250", label.Text);
         Assert.Equal(-250, host.Settings.GetInt("Money"));
@@ -91,7 +91,7 @@ public class CurrencyGameTests
         host.RunFrames(1);
 
         wallet.Money = 100;
-        wallet.UpdateCurrency();
+        wallet.ShowAndSave();
         Assert.Equal(100, host.Settings.GetInt("Money"));
         Assert.True(host.Settings.SavePending);
 
@@ -111,9 +111,9 @@ public class CurrencyGameTests
         var (host, wallet, label) = Wallet();
         host.RunFrames(1);
 
-        wallet.AddMoney(10);            // pending write A due at +0.5 s
+        wallet.Add(10);            // pending write A due at +0.5 s
         host.RunFrames(12);             // +0.2 s
-        wallet.AddMoney(20);            // pending write B due at +0.7 s
+        wallet.Add(20);            // pending write B due at +0.7 s
         Assert.Equal(40030, host.Settings.GetInt("Money"));
 
         wallet.Money += 5;              // unsaved change: only the pending writes can store it
@@ -181,7 +181,7 @@ public class CurrencyGameTests
         Assert.Equal(keysRemain, host.Settings.HasKey("Money"));
         Assert.Equal(40000, wallet.Money);
 
-        wallet.AddMoney(1);
+        wallet.Add(1);
         Assert.Equal(40001, host.Settings.GetInt("Money"));
     }
 
@@ -206,7 +206,7 @@ public class CurrencyGameTests
         var (host, wallet, _) = Wallet();
         host.RunFrames(1);
         wallet.Money = start;
-        wallet.AddMoney(add);
+        wallet.Add(add);
         Assert.Equal(expected, wallet.Money);
     }
 
@@ -219,7 +219,7 @@ public class CurrencyGameTests
         var (host, wallet, _) = Wallet();
         host.RunFrames(1);
         wallet.Money = start;
-        wallet.DecreseMoney(price);
+        wallet.Spend(price);
         Assert.Equal(expected, wallet.Money);
     }
 
@@ -228,11 +228,11 @@ public class CurrencyGameTests
     {
         var host = HeadlessHost.Create();
         var panel = host.Scene.CreateObject("MoneyPanel");
-        var display = panel.AddComponent<AnimationUiMoney>();
+        var display = panel.AddComponent<MoneyDisplay>();
         host.RunFrames(1);
-        display.OBJDisable();
+        display.Hide();
         Assert.False(panel.ActiveSelf);
-        display.ActiveOBJ();
+        display.Show();
         Assert.True(panel.ActiveSelf);
     }
 }

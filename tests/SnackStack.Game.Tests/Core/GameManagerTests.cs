@@ -4,31 +4,31 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
-public class GameManagerTests
+public class GameHubTests
 {
     // Tests on one thread share the class-wide hub; each starts as a fresh program would, with none.
-    public GameManagerTests()
+    public GameHubTests()
     {
-        GameManager.Instance = null;
+        GameHub.Instance = null;
     }
 
     /// <summary>Looks for the hub in its own start hook, as the upgrade buttons do.</summary>
     private sealed class HubReader : Behaviour
     {
-        public GameManager? SeenAtStart;
+        public GameHub? SeenAtStart;
 
-        protected override void Started() => SeenAtStart = GameManager.Instance;
+        protected override void Started() => SeenAtStart = GameHub.Instance;
     }
 
-    private static GameManager Hub(HeadlessHost host, string name = "GameManager", Action<GameManager>? configure = null) =>
-        host.Scene.CreateObject(name).AddComponent<GameManager>(g => configure?.Invoke(g));
+    private static GameHub Hub(HeadlessHost host, string name = "GameManager", Action<GameHub>? configure = null) =>
+        host.Scene.CreateObject(name).AddComponent<GameHub>(g => configure?.Invoke(g));
 
     [Fact]
     public void TheFirstHubCreatedIsTheInstanceAndALaterOneDoesNotReplaceIt()
     {
         var host = HeadlessHost.Create();
-        GameManager first = null!;
-        GameManager second = null!;
+        GameHub first = null!;
+        GameHub second = null!;
         HubReader reader = null!;
         host.Scene.Build(() =>
         {
@@ -37,10 +37,10 @@ public class GameManagerTests
             first = Hub(host, "Hub1");
             second = Hub(host, "Hub2");
         });
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, GameHub.Instance);
         host.RunFrames(1);
         Assert.Same(first, reader.SeenAtStart);
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, GameHub.Instance);
         Assert.False(second.SceneObject.IsDestroyed);
     }
 
@@ -81,41 +81,41 @@ public class GameManagerTests
         var host = HeadlessHost.Create();
         var old = Hub(host, "Old");
         host.RunFrames(1);
-        Assert.Same(old, GameManager.Instance);
+        Assert.Same(old, GameHub.Instance);
         host.Scene.Destroy(old.SceneObject);
         host.RunFrames(1);
         var next = Hub(host, "Next");
         host.RunFrames(1);
-        Assert.Same(next, GameManager.Instance);
+        Assert.Same(next, GameHub.Instance);
     }
 
-    private static (HeadlessHost Host, GameManager Hub, PlayerController Controller, FoodHandler Stack) Player(float speed = 4f, int hold = 4)
+    private static (HeadlessHost Host, GameHub Hub, PlayerController Controller, CarriedStack Stack) Player(float speed = 4f, int hold = 4)
     {
         var host = HeadlessHost.Create();
-        var asset = new PlayerDataSO { Speed = speed, MaxHoldFood = hold, MaxProfit = 1 };
+        var asset = new CharacterStats { Speed = speed, CarryCapacity = hold, Profit = 1 };
         PlayerController controller = null!;
-        FoodHandler stack = null!;
-        GameManager hub = null!;
+        CarriedStack stack = null!;
+        GameHub hub = null!;
         host.Scene.Build(() =>
         {
             var player = host.Scene.CreateObject("Player");
             player.AddComponent<CharacterMover>();
-            stack = player.AddComponent<FoodHandler>(f =>
+            stack = player.AddComponent<CarriedStack>(f =>
             {
-                f.DataSO = asset;
-                f.FoodTransformList = host.Scene.CreateObject("FoodTransformList", player).Transform;
-                f.FoodTransformPoint = host.Scene.CreateObject("FoodTransformPoint", player).Transform;
-                f.DefaultFoodPosition = host.Scene.CreateObject("DefaultFoodPosition", player).Transform;
+                f.Stats = asset;
+                f.StackBase = host.Scene.CreateObject("FoodTransformList", player).Transform;
+                f.ApproachBase = host.Scene.CreateObject("FoodTransformPoint", player).Transform;
+                f.StackHome = host.Scene.CreateObject("DefaultFoodPosition", player).Transform;
             });
             controller = player.AddComponent<PlayerController>(p =>
             {
-                p.PlayerData = asset;
-                p.FoodHandler = stack;
+                p.Stats = asset;
+                p.Stack = stack;
             });
             hub = Hub(host, configure: g =>
             {
-                g.FoodHandler = stack;
-                g.PlayerController = controller;
+                g.PlayerStack = stack;
+                g.Player = controller;
             });
         });
         host.RunFrames(1);
@@ -129,9 +129,9 @@ public class GameManagerTests
     public void UpdateDataPlayerPushesCapacityAndSpeed(float speed, int hold)
     {
         var (_, hub, controller, stack) = Player();
-        hub.UpdateDataPlayer(speed, hold);
-        Assert.Equal(hold, stack.MaxFoods);
-        Assert.Equal(speed, controller.moveSpeed);
+        hub.ApplyPlayerStats(speed, hold);
+        Assert.Equal(hold, stack.Capacity);
+        Assert.Equal(speed, controller.MoveSpeed);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class GameManagerTests
         host.RunFrames(60);
         var slow = controller.Transform.Position.X - x0;
 
-        hub.UpdateDataPlayer(6f, 4);
+        hub.ApplyPlayerStats(6f, 4);
         var x1 = controller.Transform.Position.X;
         host.RunFrames(60);
         var fast = controller.Transform.Position.X - x1;
@@ -156,27 +156,27 @@ public class GameManagerTests
     public void CapacityIsPushedBeforeSpeedSoAMissingMovementStillLeavesTheNewCapacity()
     {
         var (_, hub, controller, stack) = Player();
-        hub.PlayerController = null;
-        Assert.ThrowsAny<InvalidOperationException>(() => hub.UpdateDataPlayer(9f, 8));
-        Assert.Equal(8, stack.MaxFoods);
-        Assert.Equal(4f, controller.moveSpeed);
+        hub.Player = null;
+        Assert.ThrowsAny<InvalidOperationException>(() => hub.ApplyPlayerStats(9f, 8));
+        Assert.Equal(8, stack.Capacity);
+        Assert.Equal(4f, controller.MoveSpeed);
 
-        hub.FoodHandler = null;
-        hub.PlayerController = controller;
-        Assert.ThrowsAny<InvalidOperationException>(() => hub.UpdateDataPlayer(9f, 2));
-        Assert.Equal(8, stack.MaxFoods);
-        Assert.Equal(4f, controller.moveSpeed);
+        hub.PlayerStack = null;
+        hub.Player = controller;
+        Assert.ThrowsAny<InvalidOperationException>(() => hub.ApplyPlayerStats(9f, 2));
+        Assert.Equal(8, stack.Capacity);
+        Assert.Equal(4f, controller.MoveSpeed);
     }
 
     [Fact]
     public void ResetGameDeletesEveryKeyAndAMoneyChangeWritesOnlyTheMoneyAgain()
     {
         var host = HeadlessHost.Create();
-        GameManager hub = null!;
-        CurrencyGame wallet = null!;
+        GameHub hub = null!;
+        Wallet wallet = null!;
         host.Scene.Build(() =>
         {
-            wallet = host.Scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            wallet = host.Scene.CreateObject("Currency").AddComponent<Wallet>();
             hub = Hub(host);
         });
         host.RunFrames(1);
@@ -185,13 +185,13 @@ public class GameManagerTests
         host.Settings.Save();
         host.RunFrames(1);
 
-        hub.ResetGame();
+        hub.DeleteSave();
         Assert.False(host.Settings.HasKey("Money"));
         Assert.False(host.Settings.HasKey("dfsrgdsvz"));
         Assert.True(host.Settings.SavePending);
         Assert.Equal(40000, wallet.Money);
 
-        wallet.AddMoney(250);
+        wallet.Add(250);
         host.RunFrames(40);
         Assert.Equal(40250, host.Settings.GetInt("Money"));
         Assert.False(host.Settings.HasKey("dfsrgdsvz"));
@@ -208,6 +208,6 @@ public class GameManagerTests
         var host = HeadlessHost.Create();
         var hub = Hub(host);
         host.RunFrames(1);
-        Assert.Throws<InvalidOperationException>(hub.UpdateDataAI);
+        Assert.Throws<InvalidOperationException>(hub.ApplyStaffStats);
     }
 }

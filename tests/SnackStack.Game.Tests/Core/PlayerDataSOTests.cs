@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
-public class PlayerDataSOTests
+public class CharacterStatsTests
 {
     [Fact]
     public void ItemKindsKeepTheirNumbers()
@@ -17,10 +17,10 @@ public class PlayerDataSOTests
     public void ThePlayerAssetStartsOnTheFirstRowOfEveryUpgradeTable()
     {
         var data = Tuning.NewPlayerData();
-        Assert.Equal((0, 0, 0), (data.CurrentSpeedUpgrade, data.CurrentHoldUpgrade, data.CurrentMaxProfit));
-        Assert.Equal(Tuning.PlayerDataSpeed[data.CurrentSpeedUpgrade], data.Speed);
-        Assert.Equal(Tuning.PlayerDataMaxHold[data.CurrentHoldUpgrade], data.MaxHoldFood);
-        Assert.Equal(Tuning.PlayerDataProfit[data.CurrentMaxProfit], data.MaxProfit);
+        Assert.Equal((0, 0, 0), (data.SpeedLevel, data.CapacityLevel, data.ProfitLevel));
+        Assert.Equal(Tuning.PlayerDataSpeed[data.SpeedLevel], data.Speed);
+        Assert.Equal(Tuning.PlayerDataMaxHold[data.CapacityLevel], data.CarryCapacity);
+        Assert.Equal(Tuning.PlayerDataProfit[data.ProfitLevel], data.Profit);
         Assert.True(data.Speed < PlayerController.RunSpeed, "a new chef walks; speed upgrades reach the run");
         Assert.True(Tuning.PlayerDataSpeed[^1] >= PlayerController.RunSpeed);
     }
@@ -29,10 +29,10 @@ public class PlayerDataSOTests
     public void TheStaffAssetStartsOnTheFirstRowWithOneEmployee()
     {
         var data = Tuning.NewStaffData();
-        Assert.Equal((0, 0, 0), (data.CurrentSpeedUpgrade, data.CurrentHoldUpgrade, data.CurrentMaxUpgrade));
+        Assert.Equal((0, 0, 0), (data.SpeedLevel, data.CapacityLevel, data.HireLevel));
         Assert.Equal(Tuning.AIDataSpeed[0], data.Speed);
-        Assert.Equal(Tuning.AIDataMaxHold[0], data.MaxHoldFood);
-        Assert.Equal(1, data.MaxAi);
+        Assert.Equal(Tuning.AIDataMaxHold[0], data.CarryCapacity);
+        Assert.Equal(1, data.StaffCount);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class PlayerDataSOTests
         host.LoadScene("Gameplay");
         host.RunFrames(1);
         var controller = host.Scene.FindFirst<PlayerController>()!;
-        var food = host.Scene.FindFirst<FoodHandler>()!;
-        controller.PlayerData!.MaxHoldFood = 9;
-        Assert.Equal(9, food.DataSO!.MaxHoldFood);
+        var food = host.Scene.FindFirst<CarriedStack>()!;
+        controller.Stats!.CarryCapacity = 9;
+        Assert.Equal(9, food.Stats!.CarryCapacity);
     }
 
     [Fact]
@@ -66,10 +66,10 @@ public class PlayerDataSOTests
         var host = HeadlessHost.Create();
         host.LoadScene("Gameplay");
         host.RunFrames(1);
-        host.Scene.FindFirst<PlayerController>()!.PlayerData!.CurrentSpeedUpgrade = 3;
+        host.Scene.FindFirst<PlayerController>()!.Stats!.SpeedLevel = 3;
         host.LoadScene("Gameplay");
         host.RunFrames(1);
-        Assert.Equal(0, host.Scene.FindFirst<PlayerController>()!.PlayerData!.CurrentSpeedUpgrade);
+        Assert.Equal(0, host.Scene.FindFirst<PlayerController>()!.Stats!.SpeedLevel);
     }
 
     private static bool IsRising(IEnumerable<float> values)

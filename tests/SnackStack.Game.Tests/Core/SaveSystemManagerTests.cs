@@ -3,46 +3,46 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
-public class SaveSystemManagerTests
+public class StatsStoreTests
 {
     private const string PlayerKey = "dfsrgdsvz";
     private const string StaffKey = "Aifsnsvz";
 
-    private static PlayerDataSO PlayerAsset() => new()
+    private static CharacterStats PlayerAsset() => new()
     {
-        Speed = 4f, MaxHoldFood = 4, MaxProfit = 1, MaxAi = 0,
-        CurrentSpeedUpgrade = 0, CurrentHoldUpgrade = 0, CurrentMaxUpgrade = 0, CurrentMaxProfit = 0,
+        Speed = 4f, CarryCapacity = 4, Profit = 1, StaffCount = 0,
+        SpeedLevel = 0, CapacityLevel = 0, HireLevel = 0, ProfitLevel = 0,
     };
 
-    private static PlayerDataSO StaffAsset() => new()
+    private static CharacterStats StaffAsset() => new()
     {
-        Speed = 2.5f, MaxHoldFood = 2, MaxProfit = 0, MaxAi = 1,
-        CurrentSpeedUpgrade = 0, CurrentHoldUpgrade = 0, CurrentMaxUpgrade = 0, CurrentMaxProfit = 0,
+        Speed = 2.5f, CarryCapacity = 2, Profit = 0, StaffCount = 1,
+        SpeedLevel = 0, CapacityLevel = 0, HireLevel = 0, ProfitLevel = 0,
     };
 
     /// <summary>Reads the staff asset in its own creation hook, as the customer pool and the runners do.</summary>
     private sealed class StaffReader : Behaviour
     {
-        public PlayerDataSO? Staff;
+        public CharacterStats? Staff;
         public int SeenMaxAi = -1;
         public float SeenSpeed = -1;
 
         protected override void Created()
         {
-            SeenMaxAi = Staff!.MaxAi;
+            SeenMaxAi = Staff!.StaffCount;
             SeenSpeed = Staff.Speed;
         }
     }
 
-    private static SaveSystemManager Build(HeadlessHost host, PlayerDataSO player, PlayerDataSO staff, StaffReader? reader = null)
+    private static StatsStore Build(HeadlessHost host, CharacterStats player, CharacterStats staff, StaffReader? reader = null)
     {
-        SaveSystemManager save = null!;
+        StatsStore save = null!;
         host.Scene.Build(() =>
         {
-            save = host.Scene.CreateObject("SaveSystem").AddComponent<SaveSystemManager>(s =>
+            save = host.Scene.CreateObject("SaveSystem").AddComponent<StatsStore>(s =>
             {
-                s.player = player;
-                s.AI = staff;
+                s.PlayerStats = player;
+                s.StaffStats = staff;
             });
             if (reader is not null)
             {
@@ -62,10 +62,10 @@ public class SaveSystemManagerTests
         var player = PlayerAsset();
         var save = Build(host, player, StaffAsset());
         player.Speed = speed;
-        player.MaxHoldFood = hold;
-        player.MaxProfit = profit;
-        player.MaxAi = 99;
-        save.SavePlayerData();
+        player.CarryCapacity = hold;
+        player.Profit = profit;
+        player.StaffCount = 99;
+        save.SavePlayer();
         Assert.Equal(json, host.Settings.GetString(PlayerKey));
         Assert.True(host.Settings.SavePending);
         Assert.False(host.Settings.HasKey(StaffKey));
@@ -80,10 +80,10 @@ public class SaveSystemManagerTests
         var staff = StaffAsset();
         var save = Build(host, PlayerAsset(), staff);
         staff.Speed = speed;
-        staff.MaxHoldFood = hold;
-        staff.MaxAi = staffCount;
-        staff.MaxProfit = 77;
-        save.SaveAIData();
+        staff.CarryCapacity = hold;
+        staff.StaffCount = staffCount;
+        staff.Profit = 77;
+        save.SaveStaff();
         Assert.Equal(json, host.Settings.GetString(StaffKey));
         Assert.False(host.Settings.HasKey(PlayerKey));
     }
@@ -110,15 +110,15 @@ public class SaveSystemManagerTests
         var staff = StaffAsset();
         var save = Build(host, player, staff);
         player.Speed = 4.8f;
-        player.MaxHoldFood = 6;
-        player.MaxProfit = 3;
-        player.CurrentSpeedUpgrade = 2;
+        player.CarryCapacity = 6;
+        player.Profit = 3;
+        player.SpeedLevel = 2;
         staff.Speed = 3f;
-        staff.MaxHoldFood = 3;
-        staff.MaxAi = 3;
-        staff.CurrentMaxUpgrade = 4;
-        save.SavePlayerData();
-        save.SaveAIData();
+        staff.CarryCapacity = 3;
+        staff.StaffCount = 3;
+        staff.HireLevel = 4;
+        save.SavePlayer();
+        save.SaveStaff();
         host.RunFrames(1);
 
         var again = HeadlessHost.Create(host.StorageDir);
@@ -126,10 +126,10 @@ public class SaveSystemManagerTests
         var staff2 = StaffAsset();
         var reader = new StaffReader { Staff = staff2 };
         Build(again, player2, staff2, reader);
-        Assert.Equal((4.8f, 6, 3), (player2.Speed, player2.MaxHoldFood, player2.MaxProfit));
-        Assert.Equal(0, player2.CurrentSpeedUpgrade);
-        Assert.Equal((3f, 3, 3), (staff2.Speed, staff2.MaxHoldFood, staff2.MaxAi));
-        Assert.Equal(0, staff2.CurrentMaxUpgrade);
+        Assert.Equal((4.8f, 6, 3), (player2.Speed, player2.CarryCapacity, player2.Profit));
+        Assert.Equal(0, player2.SpeedLevel);
+        Assert.Equal((3f, 3, 3), (staff2.Speed, staff2.CarryCapacity, staff2.StaffCount));
+        Assert.Equal(0, staff2.HireLevel);
 
         // Loaded at creation: a behaviour created after the save system already sees the saved staff.
         Assert.Equal(3, reader.SeenMaxAi);
@@ -163,7 +163,7 @@ public class SaveSystemManagerTests
         var staff = StaffAsset();
         Build(host, player, staff);
         Assert.Equivalent(PlayerAsset(), player);
-        Assert.Equal((3.5f, 4, 3), (staff.Speed, staff.MaxHoldFood, staff.MaxAi));
+        Assert.Equal((3.5f, 4, 3), (staff.Speed, staff.CarryCapacity, staff.StaffCount));
     }
 
     [Theory]
@@ -179,7 +179,7 @@ public class SaveSystemManagerTests
         var player = PlayerAsset();
         var staff = StaffAsset();
         Build(host, player, staff);
-        Assert.Equal((5f, 3, 1), (player.Speed, player.MaxHoldFood, player.MaxProfit));
+        Assert.Equal((5f, 3, 1), (player.Speed, player.CarryCapacity, player.Profit));
         Assert.Equivalent(StaffAsset(), staff);
     }
 
@@ -200,8 +200,8 @@ public class SaveSystemManagerTests
         host.Settings.SetString(PlayerKey, "{\"speed\":5.0,\"maxHoldFood\":3,\"maxProfit\":2,\"MaxAi\":9,\"CurrentSpeedUpgrade\":4}");
         var player = PlayerAsset();
         Build(host, player, StaffAsset());
-        Assert.Equal((5f, 3, 2), (player.Speed, player.MaxHoldFood, player.MaxProfit));
-        Assert.Equal(0, player.MaxAi);
-        Assert.Equal(0, player.CurrentSpeedUpgrade);
+        Assert.Equal((5f, 3, 2), (player.Speed, player.CarryCapacity, player.Profit));
+        Assert.Equal(0, player.StaffCount);
+        Assert.Equal(0, player.SpeedLevel);
     }
 }

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class ChairTests
+public class SeatTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
@@ -19,22 +19,22 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Tray(new Vector3(9, 1, 9));
-        var flight = tray.GetComponent<AnimationObject>()!;
-        flight.IsTaking = true;
-        kit.Chair.FoodOrder = 3;
+        var flight = tray.GetComponent<ItemFlight>()!;
+        flight.IsFlying = true;
+        kit.Chair.OrderSize = 3;
 
-        kit.Chair.ServeFood(tray);
+        kit.Chair.ServeTray(tray);
 
-        Assert.Same(tray, kit.Chair.previusTrash);
+        Assert.Same(tray, kit.Chair.TableItem);
         Assert.Same(kit.Chair.SceneObject, tray.Parent);
         Near(Deg(Vector3.UnitY, 90), tray.Transform.LocalRotation);
-        Near(kit.Chair.TrayPosition!.Position, parts.TrayPosition.Position);
-        Near(kit.Chair.TrayPosition.Rotation, parts.TrayPosition.Rotation);
-        Near(kit.Chair.FoodPosition!.Position, parts.RicePosition.Position);
-        Near(kit.Chair.DrinkPosition!.Position, parts.DrinkPosition.Position);
-        Assert.Equal(3, kit.Pile.FoodOrder);
-        Assert.False(flight.IsTaking);
-        Assert.False(kit.Chair.IsTrashAvailable);
+        Near(kit.Chair.TraySpot!.Position, parts.Plate.Position);
+        Near(kit.Chair.TraySpot.Rotation, parts.Plate.Rotation);
+        Near(kit.Chair.MainDishSpot!.Position, parts.MainSlot.Position);
+        Near(kit.Chair.DrinkSpot!.Position, parts.DrinkSlot.Position);
+        Assert.Equal(3, kit.Pile.OrderSize);
+        Assert.False(flight.IsFlying);
+        Assert.False(kit.Chair.HasTrash);
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var (tray, _) = kit.Tray(new Vector3(9, 1, 9));
-        var flight = tray.GetComponent<AnimationObject>()!;
-        flight.TargetPoint = new Vector3(9, 3, 9);
-        flight.TargetPosition = new Vector3(9, 3, 9);
-        flight.IsTaking = true;
+        var flight = tray.GetComponent<ItemFlight>()!;
+        flight.ApproachPoint = new Vector3(9, 3, 9);
+        flight.Destination = new Vector3(9, 3, 9);
+        flight.IsFlying = true;
 
-        kit.Chair.ServeFood(tray);
+        kit.Chair.ServeTray(tray);
         kit.Host.RunFrames(30);
 
-        Near(kit.Chair.TrayPosition!.Position, tray.Transform.Position);
+        Near(kit.Chair.TraySpot!.Position, tray.Transform.Position);
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public class ChairTests
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Serve(2);
 
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
 
-        Assert.True(kit.Chair.IsTrashAvailable);
+        Assert.True(kit.Chair.HasTrash);
         Assert.True(kit.Chair.IsOccupied);
-        Assert.Same(tray, kit.Chair.previusTrash);
+        Assert.Same(tray, kit.Chair.TableItem);
         Near(Deg(Vector3.UnitY, 90), tray.Transform.LocalRotation);
-        Near(Deg(Vector3.UnitX, -20), kit.Chair.chairobj!.Rotation);
-        Near(parts.DRicePosition.LocalPosition, parts.RicePosition.LocalPosition);
-        Near(parts.DDrinkPosition.LocalPosition, parts.DrinkPosition.LocalPosition);
-        Near(Deg(Vector3.UnitX, 90), parts.DrinkPosition.LocalRotation);
+        Near(Deg(Vector3.UnitX, -20), kit.Chair.ChairModel!.Rotation);
+        Near(parts.MainSlotHome.LocalPosition, parts.MainSlot.LocalPosition);
+        Near(parts.DrinkSlotHome.LocalPosition, parts.DrinkSlot.LocalPosition);
+        Near(Deg(Vector3.UnitX, 90), parts.DrinkSlot.LocalRotation);
         Assert.Equal(1, kit.Stats.MealsEaten);
         Assert.Equal(1, kit.Stats.SeatsBlockedByTrash);
     }
@@ -78,15 +78,15 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var tray = kit.Scene.Spawn(Items.Tray, Vector3.Zero, Quaternion.Identity);
-        var food = tray.GetComponent<Food>()!;
-        var bowl = kit.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
-        var cup = kit.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        var food = tray.GetComponent<Tray>()!;
+        var bowl = kit.Scene.Spawn(Items.RiceBowl, food.MainSlot.Position, Quaternion.Identity, food.MainSlot.SceneObject);
+        var cup = kit.Scene.Spawn(Items.DrinkCup, food.DrinkSlot.Position, Quaternion.Identity, food.DrinkSlot.SceneObject);
         kit.Chair.IsOccupied = true;
-        kit.Chair.FoodOrder = 2;
-        kit.Chair.ServeFood(tray);
+        kit.Chair.OrderSize = 2;
+        kit.Chair.ServeTray(tray);
         Assert.True(bowl.FindChild("Rice")!.ActiveSelf);
 
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
 
         Assert.False(bowl.FindChild("Rice")!.ActiveSelf);
         Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
@@ -100,17 +100,17 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Serve(2);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
 
-        kit.Chair.RemoveTrash();
+        kit.Chair.ClearTrash();
 
-        Assert.False(kit.Chair.IsTrashAvailable);
+        Assert.False(kit.Chair.HasTrash);
         Assert.False(kit.Chair.IsOccupied);
-        Assert.Null(kit.Chair.previusTrash);
+        Assert.Null(kit.Chair.TableItem);
         Near(Quaternion.Identity, tray.Transform.LocalRotation);
-        Near(Quaternion.Identity, kit.Chair.chairobj!.Rotation);
-        Near(parts.DRicePosition.LocalPosition, parts.RicePosition.LocalPosition);
-        Near(Deg(Vector3.UnitX, 90), parts.DrinkPosition.LocalRotation);
+        Near(Quaternion.Identity, kit.Chair.ChairModel!.Rotation);
+        Near(parts.MainSlotHome.LocalPosition, parts.MainSlot.LocalPosition);
+        Near(Deg(Vector3.UnitX, 90), parts.DrinkSlot.LocalRotation);
         Assert.False(tray.IsDestroyed);
         Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
         Assert.Equal(1, kit.Stats.MealsEaten);
@@ -121,22 +121,22 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         var chair = kit.Chair;
-        Assert.Equal((false, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((false, false, false), (chair.IsOccupied, chair.TableItem is not null, chair.HasTrash));
 
-        chair.AddOrder();
-        Assert.Equal((true, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        chair.Occupy();
+        Assert.Equal((true, false, false), (chair.IsOccupied, chair.TableItem is not null, chair.HasTrash));
 
         var (tray, _) = kit.Tray(Vector3.Zero);
-        chair.FoodOrder = 2;
-        chair.ServeFood(tray);
-        Assert.Equal((true, true, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        chair.OrderSize = 2;
+        chair.ServeTray(tray);
+        Assert.Equal((true, true, false), (chair.IsOccupied, chair.TableItem is not null, chair.HasTrash));
 
-        chair.FinishedEating();
+        chair.EndMeal();
         kit.Host.Advance(600f);
-        Assert.Equal((true, true, true), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        Assert.Equal((true, true, true), (chair.IsOccupied, chair.TableItem is not null, chair.HasTrash));
 
-        chair.RemoveTrash();
-        Assert.Equal((false, false, false), (chair.IsOccupied, chair.previusTrash is not null, chair.IsTrashAvailable));
+        chair.ClearTrash();
+        Assert.Equal((false, false, false), (chair.IsOccupied, chair.TableItem is not null, chair.HasTrash));
     }
 
     [Fact]
@@ -144,16 +144,16 @@ public class ChairTests
     {
         var kit = DinerKit.Create();
         kit.Chair.IsOccupied = true;
-        kit.Chair.FoodOrder = 2;
-        kit.Pile.FoodOrder = 2;
+        kit.Chair.OrderSize = 2;
+        kit.Pile.OrderSize = 2;
 
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
 
         Assert.False(kit.Chair.IsOccupied);
-        Assert.False(kit.Chair.IsTrashAvailable);
+        Assert.False(kit.Chair.HasTrash);
         Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
         kit.Host.Advance(1.5f);
-        Assert.Equal(2, kit.Pile.MoneyList.Count);
+        Assert.Equal(2, kit.Pile.Notes.Count);
     }
 }
 
@@ -167,24 +167,24 @@ public class ChairTrashTests
         TrashAfterBin,
     }
 
-    private static void Hold(DinerKit kit, FoodHandler handler, Hands hands)
+    private static void Hold(DinerKit kit, CarriedStack handler, Hands hands)
     {
         switch (hands)
         {
             case Hands.Trash:
-                handler.isHolding = true;
-                handler.isHoldingTrash = true;
-                handler.ListFoods.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.IsHolding = true;
+                handler.IsHoldingTrash = true;
+                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
             case Hands.Food:
-                handler.isHolding = true;
-                handler.ListFoods.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.IsHolding = true;
+                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
             case Hands.TrashAfterBin:
                 // Touching the bin clears the trash flag before the last piece has gone.
-                handler.isHolding = true;
-                handler.isHoldingTrash = false;
-                handler.ListFoods.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.IsHolding = true;
+                handler.IsHoldingTrash = false;
+                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
         }
     }
@@ -198,19 +198,19 @@ public class ChairTrashTests
     {
         var kit = DinerKit.Create();
         var (tray, _) = kit.Serve(2);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         var handler = kit.Player(DinerKit.Away);
         Hold(kit, handler, hands);
-        var carried = handler.ListFoods.Count;
+        var carried = handler.Items.Count;
 
         handler.Transform.Position = DinerKit.SeatAt + new Vector3(0, 0, -0.6f);
         kit.Host.RunFrames(3);
 
-        Assert.Equal(takes, handler.ListFoods.Contains(tray));
-        Assert.Equal(carried + (takes ? 1 : 0), handler.ListFoods.Count);
-        Assert.Equal(!takes, kit.Chair.IsTrashAvailable);
+        Assert.Equal(takes, handler.Items.Contains(tray));
+        Assert.Equal(carried + (takes ? 1 : 0), handler.Items.Count);
+        Assert.Equal(!takes, kit.Chair.HasTrash);
         Assert.Equal(!takes, kit.Chair.IsOccupied);
-        Assert.Equal(takes ? null : tray, kit.Chair.previusTrash);
+        Assert.Equal(takes ? null : tray, kit.Chair.TableItem);
         Assert.Equal(takes ? 0 : 1, kit.Stats.SeatsBlockedByTrash);
     }
 
@@ -221,13 +221,13 @@ public class ChairTrashTests
         var (tray, _) = kit.Serve(2);
         var handler = kit.Player(DinerKit.SeatAt);
         kit.Host.RunFrames(10);
-        Assert.Empty(handler.ListFoods);
-        Assert.Same(tray, kit.Chair.previusTrash);
+        Assert.Empty(handler.Items);
+        Assert.Same(tray, kit.Chair.TableItem);
         Assert.True(kit.Chair.IsOccupied);
 
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         kit.Host.RunFrames(2);
-        Assert.Equal([tray], handler.ListFoods);
+        Assert.Equal([tray], handler.Items);
     }
 
     [Fact]
@@ -235,11 +235,11 @@ public class ChairTrashTests
     {
         var kit = DinerKit.Create();
         kit.Serve(2);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         var other = kit.Player(DinerKit.SeatAt, name: "Costumer");
         kit.Host.RunFrames(5);
-        Assert.Empty(other.ListFoods);
-        Assert.True(kit.Chair.IsTrashAvailable);
+        Assert.Empty(other.Items);
+        Assert.True(kit.Chair.HasTrash);
     }
 
     [Fact]
@@ -247,10 +247,10 @@ public class ChairTrashTests
     {
         var kit = DinerKit.Create();
         var (first, _) = kit.Serve(2);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
 
         // A second seat further along the room, with its own zone.
-        Chair second = null!;
+        Seat second = null!;
         kit.Scene.Build(() =>
         {
             var seat = kit.Scene.CreateObject("Chair2");
@@ -261,21 +261,21 @@ public class ChairTrashTests
                 c.Size = new Vector3(1.2f, 2f, 1.6f);
                 c.Center = new Vector3(0, 1f, 0);
             });
-            second = seat.AddComponent<Chair>();
+            second = seat.AddComponent<Seat>();
         });
         var (secondTray, _) = kit.Tray(DinerKit.Away);
         second.IsOccupied = true;
-        second.FoodOrder = 3;
-        second.ServeFood(secondTray);
-        second.FinishedEating();
+        second.OrderSize = 3;
+        second.ServeTray(secondTray);
+        second.EndMeal();
 
         var handler = kit.Player(DinerKit.SeatAt);
         kit.Host.RunFrames(3);
         handler.Transform.Position = second.Transform.Position;
         kit.Host.RunFrames(3);
 
-        Assert.Equal([first, secondTray], handler.ListFoods);
-        Assert.True(handler.isHoldingTrash);
+        Assert.Equal([first, secondTray], handler.Items);
+        Assert.True(handler.IsHoldingTrash);
         Assert.False(kit.Chair.IsOccupied);
         Assert.False(second.IsOccupied);
     }
@@ -288,41 +288,41 @@ public class ChairSeatingTests
     {
         var kit = DinerKit.Create();
         var scene = kit.Scene;
-        Chair[] seats = [];
+        Seat[] seats = [];
         Cashier cashier = null!;
         scene.Build(() =>
         {
-            seats = [kit.Chair, .. Enumerable.Range(1, 2).Select(i => scene.CreateObject("Chair" + i).AddComponent<Chair>())];
+            seats = [kit.Chair, .. Enumerable.Range(1, 2).Select(i => scene.CreateObject("Chair" + i).AddComponent<Seat>())];
             cashier = scene.CreateObject("Cashier").AddComponent<Cashier>(c =>
             {
                 c.Enabled = false;
-                c.ChairPosition = [.. seats];
+                c.Seats = [.. seats];
             });
         });
 
         // The first customer gets seat 0 and eats; its trash keeps the seat for as long as it lies there.
-        cashier.GetChairSlot();
-        Assert.Same(seats[0], cashier.EmptyChairSlot);
-        kit.Chair.FoodOrder = 2;
-        kit.Chair.ServeFood(kit.Tray(Vector3.Zero).Tray);
-        kit.Chair.FinishedEating();
+        cashier.ReserveSeat();
+        Assert.Same(seats[0], cashier.ReservedSeat);
+        kit.Chair.OrderSize = 2;
+        kit.Chair.ServeTray(kit.Tray(Vector3.Zero).Tray);
+        kit.Chair.EndMeal();
         kit.Host.Advance(60f);
 
-        cashier.EmptyChairSlot = null;
-        cashier.GetChairSlot();
-        Assert.Same(seats[1], cashier.EmptyChairSlot);
-        cashier.EmptyChairSlot = null;
-        cashier.GetChairSlot();
-        Assert.Same(seats[2], cashier.EmptyChairSlot);
-        cashier.EmptyChairSlot = null;
-        cashier.GetChairSlot();
-        Assert.Null(cashier.EmptyChairSlot);
+        cashier.ReservedSeat = null;
+        cashier.ReserveSeat();
+        Assert.Same(seats[1], cashier.ReservedSeat);
+        cashier.ReservedSeat = null;
+        cashier.ReserveSeat();
+        Assert.Same(seats[2], cashier.ReservedSeat);
+        cashier.ReservedSeat = null;
+        cashier.ReserveSeat();
+        Assert.Null(cashier.ReservedSeat);
 
         // The chef takes the trash: the seat is the first to be given out again.
         var hands = kit.Player(DinerKit.SeatAt);
         kit.Host.RunFrames(3);
-        Assert.Single(hands.ListFoods);
-        cashier.GetChairSlot();
-        Assert.Same(seats[0], cashier.EmptyChairSlot);
+        Assert.Single(hands.Items);
+        cashier.ReserveSeat();
+        Assert.Same(seats[0], cashier.ReservedSeat);
     }
 }

@@ -3,17 +3,17 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class CheckerCostumerTests
+public class ArrivalSensorTests
 {
-    private static (HeadlessHost host, CheckerCostumer checker) Sensor()
+    private static (HeadlessHost host, ArrivalSensor checker) Sensor()
     {
         var host = HeadlessHost.Create();
-        CheckerCostumer checker = null!;
+        ArrivalSensor checker = null!;
         host.Scene.Build(() =>
         {
             var zone = host.Scene.CreateObject("CheckerCostumer");
             zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(1, 2, 1); b.Center = new Vector3(0, 1, 0); });
-            checker = zone.AddComponent<CheckerCostumer>();
+            checker = zone.AddComponent<ArrivalSensor>();
         });
         return (host, checker);
     }
@@ -42,10 +42,10 @@ public class CheckerCostumerTests
         var (host, checker) = Sensor();
         var walker = Walker(host, layer, new Vector3(0, 0, 5));
         host.RunFrames(3);
-        Assert.False(checker.isCostumerExist);
+        Assert.False(checker.HasCustomer);
         walker.Transform.Position = Vector3.Zero;
         host.RunFrames(3);
-        Assert.Equal(counted, checker.isCostumerExist);
+        Assert.Equal(counted, checker.HasCustomer);
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public class CheckerCostumerTests
         var (host, checker) = Sensor();
         var walker = Walker(host, 6, Vector3.Zero);
         host.RunFrames(3);
-        Assert.True(checker.isCostumerExist);
+        Assert.True(checker.HasCustomer);
         walker.Transform.Position = new Vector3(0, 0, 5);
         host.RunFrames(3);
-        Assert.False(checker.isCostumerExist);
+        Assert.False(checker.HasCustomer);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class CheckerCostumerTests
         host.RunFrames(3);
         a.Transform.Position = new Vector3(0, 0, 5);
         host.RunFrames(3);
-        Assert.True(checker.isCostumerExist);
+        Assert.True(checker.HasCustomer);
     }
 
     [Fact]
@@ -81,6 +81,6 @@ public class CheckerCostumerTests
         host.RunFrames(3);
         chef.Transform.Position = new Vector3(0, 0, 5);
         host.RunFrames(1);
-        Assert.True(checker.isCostumerExist);
+        Assert.True(checker.HasCustomer);
     }
 }

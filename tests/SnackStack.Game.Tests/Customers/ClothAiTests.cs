@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class ClothAiTests
+public class ClothingSlotTests
 {
     private static (HeadlessHost Host, SceneObject[] Cloth) Build(int seed)
     {
@@ -18,7 +18,7 @@ public class ClothAiTests
                 o.SetActive(false);
                 return o;
             })];
-            root.AddComponent<ClothAi>(c => c.Cloth = cloth);
+            root.AddComponent<ClothingSlot>(c => c.Pieces = cloth);
         });
         return (host, cloth);
     }

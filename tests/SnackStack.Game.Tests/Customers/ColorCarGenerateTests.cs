@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class ColorCarGenerateTests
+public class RandomCarPaintTests
 {
     private static readonly Material[] Paints =
     [
@@ -24,10 +24,10 @@ public class ColorCarGenerateTests
                 var car = host.Scene.CreateObject("Car" + i);
                 var body = car.AddComponent<MeshRenderer>();
                 bodies.Add(body);
-                car.AddComponent<ColorCarGenerate>(c =>
+                car.AddComponent<RandomCarPaint>(c =>
                 {
-                    c.ColorMaterial = Paints;
-                    c.Mesh = body;
+                    c.Paints = Paints;
+                    c.BodyRenderer = body;
                 });
             }
         });

@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class CostumerPoolTests
+public class CustomerPoolTests
 {
     private static readonly Vector3 CarLineAt = new(30, 0, -10);
 
@@ -15,18 +15,18 @@ public class CostumerPoolTests
         var inside = root.Scene.CreateObject("InsideCarPosition", root);
         inside.Transform.LocalPosition = new Vector3(-0.4f, 0.3f, 0.2f);
         inside.SetActive(false);
-        root.AddComponent<Car>(c => c.InsideCarPosition = inside.Transform);
+        root.AddComponent<Car>(c => c.PassengerSeat = inside.Transform);
     });
 
-    private static (CustomerFixture f, CostumerPool pool, SceneObject[] staff) Pool(int maxPool, int slots = 12, int maxAi = 0, int staffCount = 4, Vector3[]? spots = null)
+    private static (CustomerFixture f, CustomerPool pool, SceneObject[] staff) Pool(int maxPool, int slots = 12, int maxAi = 0, int staffCount = 4, Vector3[]? spots = null)
     {
         var f = new CustomerFixture(slots: slots);
         var staff = new SceneObject[staffCount];
-        CostumerPool pool = null!;
+        CustomerPool pool = null!;
         f.Scene.Build(() =>
         {
-            f.Scene.CreateObject("AudioManager").AddComponent<AudioManager>(a =>
-                a.sounds = [new Sound { Name = "Horn", Audio = GameSounds.Horn() }, new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
+            f.Scene.CreateObject("AudioManager").AddComponent<SoundPlayer>(a =>
+                a.Sounds = [new Sound { Name = "Horn", Clip = GameSounds.Horn() }, new Sound { Name = "Cash", Clip = GameSounds.Cash() }]);
             for (var i = 0; i < staffCount; i++)
             {
                 staff[i] = f.Scene.CreateObject($"Staff{i}");
@@ -43,21 +43,21 @@ public class CostumerPoolTests
                 }).ToArray();
             var carLine = f.Scene.CreateObject("CarSpawnPosition");
             carLine.Transform.Position = CarLineAt;
-            pool = f.Scene.CreateObject("CostumerPool").AddComponent<CostumerPool>(p =>
+            pool = f.Scene.CreateObject("CostumerPool").AddComponent<CustomerPool>(p =>
             {
-                p._Cashier = f.Cashier;
-                p._EtalaseFood = f.Counter;
-                p.AIData = new PlayerDataSO { MaxAi = maxAi };
-                p.AIPool = staff;
+                p.Cashier = f.Cashier;
+                p.ServingCounter = f.Counter;
+                p.StaffStats = new CharacterStats { StaffCount = maxAi };
+                p.Staff = staff;
                 p.SpawnPosition = f.Spawn;
-                p.EmotePositionInCashier = f.CashierEmote;
-                p.QuitPosition = f.Quit;
-                p.TargetRotation = f.Facing;
+                p.CashierEmoteAnchor = f.CashierEmote;
+                p.ExitPosition = f.Quit;
+                p.QueueFacing = f.Facing;
                 p.CarSpawnPosition = carLine.Transform;
-                p.ParkingSpot = parking;
-                p.MaxPool = maxPool;
-                p.SpawnCostumer = CustomerFixture.CostumerTemplate;
-                p.CarCostumer = CarTemplate;
+                p.ParkingSpots = parking;
+                p.WalkInCount = maxPool;
+                p.CustomerTemplate = CustomerFixture.CostumerTemplate;
+                p.CarTemplate = CarTemplate;
             });
         });
         return (f, pool, staff);
@@ -70,37 +70,37 @@ public class CostumerPoolTests
     public void TheLineHoldsTheWalkInsInSpawnOrderThenTheFourPassengersInCarOrder(int maxPool)
     {
         var (f, pool, _) = Pool(maxPool);
-        var passengers = pool.Cars.Select(c => c.InsideCarPosition!.SceneObject.GetComponentInChildren<CostumerStateManager>(true)!).ToList();
+        var passengers = pool.Cars.Select(c => c.PassengerSeat!.SceneObject.GetComponentInChildren<Customer>(true)!).ToList();
 
-        Assert.Equal(maxPool, pool.ActiveCostumer.Count);
-        Assert.Equal(maxPool + 4, f.Cashier.Costumer.Count);
-        Assert.Equal(pool.ActiveCostumer, f.Cashier.Costumer.Take(maxPool));
-        Assert.Equal(passengers, f.Cashier.Costumer.Skip(maxPool));
-        Assert.All(passengers, p => Assert.DoesNotContain(p, pool.ActiveCostumer));
-        for (var i = 0; i < f.Cashier.Costumer.Count; i++)
+        Assert.Equal(maxPool, pool.WalkIns.Count);
+        Assert.Equal(maxPool + 4, f.Cashier.Queue.Count);
+        Assert.Equal(pool.WalkIns, f.Cashier.Queue.Take(maxPool));
+        Assert.Equal(passengers, f.Cashier.Queue.Skip(maxPool));
+        Assert.All(passengers, p => Assert.DoesNotContain(p, pool.WalkIns));
+        for (var i = 0; i < f.Cashier.Queue.Count; i++)
         {
-            Assert.Equal(i, CashierTests.SlotIndex(f, f.Cashier.Costumer[i]));
+            Assert.Equal(i, CashierTests.SlotIndex(f, f.Cashier.Queue[i]));
         }
 
-        Assert.All(f.Cashier.Costumer, c =>
+        Assert.All(f.Cashier.Queue, c =>
         {
             Assert.Same(f.Cashier, c.Cashier);
-            Assert.Same(f.Counter, c.EtalaseFood);
-            Assert.Same(f.CashierEmote, c.EmotePosition);
-            Assert.Same(f.Facing, c.TargetRotation);
-            Assert.Same(f.Quit, c.QuitPosition);
+            Assert.Same(f.Counter, c.ServingCounter);
+            Assert.Same(f.CashierEmote, c.CashierEmoteAnchor);
+            Assert.Same(f.Facing, c.QueueFacing);
+            Assert.Same(f.Quit, c.ExitPosition);
             Assert.Same(f.Spawn, c.SpawnPosition);
-            Assert.Same(pool, c.CostumerPool);
+            Assert.Same(pool, c.Pool);
         });
-        Assert.All(pool.ActiveCostumer, c => Assert.Equal(CustomerFixture.SpawnAt, c.Transform.Position));
+        Assert.All(pool.WalkIns, c => Assert.Equal(CustomerFixture.SpawnAt, c.Transform.Position));
     }
 
     [Fact]
     public void WithMoreCustomersThanSlotsTheRestShareTheLastSlot()
     {
         var (f, _, _) = Pool(3, slots: 4);
-        Assert.Equal([0, 1, 2, 3, 3, 3, 3], f.Cashier.Costumer.Select(c => CashierTests.SlotIndex(f, c)));
-        Assert.All(f.Cashier.orderPostion, s => Assert.True(s.IsOccupied));
+        Assert.Equal([0, 1, 2, 3, 3, 3, 3], f.Cashier.Queue.Select(c => CashierTests.SlotIndex(f, c)));
+        Assert.All(f.Cashier.QueueSlots, s => Assert.True(s.IsOccupied));
     }
 
     [Fact]
@@ -112,14 +112,14 @@ public class CostumerPoolTests
         Assert.All(pool.Cars, c => Assert.Equal(CarLineAt.X, c.Transform.Position.X));
         foreach (var car in pool.Cars)
         {
-            var passenger = car.InsideCarPosition!.SceneObject.GetComponentInChildren<CostumerStateManager>(true)!;
-            Assert.Same(car.InsideCarPosition, passenger.Transform.Parent);
-            Assert.Equal(car.InsideCarPosition.Position, passenger.Transform.Position);
+            var passenger = car.PassengerSeat!.SceneObject.GetComponentInChildren<Customer>(true)!;
+            Assert.Same(car.PassengerSeat, passenger.Transform.Parent);
+            Assert.Equal(car.PassengerSeat.Position, passenger.Transform.Position);
             Assert.False(passenger.SceneObject.ActiveInHierarchy);
         }
 
         f.Host.RunFrames(1);
-        Assert.All(f.Cashier.Costumer, c => Assert.Null(c.StateManager));
+        Assert.All(f.Cashier.Queue, c => Assert.Null(c.CurrentState));
     }
 
     [Fact]
@@ -133,24 +133,24 @@ public class CostumerPoolTests
         for (var i = 0; i < 4; i++)
         {
             var car = pool.Cars[i];
-            var spot = pool.ParkingSpot[i].Transform;
+            var spot = pool.ParkingSpots[i].Transform;
             Assert.True(Vector3.Distance(spot.Position, car.Transform.Position) < 0.6f);
             Assert.True(Quaternion.Dot(spot.Rotation, car.Transform.Rotation) > 0.9999f);
             Assert.True(car.Agent!.IsStopped);
-            Assert.True(car.InsideCarPosition!.SceneObject.ActiveSelf);
+            Assert.True(car.PassengerSeat!.SceneObject.ActiveSelf);
         }
 
         // Out of the car, each passenger starts its visit: an order and the walk to its slot.
         f.Host.RunFrames(1);
-        Assert.All(f.Cashier.Costumer, c => Assert.Same(c.OrderingState, c.StateManager));
-        Assert.All(f.Cashier.Costumer, c => Assert.InRange(c.FoodOrder, 2, 4));
+        Assert.All(f.Cashier.Queue, c => Assert.Same(c.Queueing, c.CurrentState));
+        Assert.All(f.Cashier.Queue, c => Assert.InRange(c.OrderSize, 2, 4));
     }
 
     [Fact]
     public void APassengerBecomesVisibleExactlyWhenItsCarArrivesWithOneHornPerCar()
     {
         var (f, pool, _) = Pool(0);
-        var passengers = f.Cashier.Costumer.ToList();
+        var passengers = f.Cashier.Queue.ToList();
         for (var frame = 0; frame < 30 * 60 && !pool.Cars.All(c => c.HasArrived); frame++)
         {
             f.Host.RunFrames(1);
@@ -176,8 +176,8 @@ public class CostumerPoolTests
         var (f, pool, _) = Pool(0, spots: [new(0, 0, -2000), new(5, 0, -20), new(10, 0, -20), new(15, 0, -20)]);
         f.RunSeconds(20f);
         Assert.False(pool.Cars[0].HasArrived);
-        Assert.False(f.Cashier.Costumer[0].SceneObject.ActiveInHierarchy);
-        Assert.Contains(f.Cashier.Costumer[0], f.Cashier.Costumer);
+        Assert.False(f.Cashier.Queue[0].SceneObject.ActiveInHierarchy);
+        Assert.Contains(f.Cashier.Queue[0], f.Cashier.Queue);
         Assert.True(pool.Cars[1].HasArrived);
     }
 
@@ -195,11 +195,11 @@ public class CostumerPoolTests
     public void RaisingTheStaffCountShowsOneMoreAndLoweringItHidesNobody()
     {
         var (_, pool, staff) = Pool(0, maxAi: 2);
-        pool.AIData!.MaxAi = 3;
-        pool.SpawnAI();
+        pool.StaffStats!.StaffCount = 3;
+        pool.ShowStaff();
         Assert.Equal([true, true, true, false], staff.Select(s => s.ActiveSelf));
-        pool.AIData.MaxAi = 1;
-        pool.SpawnAI();
+        pool.StaffStats.StaffCount = 1;
+        pool.ShowStaff();
         Assert.Equal([true, true, true, false], staff.Select(s => s.ActiveSelf));
     }
 

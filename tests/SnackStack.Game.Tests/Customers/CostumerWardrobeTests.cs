@@ -4,25 +4,25 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class CostumerWardrobeTests
+public class CustomerWardrobeTests
 {
-    private static (HeadlessHost Host, clothing Model, WornPieces Worn) Build(int seed = 1)
+    private static (HeadlessHost Host, RandomOutfit Model, WornPieces Worn) Build(int seed = 1)
     {
         var host = HeadlessHost.Create(seed: seed);
         SceneObject root = null!;
         host.Scene.Build(() =>
         {
             root = host.Scene.CreateObject("Costumer");
-            CostumerWardrobe.BuildCharacter(root);
+            CustomerWardrobe.BuildCharacter(root);
         });
-        return (host, root.GetComponent<clothing>()!, root.GetComponent<WornPieces>()!);
+        return (host, root.GetComponent<RandomOutfit>()!, root.GetComponent<WornPieces>()!);
     }
 
     [Fact]
     public void EverySlotHasAShapedPieceAndEveryTextureSetIsLongEnough()
     {
         var (_, model, _) = Build();
-        foreach (var field in typeof(clothing).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in typeof(RandomOutfit).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var value = field.GetValue(model);
             if (field.FieldType == typeof(SceneObject))
@@ -38,16 +38,16 @@ public class CostumerWardrobeTests
 
         var minimum = new Dictionary<string, int>
         {
-            ["skin_textures"] = 6, ["hair_a_textures"] = 6, ["hair_b_textures"] = 6, ["hair_c_textures"] = 3,
-            ["hair_d_textures"] = 3, ["hair_e_textures"] = 3, ["beard_textures"] = 3, ["shoes1_textures"] = 8,
-            ["shoes2_textures"] = 7, ["shoes3_textures"] = 6, ["glasses_texture"] = 6, ["chain1_textures"] = 4,
-            ["chain2_textures"] = 3, ["chain3_textures"] = 3, ["scarf_textures"] = 11, ["trousers_textures"] = 15,
-            ["shortpants_textures"] = 11, ["pullover_textures"] = 17, ["shirt_textures"] = 14, ["t_shirt_textures"] = 21,
-            ["tank_top_textures"] = 11, ["banker_suit_texture"] = 7,
+            ["SkinTextures"] = 6, ["HairATextures"] = 6, ["HairBTextures"] = 6, ["HairCTextures"] = 3,
+            ["HairDTextures"] = 3, ["HairETextures"] = 3, ["BeardTextures"] = 3, ["Shoes1Textures"] = 8,
+            ["Shoes2Textures"] = 7, ["Shoes3Textures"] = 6, ["GlassesTextures"] = 6, ["Chain1Textures"] = 4,
+            ["Chain2Textures"] = 3, ["Chain3Textures"] = 3, ["ScarfTextures"] = 11, ["TrousersTextures"] = 15,
+            ["ShortsTextures"] = 11, ["PulloverTextures"] = 17, ["ShirtTextures"] = 14, ["TShirtTextures"] = 21,
+            ["TankTopTextures"] = 11, ["BankerSuitTextures"] = 7,
         };
         foreach (var (name, length) in minimum)
         {
-            var set = (TextureRef[])typeof(clothing).GetField(name)!.GetValue(model)!;
+            var set = (TextureRef[])typeof(RandomOutfit).GetField(name)!.GetValue(model)!;
             Assert.True(set.Length >= length, $"{name} has {set.Length}");
             Assert.Equal(set.Length, set.Distinct().Count());
         }
@@ -74,7 +74,7 @@ public class CostumerWardrobeTests
 
         // Bare hands and legs carry the body's skin.
         var hand = model.SceneObject.FindChild("ArmLHand")!.GetComponent<MeshRenderer>()!;
-        Assert.Same(model.skin_body!.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture, hand.Material.Texture);
+        Assert.Same(model.SkinBody!.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture, hand.Material.Texture);
         Assert.Contains(hand.Material.Texture, WardrobeTextures.Skin);
     }
 
@@ -95,7 +95,7 @@ public class CostumerWardrobeTests
         for (var i = 0; i < 20; i++)
         {
             host.Advance(5f);
-            foreach (var shoe in new[] { model.shoes1!, model.shoes2!, model.shoes3! })
+            foreach (var shoe in new[] { model.Shoes1!, model.Shoes2!, model.Shoes3! })
             {
                 var right = model.SceneObject.FindChild(shoe.Name + "_right")!;
                 Assert.Equal(shoe.ActiveSelf, right.ActiveSelf);
@@ -140,10 +140,10 @@ public class CostumerWardrobeTests
     public void TheCookWearsDarkTrousersUnderHisWhiteJacket()
     {
         var (_, model, _) = Build();
-        var jacket = model.cock_suit!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Torso");
+        var jacket = model.CookSuit!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.SceneObject.Name == "Torso");
         var trousers = model.SceneObject.FindChild("cock_suit_thigh")!.GetComponentInChildren<MeshRenderer>(true)!;
-        Assert.True(NearWhite(jacket, model.cock_suit_texture));
-        Assert.False(NearWhite(trousers, model.cock_suit_texture));
+        Assert.True(NearWhite(jacket, model.CookSuitTexture));
+        Assert.False(NearWhite(trousers, model.CookSuitTexture));
     }
 
     private static bool NearWhite(MeshRenderer renderer, TextureRef? texture = null)

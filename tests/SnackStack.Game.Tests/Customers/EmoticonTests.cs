@@ -4,13 +4,13 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class EmoticonTests
+public class CustomerBubblesTests
 {
     private sealed class Bubbles
     {
         public HeadlessHost Host = null!;
-        public Emoticon Emote = null!;
-        public CostumerStateManager Customer = null!;
+        public CustomerBubbles Emote = null!;
+        public Customer Customer = null!;
         public Transform Anchor = null!;
     }
 
@@ -27,43 +27,43 @@ public class EmoticonTests
             var cashier = scene.CreateObject("Cashier").AddComponent<Cashier>(c =>
             {
                 c.Enabled = false;
-                c.orderPostion = [scene.CreateObject("Slot0").AddComponent<OrderSlot>(), scene.CreateObject("Slot1").AddComponent<OrderSlot>()];
+                c.QueueSlots = [scene.CreateObject("Slot0").AddComponent<QueueSlot>(), scene.CreateObject("Slot1").AddComponent<QueueSlot>()];
             });
             var root = scene.CreateObject("Costumer");
-            b.Customer = root.AddComponent<CostumerStateManager>(c =>
+            b.Customer = root.AddComponent<Customer>(c =>
             {
                 c.Enabled = false;
                 c.Cashier = cashier;
             });
             SetFirstInLine(b.Customer, firstInLine);
-            b.Emote = root.AddComponent<Emoticon>(e =>
+            b.Emote = root.AddComponent<CustomerBubbles>(e =>
             {
-                e.AI = b.Customer;
-                e.EmotePosition = b.Anchor;
+                e.Customer = b.Customer;
+                e.FacingAnchor = b.Anchor;
                 e.WaitingEmotes = [Bubble(root, "Wait0"), Bubble(root, "Wait1"), Bubble(root, "Wait2")];
-                e.Emotes = [Bubble(root, "Emote0"), Bubble(root, "Emote1"), Bubble(root, "Emote2")];
+                e.MealBubbles = [Bubble(root, "Emote0"), Bubble(root, "Emote1"), Bubble(root, "Emote2")];
                 var image = scene.CreateObject("OrderBubble", root);
                 image.SetActive(false);
-                e.Image = image;
-                e.FoodOrderText = image.AddComponent<UiText>();
+                e.OrderBubble = image;
+                e.OrderLabel = image.AddComponent<UiText>();
             });
         });
         return b;
     }
 
-    private static void SetFirstInLine(CostumerStateManager customer, bool first) =>
-        customer.OrderingPosition = customer.Cashier!.orderPostion[first ? 0 : 1];
+    private static void SetFirstInLine(Customer customer, bool first) =>
+        customer.QueueSlot = customer.Cashier!.QueueSlots[first ? 0 : 1];
 
-    private static billboard Bubble(SceneObject root, string name)
+    private static Billboard Bubble(SceneObject root, string name)
     {
         var o = root.Scene.CreateObject(name, root);
         o.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
-        var bb = o.AddComponent<billboard>();
+        var bb = o.AddComponent<Billboard>();
         o.SetActive(false);
         return bb;
     }
 
-    private static int? ShownIndex(billboard[] bubbles)
+    private static int? ShownIndex(Billboard[] bubbles)
     {
         var shown = Enumerable.Range(0, bubbles.Length).Where(i => bubbles[i].SceneObject.ActiveSelf).ToList();
         Assert.True(shown.Count <= 1);
@@ -87,7 +87,7 @@ public class EmoticonTests
     [InlineData(26, 0, 2)]
     [InlineData(40, 1, 2)]
     public void WaitingBubbleFollowsTheChoiceTable(int currentTime, int previous, int expected) =>
-        Assert.Equal(expected, Emoticon.ChooseWaitingIndex(currentTime, previous));
+        Assert.Equal(expected, CustomerBubbles.ChooseWaitingIndex(currentTime, previous));
 
     [Theory]
     [InlineData(6, 12, 0)]
@@ -98,16 +98,16 @@ public class EmoticonTests
         var b = Build(firstInLine: true);
         // The first tick runs at once, the rest every two seconds.
         b.Host.Advance((2f * (ticks - 1)) + 0.5f);
-        Assert.Equal(counted, b.Emote.CurrentTime);
-        Assert.True(b.Emote.Image!.ActiveSelf);
+        Assert.Equal(counted, b.Emote.WaitSeconds);
+        Assert.True(b.Emote.OrderBubble!.ActiveSelf);
 
-        b.Emote.StartRoutine(b.Emote.DelayEmote());
-        Assert.True(b.Emote.Active);
+        b.Emote.StartRoutine(b.Emote.ShowWaitBubble());
+        Assert.True(b.Emote.WaitShown);
         Assert.Equal(bubble, ShownIndex(b.Emote.WaitingEmotes));
-        Assert.Same(b.Anchor, b.Emote.WaitingEmotes[bubble].cam);
+        Assert.Same(b.Anchor, b.Emote.WaitingEmotes[bubble].Anchor);
 
         b.Host.Advance(4f);
-        Assert.Equal(counted, b.Emote.CurrentTime);
+        Assert.Equal(counted, b.Emote.WaitSeconds);
     }
 
     [Fact]
@@ -115,28 +115,28 @@ public class EmoticonTests
     {
         var b = Build(firstInLine: false);
         b.Host.Advance(30f);
-        Assert.Equal(0, b.Emote.CurrentTime);
-        Assert.False(b.Emote.Image!.ActiveSelf);
+        Assert.Equal(0, b.Emote.WaitSeconds);
+        Assert.False(b.Emote.OrderBubble!.ActiveSelf);
     }
 
     [Fact]
     public void WaitOfEighteenRepeatsThePreviousVisitsBubble()
     {
         var b = Build(firstInLine: true);
-        b.Emote.CurrentTime = 18;
-        b.Emote.StartRoutine(b.Emote.DelayEmote());
+        b.Emote.WaitSeconds = 18;
+        b.Emote.StartRoutine(b.Emote.ShowWaitBubble());
         Assert.Equal(0, ShownIndex(b.Emote.WaitingEmotes));
         b.Host.Advance(2f);
 
-        b.Emote.Active = false;
-        b.Emote.CurrentTime = 30;
-        b.Emote.StartRoutine(b.Emote.DelayEmote());
+        b.Emote.WaitShown = false;
+        b.Emote.WaitSeconds = 30;
+        b.Emote.StartRoutine(b.Emote.ShowWaitBubble());
         Assert.Equal(2, ShownIndex(b.Emote.WaitingEmotes));
         b.Host.Advance(2f);
 
-        b.Emote.Active = false;
-        b.Emote.CurrentTime = 18;
-        b.Emote.StartRoutine(b.Emote.DelayEmote());
+        b.Emote.WaitShown = false;
+        b.Emote.WaitSeconds = 18;
+        b.Emote.StartRoutine(b.Emote.ShowWaitBubble());
         Assert.Equal(2, ShownIndex(b.Emote.WaitingEmotes));
     }
 
@@ -145,7 +145,7 @@ public class EmoticonTests
     {
         var b = Build(firstInLine: false);
         b.Host.FrameTime = 0.01f;
-        b.Emote.StartRoutine(b.Emote.DelayEmote());
+        b.Emote.StartRoutine(b.Emote.ShowWaitBubble());
         b.Host.Advance(1.48f);
         Assert.Equal(0, ShownIndex(b.Emote.WaitingEmotes));
         b.Host.Advance(0.04f);
@@ -160,23 +160,23 @@ public class EmoticonTests
         var chosen = new HashSet<int>();
         for (var i = 0; i < 40; i++)
         {
-            b.Emote.Ekspresi();
-            var shown = ShownIndex(b.Emote.Emotes);
+            b.Emote.StartMealBubble();
+            var shown = ShownIndex(b.Emote.MealBubbles);
             Assert.NotNull(shown);
-            Assert.Same(b.Anchor, b.Emote.Emotes[shown.Value].cam);
+            Assert.Same(b.Anchor, b.Emote.MealBubbles[shown.Value].Anchor);
             chosen.Add(shown.Value);
             b.Host.Advance(1.6f);
-            Assert.Null(ShownIndex(b.Emote.Emotes));
+            Assert.Null(ShownIndex(b.Emote.MealBubbles));
         }
 
         Assert.Equal([0, 1, 2], chosen.Order());
 
         // The same bubble twice, one second apart: it stays up until 1.5 s after the second showing.
-        var bubble = b.Emote.Emotes[0];
-        b.Emote.Emotes = [bubble, bubble, bubble];
-        b.Emote.Ekspresi();
+        var bubble = b.Emote.MealBubbles[0];
+        b.Emote.MealBubbles = [bubble, bubble, bubble];
+        b.Emote.StartMealBubble();
         b.Host.Advance(1f);
-        b.Emote.Ekspresi();
+        b.Emote.StartMealBubble();
         b.Host.Advance(1f);
         Assert.True(bubble.SceneObject.ActiveSelf);
         b.Host.Advance(0.6f);
@@ -190,8 +190,8 @@ public class EmoticonTests
     public void OrderTextShowsThePlainNumber(int order, string text)
     {
         var b = Build(firstInLine: false);
-        b.Emote.SetOrderText(order);
-        Assert.Equal(text, b.Emote.FoodOrderText!.Text);
+        b.Emote.SetOrderSize(order);
+        Assert.Equal(text, b.Emote.OrderLabel!.Text);
     }
 
     [Fact]
@@ -199,13 +199,13 @@ public class EmoticonTests
     {
         var b = Build(firstInLine: false);
         b.Host.RunFrames(1);
-        var bubble = b.Emote.Emotes[1];
+        var bubble = b.Emote.MealBubbles[1];
         b.Anchor.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        b.Emote.Ekspresi();
+        b.Emote.StartMealBubble();
         var positionBefore = bubble.Transform.Position;
         b.Host.RunFrames(1);
 
-        var shown = b.Emote.Emotes.Single(e => e.SceneObject.ActiveSelf);
+        var shown = b.Emote.MealBubbles.Single(e => e.SceneObject.ActiveSelf);
         var target = b.Anchor.Position + b.Anchor.Forward;
         var expected = Vector3.Normalize(target - shown.Transform.Position);
         Assert.True(Vector3.Dot(expected, shown.Transform.Forward) > 0.9999f);

@@ -4,18 +4,18 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class SellingFoodsTests
+public class MoneyPileTests
 {
     /// <summary>Runs frames and notes the game time at which the pile reached each count.</summary>
     private static List<double> SpawnTimes(DinerKit kit, int notes, float seconds, double from)
     {
         var times = new List<double>();
-        var seen = kit.Pile.MoneyList.Count;
+        var seen = kit.Pile.Notes.Count;
         var frames = (int)(seconds / kit.Host.FrameTime);
         for (var i = 0; i < frames && times.Count < notes; i++)
         {
             kit.Host.RunFrames(1);
-            while (kit.Pile.MoneyList.Count > seen)
+            while (kit.Pile.Notes.Count > seen)
             {
                 seen++;
                 times.Add(kit.Scene.Time.Elapsed - from);
@@ -36,7 +36,7 @@ public class SellingFoodsTests
         kit.Serve(order);
         var start = kit.Scene.Time.Elapsed;
 
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         var times = SpawnTimes(kit, order, 3f, start);
 
         Assert.Equal(order, times.Count);
@@ -46,10 +46,10 @@ public class SellingFoodsTests
         }
 
         kit.Host.Advance(2f);
-        Assert.Equal(order, kit.Pile.MoneyList.Count);
+        Assert.Equal(order, kit.Pile.Notes.Count);
         for (var i = 0; i < order; i++)
         {
-            var note = kit.Pile.MoneyList[i];
+            var note = kit.Pile.Notes[i];
             Assert.Equal("Money", note.Name);
             Assert.True(Vector3.Distance(kit.Pile.Transform.Position + new Vector3(0, 0.3f * i, 0), note.Transform.Position) < 1e-4f);
             Assert.Equal(Quaternion.Identity, note.Transform.Rotation);
@@ -61,29 +61,29 @@ public class SellingFoodsTests
     {
         var kit = DinerKit.Create();
         kit.Serve(2);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         kit.Host.Advance(2f);
-        kit.Chair.RemoveTrash();
+        kit.Chair.ClearTrash();
 
         kit.Serve(3);
-        kit.Chair.FinishedEating();
+        kit.Chair.EndMeal();
         kit.Host.Advance(2f);
 
-        Assert.Equal(5, kit.Pile.MoneyList.Count);
+        Assert.Equal(5, kit.Pile.Notes.Count);
         var baseY = kit.Pile.Transform.Position.Y;
-        Assert.Equal([0f, 0.3f, 0.6f, 0.9f, 1.2f], kit.Pile.MoneyList.Select(n => MathF.Round(n.Transform.Position.Y - baseY, 4)));
+        Assert.Equal([0f, 0.3f, 0.6f, 0.9f, 1.2f], kit.Pile.Notes.Select(n => MathF.Round(n.Transform.Position.Y - baseY, 4)));
     }
 
     [Fact]
     public void SpawnMoneyStartsTheSameRoutine()
     {
         var kit = DinerKit.Create();
-        kit.Pile.FoodOrder = 2;
+        kit.Pile.OrderSize = 2;
         kit.Pile.SpawnMoney();
         kit.Host.Advance(0.95f);
-        Assert.Empty(kit.Pile.MoneyList);
+        Assert.Empty(kit.Pile.Notes);
         kit.Host.Advance(0.3f);
-        Assert.Equal(2, kit.Pile.MoneyList.Count);
+        Assert.Equal(2, kit.Pile.Notes.Count);
     }
 }
 
@@ -92,10 +92,10 @@ public class SellingFoodsCollectTests
     private static DinerKit WithNotes(int notes)
     {
         var kit = DinerKit.Create();
-        kit.Pile.FoodOrder = notes;
+        kit.Pile.OrderSize = notes;
         kit.Pile.SpawnMoney();
         kit.Host.Advance(1f + (0.1f * notes) + 0.2f);
-        Assert.Equal(notes, kit.Pile.MoneyList.Count);
+        Assert.Equal(notes, kit.Pile.Notes.Count);
         return kit;
     }
 
@@ -106,7 +106,7 @@ public class SellingFoodsCollectTests
     {
         var kit = WithNotes(3);
         kit.Host.FrameTime = 0.02f;
-        var notes = kit.Pile.MoneyList.ToList();
+        var notes = kit.Pile.Notes.ToList();
         var before = kit.Wallet.Money;
         var handler = kit.Player(DinerKit.Away);
         kit.Host.RunFrames(1);
@@ -114,7 +114,7 @@ public class SellingFoodsCollectTests
         handler.Transform.Position = kit.Pile.Transform.Position;
         kit.Host.RunFrames(1);
 
-        Assert.Empty(kit.Pile.MoneyList);
+        Assert.Empty(kit.Pile.Notes);
         Assert.All(notes, n => Assert.True(n.IsDestroyed));
         Assert.Equal(before + (3 * 2 * 125), kit.Wallet.Money);
         Assert.Equal(1, CashPlays(kit));
@@ -124,7 +124,7 @@ public class SellingFoodsCollectTests
     public void EachNotePaysAtTheProfitOfTheMomentOfCollection()
     {
         var kit = WithNotes(2);
-        kit.Data.MaxProfit = 5;
+        kit.Data.Profit = 5;
         var before = kit.Wallet.Money;
         kit.Player(kit.Pile.Transform.Position);
         kit.Host.RunFrames(3);
@@ -152,10 +152,10 @@ public class SellingFoodsCollectTests
         Assert.Equal(1, CashPlays(kit));
 
         // Money spawned while the chef stands on the pile is taken at once, without a second sound.
-        kit.Pile.FoodOrder = 2;
+        kit.Pile.OrderSize = 2;
         kit.Pile.SpawnMoney();
         kit.Host.Advance(1.5f);
-        Assert.Empty(kit.Pile.MoneyList);
+        Assert.Empty(kit.Pile.Notes);
         Assert.Equal(start + (4 * 250), kit.Wallet.Money);
         Assert.Equal(1, CashPlays(kit));
 
@@ -176,7 +176,7 @@ public class SellingFoodsCollectTests
         var before = kit.Wallet.Money;
         kit.Player(kit.Pile.Transform.Position, name: "Waiter");
         kit.Host.RunFrames(5);
-        Assert.Equal(2, kit.Pile.MoneyList.Count);
+        Assert.Equal(2, kit.Pile.Notes.Count);
         Assert.Equal(before, kit.Wallet.Money);
     }
 }

@@ -4,43 +4,43 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-public class clothingTests
+public class RandomOutfitTests
 {
     private static readonly TextureRef Sentinel = new ClothTexture(ClothPattern.Plain, Color.Black, Color.Black);
 
     /// <summary>A model carrying every piece slot as a hidden child with its own renderer, and the game's texture sets.</summary>
-    private static (HeadlessHost Host, clothing Model) BuildModel(int seed = 7, bool showRun = false)
+    private static (HeadlessHost Host, RandomOutfit Model) BuildModel(int seed = 7, bool showRun = false)
     {
         var host = HeadlessHost.Create(seed: seed);
-        clothing model = null!;
+        RandomOutfit model = null!;
         host.Scene.Build(() =>
         {
             var root = host.Scene.CreateObject("Costumer");
-            model = root.AddComponent<clothing>(c =>
+            model = root.AddComponent<RandomOutfit>(c =>
             {
                 foreach (var field in PieceFields())
                 {
-                    var piece = host.Scene.CreateObject(field.Name, root);
+                    var piece = host.Scene.CreateObject(OutfitFields.ObjectName(field.Name), root);
                     piece.AddComponent<MeshRenderer>();
                     field.SetValue(c, piece);
                 }
 
                 WardrobeTextures.Apply(c);
-                c.show_run = showRun;
+                c.DressingStarted = showRun;
             });
         });
         return (host, model);
     }
 
     private static IEnumerable<FieldInfo> PieceFields() =>
-        typeof(clothing).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(SceneObject));
+        typeof(RandomOutfit).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(SceneObject));
 
-    private static SceneObject Piece(clothing model, string name) =>
-        (SceneObject)typeof(clothing).GetField(name)!.GetValue(model)!;
+    private static SceneObject Piece(RandomOutfit model, string name) =>
+        (SceneObject)typeof(RandomOutfit).GetField(OutfitFields.Name(name))!.GetValue(model)!;
 
     private static TextureRef? TextureOf(SceneObject piece) => piece.GetComponent<MeshRenderer>()!.Material.Texture;
 
-    private static List<string> Shown(clothing model, IEnumerable<SceneObject?> pieces) =>
+    private static List<string> Shown(RandomOutfit model, IEnumerable<SceneObject?> pieces) =>
         [.. pieces.Where(p => p!.ActiveSelf).Select(p => p!.Name)];
 
     [Fact]
@@ -49,7 +49,7 @@ public class clothingTests
         var (host, model) = BuildModel();
         var cap = Piece(model, "cap");
         host.RunFrames(1);
-        Assert.True(model.show_run);
+        Assert.True(model.DressingStarted);
         Assert.True(cap.ActiveSelf);
         host.RunFrames(1);
         Assert.False(cap.ActiveSelf);
@@ -84,7 +84,7 @@ public class clothingTests
     [InlineData(2, 0, 2)]
     [InlineData(2, 1, 4)]
     public void HairBTextureFollowsItsTable(int colour, int variant, int index) =>
-        Assert.Equal(index, clothing.HairBIndex(colour, variant));
+        Assert.Equal(index, RandomOutfit.HairBIndex(colour, variant));
 
     [Theory]
     [InlineData(0, null)]
@@ -134,10 +134,10 @@ public class clothingTests
             var shownHats = hats.Where(h => h.ActiveSelf).ToArray();
             var casualShown = Shown(model, model.CasualPieces());
 
-            Assert.Empty(Shown(model, [model.cap, model.cap2, model.cap3, model.jacket]));
+            Assert.Empty(Shown(model, [model.Cap, model.Cap2, model.Cap3, model.Jacket]));
             Assert.True(shownBeard.Length <= 1);
-            Assert.NotNull(TextureOf(model.skin_head!));
-            Assert.Same(TextureOf(model.skin_head!), TextureOf(model.skin_body!));
+            Assert.NotNull(TextureOf(model.SkinHead!));
+            Assert.Same(TextureOf(model.SkinHead!), TextureOf(model.SkinBody!));
 
             if (roober.ActiveSelf)
             {
@@ -174,7 +174,7 @@ public class clothingTests
             }
             else if (h.Name == "hair_a" && suits.Count == 1)
             {
-                Assert.Null(typeof(clothing).GetField(suits[0] + "_hat"));
+                Assert.Null(typeof(RandomOutfit).GetField(OutfitFields.Name(suits[0] + "_hat")));
             }
 
             // One colour for hair and beard; colour 3 leaves both as they were.
@@ -244,15 +244,15 @@ public class clothingTests
     private static int ColourOf(string hair, TextureRef texture) => hair switch
     {
         "hair_a" => Array.IndexOf(WardrobeTextures.HairA, texture) / 2,
-        "hair_b" => Enumerable.Range(0, 3).Single(c => ReferenceEquals(WardrobeTextures.HairB[clothing.HairBIndex(c, 0)], texture) || ReferenceEquals(WardrobeTextures.HairB[clothing.HairBIndex(c, 1)], texture)),
+        "hair_b" => Enumerable.Range(0, 3).Single(c => ReferenceEquals(WardrobeTextures.HairB[RandomOutfit.HairBIndex(c, 0)], texture) || ReferenceEquals(WardrobeTextures.HairB[RandomOutfit.HairBIndex(c, 1)], texture)),
         "hair_c" => Array.IndexOf(WardrobeTextures.HairC, texture),
         "hair_d" => Array.IndexOf(WardrobeTextures.HairD, texture),
         _ => Array.IndexOf(WardrobeTextures.HairE, texture),
     };
 
-    private static TextureRef[] TexturesOf(clothing model, string piece)
+    private static TextureRef[] TexturesOf(RandomOutfit model, string piece)
     {
-        var field = typeof(clothing).GetField(piece + "_textures") ?? typeof(clothing).GetField(piece + "_texture")!;
+        var field = typeof(RandomOutfit).GetField(OutfitFields.Name(piece + "_textures")) ?? typeof(RandomOutfit).GetField(OutfitFields.Name(piece + "_texture"))!;
         return (TextureRef[])field.GetValue(model)!;
     }
 }

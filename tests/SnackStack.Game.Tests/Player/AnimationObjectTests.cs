@@ -4,19 +4,19 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;
 
-public class AnimationObjectTests
+public class ItemFlightTests
 {
-    private static (HeadlessHost Host, AnimationObject Item) Flying(Vector3 start, Vector3 point, Vector3 rest, float speed)
+    private static (HeadlessHost Host, ItemFlight Item) Flying(Vector3 start, Vector3 point, Vector3 rest, float speed)
     {
         var host = HeadlessHost.Create();
         var obj = host.Scene.CreateObject("item");
         obj.Transform.Position = start;
-        var anim = obj.AddComponent<AnimationObject>(a =>
+        var anim = obj.AddComponent<ItemFlight>(a =>
         {
-            a.moveSpeed = speed;
-            a.TargetPoint = point;
-            a.TargetPosition = rest;
-            a.IsTaking = true;
+            a.Speed = speed;
+            a.ApproachPoint = point;
+            a.Destination = rest;
+            a.IsFlying = true;
         });
         return (host, anim);
     }
@@ -33,7 +33,7 @@ public class AnimationObjectTests
         for (var i = 0; i < 7; i++)
         {
             host.RunFrames(1);
-            path.Add((item.Transform.Position, item.Move, item.IsTaking));
+            path.Add((item.Transform.Position, item.OnFinalLeg, item.IsFlying));
         }
 
         Vector3[] expected =
@@ -59,7 +59,7 @@ public class AnimationObjectTests
     {
         var (host, item) = Flying(Vector3.Zero, new Vector3(0.4f, 0, 0), new Vector3(0, 0, 5), 60);
         host.RunFrames(1);
-        Assert.True(item.Move);
+        Assert.True(item.OnFinalLeg);
         AssertNear(new Vector3(0, 0, 1), item.Transform.Position);
     }
 
@@ -71,8 +71,8 @@ public class AnimationObjectTests
         host.RunFrames(2);
         AssertNear(spot, item.Transform.Position);
         host.RunFrames(1);
-        Assert.False(item.IsTaking);
-        Assert.False(item.Move);
+        Assert.False(item.IsFlying);
+        Assert.False(item.OnFinalLeg);
         AssertNear(spot, item.Transform.Position);
     }
 
@@ -103,7 +103,7 @@ public class AnimationObjectTests
         var anchor = host.Scene.CreateObject("anchor");
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
         anchor.Transform.Rotation = turn;
-        item.TargetRotation = anchor.Transform;
+        item.RotationAnchor = anchor.Transform;
         host.RunFrames(1);
         Assert.True(Quaternion.Dot(turn, item.Transform.Rotation) > 0.9999f);
         var second = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
@@ -116,7 +116,7 @@ public class AnimationObjectTests
     public void ARestingItemStaysPut()
     {
         var (host, item) = Flying(Vector3.Zero, new Vector3(5, 0, 0), new Vector3(5, 0, 0), 60);
-        item.IsTaking = false;
+        item.IsFlying = false;
         host.RunFrames(10);
         AssertNear(Vector3.Zero, item.Transform.Position);
     }
@@ -126,16 +126,16 @@ public class AnimationObjectTests
     {
         var (host, item) = Flying(Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 1, 0), 60);
         host.RunFrames(5);
-        Assert.False(item.IsTaking);
+        Assert.False(item.IsFlying);
 
         // Only the resting place is changed: the item goes through its old approach point first.
-        item.TargetPosition = new Vector3(4, 1, 4);
-        item.IsTaking = true;
+        item.Destination = new Vector3(4, 1, 4);
+        item.IsFlying = true;
         host.RunFrames(1);
-        Assert.False(item.Move);
+        Assert.False(item.OnFinalLeg);
         AssertNear(new Vector3(0, 1, 0), item.Transform.Position);
         host.RunFrames(1);
-        Assert.True(item.Move);
+        Assert.True(item.OnFinalLeg);
     }
 
     [Fact]
@@ -148,22 +148,22 @@ public class AnimationObjectTests
         var point = host.Scene.CreateObject("FoodTransformPoint", player);
         point.Transform.LocalPosition = new Vector3(0, 2, 0.5f);
         var home = host.Scene.CreateObject("DefaultFoodPosition", player);
-        var handler = player.AddComponent<FoodHandler>(f =>
+        var handler = player.AddComponent<CarriedStack>(f =>
         {
-            f.DataSO = new PlayerDataSO { MaxHoldFood = 5 };
-            f.FoodTransformList = list.Transform;
-            f.FoodTransformPoint = point.Transform;
-            f.DefaultFoodPosition = home.Transform;
+            f.Stats = new CharacterStats { CarryCapacity = 5 };
+            f.StackBase = list.Transform;
+            f.ApproachBase = point.Transform;
+            f.StackHome = home.Transform;
         });
         var item = host.Scene.CreateObject("item");
         item.Transform.Position = new Vector3(6, 0, 0);
-        var anim = item.AddComponent<AnimationObject>(a =>
+        var anim = item.AddComponent<ItemFlight>(a =>
         {
-            a.moveSpeed = 30;
-            a.FoodHandler = handler;
-            a.IsPlayer = true;
-            a.IsTaking = true;
-            a.IndexCount = 2;
+            a.Speed = 30;
+            a.Stack = handler;
+            a.ToPlayer = true;
+            a.IsFlying = true;
+            a.StackSlot = 2;
         });
         item.Transform.SetParent(list);
 
@@ -174,8 +174,8 @@ public class AnimationObjectTests
             host.RunFrames(1);
         }
 
-        Assert.True(host.RunUntil(() => !anim.IsTaking, 5));
-        Assert.False(anim.IsPlayer);
+        Assert.True(host.RunUntil(() => !anim.IsFlying, 5));
+        Assert.False(anim.ToPlayer);
         AssertNear(list.Transform.Position + new Vector3(0, 1.0f, 0), item.Transform.Position, 0.011f);
 
         // Landed as a child of the stack, it keeps walking with the player.

@@ -4,9 +4,9 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;
 
-public class AnimationServeFoodTests
+public class TwoAnchorFlightTests
 {
-    private static (HeadlessHost Host, AnimationServeFood Serve) Build(params string[] flags)
+    private static (HeadlessHost Host, TwoAnchorFlight Serve) Build(params string[] flags)
     {
         var host = HeadlessHost.Create();
         foreach (var flag in flags)
@@ -19,12 +19,12 @@ public class AnimationServeFoodTests
         var second = host.Scene.CreateObject("second");
         second.Transform.Position = new Vector3(4, 2, 0);
         var obj = host.Scene.CreateObject("served");
-        var serve = obj.AddComponent<AnimationServeFood>(s =>
+        var serve = obj.AddComponent<TwoAnchorFlight>(s =>
         {
-            s.moveSpeed = 60;
-            s.TargetPosition1 = first.Transform;
-            s.TargetPosition2 = second.Transform;
-            s.TargetRotation = second.Transform;
+            s.Speed = 60;
+            s.FirstAnchor = first.Transform;
+            s.SecondAnchor = second.Transform;
+            s.RotationAnchor = second.Transform;
         });
         return (host, serve);
     }
@@ -34,16 +34,16 @@ public class AnimationServeFoodTests
     {
         var (host, serve) = Build();
         host.RunFrames(1);
-        Assert.Same(serve.TargetPosition1, serve.Target);
-        serve.IsTaking = true;
+        Assert.Same(serve.FirstAnchor, serve.CurrentAnchor);
+        serve.IsFlying = true;
         host.RunFrames(2);
         Assert.Equal(new Vector3(0, 2, 0), serve.Transform.Position);
-        Assert.False(serve.Move);
+        Assert.False(serve.OnFinalLeg);
         host.RunFrames(1); // it was at the anchor when this frame began
-        Assert.True(serve.Move);
+        Assert.True(serve.OnFinalLeg);
         host.RunFrames(10);
         Assert.Equal(new Vector3(4, 2, 0), serve.Transform.Position);
-        Assert.True(serve.IsTaking); // the flight never ends by itself
+        Assert.True(serve.IsFlying); // the flight never ends by itself
     }
 
     [Theory]
@@ -55,6 +55,6 @@ public class AnimationServeFoodTests
         host.RunFrames(1);
         host.Input.Press(Key.M);
         host.RunFrames(1);
-        Assert.Equal(expected, serve.IsTaking);
+        Assert.Equal(expected, serve.IsFlying);
     }
 }

@@ -36,14 +36,14 @@ public class AutopilotHeldItemsErrandTests
         var errand = new AutopilotTrashErrand();
         kit.Hold(ItemKind.Rice, 1);
         Assert.Null(errand.Offer(kit.Chef));
-        kit.Stack.ListFoods.Clear();
+        kit.Stack.Items.Clear();
         kit.Hold(ItemKind.Trash, 3);
         Assert.Null(new AutopilotDeliverErrand().Offer(kit.Chef));
         var job = errand.Offer(kit.Chef)!;
         var bin = job.Stops.Single();
         Assert.Equal(kit.Bin.Transform.Position, bin.Target());
         Assert.False(bin.IsDone());
-        kit.Stack.ListFoods.Clear();
+        kit.Stack.Items.Clear();
         Assert.True(bin.IsDone());
     }
 
@@ -59,7 +59,7 @@ public class AutopilotHeldItemsErrandTests
         Assert.Equal(kit.Bin.Transform.Position, job.Stops.Single().Target());
         kit.Chef.Transform.Position = kit.Serving.Transform.Position;
         Assert.Equal(kit.Serving.Transform.Position, errand.Offer(kit.Chef)!.Stops.Single().Target());
-        kit.Stack.isHolding = false;
+        kit.Stack.IsHolding = false;
         Assert.True(job.Stops.Single().IsDone());
     }
 

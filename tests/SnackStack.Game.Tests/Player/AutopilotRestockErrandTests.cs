@@ -93,12 +93,12 @@ public class AutopilotRestockErrandTests
         var counter = job.Stops[1];
         Assert.False(station.IsDone());
         kit.Hold(Rice, 1);
-        kit.RiceStation.ListFoods.RemoveAt(0);
+        kit.RiceStation.Items.RemoveAt(0);
         Assert.False(station.IsDone());
-        kit.RiceStation.ListFoods.Clear();
+        kit.RiceStation.Items.Clear();
         Assert.True(station.IsDone());
         Assert.False(counter.IsDone());
-        kit.Stack.ListFoods.Clear();
+        kit.Stack.Items.Clear();
         Assert.True(counter.IsDone());
     }
 
@@ -123,7 +123,7 @@ public class AutopilotRestockErrandTests
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
         kit.Hold(ItemKind.Drink, 0);
         Assert.False(job.StillWorthIt!());
-        kit.Stack.MyObject = Rice;
+        kit.Stack.Kind = Rice;
         Assert.True(job.StillWorthIt());
     }
 
@@ -134,7 +134,7 @@ public class AutopilotRestockErrandTests
         kit.Stock(kit.RiceStation, 1);
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
         Assert.True(job.StillWorthIt!());
-        kit.RiceStation.ListFoods.Clear();
+        kit.RiceStation.Items.Clear();
         Assert.False(job.StillWorthIt());
     }
 }

@@ -5,7 +5,7 @@ using Kind = SnackStack.Game.ItemKind;
 
 namespace SnackStack.Game.Tests.Player;
 
-public class FoodHandlerTests
+public class CarriedStackTests
 {
     // The chef starts at the origin facing +Z; a station trigger 2 wide centred 2.5 ahead starts at z 1.5.
     private static readonly Vector3 Ahead = new(0, 0, 2.5f);
@@ -29,7 +29,7 @@ public class FoodHandlerTests
             var toGo = AtAhead.Z - rig.Player.Transform.Position.Z;
             rig.Host.Input.SetMove(0, Math.Clamp(toGo / (ChefRig.Speed * 0.02f), 0, 1));
             rig.Host.RunFrames(1);
-            counts.Add((rig.Host.Time.FrameCount, rig.Handler.ListFoods.Count));
+            counts.Add((rig.Host.Time.FrameCount, rig.Handler.Items.Count));
         }
 
         var expected = Math.Min(maxHold, products);
@@ -48,11 +48,11 @@ public class FoodHandlerTests
             }
         }
 
-        Assert.Equal(expected, rig.Handler.ListFoods.Count);
-        Assert.Equal(products - expected, station.ListFoods.Count);
-        Assert.True(rig.Handler.isHolding);
-        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
-        Assert.Same(station, rig.Handler.KitchenFood);
+        Assert.Equal(expected, rig.Handler.Items.Count);
+        Assert.Equal(products - expected, station.Items.Count);
+        Assert.True(rig.Handler.IsHolding);
+        Assert.Equal(Kind.Drink, rig.Handler.Kind);
+        Assert.Same(station, rig.Handler.LastStation);
     }
 
     [Fact]
@@ -62,20 +62,20 @@ public class FoodHandlerTests
         var station = rig.Station(Ahead, Kind.Rice, 3);
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        var flights = rig.Handler.ListFoods.Select(i => i.GetComponent<AnimationObject>()!).ToList();
-        Assert.All(flights, f => Assert.Equal(150f, f.moveSpeed));
+        var flights = rig.Handler.Items.Select(i => i.GetComponent<ItemFlight>()!).ToList();
+        Assert.All(flights, f => Assert.Equal(150f, f.Speed));
         rig.Settle();
-        var stackBase = rig.Handler.FoodTransformList.Position;
+        var stackBase = rig.Handler.StackBase.Position;
         for (var i = 0; i < 3; i++)
         {
-            var item = rig.Handler.ListFoods[i];
-            Assert.Same(rig.Handler.FoodTransformList, item.Transform.Parent);
+            var item = rig.Handler.Items[i];
+            Assert.Same(rig.Handler.StackBase, item.Transform.Parent);
             Assert.True(Vector3.Distance(stackBase + new Vector3(0, 0.5f * i, 0), item.Transform.Position) < 0.011f);
-            Assert.Equal(i, flights[i].IndexCount);
-            Assert.False(flights[i].IsPlayer);
+            Assert.Equal(i, flights[i].StackSlot);
+            Assert.False(flights[i].ToPlayer);
         }
 
-        Assert.Empty(station.ListFoods);
+        Assert.Empty(station.Items);
     }
 
     [Fact]
@@ -83,26 +83,26 @@ public class FoodHandlerTests
     {
         var rig = ChefRig.Create(3);
         var station = rig.Station(Ahead, Kind.Rice, 3);
-        var made = station.ListFoods.ToList();
+        var made = station.Items.ToList();
         var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Rice);
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
 
         // The station hands out its newest first, so the stack is the pile upside down.
-        Assert.Equal([made[2], made[1], made[0]], rig.Handler.ListFoods);
+        Assert.Equal([made[2], made[1], made[0]], rig.Handler.Items);
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Equal([made[0], made[1], made[2]], counter.ListFoods);
-        Assert.Empty(rig.Handler.ListFoods);
-        Assert.False(rig.Handler.isHolding);
-        Assert.Equal(Kind.None, rig.Handler.MyObject);
-        Assert.Same(counter, rig.Handler.EtalaseFood);
+        Assert.Equal([made[0], made[1], made[2]], counter.Items);
+        Assert.Empty(rig.Handler.Items);
+        Assert.False(rig.Handler.IsHolding);
+        Assert.Equal(Kind.None, rig.Handler.Kind);
+        Assert.Same(counter, rig.Handler.LastCounter);
 
-        Assert.True(rig.Host.RunUntil(() => counter.ListFoods.All(i => !i.GetComponent<AnimationObject>()!.IsTaking), 3));
+        Assert.True(rig.Host.RunUntil(() => counter.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 3));
         for (var i = 0; i < 3; i++)
         {
-            Assert.Same(counter.FoodPosition, counter.ListFoods[i].Transform.Parent);
-            Assert.True(Vector3.Distance(counter.FoodPosition.Position + new Vector3(0, 0.5f * i, 0), counter.ListFoods[i].Transform.Position) < 0.011f);
+            Assert.Same(counter.StackBase, counter.Items[i].Transform.Parent);
+            Assert.True(Vector3.Distance(counter.StackBase.Position + new Vector3(0, 0.5f * i, 0), counter.Items[i].Transform.Position) < 0.011f);
         }
     }
 
@@ -117,26 +117,26 @@ public class FoodHandlerTests
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.3f);
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.Equal(2, rig.Handler.Items.Count);
 
         // Rice in hand: the drink station keeps its drinks.
         rig.WalkTo(new Vector3(2.7f, 0, 1.3f));
         rig.Stand(0.5f);
-        Assert.Equal(2, drinks.ListFoods.Count);
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
+        Assert.Equal(2, drinks.Items.Count);
+        Assert.Equal(2, rig.Handler.Items.Count);
 
         // ... and the drink counter takes no rice.
         rig.WalkTo(new Vector3(-2.7f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Empty(drinkCounter.ListFoods);
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
-        Assert.Equal(Kind.Rice, rig.Handler.MyObject);
+        Assert.Empty(drinkCounter.Items);
+        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(Kind.Rice, rig.Handler.Kind);
 
         rig.WalkTo(new Vector3(-2.7f, 0, 4));
         rig.Stand(0.5f);
-        Assert.Equal(2, riceCounter.ListFoods.Count);
-        Assert.Empty(rice.ListFoods);
-        Assert.Equal(Kind.None, rig.Handler.MyObject);
+        Assert.Equal(2, riceCounter.Items.Count);
+        Assert.Empty(rice.Items);
+        Assert.Equal(Kind.None, rig.Handler.Kind);
     }
 
     [Fact]
@@ -150,10 +150,10 @@ public class FoodHandlerTests
         rig.Stand(0.8f);
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(1);
-        Assert.Equal(3, counter.ListFoods.Count);
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
-        Assert.True(rig.Handler.isHolding);
-        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
+        Assert.Equal(3, counter.Items.Count);
+        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.True(rig.Handler.IsHolding);
+        Assert.Equal(Kind.Drink, rig.Handler.Kind);
     }
 
     [Fact]
@@ -168,14 +168,14 @@ public class FoodHandlerTests
         // The only product leaves at once and starts a fresh cool-down; the station is empty from then on, so
         // standing in it does not run the cool-down down, and neither do two seconds away from everything.
         rig.WalkTo(AtAhead);
-        Assert.Single(rig.Handler.ListFoods);
+        Assert.Single(rig.Handler.Items);
         rig.Stand(1);
         rig.WalkTo(new Vector3(0, 0, -1));
         rig.Stand(2);
 
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Single(counter.ListFoods);
+        Assert.Single(counter.Items);
 
         // The whole 0.15 s is still owed on reaching the counter: the item goes on the eighth step of contact.
         Assert.True(probe.FirstEnterFrame > 0);
@@ -187,12 +187,12 @@ public class FoodHandlerTests
     {
         var rig = ChefRig.Create(4);
         var station = rig.Station(Ahead, Kind.Rice, 1);
-        station.ListFoods.Clear();
+        station.Items.Clear();
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        Assert.False(rig.Handler.isHolding);
-        Assert.Equal(Kind.None, rig.Handler.MyObject);
-        Assert.Null(rig.Handler.KitchenFood);
+        Assert.False(rig.Handler.IsHolding);
+        Assert.Equal(Kind.None, rig.Handler.Kind);
+        Assert.Null(rig.Handler.LastStation);
     }
 
     [Fact]
@@ -204,28 +204,28 @@ public class FoodHandlerTests
         var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
 
         // A touch before the cool-down has run out claims the stack without moving an item.
-        rig.Handler.KitchenFood = rice;
-        rig.Handler.TakeFood();
-        Assert.True(rig.Handler.isHolding);
-        Assert.Equal(Kind.Rice, rig.Handler.MyObject);
-        Assert.Empty(rig.Handler.ListFoods);
-        Assert.Equal(2, rice.ListFoods.Count);
+        rig.Handler.LastStation = rice;
+        rig.Handler.TakeFromStation();
+        Assert.True(rig.Handler.IsHolding);
+        Assert.Equal(Kind.Rice, rig.Handler.Kind);
+        Assert.Empty(rig.Handler.Items);
+        Assert.Equal(2, rice.Items.Count);
 
         // Claimed for rice, the empty stack takes no drinks.
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        Assert.Equal(2, drinks.ListFoods.Count);
-        Assert.True(rig.Handler.isHolding);
+        Assert.Equal(2, drinks.Items.Count);
+        Assert.True(rig.Handler.IsHolding);
 
         // Touching any counter clears it, even one of another kind.
         rig.WalkTo(new Vector3(2.8f, 0, 0));
-        Assert.False(rig.Handler.isHolding);
-        Assert.Equal(Kind.None, rig.Handler.MyObject);
+        Assert.False(rig.Handler.IsHolding);
+        Assert.Equal(Kind.None, rig.Handler.Kind);
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.3f);
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
-        Assert.Equal(Kind.Drink, rig.Handler.MyObject);
+        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(Kind.Drink, rig.Handler.Kind);
     }
 
     [Fact]
@@ -236,23 +236,23 @@ public class FoodHandlerTests
         var bin = rig.Bin(new Vector3(4, 0, 0));
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        rig.Handler.FoodTransformList.Position += new Vector3(0, 0.3f, 0);
+        rig.Handler.StackBase.Position += new Vector3(0, 0.3f, 0);
         for (var i = 0; i < 6; i++)
         {
-            rig.Handler.SpawnTrash(rig.Scene.Spawn(KitchenKit.Item, rig.Player.Transform.Position, Quaternion.Identity));
+            rig.Handler.TakeTrash(rig.Scene.Spawn(KitchenKit.Item, rig.Player.Transform.Position, Quaternion.Identity));
         }
 
-        Assert.Equal(9, rig.Handler.ListFoods.Count); // trash knows no capacity
-        var everything = rig.Handler.ListFoods.ToList();
+        Assert.Equal(9, rig.Handler.Items.Count); // trash knows no capacity
+        var everything = rig.Handler.Items.ToList();
         rig.WalkTo(new Vector3(2.8f, 0, 0));
-        Assert.True(rig.Host.RunUntil(() => rig.Handler.ListFoods.Count == 0, 3));
-        Assert.All(everything, i => Assert.True(bin.FoodList.Contains(i) || i.IsDestroyed));
-        Assert.All(everything, i => Assert.Same(bin.FoodPosition, i.Transform.Parent));
-        Assert.False(rig.Handler.isHolding);
-        Assert.False(rig.Handler.isHoldingTrash);
-        Assert.Equal(Kind.None, rig.Handler.MyObject);
-        Assert.Null(rig.Handler.KitchenFood);
-        Assert.True(Vector3.Distance(rig.Handler.DefaultFoodPosition.Position, rig.Handler.FoodTransformList.Position) < 1e-4f);
+        Assert.True(rig.Host.RunUntil(() => rig.Handler.Items.Count == 0, 3));
+        Assert.All(everything, i => Assert.True(bin.Items.Contains(i) || i.IsDestroyed));
+        Assert.All(everything, i => Assert.Same(bin.LandingSpot, i.Transform.Parent));
+        Assert.False(rig.Handler.IsHolding);
+        Assert.False(rig.Handler.IsHoldingTrash);
+        Assert.Equal(Kind.None, rig.Handler.Kind);
+        Assert.Null(rig.Handler.LastStation);
+        Assert.True(Vector3.Distance(rig.Handler.StackHome.Position, rig.Handler.StackBase.Position) < 1e-4f);
     }
 
     [Fact]
@@ -261,28 +261,28 @@ public class FoodHandlerTests
         var rig = ChefRig.Create(1);
         var bin = rig.Bin(new Vector3(4, 0, 0));
         var first = rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity);
-        rig.Handler.SpawnTrash(first);
-        Assert.True(rig.Handler.isHolding);
-        Assert.True(rig.Handler.isHoldingTrash);
-        Assert.Equal(Kind.Trash, rig.Handler.MyObject);
-        var flight = first.GetComponent<AnimationObject>()!;
-        Assert.True(flight.IsPlayer);
-        Assert.True(flight.IsTaking);
-        Assert.Equal(0, flight.IndexCount);
-        Assert.Same(rig.Handler.FoodTransformList, first.Transform.Parent);
+        rig.Handler.TakeTrash(first);
+        Assert.True(rig.Handler.IsHolding);
+        Assert.True(rig.Handler.IsHoldingTrash);
+        Assert.Equal(Kind.Trash, rig.Handler.Kind);
+        var flight = first.GetComponent<ItemFlight>()!;
+        Assert.True(flight.ToPlayer);
+        Assert.True(flight.IsFlying);
+        Assert.Equal(0, flight.StackSlot);
+        Assert.Same(rig.Handler.StackBase, first.Transform.Parent);
 
-        rig.Handler.SpawnTrash(rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity));
-        Assert.Equal(2, rig.Handler.ListFoods.Count);
-        Assert.Equal(1, rig.Handler.ListFoods[1].GetComponent<AnimationObject>()!.IndexCount);
+        rig.Handler.TakeTrash(rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity));
+        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(1, rig.Handler.Items[1].GetComponent<ItemFlight>()!.StackSlot);
 
         // Step on the bin for one step only: one piece goes, and the trash run is over.
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.WalkTo(new Vector3(1.0f, 0, 0));
-        Assert.Single(rig.Handler.ListFoods);
-        Assert.False(rig.Handler.isHoldingTrash);
-        Assert.True(rig.Handler.isHolding);
-        Assert.Equal(Kind.Trash, rig.Handler.MyObject);
-        Assert.Single(bin.FoodList);
+        Assert.Single(rig.Handler.Items);
+        Assert.False(rig.Handler.IsHoldingTrash);
+        Assert.True(rig.Handler.IsHolding);
+        Assert.Equal(Kind.Trash, rig.Handler.Kind);
+        Assert.Single(bin.Items);
     }
 
     [Fact]
@@ -299,20 +299,20 @@ public class FoodHandlerTests
             KitchenKit.Place(drink);
         }
 
-        Assert.True(rig.Host.RunUntil(() => table.ListFoods.Count == 2, 10));
-        var trays = table.ListFoods.ToList();
+        Assert.True(rig.Host.RunUntil(() => table.Trays.Count == 2, 10));
+        var trays = table.Trays.ToList();
         foreach (var t in trays)
         {
-            t.GetComponent<AnimationObject>()!.moveSpeed = 12;
+            t.GetComponent<ItemFlight>()!.Speed = 12;
         }
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.4f);
-        Assert.Equal([trays[1].SceneObject, trays[0].SceneObject], rig.Handler.ListFoods);
-        Assert.Equal(Kind.Food, rig.Handler.MyObject);
-        Assert.Same(table, rig.Handler.CookingFood);
-        Assert.All(trays, t => Assert.Equal(12f, t.GetComponent<AnimationObject>()!.moveSpeed));
-        Assert.Empty(table.ListFoods);
+        Assert.Equal([trays[1].SceneObject, trays[0].SceneObject], rig.Handler.Items);
+        Assert.Equal(Kind.Food, rig.Handler.Kind);
+        Assert.Same(table, rig.Handler.LastPackingTable);
+        Assert.All(trays, t => Assert.Equal(12f, t.GetComponent<ItemFlight>()!.Speed));
+        Assert.Empty(table.Trays);
     }
 }
 
@@ -326,7 +326,7 @@ public class FoodHandlerSoundTests
     public void EveryMovedItemBlipsWithARisingPitchAndSteppingOffResetsIt()
     {
         var rig = ChefRig.Create(4, sound: true);
-        var sound = AudioManager.instance!;
+        var sound = SoundPlayer.Instance!;
         rig.Station(Ahead, Kind.Drink, 3);
         var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Drink);
         rig.WalkTo(new Vector3(0, 0, 1.3f));
@@ -337,11 +337,11 @@ public class FoodHandlerSoundTests
 
         // Leaving the station's volume puts the pitch back.
         rig.WalkTo(new Vector3(0, 0, -1));
-        Assert.Equal(AudioManager.BasePitch, sound.Audio!.Pitch, 3);
+        Assert.Equal(SoundPlayer.BasePitch, sound.BlipSource!.Pitch, 3);
 
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Equal(3, counter.ListFoods.Count);
+        Assert.Equal(3, counter.Items.Count);
         Assert.Equal(6, Blips(rig.Host));
         Assert.Equal(0.9f, rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").ElementAt(3).Pitch, 3);
     }
@@ -360,13 +360,13 @@ public class FoodHandlerSoundTests
 /// <summary>Notes the frame in which a counter first holds an item.</summary>
 internal sealed class FirstItemWatch : Behaviour
 {
-    public EtalaseFood Counter = null!;
+    public DisplayCounter Counter = null!;
 
     public long FirstFrame { get; private set; } = -1;
 
     protected override void LateTick()
     {
-        if (FirstFrame < 0 && Counter.ListFoods.Count > 0)
+        if (FirstFrame < 0 && Counter.Items.Count > 0)
         {
             FirstFrame = Time.FrameCount;
         }

@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Presentation;
 
-public class CameraCinemaTests
+public class CinemaShotsTests
 {
     [Fact]
     public void HoldsItsShotsAndLeavesThemAlone()
@@ -11,16 +11,16 @@ public class CameraCinemaTests
         var host = HeadlessHost.Create();
         var shots = new[] { host.Scene.CreateObject("A").Transform, host.Scene.CreateObject("B").Transform };
         var cam = host.Scene.CreateObject("CinemaCam");
-        var cinema = cam.AddComponent<CameraCinema>(c =>
+        var cinema = cam.AddComponent<CinemaShots>(c =>
         {
-            c.TargetCam = shots;
-            c.State = CameraCinema.Target.two;
-            c.Cam = cam;
+            c.Anchors = shots;
+            c.Current = CinemaShots.Shot.Two;
+            c.Camera = cam;
         });
         host.RunFrames(5);
-        Assert.Equal(CameraCinema.Target.two, cinema.State);
-        Assert.Equal([0, 1, 2], Enum.GetValues<CameraCinema.Target>().Select(t => (int)t));
-        Assert.Same(shots[1], cinema.TargetCam[1]);
+        Assert.Equal(CinemaShots.Shot.Two, cinema.Current);
+        Assert.Equal([0, 1, 2], Enum.GetValues<CinemaShots.Shot>().Select(t => (int)t));
+        Assert.Same(shots[1], cinema.Anchors[1]);
         Assert.Equal(System.Numerics.Vector3.Zero, cam.Transform.Position);
     }
 }

@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Rewards;
 
-public class RewardTaskTests
+public class TaskCardTests
 {
     private const string PointKey = "TestTaskPoint";
     private const string ClaimKey = "TestTaskClaimed";
@@ -13,14 +13,14 @@ public class RewardTaskTests
     {
         public Fixture(string? storageDir = null, int target = 3, int price = 500)
         {
-            AudioManager.instance = null;
+            SoundPlayer.Instance = null;
             Host = HeadlessHost.Create(storageDir);
             var scene = Host.Scene;
             scene.Build(() =>
             {
                 var audio = scene.CreateObject("AudioManager");
-                audio.AddComponent<AudioManager>(a => a.sounds = [new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
-                Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+                audio.AddComponent<SoundPlayer>(a => a.Sounds = [new Sound { Name = "Cash", Clip = GameSounds.Cash() }]);
+                Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
                 Board = scene.CreateObject("Board");
                 scene.CreateObject("Before", Board);
                 Card = scene.CreateObject("Card", Board);
@@ -28,26 +28,26 @@ public class RewardTaskTests
                 Points = scene.CreateObject("Points", Card).AddComponent<UiText>();
                 Caption = scene.CreateObject("Caption", Card).AddComponent<UiText>(t => t.Text = "+500");
                 Button = scene.CreateObject("Button", Card).AddComponent<UiButton>();
-                Task = Card.AddComponent<RewardTask>(t =>
+                Task = Card.AddComponent<TaskCard>(t =>
                 {
-                    t.PointText = Points;
-                    t.RewardText = Caption;
-                    t.Parent = Card;
-                    t.Price = price;
+                    t.ProgressLabel = Points;
+                    t.ClaimLabel = Caption;
+                    t.Card = Card;
+                    t.Reward = price;
                     t.Target = target;
-                    t.currency = Wallet;
-                    t.btn = Button;
-                    t.POINT_KEY = PointKey;
-                    t.KEY = ClaimKey;
+                    t.Wallet = Wallet;
+                    t.ClaimButton = Button;
+                    t.PointsKey = PointKey;
+                    t.ClaimedKey = ClaimKey;
                 });
-                Button.AddListener(Task.ClaimReward);
+                Button.AddListener(Task.Claim);
             });
             Host.RunFrames(1);
         }
 
         public HeadlessHost Host { get; }
 
-        public CurrencyGame Wallet { get; private set; } = null!;
+        public Wallet Wallet { get; private set; } = null!;
 
         public SceneObject Board { get; private set; } = null!;
 
@@ -59,7 +59,7 @@ public class RewardTaskTests
 
         public UiButton Button { get; private set; } = null!;
 
-        public RewardTask Task { get; private set; } = null!;
+        public TaskCard Task { get; private set; } = null!;
 
         public int CashPlays => Host.Audio.Plays.Count(p => p.Clip == "Cash");
     }
@@ -74,22 +74,22 @@ public class RewardTaskTests
         string[] expected = ["1/3", "2/3", "3/3"];
         foreach (var text in expected)
         {
-            f.Task.UpdatePoint();
+            f.Task.AddPoint();
             Assert.Equal(text, f.Points.Text);
             Assert.False(f.Button.Interactable);
             Assert.Equal("+500", f.Caption.Text);
-            Assert.Equal(0, f.Task.Value);
+            Assert.Equal(0, f.Task.ClaimState);
         }
 
-        f.Task.UpdatePoint();
+        f.Task.AddPoint();
         Assert.Equal("3/3", f.Points.Text);
         Assert.Equal("CLAIM", f.Caption.Text);
         Assert.True(f.Button.Interactable);
-        Assert.Equal(1, f.Task.Value);
+        Assert.Equal(1, f.Task.ClaimState);
 
-        f.Task.UpdatePoint();
-        f.Task.UpdatePoint();
-        Assert.Equal(3, f.Task.point);
+        f.Task.AddPoint();
+        f.Task.AddPoint();
+        Assert.Equal(3, f.Task.Points);
         Assert.Equal("3/3", f.Points.Text);
     }
 
@@ -98,8 +98,8 @@ public class RewardTaskTests
     {
         var f = new Fixture(target: 5);
         Assert.Equal(0, f.Host.Settings.GetInt(PointKey, -1));
-        f.Task.UpdatePoint();
-        f.Task.UpdatePoint();
+        f.Task.AddPoint();
+        f.Task.AddPoint();
         Assert.Equal(2, f.Host.Settings.GetInt(PointKey, -1));
         Assert.True(f.Host.Settings.SavePending);
         Assert.False(f.Host.Settings.HasKey(ClaimKey));
@@ -112,7 +112,7 @@ public class RewardTaskTests
         var before = f.Wallet.Money;
         for (var i = 0; i < 3; i++)
         {
-            f.Task.UpdatePoint();
+            f.Task.AddPoint();
         }
 
         Assert.True(f.Button.Click());
@@ -126,7 +126,7 @@ public class RewardTaskTests
 
         // A second claim, by a click or by code, pays nothing.
         Assert.False(f.Button.Click());
-        f.Task.ClaimReward();
+        f.Task.Claim();
         Assert.Equal(before + 500, f.Wallet.Money);
         Assert.Equal(1, f.CashPlays);
     }
@@ -140,11 +140,11 @@ public class RewardTaskTests
         var before = f.Wallet.Money;
         for (var i = 0; i < events; i++)
         {
-            f.Task.UpdatePoint();
+            f.Task.AddPoint();
         }
 
         Assert.False(f.Button.Click());
-        f.Task.ClaimReward();
+        f.Task.Claim();
         Assert.Equal(before, f.Wallet.Money);
         Assert.Equal(0, f.CashPlays);
         Assert.True(f.Card.ActiveSelf);
@@ -157,21 +157,21 @@ public class RewardTaskTests
         var first = new Fixture(target: 3);
         for (var i = 0; i < 4; i++)
         {
-            first.Task.UpdatePoint();
+            first.Task.AddPoint();
         }
 
         Assert.True(first.Button.Interactable);
         first.Host.RunFrames(1);
 
         var again = new Fixture(first.Host.StorageDir, target: 3);
-        Assert.Equal(3, again.Task.point);
-        Assert.Equal(0, again.Task.Value);
+        Assert.Equal(3, again.Task.Points);
+        Assert.Equal(0, again.Task.ClaimState);
         Assert.Equal("3/3", again.Points.Text);
         Assert.False(again.Button.Interactable);
         Assert.Equal("+500", again.Caption.Text);
         Assert.True(again.Card.ActiveSelf);
 
-        again.Task.UpdatePoint();
+        again.Task.AddPoint();
         Assert.True(again.Button.Interactable);
         Assert.Equal("CLAIM", again.Caption.Text);
     }
@@ -180,8 +180,8 @@ public class RewardTaskTests
     public void AClaimedTaskStaysHiddenAndPaidAfterARestart()
     {
         var first = new Fixture(target: 1, price: 700);
-        first.Task.UpdatePoint();
-        first.Task.UpdatePoint();
+        first.Task.AddPoint();
+        first.Task.AddPoint();
         first.Button.Click();
         var paid = first.Wallet.Money;
         first.Host.RunFrames(40);
@@ -189,11 +189,11 @@ public class RewardTaskTests
         var again = new Fixture(first.Host.StorageDir, target: 1, price: 700);
         Assert.Equal(paid, again.Wallet.Money);
         Assert.False(again.Card.ActiveSelf);
-        Assert.Equal(1, again.Task.Value);
+        Assert.Equal(1, again.Task.ClaimState);
 
-        again.Task.UpdatePoint();
-        again.Task.ClaimReward();
-        Assert.Equal(1, again.Task.point);
+        again.Task.AddPoint();
+        again.Task.Claim();
+        Assert.Equal(1, again.Task.Points);
         Assert.Equal(paid, again.Wallet.Money);
         Assert.Equal(0, again.CashPlays);
     }
@@ -207,7 +207,7 @@ public class RewardTaskTests
         first.Host.RunFrames(1);
 
         var again = new Fixture(first.Host.StorageDir);
-        Assert.Equal(0, again.Task.point);
+        Assert.Equal(0, again.Task.Points);
         Assert.Equal("0/3", again.Points.Text);
         Assert.Equal(0, again.Host.Settings.GetInt(PointKey, -1));
     }
@@ -216,35 +216,35 @@ public class RewardTaskTests
     public void AClaimWithNoSoundPlayerInItsSceneStillPaysAndLeavesAnEarlierScenesPlayerSilent()
     {
         var earlier = new Fixture();
-        var earlierSources = AudioManager.instance!.OneShotSourceCount;
+        var earlierSources = SoundPlayer.Instance!.OneShotSourceCount;
 
         var host = HeadlessHost.Create();
-        CurrencyGame wallet = null!;
-        RewardTask task = null!;
+        Wallet wallet = null!;
+        TaskCard task = null!;
         host.Scene.Build(() =>
         {
-            wallet = host.Scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            wallet = host.Scene.CreateObject("Currency").AddComponent<Wallet>();
             var card = host.Scene.CreateObject("Card");
-            task = card.AddComponent<RewardTask>(t =>
+            task = card.AddComponent<TaskCard>(t =>
             {
-                t.Parent = card;
-                t.Price = 500;
+                t.Card = card;
+                t.Reward = 500;
                 t.Target = 1;
-                t.currency = wallet;
-                t.POINT_KEY = PointKey;
-                t.KEY = ClaimKey;
+                t.Wallet = wallet;
+                t.PointsKey = PointKey;
+                t.ClaimedKey = ClaimKey;
             });
         });
         host.RunFrames(1);
         var before = wallet.Money;
-        task.UpdatePoint();
-        task.UpdatePoint();
+        task.AddPoint();
+        task.AddPoint();
 
-        task.ClaimReward();
+        task.Claim();
 
         Assert.Equal(before + 500, wallet.Money);
         Assert.Equal(1, host.Settings.GetInt(ClaimKey));
-        Assert.Equal(earlierSources, AudioManager.instance!.OneShotSourceCount);
+        Assert.Equal(earlierSources, SoundPlayer.Instance!.OneShotSourceCount);
         Assert.Equal(0, earlier.CashPlays);
     }
 }

@@ -5,15 +5,15 @@ using Kind = SnackStack.Game.ItemKind;
 
 namespace SnackStack.Game.Tests.Stations;
 
-public class EtalaseFoodTests
+public class DisplayCounterTests
 {
     [Fact]
     public void AnEmptyCounterHandsOutNothingAndStaysEmpty()
     {
         var host = HeadlessHost.Create();
         var counter = KitchenKit.Counter(host.Scene, Vector3.Zero, Kind.Food);
-        Assert.Null(counter.ReceivedOrder());
-        Assert.Empty(counter.ListFoods);
+        Assert.Null(counter.TakeTopItem());
+        Assert.Empty(counter.Items);
     }
 
     [Fact]
@@ -21,25 +21,25 @@ public class EtalaseFoodTests
     {
         var host = HeadlessHost.Create();
         var counter = KitchenKit.Counter(host.Scene, new Vector3(2, 0, 3), Kind.Food);
-        var basePos = counter.FoodPosition.Position;
+        var basePos = counter.StackBase.Position;
         var placed = new List<SceneObject>();
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(basePos + new Vector3(0, 0.5f * i, 0), counter.GetTransfromFoodPosition());
-            Assert.Equal(counter.FoodPointPosition.Position + new Vector3(0, 0.5f * i, 0), counter.GetTransfromPoint());
+            Assert.Equal(basePos + new Vector3(0, 0.5f * i, 0), counter.NextSlotPosition());
+            Assert.Equal(counter.ApproachBase.Position + new Vector3(0, 0.5f * i, 0), counter.NextApproachPoint());
             placed.Add(KitchenKit.Place(counter));
         }
 
         Assert.Equal([0f, 0.5f, 1.0f], placed.Select(p => p.Transform.Position.Y - basePos.Y).ToArray());
-        Assert.Same(placed[2], counter.ReceivedOrder());
-        Assert.Equal(basePos + new Vector3(0, 1.0f, 0), counter.GetTransfromFoodPosition());
+        Assert.Same(placed[2], counter.TakeTopItem());
+        Assert.Equal(basePos + new Vector3(0, 1.0f, 0), counter.NextSlotPosition());
         var next = KitchenKit.Place(counter);
         Assert.Equal(1.0f, next.Transform.Position.Y - basePos.Y, 4);
 
-        Assert.Same(next, counter.ReceivedOrder());
-        Assert.Same(placed[1], counter.ReceivedOrder());
-        Assert.Same(placed[0], counter.ReceivedOrder()); // the first placed is the last to leave
-        Assert.Null(counter.ReceivedOrder());
+        Assert.Same(next, counter.TakeTopItem());
+        Assert.Same(placed[1], counter.TakeTopItem());
+        Assert.Same(placed[0], counter.TakeTopItem()); // the first placed is the last to leave
+        Assert.Null(counter.TakeTopItem());
     }
 
     [Fact]
@@ -47,10 +47,10 @@ public class EtalaseFoodTests
     {
         var host = HeadlessHost.Create();
         var counter = KitchenKit.Counter(host.Scene, Vector3.Zero, Kind.Drink);
-        counter.foodStackHeight = 0.25f;
+        counter.StackHeight = 0.25f;
         KitchenKit.Place(counter);
         KitchenKit.Place(counter);
-        Assert.Equal(counter.FoodPosition.Position + new Vector3(0, 0.5f, 0), counter.GetTransfromFoodPosition());
+        Assert.Equal(counter.StackBase.Position + new Vector3(0, 0.5f, 0), counter.NextSlotPosition());
     }
 
     [Fact]
@@ -59,6 +59,6 @@ public class EtalaseFoodTests
         var host = HeadlessHost.Create();
         var counter = KitchenKit.Counter(host.Scene, new Vector3(1, 0, 1), Kind.Rice);
         host.RunFrames(1);
-        Assert.Same(counter.Transform, counter.EtalasePosition);
+        Assert.Same(counter.Transform, counter.RunnerSpot);
     }
 }

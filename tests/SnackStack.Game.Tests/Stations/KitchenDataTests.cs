@@ -3,9 +3,9 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Stations;
 
-public class KitchenDataTests
+public class UnlockableTests
 {
-    private static (HeadlessHost Host, HandlerUnlock Data, SceneObject[] Shown) Build(bool sceneUnlocked, string? stored = null, HeadlessHost? host = null)
+    private static (HeadlessHost Host, UnlockableGroup Data, SceneObject[] Shown) Build(bool sceneUnlocked, string? stored = null, HeadlessHost? host = null)
     {
         host ??= HeadlessHost.Create();
         if (stored is not null)
@@ -13,7 +13,7 @@ public class KitchenDataTests
             host.Settings.SetString("stall", stored);
         }
 
-        HandlerUnlock? data = null;
+        UnlockableGroup? data = null;
         var shown = new SceneObject[2];
         host.Scene.Build(() =>
         {
@@ -23,11 +23,11 @@ public class KitchenDataTests
                 shown[i].SetActive(false);
             }
 
-            data = host.Scene.CreateObject("stall").AddComponent<HandlerUnlock>(d =>
+            data = host.Scene.CreateObject("stall").AddComponent<UnlockableGroup>(d =>
             {
-                d.KEY = "stall";
+                d.StorageKey = "stall";
                 d.IsUnlocked = sceneUnlocked;
-                d.Obj = shown;
+                d.UnlockedObjects = shown;
             });
         });
         return (host, data!, shown);
@@ -53,7 +53,7 @@ public class KitchenDataTests
     {
         var (_, data, objects) = Build(scene, stored);
         Assert.Equal(unlocked, data.IsUnlocked);
-        Assert.Equal(max, data._IsMaxUpgrade);
+        Assert.Equal(max, data.IsMaxUpgrade);
         Assert.All(objects, o => Assert.Equal(unlocked, o.ActiveSelf));
     }
 
@@ -64,7 +64,7 @@ public class KitchenDataTests
         Assert.All(objects, o => Assert.False(o.ActiveSelf));
         data.Unlock();
         Assert.True(data.IsUnlocked);
-        Assert.True(data._IsMaxUpgrade);
+        Assert.True(data.IsMaxUpgrade);
         Assert.Equal("{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", host.Settings.GetString("stall"));
         Assert.True(host.Settings.SavePending);
         Assert.All(objects, o => Assert.True(o.ActiveSelf));
@@ -83,10 +83,10 @@ public class KitchenDataTests
     public void SaveDataWritesTheTwoFlagsAsJsonInFieldOrder(bool unlocked, bool max, string json)
     {
         var (host, data, _) = Build(unlocked);
-        data._IsMaxUpgrade = max;
-        data.SaveData();
+        data.IsMaxUpgrade = max;
+        data.Save();
         Assert.Equal(json, host.Settings.GetString("stall"));
-        Assert.Equal(json, JsonRecord.ToJson(new Data(unlocked, max)));
+        Assert.Equal(json, JsonRecord.ToJson(new UnlockRecord(unlocked, max)));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class KitchenDataTests
     {
         var (_, data, objects) = Build(sceneUnlocked: true);
         data.IsUnlocked = false;
-        data.CheckIsUnlocked();
+        data.ShowIfUnlocked();
         Assert.All(objects, o => Assert.True(o.ActiveSelf));
     }
 
@@ -105,11 +105,11 @@ public class KitchenDataTests
     public void TheUpgradeTablesAreReadAtTheCurrentLevel(int level, bool finished, float speed, float capacity)
     {
         var (_, data, _) = Build(false);
-        data.upgradeCookingSpeeds = [3, 2.5f, 2, 1.5f, 1, 0.5f];
-        data.upgradeMaxFoods = [4, 6, 8, 10, 12, 16];
-        data._UpgradeIndex = level;
-        Assert.Equal(finished, data.IsFinished());
-        Assert.Equal(speed, data.CookingSpeed());
-        Assert.Equal(capacity, data.MaxFoods());
+        data.CookTimes = [3, 2.5f, 2, 1.5f, 1, 0.5f];
+        data.Capacities = [4, 6, 8, 10, 12, 16];
+        data.UpgradeLevel = level;
+        Assert.Equal(finished, data.IsAtMaxLevel());
+        Assert.Equal(speed, data.LevelCookTime());
+        Assert.Equal(capacity, data.LevelCapacity());
     }
 }

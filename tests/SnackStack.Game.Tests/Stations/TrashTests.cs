@@ -4,19 +4,19 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Stations;
 
-public class TrashTests
+public class TrashBinTests
 {
-    private static SceneObject Drop(HeadlessHost host, Trash bin, bool flying = false)
+    private static SceneObject Drop(HeadlessHost host, TrashBin bin, bool flying = false)
     {
         var item = host.Scene.Spawn(KitchenKit.Item, new Vector3(0, 3, 8), Quaternion.Identity);
-        var anim = item.GetComponent<AnimationObject>()!;
-        item.Transform.SetParent(bin.FoodPosition);
-        anim.TargetPosition = bin.GetTransfromFoodPosition();
-        anim.TargetPoint = bin.GetTransfromPoint();
-        anim.TargetRotation = bin.FoodPosition;
-        anim.moveSpeed = flying ? 0.01f : 1000f;
-        anim.IsTaking = true;
-        bin.FoodList.Add(item);
+        var anim = item.GetComponent<ItemFlight>()!;
+        item.Transform.SetParent(bin.LandingSpot);
+        anim.Destination = bin.NextSlotPosition();
+        anim.ApproachPoint = bin.NextApproachPoint();
+        anim.RotationAnchor = bin.LandingSpot;
+        anim.Speed = flying ? 0.01f : 1000f;
+        anim.IsFlying = true;
+        bin.Items.Add(item);
         return item;
     }
 
@@ -33,7 +33,7 @@ public class TrashTests
         var late = Drop(host, bin);
         var frames = KitchenKit.FramesUntil(host, () => late.IsDestroyed, 6);
         Assert.InRange(frames * host.FrameTime, 4.9f, 5.05f);
-        Assert.Empty(bin.FoodList);
+        Assert.Empty(bin.Items);
 
         var third = Drop(host, bin);
         frames = KitchenKit.FramesUntil(host, () => third.IsDestroyed, 6);
@@ -48,11 +48,11 @@ public class TrashTests
         host.RunFrames(2);
         var items = Enumerable.Range(0, 40).Select(i => Drop(host, bin, flying: i % 2 == 0)).ToList();
         host.RunFrames(10);
-        Assert.Equal(40, bin.FoodList.Count);
-        Assert.Equal(bin.GetTransfromFoodPosition(), items[1].Transform.Position); // landed at the one spot
-        bin.EmptyTrash();
+        Assert.Equal(40, bin.Items.Count);
+        Assert.Equal(bin.NextSlotPosition(), items[1].Transform.Position); // landed at the one spot
+        bin.Empty();
         Assert.All(items, i => Assert.True(i.IsDestroyed));
-        Assert.Empty(bin.FoodList);
+        Assert.Empty(bin.Items);
         host.RunFrames(1);
         Assert.DoesNotContain(host.Scene.Objects, o => o.Name == "item");
     }
@@ -64,7 +64,7 @@ public class TrashTests
         var bin = KitchenKit.Bin(host.Scene, new Vector3(4, 0, -1));
         Drop(host, bin);
         Drop(host, bin);
-        Assert.Equal(bin.FoodPosition.Position, bin.GetTransfromFoodPosition());
-        Assert.Equal(bin.FoodPointPosition.Position, bin.GetTransfromPoint());
+        Assert.Equal(bin.LandingSpot.Position, bin.NextSlotPosition());
+        Assert.Equal(bin.ApproachSpot.Position, bin.NextApproachPoint());
     }
 }

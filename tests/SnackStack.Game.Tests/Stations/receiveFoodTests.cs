@@ -5,7 +5,7 @@ using Kind = SnackStack.Game.ItemKind;
 
 namespace SnackStack.Game.Tests.Stations;
 
-public class receiveFoodTests
+public class KitchenStationTests
 {
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
@@ -18,9 +18,9 @@ public class receiveFoodTests
         var at = new List<double>();
         for (var frame = 0; frame < 60 * 10; frame++)
         {
-            var before = station.ListFoods.Count;
+            var before = station.Items.Count;
             host.RunFrames(1);
-            if (station.ListFoods.Count > before)
+            if (station.Items.Count > before)
             {
                 at.Add(host.Time.Elapsed);
             }
@@ -39,12 +39,12 @@ public class receiveFoodTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 2, capacity: 1);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 1, 3);
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
         host.Advance(0.5f);
-        Assert.NotNull(station.ReceivedOrder());
-        var left = station.cookingTime;
+        Assert.NotNull(station.TakeTopItem());
+        var left = station.CookCountdown;
         Assert.InRange(left, 1.4f, 1.55f);
-        var frames = KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 1, 3);
+        var frames = KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
         Assert.InRange(frames * host.FrameTime, left - (1f / 60), left + (1f / 60));
     }
 
@@ -54,8 +54,8 @@ public class receiveFoodTests
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 1, unlocked: false);
         host.Advance(30);
-        Assert.Empty(station.ListFoods);
-        Assert.Equal(1f, station.cookingTime);
+        Assert.Empty(station.Items);
+        Assert.Equal(1f, station.CookCountdown);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class receiveFoodTests
         host.Advance(5);
         station.Unlock();
         host.Advance(1.1f);
-        Assert.Single(station.ListFoods);
+        Assert.Single(station.Items);
     }
 
     [Fact]
@@ -74,16 +74,16 @@ public class receiveFoodTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, new Vector3(3, 0, 2), Kind.Drink, period: 0.5f, capacity: 6);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 4, 5);
-        var basePos = station.FoodPosition.Position;
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 4, 5);
+        var basePos = station.PileBase.Position;
         for (var i = 0; i < 4; i++)
         {
-            AssertNear(basePos + new Vector3(0, 0.8f * i, 0), station.ListFoods[i].Transform.Position);
-            Assert.Same(station.FoodPosition, station.ListFoods[i].Transform.Parent);
-            Assert.Equal(Quaternion.Identity, station.ListFoods[i].Transform.Rotation);
+            AssertNear(basePos + new Vector3(0, 0.8f * i, 0), station.Items[i].Transform.Position);
+            Assert.Same(station.PileBase, station.Items[i].Transform.Parent);
+            Assert.Equal(Quaternion.Identity, station.Items[i].Transform.Rotation);
         }
 
-        AssertNear(basePos + new Vector3(0, 2.4f, 0), station.ListFoods[3].Transform.Position);
+        AssertNear(basePos + new Vector3(0, 2.4f, 0), station.Items[3].Transform.Position);
     }
 
     public static TheoryData<int, int, float> RiceSpots => new()
@@ -102,10 +102,10 @@ public class receiveFoodTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, new Vector3(-2, 0, 5), Kind.Rice, period: 0.2f, capacity: 14);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 14, 10);
-        Transform[] rows = [station.FoodPosition, station.FoodPosition1, station.FoodPosition2];
-        AssertNear(rows[row].Position + new Vector3(right, 0, 0), station.ListFoods[index].Transform.Position);
-        Assert.Same(station.FoodPosition, station.ListFoods[index].Transform.Parent);
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 14, 10);
+        Transform[] rows = [station.PileBase, station.PileRow2, station.PileRow3];
+        AssertNear(rows[row].Position + new Vector3(right, 0, 0), station.Items[index].Transform.Position);
+        Assert.Same(station.PileBase, station.Items[index].Transform.Parent);
     }
 
     [Fact]
@@ -113,15 +113,15 @@ public class receiveFoodTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.5f, capacity: 12);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 2, 3);
-        Assert.NotNull(station.ReceivedOrder());
-        Assert.NotNull(station.ReceivedOrder());
-        Assert.Equal(2, station.count);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 1, 3);
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 2, 3);
+        Assert.NotNull(station.TakeTopItem());
+        Assert.NotNull(station.TakeTopItem());
+        Assert.Equal(2, station.RowSlot);
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
 
         // Pile size 0 picks row one, the count of 2 picks the third place in it.
-        AssertNear(station.FoodPosition.Position + new Vector3(3f, 0, 0), station.ListFoods[0].Transform.Position);
-        Assert.Equal(3, station.count);
+        AssertNear(station.PileBase.Position + new Vector3(3f, 0, 0), station.Items[0].Transform.Position);
+        Assert.Equal(3, station.RowSlot);
     }
 
     [Fact]
@@ -132,8 +132,8 @@ public class receiveFoodTests
         var seen = new List<int>();
         for (var i = 1; i <= 9; i++)
         {
-            KitchenKit.FramesUntil(host, () => station.ListFoods.Count == i, 2);
-            seen.Add(station.count);
+            KitchenKit.FramesUntil(host, () => station.Items.Count == i, 2);
+            seen.Add(station.RowSlot);
         }
 
         Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0, 1], seen);
@@ -145,15 +145,15 @@ public class receiveFoodTests
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 0.3f, capacity: 3, unlocked: false);
         host.RunFrames(1);
-        Assert.Null(station.ReceivedOrder());
-        Assert.Empty(station.ListFoods);
+        Assert.Null(station.TakeTopItem());
+        Assert.Empty(station.Items);
 
         station.Unlock();
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 3, 3);
-        var made = station.ListFoods.ToList();
-        Assert.Same(made[2], station.ReceivedOrder());
-        Assert.Same(made[1], station.ReceivedOrder());
-        Assert.Equal([made[0]], station.ListFoods);
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 3, 3);
+        var made = station.Items.ToList();
+        Assert.Same(made[2], station.TakeTopItem());
+        Assert.Same(made[1], station.TakeTopItem());
+        Assert.Equal([made[0]], station.Items);
     }
 
     [Fact]
@@ -161,13 +161,13 @@ public class receiveFoodTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 0.3f, capacity: 2);
-        KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 2, 3);
-        var newest = station.ListFoods[1];
-        station.TakeLatestFood();
+        KitchenKit.FramesUntil(host, () => station.Items.Count == 2, 3);
+        var newest = station.Items[1];
+        station.DiscardTopItem();
         Assert.True(newest.IsDestroyed);
-        Assert.Single(station.ListFoods);
-        station.ListFoods.Clear();
-        station.TakeLatestFood(); // nothing to take: nothing happens
+        Assert.Single(station.Items);
+        station.Items.Clear();
+        station.DiscardTopItem(); // nothing to take: nothing happens
     }
 
     [Fact]
@@ -176,15 +176,15 @@ public class receiveFoodTests
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 2, capacity: 1, configure: s =>
         {
-            s.upgradeCookingSpeeds = [2, 1, 1, 1, 1, 1];
-            s.upgradeMaxFoods = [1, 3, 3, 3, 3, 3];
+            s.CookTimes = [2, 1, 1, 1, 1, 1];
+            s.Capacities = [1, 3, 3, 3, 3, 3];
         });
         host.Advance(1.5f);
-        station._UpgradeIndex = 1;
-        station.SetUpgradeVariabel();
-        Assert.Equal(1f, station.cookingTime);
-        Assert.Equal(3f, station.maxFoods);
-        var frames = KitchenKit.FramesUntil(host, () => station.ListFoods.Count == 1, 3);
+        station.UpgradeLevel = 1;
+        station.ApplyUpgradeLevel();
+        Assert.Equal(1f, station.CookCountdown);
+        Assert.Equal(3f, station.Capacity);
+        var frames = KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
         Assert.InRange(frames, 60, 62); // a full new period, not the half second left of the old one
     }
 
@@ -192,23 +192,23 @@ public class receiveFoodTests
     public void EveryProductCountsOnePointOnTheStationsTask()
     {
         var host = HeadlessHost.Create();
-        RewardTask? task = null;
-        host.Scene.Build(() => task = host.Scene.CreateObject("task").AddComponent<RewardTask>(t =>
+        TaskCard? task = null;
+        host.Scene.Build(() => task = host.Scene.CreateObject("task").AddComponent<TaskCard>(t =>
         {
             t.Target = 100;
-            t.POINT_KEY = "points";
-            t.KEY = "claimed";
+            t.PointsKey = "points";
+            t.ClaimedKey = "claimed";
         }));
-        var rice = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.25f, capacity: 5, configure: s => s.Task = task);
-        var drinks = KitchenKit.Station(host.Scene, Vector3.One, Kind.Drink, period: 0.25f, capacity: 3, configure: s => s.Task = task);
+        var rice = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.25f, capacity: 5, configure: s => s.TaskCard = task);
+        var drinks = KitchenKit.Station(host.Scene, Vector3.One, Kind.Drink, period: 0.25f, capacity: 3, configure: s => s.TaskCard = task);
         host.Advance(3);
-        Assert.Equal(5, rice.ListFoods.Count);
-        Assert.Equal(3, drinks.ListFoods.Count);
-        Assert.Equal(8, task!.point);
+        Assert.Equal(5, rice.Items.Count);
+        Assert.Equal(3, drinks.Items.Count);
+        Assert.Equal(8, task!.Points);
         Assert.Equal(8, host.Settings.GetInt("points"));
 
         // A full station makes nothing, so it counts nothing.
         host.Advance(3);
-        Assert.Equal(8, task.point);
+        Assert.Equal(8, task.Points);
     }
 }
