@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Core;
 
 /// <summary>What a stack, a station or a counter holds; compared for equality only.</summary>
 public enum ItemKind

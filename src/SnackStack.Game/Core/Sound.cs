@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Core;
 
 /// <summary>One named entry of the sound player's table.</summary>
 public class Sound

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Drives one car to its parking place and lets the passenger out on arrival.</summary>
 public sealed class Car : Behaviour

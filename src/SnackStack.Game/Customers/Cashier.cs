@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
 public sealed class Cashier : Unlockable

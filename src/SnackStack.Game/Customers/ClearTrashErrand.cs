@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The scripted chef's errand of clearing tables: gathers the trash of a few seats with empty hands and drops it
 /// in the bin "Trash", which gives the seats back to the cashier.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The scripted chef's errand of walking over the money piles of the dining room, nearest first.</summary>
 public sealed class CollectMoneyErrand : IAutopilotErrand

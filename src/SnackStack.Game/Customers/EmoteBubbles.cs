@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Builds the bubbles over a customer's head: the order number, three waiting faces and three meal emotes.</summary>
 public static class EmoteBubbles

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The customers' texture sets: one shared set of skins, hair colours and fabrics for every model.</summary>
 public static class WardrobeTextures

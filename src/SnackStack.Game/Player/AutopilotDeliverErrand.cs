@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: the chef holds items (left over from an earlier job), so put them on a counter of their kind with room.</summary>
 public class AutopilotDeliverErrand : IAutopilotErrand

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>The errand kinds a scripted chef starts with; add new kinds here so every autopilot knows them.</summary>
 public static class AutopilotErrands

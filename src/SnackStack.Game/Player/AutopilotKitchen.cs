@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>What the scripted chef reads of the kitchen: its own stack, the stations, counters, packing tables and the bin.</summary>
 public static class AutopilotKitchen
@@ -23,17 +23,17 @@ public static class AutopilotKitchen
         !stack.IsHolding || stack.Kind == kind;
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
-    public static IEnumerable<KitchenStation> Stations(Scene scene, ItemKind kind) =>
+    public static IEnumerable<KitchenStation> Stations(Platform.Scene scene, ItemKind kind) =>
         scene.FindAll<KitchenStation>().Where(s => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
-    public static IEnumerable<DisplayCounter> Counters(Scene scene, ItemKind kind) =>
+    public static IEnumerable<DisplayCounter> Counters(Platform.Scene scene, ItemKind kind) =>
         scene.FindAll<DisplayCounter>().Where(c => c.IsActiveAndEnabled && c.Kind == kind);
 
-    public static IEnumerable<PackingTable> PackingTables(Scene scene) =>
+    public static IEnumerable<PackingTable> PackingTables(Platform.Scene scene) =>
         scene.FindAll<PackingTable>().Where(t => t.IsActiveAndEnabled);
 
-    public static TrashBin? Bin(Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
+    public static TrashBin? Bin(Platform.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
 
     public static bool HasRoom(DisplayCounter counter) => counter.Items.Count < counter.Capacity;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: the stack was claimed by a station the chef brushed past but holds nothing, which blocks every
 /// other kind; touching a counter or the bin clears the claim.</summary>

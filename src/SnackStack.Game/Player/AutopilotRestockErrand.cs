@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: a counter of one kind runs low, so carry that kind from its best-stocked station to the counter.</summary>
 public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErrand

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: packed trays wait on a packing table, so carry them to the serving counter with the most room.</summary>
 public class AutopilotServeTraysErrand : IAutopilotErrand

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: the chef carries trash, so drop it into the bin.</summary>
 public class AutopilotTrashErrand : IAutopilotErrand

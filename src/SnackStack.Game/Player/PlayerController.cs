@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Moves the chef with the joystick, turns it towards its travel and picks its animation.</summary>
 public class PlayerController : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Keeps the gameplay camera above its target with a smoothed lag.</summary>
 public class CameraFollow : Behaviour

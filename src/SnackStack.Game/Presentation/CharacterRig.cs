@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Poses a character's limbs from its animator's "Legs" code: breathing, walking, running, carrying, sitting, eating.</summary>
 public class CharacterRig : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Rewards;
 
 /// <summary>Lays the task cards under it out as a column (claimed cards leave, the rest close up) and fills each card's bar.</summary>
 public class TaskCardBoard : Behaviour

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the Gameplay scene's save system and game hub, each at its place in the creation order.</summary>
 public static class CoreBuilder

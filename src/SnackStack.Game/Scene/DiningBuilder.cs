@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the dining room: tables that unlock one by one, their seats with trash zones, and a money pile beside each seat.</summary>
 public static class DiningBuilder

@@ -1,11 +1,11 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>What the Gameplay scene's builders hand on to the ones after them.</summary>
 public sealed class GameplayRefs
 {
-    public required Scene Scene { get; init; }
+    public required Platform.Scene Scene { get; init; }
 
     public RestaurantStats Stats { get; set; } = null!;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The carried items of the kitchen: a bowl of rice, a cup with a straw and the tray that holds both.</summary>
 public static class Items

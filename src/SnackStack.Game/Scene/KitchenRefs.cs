@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The kitchen's working parts, handed on to the builders that wire staff, pads and task cards to them.</summary>
 public sealed class KitchenRefs

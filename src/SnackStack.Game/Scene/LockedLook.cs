@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Shows the greyed place of an object that can still be bought, for as long as its unlock record says locked.</summary>
 public class LockedLook : Behaviour

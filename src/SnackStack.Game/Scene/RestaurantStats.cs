@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Counts what happened in a session, for the summary a headless run prints.</summary>
 public class RestaurantStats : Behaviour

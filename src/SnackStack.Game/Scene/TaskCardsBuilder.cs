@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the HUD's task cards (panel, title, progress, bar and claim button) and hands each task to what it counts.</summary>
 public static class TaskCardsBuilder
@@ -23,7 +23,7 @@ public static class TaskCardsBuilder
         return Build(refs.Scene, refs.Hud, refs.Wallet);
     }
 
-    public static TaskCards Build(Scene scene, SceneObject hud, Wallet wallet)
+    public static TaskCards Build(Platform.Scene scene, SceneObject hud, Wallet wallet)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var boardObject = scene.CreateObject(BoardName, hud);
@@ -39,7 +39,7 @@ public static class TaskCardsBuilder
     }
 
     /// <summary>One card, laid out around the first card's place; the board moves it to its slot.</summary>
-    public static TaskCard Card(Scene scene, SceneObject board, Wallet? wallet, TaskCardPlan plan)
+    public static TaskCard Card(Platform.Scene scene, SceneObject board, Wallet? wallet, TaskCardPlan plan)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var c = TaskCardFirst;
@@ -94,7 +94,7 @@ public static class TaskCardsBuilder
         return task;
     }
 
-    private static UiText Text(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    private static UiText Text(Platform.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
     {
         var obj = scene.CreateObject(name, parent);
         return obj.AddComponent<UiText>(t =>

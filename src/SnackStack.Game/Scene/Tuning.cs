@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The finished scene's tuning values in one place, so a designer can change them without reading behaviours.</summary>
 public static partial class Tuning

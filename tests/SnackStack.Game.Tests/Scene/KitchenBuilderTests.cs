@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Game;
 using SnackStack.Platform;
-using Kind = SnackStack.Game.ItemKind;
+using Kind = SnackStack.Game.Core.ItemKind;
 
 namespace SnackStack.Game.Tests.Scene;
 
