@@ -47,7 +47,7 @@ public class GameHub : Behaviour
     /// <summary>Pushes the player's upgraded capacity, then speed, into the carried stack and the movement.</summary>
     public void ApplyPlayerStats(float speed, int maxfood)
     {
-        var stack = PlayerStack ?? throw new InvalidOperationException("The game hub has no FoodHandler to push the capacity into.");
+        var stack = PlayerStack ?? throw new InvalidOperationException("The game hub has no carried stack to push the capacity into.");
         stack.Capacity = maxfood;
         var movement = Player ?? throw new InvalidOperationException("The game hub has no PlayerController to push the speed into.");
         movement.MoveSpeed = speed;
@@ -56,7 +56,7 @@ public class GameHub : Behaviour
     /// <summary>After a staff upgrade or hire: shows the pool's first MaxAi staff objects.</summary>
     public void ApplyStaffStats()
     {
-        var pool = StaffPool ?? throw new InvalidOperationException("The game hub has no CostumerPool whose staff to show.");
+        var pool = StaffPool ?? throw new InvalidOperationException("The game hub has no staff pool to show.");
         pool.ShowStaff();
     }
 
