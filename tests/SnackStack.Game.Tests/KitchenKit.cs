@@ -8,23 +8,23 @@ namespace SnackStack.Game.Tests;
 internal static class KitchenKit
 {
     /// <summary>A plain carried item: a flight behaviour and nothing else.</summary>
-    public static readonly Template Item = new("item", root => root.AddComponent<AnimationObject>());
+    public static readonly Template Item = new("item", root => root.AddComponent<ItemFlight>());
 
     public static readonly Template TrayTemplate = new("tray", root =>
     {
-        root.AddComponent<AnimationObject>();
+        root.AddComponent<ItemFlight>();
         var plate = root.Scene.CreateObject("TrayPosition", root);
         var rice = Anchor(root, "RicePosition", new Vector3(-0.2f, 0.1f, 0));
         var drink = Anchor(root, "DrinkPosition", new Vector3(0.2f, 0.1f, 0));
         var dRice = Anchor(root, "DRicePosition", new Vector3(-0.2f, 0.1f, 0));
         var dDrink = Anchor(root, "DDrinkPosition", new Vector3(0.2f, 0.1f, 0));
-        root.AddComponent<Food>(f =>
+        root.AddComponent<Tray>(f =>
         {
-            f.TrayPosition = plate.Transform;
-            f.RicePosition = rice.Transform;
-            f.DrinkPosition = drink.Transform;
-            f.DRicePosition = dRice.Transform;
-            f.DDrinkPosition = dDrink.Transform;
+            f.Plate = plate.Transform;
+            f.MainSlot = rice.Transform;
+            f.DrinkSlot = drink.Transform;
+            f.MainSlotHome = dRice.Transform;
+            f.DrinkSlotHome = dDrink.Transform;
         });
     });
 
@@ -35,18 +35,18 @@ internal static class KitchenKit
         return a;
     }
 
-    public static receiveFood Station(
+    public static KitchenStation Station(
         SnackStack.Platform.Scene scene,
         Vector3 at,
-        PickupObject.ObjectType kind,
+        ItemKind kind,
         float period = 2,
         float capacity = 3,
         bool unlocked = true,
         string key = "station",
         Template? product = null,
-        Action<receiveFood>? configure = null)
+        Action<KitchenStation>? configure = null)
     {
-        receiveFood? station = null;
+        KitchenStation? station = null;
         scene.Build(() =>
         {
             var obj = scene.CreateObject("Station");
@@ -55,26 +55,26 @@ internal static class KitchenKit
             var row0 = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
             var row1 = Anchor(obj, "FoodPosition1", new Vector3(0, 1, 1));
             var row2 = Anchor(obj, "FoodPosition2", new Vector3(0, 1, 2));
-            station = obj.AddComponent<receiveFood>(s =>
+            station = obj.AddComponent<KitchenStation>(s =>
             {
-                s.KEY = key;
-                s._IsUnlocked = unlocked;
-                s.MyObject = kind;
-                s.upgradeCookingSpeeds = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
-                s.upgradeMaxFoods = [capacity, capacity, capacity, capacity, capacity, capacity];
-                s.Food = product ?? Item;
-                s.FoodPosition = row0.Transform;
-                s.FoodPosition1 = row1.Transform;
-                s.FoodPosition2 = row2.Transform;
+                s.StorageKey = key;
+                s.IsUnlocked = unlocked;
+                s.Kind = kind;
+                s.CookTimes = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
+                s.Capacities = [capacity, capacity, capacity, capacity, capacity, capacity];
+                s.ProductTemplate = product ?? Item;
+                s.PileBase = row0.Transform;
+                s.PileRow2 = row1.Transform;
+                s.PileRow3 = row2.Transform;
                 configure?.Invoke(s);
             });
         });
         return station!;
     }
 
-    public static EtalaseFood Counter(SnackStack.Platform.Scene scene, Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    public static DisplayCounter Counter(SnackStack.Platform.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
-        EtalaseFood? counter = null;
+        DisplayCounter? counter = null;
         scene.Build(() =>
         {
             var obj = scene.CreateObject(name);
@@ -82,34 +82,34 @@ internal static class KitchenKit
             obj.Transform.Position = at;
             var pos = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
             var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            counter = obj.AddComponent<EtalaseFood>(c =>
+            counter = obj.AddComponent<DisplayCounter>(c =>
             {
-                c.FoodType = kind;
-                c.MaxFoods = capacity;
-                c.FoodPosition = pos.Transform;
-                c.FoodPointPosition = point.Transform;
+                c.Kind = kind;
+                c.Capacity = capacity;
+                c.StackBase = pos.Transform;
+                c.ApproachBase = point.Transform;
             });
         });
         return counter!;
     }
 
     /// <summary>Puts a fresh item on the counter the way every placer does, and lets it rest there at once.</summary>
-    public static SceneObject Place(EtalaseFood counter, bool landed = true)
+    public static SceneObject Place(DisplayCounter counter, bool landed = true)
     {
-        var item = counter.Scene.Spawn(Item, counter.GetTransfromFoodPosition(), Quaternion.Identity);
-        var anim = item.GetComponent<AnimationObject>()!;
-        item.Transform.SetParent(counter.FoodPosition);
-        anim.TargetPosition = counter.GetTransfromFoodPosition();
-        anim.TargetPoint = counter.GetTransfromPoint();
-        anim.TargetRotation = counter.FoodPosition;
-        anim.IsTaking = !landed;
-        counter.ListFoods.Add(item);
+        var item = counter.Scene.Spawn(Item, counter.NextSlotPosition(), Quaternion.Identity);
+        var anim = item.GetComponent<ItemFlight>()!;
+        item.Transform.SetParent(counter.StackBase);
+        anim.Destination = counter.NextSlotPosition();
+        anim.ApproachPoint = counter.NextApproachPoint();
+        anim.RotationAnchor = counter.StackBase;
+        anim.IsFlying = !landed;
+        counter.Items.Add(item);
         return item;
     }
 
-    public static CookingFood Table(SnackStack.Platform.Scene scene, Vector3 at, EtalaseFood first, EtalaseFood second)
+    public static PackingTable Table(SnackStack.Platform.Scene scene, Vector3 at, DisplayCounter first, DisplayCounter second)
     {
-        CookingFood? table = null;
+        PackingTable? table = null;
         scene.Build(() =>
         {
             var obj = scene.CreateObject("CookingFoods");
@@ -117,32 +117,32 @@ internal static class KitchenKit
             var pile = Anchor(obj, "TrayPosition", new Vector3(0, 1, 0));
             var label = obj.AddComponent<UiText>(t => t.Text = "0/100");
             var bar = obj.AddComponent<UiSlider>();
-            table = obj.AddComponent<CookingFood>(c =>
+            table = obj.AddComponent<PackingTable>(c =>
             {
-                c.Tray = TrayTemplate;
-                c.TrayPosition = pile.Transform;
-                c.EtalaseFood = [first, second];
-                c.MyObject = PickupObject.ObjectType.Food;
-                c.TextFood = label;
-                c.slider = bar;
+                c.TrayTemplate = TrayTemplate;
+                c.PileBase = pile.Transform;
+                c.IngredientCounters = [first, second];
+                c.Kind = ItemKind.Food;
+                c.CountLabel = label;
+                c.CountBar = bar;
             });
         });
         return table!;
     }
 
-    public static Trash Bin(SnackStack.Platform.Scene scene, Vector3 at)
+    public static TrashBin Bin(SnackStack.Platform.Scene scene, Vector3 at)
     {
-        Trash? bin = null;
+        TrashBin? bin = null;
         scene.Build(() =>
         {
             var obj = scene.CreateObject("Trash");
             obj.Transform.Position = at;
             var pos = Anchor(obj, "FoodPosition", new Vector3(0, 0.5f, 0));
             var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            bin = obj.AddComponent<Trash>(t =>
+            bin = obj.AddComponent<TrashBin>(t =>
             {
-                t.FoodPosition = pos.Transform;
-                t.FoodPointPosition = point.Transform;
+                t.LandingSpot = pos.Transform;
+                t.ApproachSpot = point.Transform;
             });
         });
         return bin!;
@@ -158,23 +158,23 @@ internal static class KitchenKit
         });
 
     /// <summary>The sound player, with an entry for every sound the kitchen asks for.</summary>
-    public static AudioManager Sound(SnackStack.Platform.Scene scene)
+    public static SoundPlayer Sound(SnackStack.Platform.Scene scene)
     {
-        AudioManager? sound = null;
+        SoundPlayer? sound = null;
         scene.Build(() =>
         {
             var obj = scene.CreateObject("AudioManager");
             var blip = obj.AddComponent<AudioSource>(s =>
             {
                 s.Clip = GameSounds.Blip();
-                s.Pitch = AudioManager.BasePitch;
+                s.Pitch = SoundPlayer.BasePitch;
             });
-            sound = obj.AddComponent<AudioManager>(a =>
+            sound = obj.AddComponent<SoundPlayer>(a =>
             {
-                a.maxloop = 5;
-                a.addingpitch = 0.1f;
-                a.Audio = blip;
-                a.sounds = [new Sound { Name = "Unlock", Audio = GameSounds.Unlock() }];
+                a.SeriesLength = 5;
+                a.PitchStep = 0.1f;
+                a.BlipSource = blip;
+                a.Sounds = [new Sound { Name = "Unlock", Clip = GameSounds.Unlock() }];
             });
         });
         return sound!;

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Core;
 
 /// <summary>The game's clips, synthesised from a few tones so the game ships no sound files.</summary>
 public static class GameSounds

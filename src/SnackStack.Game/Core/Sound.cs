@@ -1,11 +1,11 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Core;
 
 /// <summary>One named entry of the sound player's table.</summary>
 public class Sound
 {
     public string Name = string.Empty;
-    public AudioClip? Audio;
+    public AudioClip? Clip;
     public AudioSource? Source;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Drives one car to its parking place and lets the passenger out on arrival.</summary>
 public sealed class Car : Behaviour
@@ -10,38 +10,38 @@ public sealed class Car : Behaviour
     public const float ArriveDistance = 0.6f;
 
     public NavAgent? Agent;
-    public Transform? TargetPosition;
-    public Transform? InsideCarPosition;
-    private bool isHadReach;
+    public Transform? ParkingPlace;
+    public Transform? PassengerSeat;
+    private bool _arrived;
 
     /// <summary>True once the car has parked.</summary>
-    public bool HasArrived => isHadReach;
+    public bool HasArrived => _arrived;
 
     protected override void Created() => Agent ??= GetComponent<NavAgent>();
 
     protected override void Tick()
     {
-        if (isHadReach || TargetPosition is null
-            || Vector3.Distance(Transform.Position, TargetPosition.Position) >= ArriveDistance)
+        if (_arrived || ParkingPlace is null
+            || Vector3.Distance(Transform.Position, ParkingPlace.Position) >= ArriveDistance)
         {
             return;
         }
 
-        Transform.Rotation = TargetPosition.Rotation;
+        Transform.Rotation = ParkingPlace.Rotation;
         Agent?.Stop();
-        InsideCarPosition?.SceneObject.SetActive(true);
-        if (AudioManager.IsLive(AudioManager.instance))
+        PassengerSeat?.SceneObject.SetActive(true);
+        if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            AudioManager.instance!.PlayOnShot("Horn");
+            SoundPlayer.Instance!.Play("Horn");
         }
-        isHadReach = true;
+        _arrived = true;
     }
 
     public void Drive()
     {
-        if (Agent is not null && TargetPosition is not null)
+        if (Agent is not null && ParkingPlace is not null)
         {
-            Agent.Destination = TargetPosition.Position;
+            Agent.Destination = ParkingPlace.Position;
         }
     }
 }

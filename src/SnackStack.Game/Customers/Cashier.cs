@@ -1,9 +1,9 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
-public sealed class Cashier : KitchenData
+public sealed class Cashier : Unlockable
 {
     /// <summary>Seconds the served customer spends at the counter taking its items.</summary>
     public const float TakingTime = 4f;
@@ -12,19 +12,19 @@ public sealed class Cashier : KitchenData
     public const float MoveUpDelay = 1f;
 
     [ThreadStatic]
-    public static Cashier? instance;
+    public static Cashier? Instance;
 
-    public RewardTask? Task;
-    public EtalaseFood? etalaseFood;
-    public CheckerCostumer? checkerCostumer;
-    public StateChashier CurrentState;
-    public OrderSlot[] orderPostion = [];
-    public List<Chair> ChairPosition = [];
-    public List<CostumerStateManager> Costumer = [];
-    public OrderSlot? EmptyOrderSlot;
-    public Chair? EmptyChairSlot;
-    public int MaxWaiting;
-    public float WaitingTime;
+    public TaskCard? TaskCard;
+    public DisplayCounter? ServingCounter;
+    public ArrivalSensor? Sensor;
+    public ServiceState CurrentState;
+    public QueueSlot[] QueueSlots = [];
+    public List<Seat> Seats = [];
+    public List<Customer> Queue = [];
+    public QueueSlot? AssignedSlot;
+    public Seat? ReservedSeat;
+    public int ServeDelay;
+    public float ServeCountdown;
 
     /// <summary>The session's figures; a customer leaving the counter with its order counts as served.</summary>
     public RestaurantStats? Stats;
@@ -32,41 +32,41 @@ public sealed class Cashier : KitchenData
     protected override void Started()
     {
         base.Started();
-        CurrentState = StateChashier.MakeOrder;
-        WaitingTime = MaxWaiting;
-        instance = this;
+        CurrentState = ServiceState.Ready;
+        ServeCountdown = ServeDelay;
+        Instance = this;
     }
 
     protected override void Destroyed()
     {
-        if (instance == this)
+        if (Instance == this)
         {
-            instance = null;
+            Instance = null;
         }
     }
 
     protected override void Tick()
     {
-        if (checkerCostumer is not { isCostumerExist: true }
-            || CurrentState != StateChashier.MakeOrder
-            || Costumer.Count == 0
-            || etalaseFood is null
-            || etalaseFood.ListFoods.Count < Costumer[0].FoodOrder)
+        if (Sensor is not { HasCustomer: true }
+            || CurrentState != ServiceState.Ready
+            || Queue.Count == 0
+            || ServingCounter is null
+            || ServingCounter.Items.Count < Queue[0].OrderSize)
         {
             return;
         }
 
-        WaitingTime -= Time.DeltaTime;
-        if (WaitingTime < 0)
+        ServeCountdown -= Time.DeltaTime;
+        if (ServeCountdown < 0)
         {
-            StartRoutine(ServeCostumer());
+            StartRoutine(ServeCustomer());
         }
     }
 
-    /// <summary>Gives a joining customer the slot of its place in the line and records it in <see cref="EmptyOrderSlot"/>.</summary>
-    public void GetOrderSlot()
+    /// <summary>Gives a joining customer the slot of its place in the line and records it in <see cref="AssignedSlot"/>.</summary>
+    public void AssignQueueSlot()
     {
-        if (orderPostion.Length == 0)
+        if (QueueSlots.Length == 0)
         {
             return;
         }
@@ -74,72 +74,72 @@ public sealed class Cashier : KitchenData
         // The joiner's place is the end of the line. Taking the first free slot instead would send
         // it to the counter while the line is moving up (slot 0 is free for that second), and a full
         // line would keep sending joiners to whatever slot was recorded last.
-        var place = Math.Min(Costumer.Count, orderPostion.Length - 1);
-        var slot = orderPostion[place];
-        slot.isOccupied = true;
-        EmptyOrderSlot = slot;
+        var place = Math.Min(Queue.Count, QueueSlots.Length - 1);
+        var slot = QueueSlots[place];
+        slot.IsOccupied = true;
+        AssignedSlot = slot;
     }
 
-    public void GetChairSlot()
+    public void ReserveSeat()
     {
-        foreach (var chair in ChairPosition)
+        foreach (var chair in Seats)
         {
-            if (!chair.isOccupied && chair.SceneObject.ActiveInHierarchy && !chair.SceneObject.IsDestroyed)
+            if (!chair.IsOccupied && chair.SceneObject.ActiveInHierarchy && !chair.SceneObject.IsDestroyed)
             {
-                chair.isOccupied = true;
-                EmptyChairSlot = chair;
+                chair.IsOccupied = true;
+                ReservedSeat = chair;
                 return;
             }
         }
     }
 
-    public void RemoveChair(Chair chair) => chair.isOccupied = false;
+    public void FreeSeat(Seat chair) => chair.IsOccupied = false;
 
-    public void SetCostumerQue()
+    public void MoveQueueUp()
     {
-        for (var i = 0; i < orderPostion.Length; i++)
+        for (var i = 0; i < QueueSlots.Length; i++)
         {
-            if (i > Costumer.Count - 1)
+            if (i > Queue.Count - 1)
             {
-                orderPostion[i].isOccupied = false;
-                EmptyOrderSlot = orderPostion[i];
+                QueueSlots[i].IsOccupied = false;
+                AssignedSlot = QueueSlots[i];
                 return;
             }
 
-            orderPostion[i].isOccupied = true;
-            Costumer[i].OrderingPosition = orderPostion[i];
-            Costumer[i].GoToNextOrderPositon();
+            QueueSlots[i].IsOccupied = true;
+            Queue[i].QueueSlot = QueueSlots[i];
+            Queue[i].GoToQueueSlot();
         }
     }
 
-    public IEnumerator<Wait> ServeCostumer()
+    public IEnumerator<Wait> ServeCustomer()
     {
-        var costumer = Costumer[0];
-        CurrentState = StateChashier.Waiting;
-        GetChairSlot();
-        if (EmptyChairSlot is null)
+        var costumer = Queue[0];
+        CurrentState = ServiceState.Serving;
+        ReserveSeat();
+        if (ReservedSeat is null)
         {
-            CurrentState = StateChashier.MakeOrder;
-            WaitingTime = MaxWaiting;
+            CurrentState = ServiceState.Ready;
+            ServeCountdown = ServeDelay;
             yield break;
         }
 
-        costumer.ChairPosition = EmptyChairSlot;
-        costumer.TakeOrders();
-        costumer.GetRefrenceTask(Task);
+        costumer.Seat = ReservedSeat;
+        costumer.CollectOrder();
+        costumer.SetTaskCard(TaskCard);
         yield return Wait.Seconds(TakingTime);
-        costumer.SwitchToQueState();
+        costumer.GoToSeat();
         Stats?.CountServed();
-        if (orderPostion.Length > 0)
+        if (QueueSlots.Length > 0)
         {
-            orderPostion[0].isOccupied = false;
+            QueueSlots[0].IsOccupied = false;
         }
 
-        Costumer.Remove(costumer);
-        EmptyChairSlot = null;
+        Queue.Remove(costumer);
+        ReservedSeat = null;
         yield return Wait.Seconds(MoveUpDelay);
-        SetCostumerQue();
-        CurrentState = StateChashier.MakeOrder;
-        WaitingTime = MaxWaiting;
+        MoveQueueUp();
+        CurrentState = ServiceState.Ready;
+        ServeCountdown = ServeDelay;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The scripted chef's errand of clearing tables: gathers the trash of a few seats with empty hands and drops it
 /// in the bin "Trash", which gives the seats back to the cashier.</summary>
@@ -28,16 +28,16 @@ public sealed class ClearTrashErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         ArgumentNullException.ThrowIfNull(chef);
-        var hands = chef.GetComponent<FoodHandler>();
+        var hands = chef.GetComponent<CarriedStack>();
         var bin = chef.Scene.Find(BinName);
         if (hands is null || bin is null)
         {
             return null;
         }
 
-        var carriesTrash = hands.ListFoods.Count > 0 && hands.MyObject == PickupObject.ObjectType.Trash;
-        var canTake = !hands.isHolding || hands.isHoldingTrash;
-        var blocked = chef.Scene.FindAll<Chair>().Where(HasTrash).ToList();
+        var carriesTrash = hands.Items.Count > 0 && hands.Kind == ItemKind.Trash;
+        var canTake = !hands.IsHolding || hands.IsHoldingTrash;
+        var blocked = chef.Scene.FindAll<Seat>().Where(HasTrash).ToList();
         var seats = canTake ? CollectMoneyErrand.NearestFirst(chef.Transform.Position, blocked, MaxSeats) : [];
         if (seats.Count == 0 && !carriesTrash)
         {
@@ -56,7 +56,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
         {
             Label = "trash bin",
             Target = () => bin.Transform.Position,
-            IsDone = () => hands.ListFoods.Count == 0,
+            IsDone = () => hands.Items.Count == 0,
             Patience = 6f,
             Lean = 0.6f,
         });
@@ -69,7 +69,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
     }
 
     /// <summary>Behind the chair, on the side away from the table.</summary>
-    public Vector3 StandingPlace(Chair chair)
+    public Vector3 StandingPlace(Seat chair)
     {
         ArgumentNullException.ThrowIfNull(chair);
         var back = -chair.Transform.Forward;
@@ -77,5 +77,5 @@ public sealed class ClearTrashErrand : IAutopilotErrand
         return chair.Transform.Position + (Vector3.Normalize(back) * StandBehind);
     }
 
-    private static bool HasTrash(Chair chair) => chair.IsActiveAndEnabled && chair.IsTrashAvailable && chair.previusTrash is not null;
+    private static bool HasTrash(Seat chair) => chair.IsActiveAndEnabled && chair.HasTrash && chair.TableItem is not null;
 }

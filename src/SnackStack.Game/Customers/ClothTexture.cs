@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The weave or print a piece of clothing is drawn with.</summary>
 public enum ClothPattern

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The scripted chef's errand of walking over the money piles of the dining room, nearest first.</summary>
 public sealed class CollectMoneyErrand : IAutopilotErrand
@@ -21,13 +21,13 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         ArgumentNullException.ThrowIfNull(chef);
-        var waiting = chef.Scene.FindAll<SellingFoods>().Where(HasMoney).ToList();
+        var waiting = chef.Scene.FindAll<MoneyPile>().Where(HasMoney).ToList();
         if (waiting.Count == 0)
         {
             return null;
         }
 
-        var notes = waiting.Sum(p => p.MoneyList.Count);
+        var notes = waiting.Sum(p => p.Notes.Count);
         var order = NearestFirst(chef.Transform.Position, waiting, MaxPiles);
         var stops = order.Select(pile => new AutopilotStop
         {
@@ -40,7 +40,7 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
         return new AutopilotJob(Name, priority, stops);
     }
 
-    private static bool HasMoney(SellingFoods pile) => pile.IsActiveAndEnabled && pile.MoneyList.Count > 0;
+    private static bool HasMoney(MoneyPile pile) => pile.IsActiveAndEnabled && pile.Notes.Count > 0;
 
     /// <summary>A short walk through the given places: always on to the nearest one not yet visited.</summary>
     internal static List<T> NearestFirst<T>(Vector3 from, List<T> places, int max)

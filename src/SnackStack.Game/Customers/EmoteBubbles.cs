@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Builds the bubbles over a customer's head: the order number, three waiting faces and three meal emotes.</summary>
 public static class EmoteBubbles
@@ -20,8 +20,8 @@ public static class EmoteBubbles
 
     public static readonly TextureRef OrderArt = new EmoteTexture(EmoteIcon.Speech);
 
-    /// <summary>Adds the bubbles and the <see cref="Emoticon"/> that drives them to a customer; returns it.</summary>
-    public static Emoticon Build(SceneObject root, CostumerStateManager costumer)
+    /// <summary>Adds the bubbles and the <see cref="CustomerBubbles"/> that drives them to a customer; returns it.</summary>
+    public static CustomerBubbles Build(SceneObject root, Customer costumer)
     {
         ArgumentNullException.ThrowIfNull(root);
         var scene = root.Scene;
@@ -52,19 +52,19 @@ public static class EmoteBubbles
 
         var waiting = Bubbles(holder, "Waiting", WaitingArt);
         var meal = Bubbles(holder, "Emote", MealArt);
-        return root.AddComponent<Emoticon>(e =>
+        return root.AddComponent<CustomerBubbles>(e =>
         {
-            e.AI = costumer;
+            e.Customer = costumer;
             e.WaitingEmotes = waiting;
-            e.Emotes = meal;
-            e.Image = order;
-            e.FoodOrderText = text;
+            e.MealBubbles = meal;
+            e.OrderBubble = order;
+            e.OrderLabel = text;
         });
     }
 
-    private static billboard[] Bubbles(SceneObject holder, string name, TextureRef[] art)
+    private static Billboard[] Bubbles(SceneObject holder, string name, TextureRef[] art)
     {
-        var bubbles = new billboard[art.Length];
+        var bubbles = new Billboard[art.Length];
         for (var i = 0; i < art.Length; i++)
         {
             var bubble = holder.Scene.CreateObject(name + i, holder);
@@ -77,7 +77,7 @@ public static class EmoteBubbles
                 img.Shape = UiShape.Rectangle;
                 img.SortOrder = 12;
             });
-            bubbles[i] = bubble.AddComponent<billboard>();
+            bubbles[i] = bubble.AddComponent<Billboard>();
             bubble.SetActive(false);
         }
 

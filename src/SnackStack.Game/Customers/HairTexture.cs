@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Hair or beard: a colour streaked with strands of a lighter tone.</summary>
 public sealed class HairTexture(Color color, Color highlight, int seed, int size = 32) : TextureRef(size, size)

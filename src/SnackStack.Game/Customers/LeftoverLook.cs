@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Makes an eaten tray look used: the rice and its topping are gone from the bowl, leaving it empty.</summary>
 public static class LeftoverLook

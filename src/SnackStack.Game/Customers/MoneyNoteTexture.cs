@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>A green bank note: a lighter border, a round emblem in the middle and a paper band around the bundle.</summary>
 public sealed class MoneyNoteTexture(int size = 32) : TextureRef(size, size / 2)

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>A skin tone with a soft shading from top to bottom and a little blush.</summary>
 public sealed class SkinTexture(Color tone, int size = 32) : TextureRef(size, size)

@@ -1,13 +1,13 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>The customers' texture sets: one shared set of skins, hair colours and fabrics for every model.</summary>
 public static class WardrobeTextures
 {
     // Hair colours by colour index 0..2: dark brown, blond, ginger. Colour 3 keeps whatever the piece had.
-    private static readonly Color[] s_hair = [Color.Hex(0x3B2416), Color.Hex(0xD9B45A), Color.Hex(0xB4512A)];
-    private static readonly Color[] s_hairAlt = [Color.Hex(0x15100C), Color.Hex(0xF0D890), Color.Hex(0x8E3A1E)];
+    private static readonly Color[] HairColours = [Color.Hex(0x3B2416), Color.Hex(0xD9B45A), Color.Hex(0xB4512A)];
+    private static readonly Color[] HairColoursAlt = [Color.Hex(0x15100C), Color.Hex(0xF0D890), Color.Hex(0x8E3A1E)];
 
     public static readonly TextureRef[] Skin =
     [
@@ -148,45 +148,45 @@ public static class WardrobeTextures
     public static readonly TextureRef WorkerSuit = Cloth(ClothPattern.Reflective, 0xF57F17, 0xE0E0E0);
 
     /// <summary>Gives a model every texture set.</summary>
-    public static void Apply(clothing model)
+    public static void Apply(RandomOutfit model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        model.skin_textures = Skin;
-        model.hair_a_textures = HairA;
-        model.hair_b_textures = HairB;
-        model.hair_c_textures = HairC;
-        model.hair_d_textures = HairD;
-        model.hair_e_textures = HairE;
-        model.beard_textures = Beard;
-        model.shoes1_textures = Shoes1;
-        model.shoes2_textures = Shoes2;
-        model.shoes3_textures = Shoes3;
-        model.glasses_texture = Glasses;
-        model.chain1_textures = Chain1;
-        model.chain2_textures = Chain2;
-        model.chain3_textures = Chain3;
-        model.scarf_textures = Scarf;
-        model.trousers_textures = Trousers;
-        model.shortpants_textures = Shortpants;
-        model.pullover_textures = Pullover;
-        model.shirt_textures = Shirt;
-        model.t_shirt_textures = TShirt;
-        model.tank_top_textures = TankTop;
-        model.banker_suit_texture = BankerSuit;
-        model.cock_suit_texture = CockSuit;
-        model.farmer_suit_texture = FarmerSuit;
-        model.fireman_suit_texture = FiremanSuit;
-        model.mechanic_suit_texture = MechanicSuit;
-        model.nurse_suit_texture = NurseSuit;
-        model.police_suit_texture = PoliceSuit;
-        model.roober_suit_texture = RooberSuit;
-        model.security_guard_suit_texture = SecurityGuardSuit;
-        model.seller_suit_texture = SellerSuit;
-        model.worker_suit_texture = WorkerSuit;
+        model.SkinTextures = Skin;
+        model.HairATextures = HairA;
+        model.HairBTextures = HairB;
+        model.HairCTextures = HairC;
+        model.HairDTextures = HairD;
+        model.HairETextures = HairE;
+        model.BeardTextures = Beard;
+        model.Shoes1Textures = Shoes1;
+        model.Shoes2Textures = Shoes2;
+        model.Shoes3Textures = Shoes3;
+        model.GlassesTextures = Glasses;
+        model.Chain1Textures = Chain1;
+        model.Chain2Textures = Chain2;
+        model.Chain3Textures = Chain3;
+        model.ScarfTextures = Scarf;
+        model.TrousersTextures = Trousers;
+        model.ShortsTextures = Shortpants;
+        model.PulloverTextures = Pullover;
+        model.ShirtTextures = Shirt;
+        model.TShirtTextures = TShirt;
+        model.TankTopTextures = TankTop;
+        model.BankerSuitTextures = BankerSuit;
+        model.CookSuitTexture = CockSuit;
+        model.FarmerSuitTexture = FarmerSuit;
+        model.FiremanSuitTexture = FiremanSuit;
+        model.MechanicSuitTexture = MechanicSuit;
+        model.NurseSuitTexture = NurseSuit;
+        model.PoliceSuitTexture = PoliceSuit;
+        model.RobberSuitTexture = RooberSuit;
+        model.SecurityGuardSuitTexture = SecurityGuardSuit;
+        model.SellerSuitTexture = SellerSuit;
+        model.WorkerSuitTexture = WorkerSuit;
     }
 
     private static HairTexture Hair(int colour, int seed, bool alt = false) =>
-        new(alt ? s_hairAlt[colour] : s_hair[colour], Color.Lerp(s_hair[colour], Color.White, 0.35f), seed);
+        new(alt ? HairColoursAlt[colour] : HairColours[colour], Color.Lerp(HairColours[colour], Color.White, 0.35f), seed);
 
     private static ClothTexture Cloth(ClothPattern pattern, uint a, uint b) => new(pattern, Color.Hex(a), Color.Hex(b));
 

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Customers;
 
 /// <summary>Keeps the parts of a piece of clothing that hang on other limbs (sleeves, trouser legs, the second shoe)
 /// shown, hidden and textured together with the piece itself.</summary>

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>The errand kinds a scripted chef starts with; add new kinds here so every autopilot knows them.</summary>
 public static class AutopilotErrands
@@ -9,7 +9,7 @@ public static class AutopilotErrands
         new AutopilotDeliverErrand(),
         new AutopilotReleaseErrand(),
         new AutopilotServeTraysErrand(),
-        new AutopilotRestockErrand(PickupObject.ObjectType.Rice, "main dishes"),
-        new AutopilotRestockErrand(PickupObject.ObjectType.Drink, "drinks"),
+        new AutopilotRestockErrand(ItemKind.Rice, "main dishes"),
+        new AutopilotRestockErrand(ItemKind.Drink, "drinks"),
     ];
 }

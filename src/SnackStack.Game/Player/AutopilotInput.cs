@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Input source the scripted chef steers with: keys and buttons pass through, its own axes win while it drives.</summary>
 public sealed class AutopilotInput : IInputSource

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>A short piece of work the scripted chef can take on: a few stops walked in order.</summary>
 public sealed class AutopilotJob

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>What the scripted chef reads of the kitchen: its own stack, the stations, counters, packing tables and the bin.</summary>
 public static class AutopilotKitchen
@@ -9,71 +9,71 @@ public static class AutopilotKitchen
     /// <summary>How hard the chef leans into a counter or station once at its side, so its trigger stays touched.</summary>
     public const float Lean = 0.35f;
 
-    public static FoodHandler? Stack(ScriptedChef chef) => chef.GetComponent<FoodHandler>();
+    public static CarriedStack? Stack(ScriptedChef chef) => chef.GetComponent<CarriedStack>();
 
     /// <summary>Items on the chef's stack.</summary>
-    public static int Held(FoodHandler stack) => stack.ListFoods.Count;
+    public static int Held(CarriedStack stack) => stack.Items.Count;
 
     /// <summary>True when the chef's hands are free for an errand that picks up items of <paramref name="kind"/>.</summary>
-    public static bool HandsFreeFor(FoodHandler stack, PickupObject.ObjectType kind) =>
-        Held(stack) == 0 && (!stack.isHolding || stack.MyObject == kind);
+    public static bool HandsFreeFor(CarriedStack stack, ItemKind kind) =>
+        Held(stack) == 0 && (!stack.IsHolding || stack.Kind == kind);
 
     /// <summary>False once the stack has been claimed by, or filled with, another kind than <paramref name="kind"/>.</summary>
-    public static bool KindStillFits(FoodHandler stack, PickupObject.ObjectType kind) =>
-        !stack.isHolding || stack.MyObject == kind;
+    public static bool KindStillFits(CarriedStack stack, ItemKind kind) =>
+        !stack.IsHolding || stack.Kind == kind;
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
-    public static IEnumerable<receiveFood> Stations(Scene scene, PickupObject.ObjectType kind) =>
-        scene.FindAll<receiveFood>().Where(s => s.IsActiveAndEnabled && s._IsUnlocked && s.MyObject == kind);
+    public static IEnumerable<KitchenStation> Stations(Platform.Scene scene, ItemKind kind) =>
+        scene.FindAll<KitchenStation>().Where(s => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
-    public static IEnumerable<EtalaseFood> Counters(Scene scene, PickupObject.ObjectType kind) =>
-        scene.FindAll<EtalaseFood>().Where(c => c.IsActiveAndEnabled && c.FoodType == kind);
+    public static IEnumerable<DisplayCounter> Counters(Platform.Scene scene, ItemKind kind) =>
+        scene.FindAll<DisplayCounter>().Where(c => c.IsActiveAndEnabled && c.Kind == kind);
 
-    public static IEnumerable<CookingFood> PackingTables(Scene scene) =>
-        scene.FindAll<CookingFood>().Where(t => t.IsActiveAndEnabled);
+    public static IEnumerable<PackingTable> PackingTables(Platform.Scene scene) =>
+        scene.FindAll<PackingTable>().Where(t => t.IsActiveAndEnabled);
 
-    public static Trash? Bin(Scene scene) => scene.FindAll<Trash>().FirstOrDefault(t => t.IsActiveAndEnabled);
+    public static TrashBin? Bin(Platform.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
 
-    public static bool HasRoom(EtalaseFood counter) => counter.ListFoods.Count < counter.MaxFoods;
+    public static bool HasRoom(DisplayCounter counter) => counter.Items.Count < counter.Capacity;
 
     /// <summary>Share of the counter's capacity in use, 0 to 1.</summary>
-    public static float Fill(EtalaseFood counter) =>
-        counter.MaxFoods <= 0 ? 1f : Math.Clamp(counter.ListFoods.Count / (float)counter.MaxFoods, 0f, 1f);
+    public static float Fill(DisplayCounter counter) =>
+        counter.Capacity <= 0 ? 1f : Math.Clamp(counter.Items.Count / (float)counter.Capacity, 0f, 1f);
 
     /// <summary>Where to head for to take from a station: the station itself, so the walk ends at the floor right in
     /// front of its machine, inside its reach.</summary>
-    public static Vector3 StandPoint(receiveFood station) => station.Transform.Position;
+    public static Vector3 StandPoint(KitchenStation station) => station.Transform.Position;
 
     /// <summary>The least filled counter with room, or null.</summary>
-    public static EtalaseFood? EmptiestWithRoom(IEnumerable<EtalaseFood> counters) =>
+    public static DisplayCounter? EmptiestWithRoom(IEnumerable<DisplayCounter> counters) =>
         counters.Where(HasRoom).OrderBy(Fill).FirstOrDefault();
 
     /// <summary>A stop that takes items from a station until the stack holds <paramref name="want"/> or the station runs dry.</summary>
-    public static AutopilotStop TakeFrom(FoodHandler stack, receiveFood station, int want, string label) => new()
+    public static AutopilotStop TakeFrom(CarriedStack stack, KitchenStation station, int want, string label) => new()
     {
         Label = label,
         Target = () => StandPoint(station),
         Lean = Lean,
-        IsDone = () => Held(stack) >= Math.Min(want, stack.MaxFoods)
-            || (Held(stack) > 0 && (station.ListFoods.Count == 0 || station.SceneObject.IsDestroyed)),
+        IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
+            || (Held(stack) > 0 && (station.Items.Count == 0 || station.SceneObject.IsDestroyed)),
     };
 
     /// <summary>A stop that takes packed trays from a packing table.</summary>
-    public static AutopilotStop TakeFrom(FoodHandler stack, CookingFood table, int want, string label) => new()
+    public static AutopilotStop TakeFrom(CarriedStack stack, PackingTable table, int want, string label) => new()
     {
         Label = label,
         Target = () => table.Transform.Position,
         Lean = Lean,
-        IsDone = () => Held(stack) >= Math.Min(want, stack.MaxFoods)
-            || (Held(stack) > 0 && (table.ListFoods.Count == 0 || table.SceneObject.IsDestroyed)),
+        IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
+            || (Held(stack) > 0 && (table.Trays.Count == 0 || table.SceneObject.IsDestroyed)),
     };
 
     /// <summary>A stop that puts the stack onto a counter until the stack is empty or the counter full.</summary>
-    public static AutopilotStop PutOn(FoodHandler stack, EtalaseFood counter, string label) => new()
+    public static AutopilotStop PutOn(CarriedStack stack, DisplayCounter counter, string label) => new()
     {
         Label = label,
-        Target = () => (counter.EtalasePosition ?? counter.Transform).Position,
+        Target = () => (counter.RunnerSpot ?? counter.Transform).Position,
         Lean = Lean,
         IsDone = () => Held(stack) == 0 || !HasRoom(counter) || !counter.IsActiveAndEnabled,
     };

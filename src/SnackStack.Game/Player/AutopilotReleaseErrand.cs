@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: the stack was claimed by a station the chef brushed past but holds nothing, which blocks every
 /// other kind; touching a counter or the bin clears the claim.</summary>
@@ -11,14 +11,14 @@ public class AutopilotReleaseErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         var stack = AutopilotKitchen.Stack(chef);
-        if (stack is null || !stack.isHolding || AutopilotKitchen.Held(stack) > 0)
+        if (stack is null || !stack.IsHolding || AutopilotKitchen.Held(stack) > 0)
         {
             return null;
         }
 
-        var places = chef.Scene.FindAll<EtalaseFood>()
+        var places = chef.Scene.FindAll<DisplayCounter>()
             .Where(c => c.IsActiveAndEnabled)
-            .Select(c => (c.EtalasePosition ?? c.Transform).Position)
+            .Select(c => (c.RunnerSpot ?? c.Transform).Position)
             .ToList();
         if (AutopilotKitchen.Bin(chef.Scene) is { } bin)
         {
@@ -34,7 +34,7 @@ public class AutopilotReleaseErrand : IAutopilotErrand
         var target = places.MinBy(p => Vector3.DistanceSquared(p, here));
         return new AutopilotJob(Name, 9f,
         [
-            new AutopilotStop { Label = "counter", Target = () => target, Lean = AutopilotKitchen.Lean, IsDone = () => !stack.isHolding },
+            new AutopilotStop { Label = "counter", Target = () => target, Lean = AutopilotKitchen.Lean, IsDone = () => !stack.IsHolding },
         ]);
     }
 }

@@ -1,7 +1,7 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: a counter of one kind runs low, so carry that kind from its best-stocked station to the counter.</summary>
-public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) : IAutopilotErrand
+public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErrand
 {
     /// <summary>A counter at or below this share of its capacity runs low.</summary>
     public float LowShare = 0.5f;
@@ -9,7 +9,7 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
     /// <summary>Items worth the walk to a station while the counter still holds some.</summary>
     public int MinimumBatch = 3;
 
-    public PickupObject.ObjectType Kind => kind;
+    public ItemKind Kind => kind;
 
     public string Name => $"restock {label}";
 
@@ -28,8 +28,8 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
         }
 
         var station = AutopilotKitchen.Stations(chef.Scene, kind)
-            .Where(s => s.ListFoods.Count > 0)
-            .OrderByDescending(s => s.ListFoods.Count)
+            .Where(s => s.Items.Count > 0)
+            .OrderByDescending(s => s.Items.Count)
             .FirstOrDefault();
         if (station is null)
         {
@@ -37,9 +37,9 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
         }
 
         // Walk for a handful, not for one bowl, unless the counter is bare and the packing table waits for it.
-        var want = counter.MaxFoods - counter.ListFoods.Count;
-        var batch = Math.Min(Math.Min(want, stack.MaxFoods), MinimumBatch);
-        if (counter.ListFoods.Count > 0 && station.ListFoods.Count < batch)
+        var want = counter.Capacity - counter.Items.Count;
+        var batch = Math.Min(Math.Min(want, stack.Capacity), MinimumBatch);
+        if (counter.Items.Count > 0 && station.Items.Count < batch)
         {
             return null;
         }
@@ -53,7 +53,7 @@ public class AutopilotRestockErrand(PickupObject.ObjectType kind, string label) 
         {
             // Someone else emptied the station before the chef got there, or the chef brushed past a station of
             // another kind on the way and its stack now belongs to that kind.
-            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
+            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.Items.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
         };
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>A walk along a planned path on the floor: which waypoint comes next and which way to push the stick.</summary>
 public sealed class AutopilotRoute

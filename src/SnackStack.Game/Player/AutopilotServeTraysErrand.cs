@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: packed trays wait on a packing table, so carry them to the serving counter with the most room.</summary>
 public class AutopilotServeTraysErrand : IAutopilotErrand
@@ -13,30 +13,30 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             return null;
         }
 
-        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.ListFoods.Count))
+        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.Trays.Count))
         {
-            if (table.ListFoods.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.MyObject))
+            if (table.Trays.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
             {
                 continue;
             }
 
             // The table's own ingredient counters never take its trays.
             var counter = AutopilotKitchen.EmptiestWithRoom(
-                AutopilotKitchen.Counters(chef.Scene, table.MyObject).Where(c => Array.IndexOf(table.EtalaseFood, c) < 0));
+                AutopilotKitchen.Counters(chef.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
             if (counter is null)
             {
                 continue;
             }
 
-            var want = counter.MaxFoods - counter.ListFoods.Count;
-            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.ListFoods.Count, 10) * 0.1f;
+            var want = counter.Capacity - counter.Items.Count;
+            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Trays.Count, 10) * 0.1f;
             return new AutopilotJob(Name, priority,
             [
                 AutopilotKitchen.TakeFrom(stack, table, want, "packing table"),
                 AutopilotKitchen.PutOn(stack, counter, "serving counter"),
             ])
             {
-                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.ListFoods.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.MyObject),
+                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.Trays.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.Kind),
             };
         }
 

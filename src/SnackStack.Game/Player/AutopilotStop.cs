@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>One place of an autopilot job: where to stand, and when the work there is done.</summary>
 public sealed class AutopilotStop

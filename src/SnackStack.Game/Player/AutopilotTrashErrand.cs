@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Errand: the chef carries trash, so drop it into the bin.</summary>
 public class AutopilotTrashErrand : IAutopilotErrand
@@ -8,7 +8,7 @@ public class AutopilotTrashErrand : IAutopilotErrand
     public AutopilotJob? Offer(ScriptedChef chef)
     {
         var stack = AutopilotKitchen.Stack(chef);
-        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.MyObject != PickupObject.ObjectType.Trash)
+        if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.Kind != ItemKind.Trash)
         {
             return null;
         }

@@ -1,4 +1,4 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>One kind of errand the scripted chef knows: it looks at the restaurant and offers a job when one is useful.</summary>
 public interface IAutopilotErrand

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Moves the chef with the joystick, turns it towards its travel and picks its animation.</summary>
 public class PlayerController : Behaviour
@@ -15,24 +15,24 @@ public class PlayerController : Behaviour
     /// <summary>Walking speeds from here up show the running pose.</summary>
     public const float RunSpeed = 5f;
 
-    public PlayerDataSO? PlayerData;
-    public float moveSpeed;
-    public float jumpHeight = 2f;
-    private CharacterMover? controller;
-    private Vector3 moveDirection;
-    public AnimationAI? animator;
-    public FoodHandler? FoodHandler;
-    public SceneObject? FoodHandlerParticle;
+    public CharacterStats? Stats;
+    public float MoveSpeed;
+    public float JumpHeight = 2f;
+    private CharacterMover? _mover;
+    private Vector3 _velocity;
+    public CharacterAnimation? Animation;
+    public CarriedStack? Stack;
+    public SceneObject? PayingEffect;
 
     /// <summary>The mover's current velocity, as the last frame left it.</summary>
-    public Vector3 MoveDirection => moveDirection;
+    public Vector3 MoveDirection => _velocity;
 
     protected override void Started()
     {
-        controller = GetComponent<CharacterMover>();
-        if (PlayerData is not null)
+        _mover = GetComponent<CharacterMover>();
+        if (Stats is not null)
         {
-            moveSpeed = PlayerData.Speed;
+            MoveSpeed = Stats.Speed;
         }
     }
 
@@ -40,31 +40,31 @@ public class PlayerController : Behaviour
     {
         var h = Input.GetAxis("Horizontal");
         var v = Input.GetAxis("Vertical");
-        var m = new Vector3(h * moveSpeed, 0, v * moveSpeed);
+        var m = new Vector3(h * MoveSpeed, 0, v * MoveSpeed);
         var gravity = MathF.Abs(Scene.Gravity.Y);
         var dt = Time.DeltaTime;
 
-        if (controller is null || controller.IsGrounded)
+        if (_mover is null || _mover.IsGrounded)
         {
-            moveDirection = m;
+            _velocity = m;
             if (Input.GetButton("Jump"))
             {
-                moveDirection.Y = MathF.Sqrt(jumpHeight * 2f * gravity);
+                _velocity.Y = MathF.Sqrt(JumpHeight * 2f * gravity);
             }
         }
         else
         {
             // In the air the joystick does not steer: only the fall changes.
-            moveDirection.Y -= dt * gravity;
+            _velocity.Y -= dt * gravity;
         }
 
-        if (controller is not null)
+        if (_mover is not null)
         {
-            controller.Move(moveDirection * dt);
+            _mover.Move(_velocity * dt);
         }
         else
         {
-            Transform.Position += moveDirection * dt;
+            Transform.Position += _velocity * dt;
         }
 
         if (m.Length() > TurnThreshold)
@@ -73,7 +73,7 @@ public class PlayerController : Behaviour
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, TurnFactor);
         }
 
-        animator?.SetAnimation(PickAnimation(m, FoodHandler is { isHolding: true }, moveSpeed));
+        Animation?.SetAnimation(PickAnimation(m, Stack is { IsHolding: true }, MoveSpeed));
     }
 
     /// <summary>The animation code for an input velocity, a carried stack or not, and a walking speed.</summary>
@@ -86,7 +86,7 @@ public class PlayerController : Behaviour
 
         if (speed >= RunSpeed)
         {
-            return holding ? 3 : AnimationAI.Run;
+            return holding ? 3 : CharacterAnimation.Run;
         }
 
         return holding ? 3 : 2;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Player;
 
 /// <summary>Plays the chef by itself through the stick: takes the most useful errand on offer and walks its stops
 /// along paths of the navigation grid.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Holds a camera anchor at a fixed world offset from its parent, whichever way the parent faces.</summary>
 public class CameraAnchor : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Builds a character of simple parts under a root object, with a rig that poses it from "Legs".</summary>
 public static class CharacterBuilder
@@ -72,10 +72,10 @@ public static class CharacterBuilder
         shadowRenderer.CastShadow = false;
 
         var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
-        return root.AddComponent<CharacterRig>(r => r.anim = animator);
+        return root.AddComponent<CharacterRig>(r => r.Anim = animator);
     }
 
-    private static void Arm(Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
+    private static void Arm(Platform.Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
     {
         var shoulder = scene.CreateObject(name, rigRoot);
         shoulder.Transform.LocalPosition = new Vector3(side * ShoulderWidth, ShoulderHeight, 0);
@@ -83,7 +83,7 @@ public static class CharacterBuilder
         Shapes.Part(shoulder, name + "Hand", MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
     }
 
-    private static void Leg(Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
+    private static void Leg(Platform.Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
     {
         var hip = scene.CreateObject(name, rigRoot);
         hip.Transform.LocalPosition = new Vector3(side * 0.11f, HipHeight, 0);

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>The flat colours of a character built of parts; a null hat colour builds no hat.</summary>
 public sealed class CharacterLook

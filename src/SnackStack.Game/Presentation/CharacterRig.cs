@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Poses a character's limbs from its animator's "Legs" code: breathing, walking, running, carrying, sitting, eating.</summary>
 public class CharacterRig : Behaviour
@@ -27,7 +27,7 @@ public class CharacterRig : Behaviour
     /// <summary>How far (degrees) an eating arm lifts from the table: the hand comes up in front of the face, not over the head.</summary>
     public const float EatLift = 70f;
 
-    public Animator? anim;
+    public Animator? Anim;
     public Transform? Root;
     public Transform? Body;
     public Transform? Head;
@@ -67,7 +67,7 @@ public class CharacterRig : Behaviour
 
     protected override void Created()
     {
-        anim ??= GetComponent<Animator>() ?? GetComponentInParent<Animator>();
+        Anim ??= GetComponent<Animator>() ?? GetComponentInParent<Animator>();
         Root ??= Find(RigName);
         Body ??= Find(BodyName);
         Head ??= Find(HeadName);
@@ -87,7 +87,7 @@ public class CharacterRig : Behaviour
     protected override void LateTick()
     {
         var dt = Time.DeltaTime;
-        var code = anim?.GetInteger(AnimationAI.LegsParameter) ?? 1;
+        var code = Anim?.GetInteger(CharacterAnimation.LegsParameter) ?? 1;
         var (frequency, _) = Cadence(code);
         _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
         _clock += dt;
@@ -111,7 +111,7 @@ public class CharacterRig : Behaviour
     {
         2 => (1.6f, 28f),
         3 => (1.6f, 24f),
-        AnimationAI.Run => (2.6f, 46f),
+        CharacterAnimation.Run => (2.6f, 46f),
         _ => (0.9f, 0f),
     };
 
@@ -124,11 +124,11 @@ public class CharacterRig : Behaviour
         switch (code)
         {
             case 2:
-            case AnimationAI.Run:
+            case CharacterAnimation.Run:
             {
-                var arms = stride * (code == AnimationAI.Run ? 0.9f : 0.8f);
-                var bob = MathF.Abs(MathF.Cos(phase)) * (code == AnimationAI.Run ? 0.06f : 0.03f);
-                var lean = code == AnimationAI.Run ? 10f : 3f;
+                var arms = stride * (code == CharacterAnimation.Run ? 0.9f : 0.8f);
+                var bob = MathF.Abs(MathF.Cos(phase)) * (code == CharacterAnimation.Run ? 0.06f : 0.03f);
+                var lean = code == CharacterAnimation.Run ? 10f : 3f;
                 return new Pose(arms * swing, -arms * swing, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), lean, 0, bob);
             }
 
@@ -142,21 +142,21 @@ public class CharacterRig : Behaviour
                 return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
             case 4:
                 return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, SitDrop, breath * 0.006f);
-            case AnimationAI.EatingFirst:
+            case CharacterAnimation.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
                 var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
                 return new Pose(-60f - (EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
             }
 
-            case AnimationAI.EatingSecond:
+            case CharacterAnimation.EatingSecond:
             {
                 // Hands take turns to the mouth, a little faster.
                 var s = MathF.Sin(clock * MathF.Tau * 1.1f);
                 return new Pose(-60f - (EatLift * Math.Max(0f, s)), -60f - (EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
             }
 
-            case AnimationAI.StaffAction:
+            case CharacterAnimation.StaffAction:
             {
                 // Reaching down to a counter and back.
                 var reach = 0.5f + (0.5f * MathF.Sin(clock * MathF.Tau * 1.5f));

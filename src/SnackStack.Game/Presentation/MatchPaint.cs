@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Keeps a part in a shade of another renderer's colour, so a repainted car body takes its roof along.</summary>
 public sealed class MatchPaint : Behaviour

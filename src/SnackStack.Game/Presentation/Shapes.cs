@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Makes the coloured primitive parts that every model of the restaurant is put together from.</summary>
 public static class Shapes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Rewards;
 
 /// <summary>Lays the task cards under it out as a column (claimed cards leave, the rest close up) and fills each card's bar.</summary>
 public class TaskCardBoard : Behaviour
@@ -47,10 +47,10 @@ public class TaskCardBoard : Behaviour
                 element.Position = centre + local;
             }
 
-            if (card.GetComponent<RewardTask>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
+            if (card.GetComponent<TaskCard>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
             {
                 bar.Max = Math.Max(1, task.Target);
-                bar.Value = Math.Min(task.point, task.Target);
+                bar.Value = Math.Min(task.Points, task.Target);
             }
 
             slot++;

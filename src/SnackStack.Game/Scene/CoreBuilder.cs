@@ -1,31 +1,31 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the Gameplay scene's save system and game hub, each at its place in the creation order.</summary>
 public static class CoreBuilder
 {
     /// <summary>The save system; build it right after the stat assets, before anything that reads them when created.</summary>
-    public static SaveSystemManager BuildSaveSystem(GameplayRefs refs)
+    public static StatsStore BuildSaveSystem(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
-        return refs.Scene.CreateObject("SaveSystem").AddComponent<SaveSystemManager>(s =>
+        return refs.Scene.CreateObject("SaveSystem").AddComponent<StatsStore>(s =>
         {
-            s.player = refs.PlayerData;
-            s.AI = refs.StaffData;
+            s.PlayerStats = refs.PlayerData;
+            s.StaffStats = refs.StaffData;
         });
     }
 
     /// <summary>The hub, tied to the chef, the cashier, the customer pool and the money display; build it after the behaviours it refers to.</summary>
-    public static GameManager BuildHub(GameplayRefs refs)
+    public static GameHub BuildHub(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
-        return refs.Scene.CreateObject("GameManager").AddComponent<GameManager>(g =>
+        return refs.Scene.CreateObject("GameManager").AddComponent<GameHub>(g =>
         {
-            g.CashierManager = refs.Cashier;
-            g.CostumerPoolManager = refs.CostumerPool;
-            g.FoodHandler = refs.FoodHandler;
-            g.PlayerController = refs.PlayerController;
-            g.CostumerPool = refs.CostumerPool;
-            g.AnimUI = refs.MoneyDisplay;
+            g.Cashier = refs.Cashier;
+            g.CustomerPool = refs.CustomerPool;
+            g.PlayerStack = refs.FoodHandler;
+            g.Player = refs.PlayerController;
+            g.StaffPool = refs.CustomerPool;
+            g.MoneyDisplay = refs.MoneyDisplay;
         });
     }
 }

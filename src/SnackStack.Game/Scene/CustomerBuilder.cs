@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the dine-in front of house: the cashier and its queue, the entrance and exit, the parking places and the customer pool with its cars.</summary>
 public static class CustomerBuilder
@@ -16,7 +16,7 @@ public static class CustomerBuilder
     /// can join its list; the pool last, because its creation hook spawns the whole population and
     /// reads the staff asset the save system has loaded by then.
     /// </summary>
-    public static CostumerPool Build(GameplayRefs refs)
+    public static CustomerPool Build(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
         var scene = refs.Scene;
@@ -27,29 +27,29 @@ public static class CustomerBuilder
         var anchors = BuildAnchors(scene, root);
         var spots = BuildParking(scene, root);
         var staff = BuildStaff(scene, root);
-        var pool = scene.CreateObject(PoolName, root).AddComponent<CostumerPool>(p =>
+        var pool = scene.CreateObject(PoolName, root).AddComponent<CustomerPool>(p =>
         {
-            p._Cashier = cashier;
-            p._EtalaseFood = cashier.etalaseFood;
-            p.AIData = refs.StaffData;
-            p.AIPool = staff;
+            p.Cashier = cashier;
+            p.ServingCounter = cashier.ServingCounter;
+            p.StaffStats = refs.StaffData;
+            p.Staff = staff;
             p.SpawnPosition = anchors.Spawn;
-            p.EmotePositionInCashier = anchors.Emote;
-            p.QuitPosition = anchors.Quit;
-            p.TargetRotation = anchors.Facing;
+            p.CashierEmoteAnchor = anchors.Emote;
+            p.ExitPosition = anchors.Quit;
+            p.QueueFacing = anchors.Facing;
             p.CarSpawnPosition = anchors.CarLine;
-            p.ParkingSpot = spots;
-            p.MaxPool = WalkInCustomers;
-            p.SpawnCostumer = CostumerTemplate;
-            p.CarCostumer = CarTemplate;
+            p.ParkingSpots = spots;
+            p.WalkInCount = WalkInCustomers;
+            p.CustomerTemplate = CustomerTemplate;
+            p.CarTemplate = CarTemplate;
         });
-        refs.CostumerPool = pool;
+        refs.CustomerPool = pool;
         return pool;
     }
 
     // ---- cashier, queue and sensor ----
 
-    private static Cashier BuildCashier(Scene scene, SceneObject root, EtalaseFood? counter)
+    private static Cashier BuildCashier(Platform.Scene scene, SceneObject root, DisplayCounter? counter)
     {
         var obj = scene.CreateObject(CashierName, root);
         obj.Transform.Position = Layout.CashierDesk;
@@ -68,12 +68,12 @@ public static class CustomerBuilder
         });
 
         var slotsRoot = scene.CreateObject("OrderSlots", root);
-        var slots = new OrderSlot[QueueSlotCount];
+        var slots = new QueueSlot[QueueSlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = scene.CreateObject($"OrderSlot{i}", slotsRoot);
             slot.Transform.Position = Layout.QueueFirstSlot + (Layout.QueueSlotStep * i);
-            slots[i] = slot.AddComponent<OrderSlot>();
+            slots[i] = slot.AddComponent<QueueSlot>();
             var mark = scene.CreateObject("SlotMark", slot);
             mark.Transform.LocalPosition = new Vector3(0, 0.004f, 0);
             mark.Transform.LocalScale = new Vector3(0.7f, 1, 0.7f);
@@ -93,18 +93,18 @@ public static class CustomerBuilder
             c.Size = ArrivalSensorSize;
             c.Center = new Vector3(0, ArrivalSensorSize.Y / 2, 0);
         });
-        var checker = sensor.AddComponent<CheckerCostumer>();
+        var checker = sensor.AddComponent<ArrivalSensor>();
 
         return obj.AddComponent<Cashier>(c =>
         {
-            c.KEY = CashierKey;
-            c._IsUnlocked = CashierUnlockedAtStart;
-            c.Obj = [desk];
-            c.etalaseFood = counter;
-            c.checkerCostumer = checker;
-            c.orderPostion = slots;
-            c.ChairPosition = scene.FindAll<Chair>();
-            c.MaxWaiting = CashierPause;
+            c.StorageKey = CashierKey;
+            c.IsUnlocked = CashierUnlockedAtStart;
+            c.UnlockedObjects = [desk];
+            c.ServingCounter = counter;
+            c.Sensor = checker;
+            c.QueueSlots = slots;
+            c.Seats = scene.FindAll<Seat>();
+            c.ServeDelay = CashierPause;
         });
     }
 
@@ -114,7 +114,7 @@ public static class CustomerBuilder
 
     private readonly record struct Anchors(Transform Spawn, Transform Quit, Transform Facing, Transform Emote, Transform CarLine);
 
-    private static Anchors BuildAnchors(Scene scene, SceneObject root)
+    private static Anchors BuildAnchors(Platform.Scene scene, SceneObject root)
     {
         var spawn = scene.CreateObject("SpawnPosition", root);
         spawn.Transform.Position = Layout.CustomerSpawn;
@@ -123,7 +123,7 @@ public static class CustomerBuilder
         quit.Transform.Position = Layout.QuitPlace;
 
         // Named, not tagged: customers re-enter on touching an object of this name.
-        var exit = scene.CreateObject(CostumerStateManager.QuitPlaceName, root);
+        var exit = scene.CreateObject(Customer.ExitTriggerName, root);
         exit.Transform.Position = Layout.QuitPlace;
         exit.AddComponent<BoxCollider>(c =>
         {
@@ -147,7 +147,7 @@ public static class CustomerBuilder
     }
 
     // Two posts and a sign over the door gap, so the way in reads from afar.
-    private static void BuildEntrance(Scene scene, SceneObject root)
+    private static void BuildEntrance(Platform.Scene scene, SceneObject root)
     {
         var entrance = scene.CreateObject("Entrance", root);
         var z = Layout.Restaurant.Min.Y;
@@ -161,7 +161,7 @@ public static class CustomerBuilder
 
     // ---- road ----
 
-    private static ParkingSpot[] BuildParking(Scene scene, SceneObject root)
+    private static ParkingSpot[] BuildParking(Platform.Scene scene, SceneObject root)
     {
         var parking = scene.CreateObject("Parking", root);
         var spots = new ParkingSpot[Layout.ParkingSpots.Length];
@@ -178,7 +178,7 @@ public static class CustomerBuilder
 
     // ---- staff, hidden until hired ----
 
-    private static SceneObject[] BuildStaff(Scene scene, SceneObject root)
+    private static SceneObject[] BuildStaff(Platform.Scene scene, SceneObject root)
     {
         var staffRoot = scene.CreateObject("Staff", root);
         var staff = new SceneObject[StaffCharacters];
@@ -189,8 +189,8 @@ public static class CustomerBuilder
             member.Transform.Rotation = Yaw(StaffYaw);
             member.SetActive(false);
             var animator = member.AddComponent<Animator>();
-            animator.SetInteger(AnimationAI.LegsParameter, 1);
-            member.AddComponent<AnimationAI>(a => a.anim = animator);
+            animator.SetInteger(CharacterAnimation.LegsParameter, 1);
+            member.AddComponent<CharacterAnimation>(a => a.Animator = animator);
             CharacterBuilder.Build(member, new CharacterLook
             {
                 Shirt = StaffShirt,
@@ -208,12 +208,12 @@ public static class CustomerBuilder
     // ---- the customer ----
 
     /// <summary>One dine-in customer: a person of parts on the customer layer, walking on the floor's cells.</summary>
-    public static readonly Template CostumerTemplate = new("Costumer", BuildCostumer);
+    public static readonly Template CustomerTemplate = new("Costumer", BuildCostumer);
 
     private static void BuildCostumer(SceneObject root)
     {
         var scene = root.Scene;
-        root.Layer = CheckerCostumer.CostumerLayer;
+        root.Layer = ArrivalSensor.CustomerLayer;
         root.AddComponent<NavAgent>(a =>
         {
             a.Speed = CustomerFirstSpeed;
@@ -227,22 +227,22 @@ public static class CustomerBuilder
             c.Center = new Vector3(0, 0.85f, 0);
         });
         var animator = root.AddComponent<Animator>();
-        var anim = root.AddComponent<AnimationAI>(a => a.anim = animator);
+        var anim = root.AddComponent<CharacterAnimation>(a => a.Animator = animator);
         // A body of parts, dressed anew every few seconds by its wardrobe.
-        CostumerWardrobe.BuildCharacter(root);
+        CustomerWardrobe.BuildCharacter(root);
 
         var carry = scene.CreateObject("FoodTransformList", root);
         carry.Transform.LocalPosition = CustomerCarry;
         var hold = scene.CreateObject("DefaultFoodPosition", root);
         hold.Transform.LocalPosition = CustomerCarry;
-        var costumer = root.AddComponent<CostumerStateManager>(c =>
+        var costumer = root.AddComponent<Customer>(c =>
         {
-            c.Anim = anim;
-            c.AI = root.Transform;
-            c.FoodTransformList = carry.Transform;
-            c.DefaultFoodPosition = hold.Transform;
+            c.Animation = anim;
+            c.Body = root.Transform;
+            c.CarryPoint = carry.Transform;
+            c.CarryParent = hold.Transform;
         });
-        costumer.Emote = EmoteBubbles.Build(root, costumer);
+        costumer.Bubbles = EmoteBubbles.Build(root, costumer);
     }
 
     // ---- the car ----
@@ -285,10 +285,10 @@ public static class CustomerBuilder
         }
 
         var paints = CarPaints.Select(c => new Material { Color = c }).ToArray();
-        root.AddComponent<ColorCarGenerate>(g =>
+        root.AddComponent<RandomCarPaint>(g =>
         {
-            g.ColorMaterial = paints;
-            g.Mesh = body.GetComponent<MeshRenderer>();
+            g.Paints = paints;
+            g.BodyRenderer = body.GetComponent<MeshRenderer>();
         });
         root.AddComponent<MatchPaint>(m =>
         {
@@ -303,7 +303,7 @@ public static class CustomerBuilder
         root.AddComponent<Car>(c =>
         {
             c.Agent = agent;
-            c.InsideCarPosition = inside.Transform;
+            c.PassengerSeat = inside.Transform;
         });
     }
 
@@ -311,9 +311,9 @@ public static class CustomerBuilder
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
 
-    private static SceneObject Box(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+    private static SceneObject Box(Platform.Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
         Shape(scene, parent, name, MeshShape.Cube, position, scale, color, unlit);
 
-    private static SceneObject Shape(Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+    private static SceneObject Shape(Platform.Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
         Shapes.Part(parent, name, shape, position, scale, color, unlit);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the dining room: tables that unlock one by one, their seats with trash zones, and a money pile beside each seat.</summary>
 public static class DiningBuilder
@@ -25,12 +25,12 @@ public static class DiningBuilder
 
     /// <summary>Builds every table of <see cref="Dining.Tables"/>; returns the seats in the order customers are given them.
     /// Built after the cashier, the seats also join its seat list in that order.</summary>
-    public static List<Chair> Build(GameplayRefs refs)
+    public static List<Seat> Build(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
         var scene = refs.Scene;
         var room = scene.CreateObject("DiningRoom");
-        var chairs = new List<Chair>();
+        var chairs = new List<Seat>();
         for (var i = 0; i < Dining.Tables.Length; i++)
         {
             BuildTable(refs, room, i, Dining.Tables[i], chairs);
@@ -41,7 +41,7 @@ public static class DiningBuilder
             foreach (var chair in chairs)
             {
                 chair.Cashier = cashier;
-                cashier.ChairPosition.Add(chair);
+                cashier.Seats.Add(chair);
             }
         }
 
@@ -55,7 +55,7 @@ public static class DiningBuilder
         return chairs;
     }
 
-    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TablePlan plan, List<Chair> chairs)
+    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TablePlan plan, List<Seat> chairs)
     {
         var scene = refs.Scene;
         var root = scene.CreateObject("Table" + index, room);
@@ -85,9 +85,9 @@ public static class DiningBuilder
 
         var table = root.AddComponent<Table>(t =>
         {
-            t.KEY = plan.Key;
-            t._IsUnlocked = plan.OpenAtStart;
-            t.Obj = [content];
+            t.StorageKey = plan.Key;
+            t.IsUnlocked = plan.OpenAtStart;
+            t.UnlockedObjects = [content];
         });
 
         // Until it is bought, the table's place shows on the floor as the kitchen's locked stations do:
@@ -135,7 +135,7 @@ public static class DiningBuilder
 
     /// <summary>One seat at <paramref name="at"/> (table space), facing the table along <paramref name="facing"/> × +Z;
     /// <paramref name="outward"/> is the seat-space side away from the table's middle.</summary>
-    private static Chair BuildSeat(GameplayRefs refs, SceneObject content, string name, Vector3 at, float facing, float outward)
+    private static Seat BuildSeat(GameplayRefs refs, SceneObject content, string name, Vector3 at, float facing, float outward)
     {
         var scene = refs.Scene;
         var yaw = facing > 0 ? 0f : 180f;
@@ -179,16 +179,16 @@ public static class DiningBuilder
         emote.Transform.Rotation = Transform.LookRotation(new Vector3(0, 0.77f, -0.64f), Vector3.UnitY);
 
         var pile = BuildPile(refs, seat, outward);
-        return seat.AddComponent<Chair>(c =>
+        return seat.AddComponent<Seat>(c =>
         {
-            c.chairobj = pivot.Transform;
-            c.EmotePosition = emote.Transform;
-            c.ValueRotation = yaw;
-            c.ValueRotationChair = -facing * Dining.ChairTilt;
-            c.SellingFoods = pile;
-            c.TrayPosition = tray;
-            c.FoodPosition = food;
-            c.DrinkPosition = drink;
+            c.ChairModel = pivot.Transform;
+            c.EmoteAnchor = emote.Transform;
+            c.DinerHeading = yaw;
+            c.ChairTilt = -facing * Dining.ChairTilt;
+            c.MoneyPile = pile;
+            c.TraySpot = tray;
+            c.MainDishSpot = food;
+            c.DrinkSpot = drink;
             c.Stats = refs.Stats;
         });
     }
@@ -209,7 +209,7 @@ public static class DiningBuilder
         }
     }
 
-    private static SellingFoods BuildPile(GameplayRefs refs, SceneObject seat, float outward)
+    private static MoneyPile BuildPile(GameplayRefs refs, SceneObject seat, float outward)
     {
         var pile = refs.Scene.CreateObject("MoneyPile", seat);
         pile.Transform.LocalPosition = new Vector3(outward * Dining.PileBeside, 0, -0.3f);
@@ -220,10 +220,10 @@ public static class DiningBuilder
             c.Radius = Dining.PileRadius;
             c.Center = new Vector3(0, Dining.PileRadius, 0);
         });
-        return pile.AddComponent<SellingFoods>(s =>
+        return pile.AddComponent<MoneyPile>(s =>
         {
-            s.Currency = refs.Wallet;
-            s.DataSO = refs.PlayerData;
+            s.Wallet = refs.Wallet;
+            s.PlayerStats = refs.PlayerData;
             s.Money = Money;
         });
     }

@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 [assembly: SceneProvider(typeof(GameScenes))]
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The scenes the game can load by name.</summary>
 public sealed class GameScenes : ISceneProvider
@@ -12,7 +12,7 @@ public sealed class GameScenes : ISceneProvider
 
     public IReadOnlyCollection<string> SceneNames { get; } = [Gameplay];
 
-    public bool TryBuild(string name, Scene scene)
+    public bool TryBuild(string name, Platform.Scene scene)
     {
         if (name == Gameplay)
         {

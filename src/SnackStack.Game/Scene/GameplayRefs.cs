@@ -1,34 +1,34 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>What the Gameplay scene's builders hand on to the ones after them.</summary>
 public sealed class GameplayRefs
 {
-    public required Scene Scene { get; init; }
+    public required Platform.Scene Scene { get; init; }
 
     public RestaurantStats Stats { get; set; } = null!;
 
     /// <summary>The player's stat asset, shared by reference with everything that holds it.</summary>
-    public PlayerDataSO PlayerData { get; set; } = null!;
+    public CharacterStats PlayerData { get; set; } = null!;
 
     /// <summary>The staff stat asset.</summary>
-    public PlayerDataSO StaffData { get; set; } = null!;
+    public CharacterStats StaffData { get; set; } = null!;
 
-    public AudioManager Audio { get; set; } = null!;
+    public SoundPlayer Audio { get; set; } = null!;
 
-    public CurrencyGame Wallet { get; set; } = null!;
+    public Wallet Wallet { get; set; } = null!;
 
     /// <summary>The screen canvas root; HUD builders add their widgets under it.</summary>
     public SceneObject Hud { get; set; } = null!;
 
-    public AnimationUiMoney MoneyDisplay { get; set; } = null!;
+    public MoneyDisplay MoneyDisplay { get; set; } = null!;
 
     public SceneObject Player { get; set; } = null!;
 
     public PlayerController PlayerController { get; set; } = null!;
 
-    public FoodHandler FoodHandler { get; set; } = null!;
+    public CarriedStack FoodHandler { get; set; } = null!;
 
     public CameraFollow Camera { get; set; } = null!;
 
@@ -38,5 +38,5 @@ public sealed class GameplayRefs
     /// <summary>The cashier; seats built after it join its seat list.</summary>
     public Cashier Cashier { get; set; } = null!;
 
-    public CostumerPool CostumerPool { get; set; } = null!;
+    public CustomerPool CustomerPool { get; set; } = null!;
 }

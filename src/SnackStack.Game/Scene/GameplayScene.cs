@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the Gameplay scene: the restaurant, the chef, the camera, the HUD and the game's services.</summary>
 public static class GameplayScene
@@ -17,7 +17,7 @@ public static class GameplayScene
     /// machine pads write their stations' levels; then the dining room and its customers; then the hub,
     /// which ties the others together; the HUD's task cards last.
     /// </summary>
-    public static GameplayRefs Build(Scene scene)
+    public static GameplayRefs Build(Platform.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var refs = new GameplayRefs { Scene = scene };
@@ -40,7 +40,7 @@ public static class GameplayScene
             DiningBuilder.Build(refs);
             CoreBuilder.BuildHub(refs);
             var cards = TaskCardsBuilder.Build(refs);
-            refs.Cashier.Task = cards.Serving;
+            refs.Cashier.TaskCard = cards.Serving;
             KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
             refs.Stats.Wallet = refs.Wallet;
             refs.Stats.Player = refs.Player.Transform;
@@ -59,7 +59,7 @@ public static class GameplayScene
 
     // ---- the world: ground, floor, walls, light, walkable areas ----
 
-    private static void BuildWorld(Scene scene)
+    private static void BuildWorld(Platform.Scene scene)
     {
         var world = scene.CreateObject("World");
         var ground = Layout.Ground;
@@ -76,7 +76,7 @@ public static class GameplayScene
         DeclareWalkableAreas(scene);
     }
 
-    private static void Slab(Scene scene, SceneObject parent, string name, Area area, float y, Material material)
+    private static void Slab(Platform.Scene scene, SceneObject parent, string name, Area area, float y, Material material)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = area.Centre with { Y = y };
@@ -91,7 +91,7 @@ public static class GameplayScene
 
     // Panels of 2 by 2 units covering an area, each showing its texture once: the procedural images do not repeat
     // within one shape, so a pattern of small tiles needs many panels.
-    private static void Paved(Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
+    private static void Paved(Platform.Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
     {
         const float panel = 2f;
         var paved = scene.CreateObject(name, parent);
@@ -116,7 +116,7 @@ public static class GameplayScene
 
     // Floor panels of 2 by 2 units: the kitchen in small tiles a cook would mop, the lobby in larger warm ones,
     // the dining room in wooden boards. Each panel repeats its image whole, so the patterns run on across panels.
-    private static void BuildFloor(Scene scene, SceneObject world)
+    private static void BuildFloor(Platform.Scene scene, SceneObject world)
     {
         const float panel = 2f;
         var floor = scene.CreateObject("Floor", world);
@@ -170,7 +170,7 @@ public static class GameplayScene
         });
     }
 
-    private static void FloorEdge(Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
+    private static void FloorEdge(Platform.Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
     {
         var edge = scene.CreateObject("FloorEdge", parent);
         edge.Transform.Position = centre + new Vector3(0, 0.01f, 0);
@@ -183,7 +183,7 @@ public static class GameplayScene
         });
     }
 
-    private static void BuildWalls(Scene scene, SceneObject world)
+    private static void BuildWalls(Platform.Scene scene, SceneObject world)
     {
         var walls = scene.CreateObject("Walls", world);
         var r = Layout.Restaurant;
@@ -199,7 +199,7 @@ public static class GameplayScene
         DoorPost(scene, walls, "DoorPostEast", new Vector3(Layout.EntranceMaxX + 0.15f, 0, r.Min.Y));
     }
 
-    private static void DoorPost(Scene scene, SceneObject parent, string name, Vector3 foot)
+    private static void DoorPost(Platform.Scene scene, SceneObject parent, string name, Vector3 foot)
     {
         var post = scene.CreateObject(name, parent);
         post.Transform.Position = foot + new Vector3(0, DoorPostHeight / 2, 0);
@@ -220,7 +220,7 @@ public static class GameplayScene
     }
 
     /// <summary>A straight low wall from one floor point to another (along X or along Z), solid to the chef.</summary>
-    private static void Wall(Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
+    private static void Wall(Platform.Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
     {
         var t = Layout.WallThickness;
         var h = Layout.WallHeight;
@@ -252,7 +252,7 @@ public static class GameplayScene
         });
     }
 
-    private static void RoadMarkings(Scene scene, SceneObject world)
+    private static void RoadMarkings(Platform.Scene scene, SceneObject world)
     {
         var marks = scene.CreateObject("RoadMarkings", world);
         for (var x = Layout.Road.Min.X + 2; x < Layout.Road.Max.X - 2; x += 5)
@@ -266,7 +266,7 @@ public static class GameplayScene
         }
     }
 
-    private static void Dash(Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
+    private static void Dash(Platform.Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
     {
         var dash = scene.CreateObject("Marking", parent);
         dash.Transform.Position = position;
@@ -280,7 +280,7 @@ public static class GameplayScene
     }
 
     // Round trees and bushes on the grass behind and beside the building, so the restaurant stands somewhere.
-    private static void BuildScenery(Scene scene, SceneObject world)
+    private static void BuildScenery(Platform.Scene scene, SceneObject world)
     {
         var scenery = scene.CreateObject("Scenery", world);
         for (var i = 0; i < SceneryTrees.Length; i++)
@@ -301,7 +301,7 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildLight(Scene scene, SceneObject world)
+    private static void BuildLight(Platform.Scene scene, SceneObject world)
     {
         var sun = scene.CreateObject("Sun", world);
         sun.Transform.Position = new Vector3(0, 20, 0);
@@ -315,7 +315,7 @@ public static class GameplayScene
     }
 
     // People walk inside, through the entrance and on the pavement; cars drive on the road and its lanes.
-    private static void DeclareWalkableAreas(Scene scene)
+    private static void DeclareWalkableAreas(Platform.Scene scene)
     {
         var nav = scene.Navigation;
         var r = Layout.Restaurant;
@@ -335,19 +335,19 @@ public static class GameplayScene
         var blip = obj.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Blip();
-            s.Pitch = AudioManager.BasePitch;
+            s.Pitch = SoundPlayer.BasePitch;
         });
-        refs.Audio = obj.AddComponent<AudioManager>(a =>
+        refs.Audio = obj.AddComponent<SoundPlayer>(a =>
         {
-            a.maxloop = BlipSeries;
-            a.addingpitch = BlipPitchStep;
-            a.Audio = blip;
-            a.sounds =
+            a.SeriesLength = BlipSeries;
+            a.PitchStep = BlipPitchStep;
+            a.BlipSource = blip;
+            a.Sounds =
             [
-                new Sound { Name = "Cash", Audio = GameSounds.Cash() },
-                new Sound { Name = "cash", Audio = GameSounds.CoinJingle() },
-                new Sound { Name = "Unlock", Audio = GameSounds.Unlock() },
-                new Sound { Name = "Horn", Audio = GameSounds.Horn() },
+                new Sound { Name = "Cash", Clip = GameSounds.Cash() },
+                new Sound { Name = "cash", Clip = GameSounds.CoinJingle() },
+                new Sound { Name = "Unlock", Clip = GameSounds.Unlock() },
+                new Sound { Name = "Horn", Clip = GameSounds.Horn() },
             ];
         });
     }
@@ -367,7 +367,7 @@ public static class GameplayScene
             i.Color = HudPanel;
             i.Shape = UiShape.RoundedRectangle;
         });
-        refs.MoneyDisplay = panel.AddComponent<AnimationUiMoney>();
+        refs.MoneyDisplay = panel.AddComponent<MoneyDisplay>();
 
         var icon = scene.CreateObject("MoneyIcon", panel);
         icon.AddComponent<UiImage>(i =>
@@ -401,7 +401,7 @@ public static class GameplayScene
             t.SortOrder = 2;
         });
 
-        refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>(c => c.TextMoney = text);
+        refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = text);
     }
 
     // ---- the chef ----
@@ -421,33 +421,33 @@ public static class GameplayScene
             m.Height = PlayerHeight;
         });
         var animator = player.AddComponent<Animator>();
-        var animation = player.AddComponent<AnimationAI>(a => a.anim = animator);
+        var animation = player.AddComponent<CharacterAnimation>(a => a.Animator = animator);
 
         var stackBase = Anchor(scene, player, "FoodTransformList", StackBase);
         var stackApproach = Anchor(scene, player, "FoodTransformPoint", StackApproach);
         var stackHome = Anchor(scene, player, "DefaultFoodPosition", StackBase);
-        refs.FoodHandler = player.AddComponent<FoodHandler>(f =>
+        refs.FoodHandler = player.AddComponent<CarriedStack>(f =>
         {
-            f.DataSO = refs.PlayerData;
-            f.FoodTransformList = stackBase.Transform;
-            f.FoodTransformPoint = stackApproach.Transform;
-            f.DefaultFoodPosition = stackHome.Transform;
+            f.Stats = refs.PlayerData;
+            f.StackBase = stackBase.Transform;
+            f.ApproachBase = stackApproach.Transform;
+            f.StackHome = stackHome.Transform;
         });
 
         var particle = Anchor(scene, player, "FoodHandlerParticle", new Vector3(0, 1.2f, 0));
         particle.SetActive(false);
         refs.PlayerController = player.AddComponent<PlayerController>(p =>
         {
-            p.PlayerData = refs.PlayerData;
-            p.animator = animation;
-            p.FoodHandler = refs.FoodHandler;
-            p.FoodHandlerParticle = particle;
+            p.Stats = refs.PlayerData;
+            p.Animation = animation;
+            p.Stack = refs.FoodHandler;
+            p.PayingEffect = particle;
         });
 
         CharacterBuilder.Build(player, CharacterLook.Chef());
     }
 
-    private static SceneObject Anchor(Scene scene, SceneObject parent, string name, Vector3 localPosition)
+    private static SceneObject Anchor(Platform.Scene scene, SceneObject parent, string name, Vector3 localPosition)
     {
         var anchor = scene.CreateObject(name, parent);
         anchor.Transform.LocalPosition = localPosition;
@@ -473,6 +473,6 @@ public static class GameplayScene
             c.KeepWidthBelowAspect = 4f / 3f;
             c.Background = Sky;
         });
-        refs.Camera = camera.AddComponent<CameraFollow>(f => f.target = anchor.Transform);
+        refs.Camera = camera.AddComponent<CameraFollow>(f => f.Target = anchor.Transform);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The carried items of the kitchen: a bowl of rice, a cup with a straw and the tray that holds both.</summary>
 public static class Items
@@ -57,13 +57,13 @@ public static class Items
         var drink = Anchor(root, "DrinkPosition", DrinkSlot);
         var homeRice = Anchor(root, "DRicePosition", RiceSlot);
         var homeDrink = Anchor(root, "DDrinkPosition", DrinkSlot);
-        root.AddComponent<Food>(f =>
+        root.AddComponent<Tray>(f =>
         {
-            f.TrayPosition = plate.Transform;
-            f.RicePosition = rice.Transform;
-            f.DrinkPosition = drink.Transform;
-            f.DRicePosition = homeRice.Transform;
-            f.DDrinkPosition = homeDrink.Transform;
+            f.Plate = plate.Transform;
+            f.MainSlot = rice.Transform;
+            f.DrinkSlot = drink.Transform;
+            f.MainSlotHome = homeRice.Transform;
+            f.DrinkSlotHome = homeDrink.Transform;
         });
     });
 
@@ -71,9 +71,9 @@ public static class Items
     public static Template UsedTray { get; } = new("UsedTray", root =>
     {
         Tray.Build(root);
-        var food = root.GetComponent<Food>()!;
-        var bowl = root.Scene.Spawn(RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
-        var cup = root.Scene.Spawn(DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        var food = root.GetComponent<Tray>()!;
+        var bowl = root.Scene.Spawn(RiceBowl, food.MainSlot.Position, Quaternion.Identity, food.MainSlot.SceneObject);
+        var cup = root.Scene.Spawn(DrinkCup, food.DrinkSlot.Position, Quaternion.Identity, food.DrinkSlot.SceneObject);
         _ = bowl;
         _ = cup;
         ShowEaten(root);
@@ -108,7 +108,7 @@ public static class Items
         return anchor;
     }
 
-    private static void AddFlight(SceneObject root) => root.AddComponent<AnimationObject>(a => a.moveSpeed = OwnSpeed);
+    private static void AddFlight(SceneObject root) => root.AddComponent<ItemFlight>(a => a.Speed = OwnSpeed);
 
     private static List<SceneObject> FindAll(SceneObject root, string name)
     {

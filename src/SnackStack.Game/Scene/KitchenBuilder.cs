@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the kitchen of the Gameplay scene: stations, ingredient counters, the packing table, the serving counter and the bin.</summary>
 public static class KitchenBuilder
@@ -14,29 +14,29 @@ public static class KitchenBuilder
     public const string BinName = "Trash";
 
     /// <summary>Builds everything under one "Kitchen" object; call it inside the scene's build batch.</summary>
-    public static KitchenRefs Build(Scene scene, RestaurantStats? stats)
+    public static KitchenRefs Build(Platform.Scene scene, RestaurantStats? stats)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Kitchen");
         var refs = new KitchenRefs();
-        refs.RiceStations = new receiveFood[Layout.RiceStations.Length];
+        refs.RiceStations = new KitchenStation[Layout.RiceStations.Length];
         for (var i = 0; i < refs.RiceStations.Length; i++)
         {
             refs.RiceStations[i] = RiceStation(scene, root, i);
         }
 
-        refs.DrinkStations = new receiveFood[Layout.DrinkStations.Length];
+        refs.DrinkStations = new KitchenStation[Layout.DrinkStations.Length];
         for (var i = 0; i < refs.DrinkStations.Length; i++)
         {
             refs.DrinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, PickupObject.ObjectType.Rice,
+        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
-        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, PickupObject.ObjectType.Drink,
+        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
         refs.PackingTable = PackingTable(scene, root, refs.RiceCounter, refs.DrinkCounter);
-        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, PickupObject.ObjectType.Food,
+        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
             Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
         refs.ServingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
@@ -48,29 +48,29 @@ public static class KitchenBuilder
     }
 
     /// <summary>Hands each station the task card that counts what it makes.</summary>
-    public static void CountOn(KitchenRefs kitchen, RewardTask? rice, RewardTask? drinks)
+    public static void CountOn(KitchenRefs kitchen, TaskCard? rice, TaskCard? drinks)
     {
         ArgumentNullException.ThrowIfNull(kitchen);
         foreach (var station in kitchen.RiceStations)
         {
-            station.Task = rice;
+            station.TaskCard = rice;
         }
 
         foreach (var station in kitchen.DrinkStations)
         {
-            station.Task = drinks;
+            station.TaskCard = drinks;
         }
     }
 
     // ---- stations ----
 
-    private static receiveFood RiceStation(Scene scene, SceneObject root, int index)
+    private static KitchenStation RiceStation(Platform.Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.RiceStationSize;
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
 
         // Three rows of four bowls, front row first; each row starts at the left so four bowls centre on the machine.
-        var left = -1.5f * (receiveFood.RowLength - 1) / 2;
+        var left = -1.5f * (KitchenStation.RowLength - 1) / 2;
         var rows = new SceneObject[3];
         for (var r = 0; r < rows.Length; r++)
         {
@@ -79,19 +79,19 @@ public static class KitchenBuilder
 
         // The rice sign on a board along the back edge.
         Sign(scene, machine, new Vector3(0, size.Y + 0.9f, Kitchen.StationDepthOffset + (size.Z / 2) - 0.05f), new Vector3(2.0f, 0.7f, 0.08f), Kitchen.RiceSign, bowl: true);
-        var station = obj.AddComponent<receiveFood>(s =>
+        var station = obj.AddComponent<KitchenStation>(s =>
         {
-            s.KEY = Kitchen.RiceStationKeys[index];
-            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = PickupObject.ObjectType.Rice;
-            s.upgradeCookingSpeeds = Kitchen.RiceCookingSpeeds;
-            s.upgradeMaxFoods = Kitchen.RiceMaxFoods;
-            s.Food = Items.RiceBowl;
-            s.FoodPosition = rows[0].Transform;
-            s.FoodPosition1 = rows[1].Transform;
-            s.FoodPosition2 = rows[2].Transform;
-            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.Obj = [machine];
+            s.StorageKey = Kitchen.RiceStationKeys[index];
+            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.Kind = ItemKind.Rice;
+            s.CookTimes = Kitchen.RiceCookingSpeeds;
+            s.Capacities = Kitchen.RiceMaxFoods;
+            s.ProductTemplate = Items.RiceBowl;
+            s.PileBase = rows[0].Transform;
+            s.PileRow2 = rows[1].Transform;
+            s.PileRow3 = rows[2].Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.UnlockedObjects = [machine];
         });
         obj.AddComponent<LockedLook>(l =>
         {
@@ -101,7 +101,7 @@ public static class KitchenBuilder
         return station;
     }
 
-    private static receiveFood DrinkStation(Scene scene, SceneObject root, int index)
+    private static KitchenStation DrinkStation(Platform.Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.DrinkStationSize;
         var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
@@ -129,26 +129,26 @@ public static class KitchenBuilder
         for (var level = 1; level < levels; level++)
         {
             var holder = scene.CreateObject("RackShelf", machine);
-            holder.Transform.LocalPosition = new Vector3(0, size.Y + (receiveFood.foodStackHeight * level) - 0.02f, front);
+            holder.Transform.LocalPosition = new Vector3(0, size.Y + (KitchenStation.StackHeight * level) - 0.02f, front);
             Shapes.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
             Shapes.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
             shelves[level - 1] = holder;
         }
 
         Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
-        var station = obj.AddComponent<receiveFood>(s =>
+        var station = obj.AddComponent<KitchenStation>(s =>
         {
-            s.KEY = Kitchen.DrinkStationKeys[index];
-            s._IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.MyObject = PickupObject.ObjectType.Drink;
-            s.upgradeCookingSpeeds = Kitchen.DrinkCookingSpeeds;
-            s.upgradeMaxFoods = Kitchen.DrinkMaxFoods;
-            s.Food = Items.DrinkCup;
-            s.FoodPosition = pile.Transform;
-            s.FoodPosition1 = spare1.Transform;
-            s.FoodPosition2 = spare2.Transform;
-            s.KitchenPosition = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.Obj = [machine];
+            s.StorageKey = Kitchen.DrinkStationKeys[index];
+            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.Kind = ItemKind.Drink;
+            s.CookTimes = Kitchen.DrinkCookingSpeeds;
+            s.Capacities = Kitchen.DrinkMaxFoods;
+            s.ProductTemplate = Items.DrinkCup;
+            s.PileBase = pile.Transform;
+            s.PileRow2 = spare1.Transform;
+            s.PileRow3 = spare2.Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.UnlockedObjects = [machine];
         });
         obj.AddComponent<LockedLook>(l =>
         {
@@ -170,7 +170,7 @@ public static class KitchenBuilder
     /// The parts every station shares: the tagged object with its contact volume (reaching forward into the
     /// aisle), the greyed place shown while locked, and the machine (cabinet, top, solid) shown once unlocked.
     /// </summary>
-    private static (SceneObject Station, SceneObject Machine) StationShell(Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Tag = StationTag;
@@ -201,7 +201,7 @@ public static class KitchenBuilder
         return (obj, machine);
     }
 
-    private static void Sign(Scene scene, SceneObject parent, Vector3 at, Vector3 size, Color color, bool bowl)
+    private static void Sign(Platform.Scene scene, SceneObject parent, Vector3 at, Vector3 size, Color color, bool bowl)
     {
         var sign = scene.CreateObject("Sign", parent);
         sign.Transform.LocalPosition = at;
@@ -221,22 +221,22 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static EtalaseFood Counter(Scene scene, SceneObject root, string name, Vector3 at, PickupObject.ObjectType kind, Vector3 size, int capacity, Color accent)
+    private static DisplayCounter Counter(Platform.Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
     {
         var obj = Furniture(scene, root, name, at, size, accent);
         obj.Tag = CounterTag;
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<EtalaseFood>(c =>
+        return obj.AddComponent<DisplayCounter>(c =>
         {
-            c.FoodType = kind;
-            c.MaxFoods = capacity;
-            c.FoodPosition = pos.Transform;
-            c.FoodPointPosition = point.Transform;
+            c.Kind = kind;
+            c.Capacity = capacity;
+            c.StackBase = pos.Transform;
+            c.ApproachBase = point.Transform;
         });
     }
 
-    private static CookingFood PackingTable(Scene scene, SceneObject root, EtalaseFood first, EtalaseFood second)
+    private static PackingTable PackingTable(Platform.Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
     {
         var size = Kitchen.PackingTableSize;
         var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
@@ -257,19 +257,19 @@ public static class KitchenBuilder
             s.WorldOffset = Kitchen.PackingBarOffset;
             s.Size = new Vector2(170, 18);
         });
-        return obj.AddComponent<CookingFood>(c =>
+        return obj.AddComponent<PackingTable>(c =>
         {
-            c.Tray = Items.Tray;
-            c.TrayPosition = pile.Transform;
-            c.EtalaseFood = [first, second];
-            c.MyObject = PickupObject.ObjectType.Food;
-            c.TextFood = text;
-            c.slider = bar;
+            c.TrayTemplate = Items.Tray;
+            c.PileBase = pile.Transform;
+            c.IngredientCounters = [first, second];
+            c.Kind = ItemKind.Food;
+            c.CountLabel = text;
+            c.CountBar = bar;
         });
     }
 
     /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
-    private static SceneObject Furniture(Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static SceneObject Furniture(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Transform.Position = at;
@@ -295,7 +295,7 @@ public static class KitchenBuilder
 
     // ---- the bin ----
 
-    private static Trash Bin(Scene scene, SceneObject root)
+    private static TrashBin Bin(Platform.Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(BinName, root);
         obj.Tag = BinName;
@@ -319,10 +319,10 @@ public static class KitchenBuilder
         Shapes.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<Trash>(t =>
+        return obj.AddComponent<TrashBin>(t =>
         {
-            t.FoodPosition = pos.Transform;
-            t.FoodPointPosition = point.Transform;
+            t.LandingSpot = pos.Transform;
+            t.ApproachSpot = point.Transform;
         });
     }
 }

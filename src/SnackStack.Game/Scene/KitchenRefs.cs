@@ -1,29 +1,29 @@
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The kitchen's working parts, handed on to the builders that wire staff, pads and task cards to them.</summary>
 public sealed class KitchenRefs
 {
     /// <summary>Rice stations, first one first (the first is open from the start).</summary>
-    public receiveFood[] RiceStations { get; set; } = [];
+    public KitchenStation[] RiceStations { get; set; } = [];
 
     /// <summary>Drink stations, first one first (the first is open from the start).</summary>
-    public receiveFood[] DrinkStations { get; set; } = [];
+    public KitchenStation[] DrinkStations { get; set; } = [];
 
     /// <summary>Every station: the rice ones, then the drink ones.</summary>
-    public IEnumerable<receiveFood> Stations => RiceStations.Concat(DrinkStations);
+    public IEnumerable<KitchenStation> Stations => RiceStations.Concat(DrinkStations);
 
     /// <summary>The main-dish counter (kind Rice) the packing table takes its first item from.</summary>
-    public EtalaseFood RiceCounter { get; set; } = null!;
+    public DisplayCounter RiceCounter { get; set; } = null!;
 
     /// <summary>The drink counter (kind Drink) the packing table takes its second item from.</summary>
-    public EtalaseFood DrinkCounter { get; set; } = null!;
+    public DisplayCounter DrinkCounter { get; set; } = null!;
 
     /// <summary>The packing table "CookingFoods".</summary>
-    public CookingFood PackingTable { get; set; } = null!;
+    public PackingTable PackingTable { get; set; } = null!;
 
     /// <summary>The serving counter "EtalaseFoods" (kind Food) at the cashier.</summary>
-    public EtalaseFood ServingCounter { get; set; } = null!;
+    public DisplayCounter ServingCounter { get; set; } = null!;
 
     /// <summary>The trash bin "Trash".</summary>
-    public Trash Bin { get; set; } = null!;
+    public TrashBin Bin { get; set; } = null!;
 }

@@ -1,11 +1,11 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Shows the greyed place of an object that can still be bought, for as long as its unlock record says locked.</summary>
 public class LockedLook : Behaviour
 {
-    public KitchenData? Data;
+    public Unlockable? Data;
     public SceneObject? Ghost;
 
     protected override void Started() => Refresh();
@@ -19,7 +19,7 @@ public class LockedLook : Behaviour
             return;
         }
 
-        var locked = !Data.IsUnlock();
+        var locked = !Data.IsUnlocked;
         if (Ghost.ActiveSelf != locked)
         {
             Ghost.SetActive(locked);

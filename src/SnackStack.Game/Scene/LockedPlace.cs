@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Draws the place of something not yet bought: a faint tint and a dashed outline of its footprint on the floor, and a padlock.</summary>
 public static class LockedPlace

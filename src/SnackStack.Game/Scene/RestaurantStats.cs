@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Counts what happened in a session, for the summary a headless run prints.</summary>
 public class RestaurantStats : Behaviour
 {
-    public CurrencyGame? Wallet;
+    public Wallet? Wallet;
     public Transform? Player;
 
     /// <summary>The wallet's amount once it has loaded (its first frame).</summary>

@@ -1,14 +1,14 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Counts every tray put on a serving counter, by whoever puts it there, into the session stats.</summary>
 public class ServingCount : Behaviour
 {
-    public EtalaseFood? Counter;
+    public DisplayCounter? Counter;
     public RestaurantStats? Stats;
 
-    private int last;
+    private int _last;
 
     protected override void LateTick()
     {
@@ -17,12 +17,12 @@ public class ServingCount : Behaviour
             return;
         }
 
-        var now = Counter.ListFoods.Count;
-        if (now > last && Stats is not null)
+        var now = Counter.Items.Count;
+        if (now > _last && Stats is not null)
         {
-            Stats.TraysServed += now - last;
+            Stats.TraysServed += now - _last;
         }
 
-        last = now;
+        _last = now;
     }
 }

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Grows a drink station's cup dispenser with the cups it holds: a low stand when empty, a column up to the top cup when full.</summary>
 public class StationRack : Behaviour
@@ -8,7 +8,7 @@ public class StationRack : Behaviour
     /// <summary>How far the column rises above the top cup's base: enough to frame the cup and its straw.</summary>
     public const float Headroom = 0.55f;
 
-    public receiveFood? Station;
+    public KitchenStation? Station;
 
     /// <summary>Holder i carries cup i + 1 (the bottom cup stands on the counter).</summary>
     public SceneObject[] Shelves = [];
@@ -21,7 +21,7 @@ public class StationRack : Behaviour
 
     public float Base;
 
-    private int shown = -1;
+    private int _shown = -1;
 
     protected override void LateTick()
     {
@@ -30,19 +30,19 @@ public class StationRack : Behaviour
             return;
         }
 
-        var cups = Math.Min(Station.ListFoods.Count, Shelves.Length + 1);
-        if (cups == shown)
+        var cups = Math.Min(Station.Items.Count, Shelves.Length + 1);
+        if (cups == _shown)
         {
             return;
         }
 
-        shown = cups;
+        _shown = cups;
         for (var i = 0; i < Shelves.Length; i++)
         {
             Shelves[i].SetActive(i + 1 < cups);
         }
 
-        var height = (receiveFood.foodStackHeight * Math.Max(0, cups - 1)) + Headroom;
+        var height = (KitchenStation.StackHeight * Math.Max(0, cups - 1)) + Headroom;
         foreach (var post in Posts)
         {
             post.LocalScale = post.LocalScale with { Y = height };

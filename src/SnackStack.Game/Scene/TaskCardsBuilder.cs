@@ -1,8 +1,8 @@
 using System.Numerics;
 using SnackStack.Platform;
-using static SnackStack.Game.Tuning;
+using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Builds the HUD's task cards (panel, title, progress, bar and claim button) and hands each task to what it counts.</summary>
 public static class TaskCardsBuilder
@@ -14,7 +14,7 @@ public static class TaskCardsBuilder
     private static readonly Color ButtonColor = Color.Hex(0x3BA55C);
 
     /// <summary>The three cards of the Gameplay scene: rice bowls cooked, drinks poured, items served.</summary>
-    public sealed record TaskCards(TaskCardBoard Board, RewardTask Rice, RewardTask Drinks, RewardTask Serving);
+    public sealed record TaskCards(TaskCardBoard Board, TaskCard Rice, TaskCard Drinks, TaskCard Serving);
 
     /// <summary>The Gameplay scene's cards on its HUD, paying into its wallet.</summary>
     public static TaskCards Build(GameplayRefs refs)
@@ -23,7 +23,7 @@ public static class TaskCardsBuilder
         return Build(refs.Scene, refs.Hud, refs.Wallet);
     }
 
-    public static TaskCards Build(Scene scene, SceneObject hud, CurrencyGame wallet)
+    public static TaskCards Build(Platform.Scene scene, SceneObject hud, Wallet wallet)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var boardObject = scene.CreateObject(BoardName, hud);
@@ -39,7 +39,7 @@ public static class TaskCardsBuilder
     }
 
     /// <summary>One card, laid out around the first card's place; the board moves it to its slot.</summary>
-    public static RewardTask Card(Scene scene, SceneObject board, CurrencyGame? wallet, TaskCardPlan plan)
+    public static TaskCard Card(Platform.Scene scene, SceneObject board, Wallet? wallet, TaskCardPlan plan)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var c = TaskCardFirst;
@@ -75,26 +75,26 @@ public static class TaskCardsBuilder
             b.SortOrder = 11;
         });
         var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 12), new Vector2(84, 52), 24, Color.White,
-            "+" + CurrencyGame.FormatMoney(plan.Price));
+            "+" + Wallet.FormatMoney(plan.Price));
         caption.SortOrder = 12;
 
-        var task = card.AddComponent<RewardTask>(t =>
+        var task = card.AddComponent<TaskCard>(t =>
         {
-            t.PointText = points;
-            t.RewardText = caption;
-            t.Parent = card;
-            t.Price = plan.Price;
+            t.ProgressLabel = points;
+            t.ClaimLabel = caption;
+            t.Card = card;
+            t.Reward = plan.Price;
             t.Target = plan.Target;
-            t.currency = wallet;
-            t.btn = button;
-            t.POINT_KEY = plan.PointKey;
-            t.KEY = plan.Key;
+            t.Wallet = wallet;
+            t.ClaimButton = button;
+            t.PointsKey = plan.PointKey;
+            t.ClaimedKey = plan.Key;
         });
-        button.AddListener(task.ClaimReward);
+        button.AddListener(task.Claim);
         return task;
     }
 
-    private static UiText Text(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    private static UiText Text(Platform.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
     {
         var obj = scene.CreateObject(name, parent);
         return obj.AddComponent<UiText>(t =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 public static partial class Tuning
 {

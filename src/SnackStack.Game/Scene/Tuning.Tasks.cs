@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>Tuning of the HUD's task cards: what each task counts up to, what it pays, its stored keys and the card layout.</summary>
 public static partial class Tuning

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game;
+namespace SnackStack.Game.Scene;
 
 /// <summary>The finished scene's tuning values in one place, so a designer can change them without reading behaviours.</summary>
 public static partial class Tuning
@@ -34,29 +34,29 @@ public static partial class Tuning
     public const int StartingStaff = 1;
 
     /// <summary>The player asset as the game ships it.</summary>
-    public static PlayerDataSO NewPlayerData() => new()
+    public static CharacterStats NewPlayerData() => new()
     {
         Speed = PlayerDataSpeed[0],
-        MaxHoldFood = PlayerDataMaxHold[0],
-        MaxProfit = PlayerDataProfit[0],
-        MaxAi = 0,
-        CurrentSpeedUpgrade = 0,
-        CurrentHoldUpgrade = 0,
-        CurrentMaxUpgrade = 0,
-        CurrentMaxProfit = 0,
+        CarryCapacity = PlayerDataMaxHold[0],
+        Profit = PlayerDataProfit[0],
+        StaffCount = 0,
+        SpeedLevel = 0,
+        CapacityLevel = 0,
+        HireLevel = 0,
+        ProfitLevel = 0,
     };
 
     /// <summary>The staff asset as the game ships it.</summary>
-    public static PlayerDataSO NewStaffData() => new()
+    public static CharacterStats NewStaffData() => new()
     {
         Speed = AIDataSpeed[0],
-        MaxHoldFood = AIDataMaxHold[0],
-        MaxProfit = 0,
-        MaxAi = StartingStaff,
-        CurrentSpeedUpgrade = 0,
-        CurrentHoldUpgrade = 0,
-        CurrentMaxUpgrade = 0,
-        CurrentMaxProfit = 0,
+        CarryCapacity = AIDataMaxHold[0],
+        Profit = 0,
+        StaffCount = StartingStaff,
+        SpeedLevel = 0,
+        CapacityLevel = 0,
+        HireLevel = 0,
+        ProfitLevel = 0,
     };
 
     // ---- sound ----

@@ -13,15 +13,15 @@ public enum LogLevel
 public static class Log
 {
     [ThreadStatic]
-    private static Action<LogLevel, string>? t_sink;
+    private static Action<LogLevel, string>? s_threadSink;
 
     private static Action<LogLevel, string>? s_globalSink;
 
     /// <summary>Sink for the current thread (headless hosts in parallel tests each keep their own).</summary>
     public static Action<LogLevel, string>? ThreadSink
     {
-        get => t_sink;
-        set => t_sink = value;
+        get => s_threadSink;
+        set => s_threadSink = value;
     }
 
     /// <summary>Sink used where a thread has none (the desktop program).</summary>
@@ -39,5 +39,5 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message) => (t_sink ?? s_globalSink)?.Invoke(level, message);
+    public static void Write(LogLevel level, string message) => (s_threadSink ?? s_globalSink)?.Invoke(level, message);
 }

@@ -22,18 +22,18 @@ public interface ISceneProvider
 /// <summary>Finds and builds scenes by name; the game registers its builders without the engine knowing the game.</summary>
 public static class SceneLoader
 {
-    private static readonly Lock s_gate = new();
-    private static readonly List<ISceneProvider> s_providers = [];
+    private static readonly Lock Gate = new();
+    private static readonly List<ISceneProvider> Registered = [];
     private static bool s_scanned;
 
     /// <summary>Adds a provider by hand (tests register small scenes this way).</summary>
     public static void Register(ISceneProvider provider)
     {
-        lock (s_gate)
+        lock (Gate)
         {
-            if (!s_providers.Any(p => p.GetType() == provider.GetType()))
+            if (!Registered.Any(p => p.GetType() == provider.GetType()))
             {
-                s_providers.Add(provider);
+                Registered.Add(provider);
             }
         }
     }
@@ -74,7 +74,7 @@ public static class SceneLoader
 
     private static ISceneProvider[] Providers()
     {
-        lock (s_gate)
+        lock (Gate)
         {
             if (!s_scanned)
             {
@@ -82,7 +82,7 @@ public static class SceneLoader
                 Scan();
             }
 
-            return [.. s_providers];
+            return [.. Registered];
         }
     }
 
@@ -120,9 +120,9 @@ public static class SceneLoader
 
             foreach (var mark in asm.GetCustomAttributes<SceneProviderAttribute>())
             {
-                if (Activator.CreateInstance(mark.Provider) is ISceneProvider provider && !s_providers.Any(p => p.GetType() == provider.GetType()))
+                if (Activator.CreateInstance(mark.Provider) is ISceneProvider provider && !Registered.Any(p => p.GetType() == provider.GetType()))
                 {
-                    s_providers.Add(provider);
+                    Registered.Add(provider);
                 }
             }
 

@@ -4,7 +4,7 @@ namespace SnackStack.Platform;
 public sealed class GameHost
 {
     [ThreadStatic]
-    private static GameHost? t_current;
+    private static GameHost? s_current;
 
     private readonly List<Exception> _errors = [];
     private float _physicsAccumulator;
@@ -27,16 +27,16 @@ public sealed class GameHost
 
         // One game per thread: a host made after another on the same thread is a restart, so the
         // older scene stops counting as loaded and its single instances give way.
-        if (t_current is { } previous && previous != this)
+        if (s_current is { } previous && previous != this)
         {
             previous.Scene.IsLoaded = false;
         }
 
-        t_current = this;
+        s_current = this;
     }
 
     /// <summary>The host that last ran a frame (or was made) on this thread; parallel tests each have their own.</summary>
-    public static GameHost? Current => t_current;
+    public static GameHost? Current => s_current;
 
     public int Seed { get; }
 
@@ -86,7 +86,7 @@ public sealed class GameHost
     {
         var clamped = float.IsNaN(realDeltaSeconds) ? 0f : Math.Clamp(realDeltaSeconds, 0f, GameTime.MaxFrameTime);
         var time = Time;
-        t_current = this;
+        s_current = this;
 
         // Presses are routed between frames: a click may open a screen or load a scene before this frame starts.
         Ui.Route(Scene, Input.ReadPointer());

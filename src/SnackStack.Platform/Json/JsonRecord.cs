@@ -8,7 +8,7 @@ using System.Text.Json;
 
 namespace SnackStack.Platform;
 
-/// <summary>Plain records to and from compact JSON text, by public field name in declaration order.</summary>
+/// <summary>Plain records to and from compact JSON text, by public field name (or its <see cref="JsonNameAttribute"/>) in declaration order.</summary>
 /// <remarks>
 /// Fields are the public instance fields that are neither read-only nor marked <see cref="NonSerializedAttribute"/>,
 /// base class first. Supported field types: int, long, float, double, bool, string, enums (written as numbers),
@@ -19,9 +19,9 @@ public static class JsonRecord
 {
     private const int MaxDepth = 32;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
 
-    private static readonly JsonWriterOptions s_writerOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
         // The text lives in stored settings, never in a web page: keep quotes as \" and letters as they are.
@@ -29,7 +29,7 @@ public static class JsonRecord
         SkipValidation = false,
     };
 
-    private static readonly JsonDocumentOptions s_readerOptions = new()
+    private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
@@ -46,7 +46,7 @@ public static class JsonRecord
         }
 
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             WriteRecord(writer, record, 0);
         }
@@ -65,7 +65,7 @@ public static class JsonRecord
 
         try
         {
-            using var document = JsonDocument.Parse(text, s_readerOptions);
+            using var document = JsonDocument.Parse(text, ReaderOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return null;
@@ -101,7 +101,7 @@ public static class JsonRecord
         !type.IsPrimitive && !type.IsEnum && !type.IsArray && type != typeof(string) && type != typeof(decimal)
         && !typeof(IEnumerable).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) is null && !type.IsPointer;
 
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (var c = t; c is not null && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
@@ -121,6 +121,13 @@ public static class JsonRecord
         return [.. fields];
     });
 
+    /// <summary>The member name of a field in JSON text: its <see cref="JsonNameAttribute"/> if it has one, else its own name.</summary>
+    public static string MemberName(FieldInfo field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        return field.GetCustomAttribute<JsonNameAttribute>()?.Name ?? field.Name;
+    }
+
     // ---- writing ----
 
     private static void WriteRecord(Utf8JsonWriter writer, object record, int depth)
@@ -133,7 +140,7 @@ public static class JsonRecord
         writer.WriteStartObject();
         foreach (var field in FieldsOf(record.GetType()))
         {
-            writer.WritePropertyName(field.Name);
+            writer.WritePropertyName(MemberName(field));
             WriteValue(writer, field.FieldType, field.GetValue(record), depth + 1);
         }
 
@@ -245,7 +252,7 @@ public static class JsonRecord
         var fields = FieldsOf(type);
         foreach (var member in element.EnumerateObject())
         {
-            var field = Array.Find(fields, f => f.Name == member.Name);
+            var field = Array.Find(fields, f => MemberName(f) == member.Name);
             if (field is null)
             {
                 continue;

@@ -12,7 +12,7 @@ public class RenderSmokeTests
     private static (string Wrapper, string Png) Shoot(string scene, int frames)
     {
         var (wrapper, reason) = ProgramRunner.DisplayRoute();
-        Skip.If(wrapper is null, $"Render smoke test skipped: {reason}.");
+        Assert.SkipWhen(wrapper is null, $"Render smoke test skipped: {reason}.");
         var dir = ProgramRunner.TempDir();
         var png = Path.Combine(dir, "shot.png");
         List<string> args = ["--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--save-dir", Path.Combine(dir, "save"), "--seed", "1"];
@@ -27,7 +27,7 @@ public class RenderSmokeTests
         return (wrapper!, png);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_check_scene_draws_solid_lit_shapes_with_markers_where_the_camera_maths_puts_them()
     {
         var (_, png) = Shoot(DiagnosticScenes.CheckScene, 30);
@@ -55,7 +55,7 @@ public class RenderSmokeTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_game_scene_is_drawn_in_the_window()
     {
         var (_, png) = Shoot(LaunchOptions.DefaultScene, 30);
@@ -66,7 +66,7 @@ public class RenderSmokeTests
         Assert.True(image.LargestColourShare() < 0.6, "one colour covers most of the picture");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_advert_card_covers_the_game_while_it_runs()
     {
         var (_, png) = Shoot(DiagnosticScenes.AdvertScene, 150);
@@ -79,7 +79,7 @@ public class RenderSmokeTests
         Assert.True(r is > 20 and < 200 && g < 60 && b < 60, $"the red marker should show dimmed through the card, found ({r}, {g}, {b})");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Lit_faces_facing_the_sun_are_brighter_than_faces_turned_away()
     {
         var (_, png) = Shoot(DiagnosticScenes.CheckScene, 5);

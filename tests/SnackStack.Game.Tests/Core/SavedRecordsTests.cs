@@ -10,9 +10,9 @@ public class SavedRecordsTests
     [InlineData(4.4f, 10, 6, "{\"speed\":4.4,\"maxHoldFood\":10,\"maxProfit\":6}")]
     public void PlayerDataIsItsThreeFieldsInOrder(float speed, int hold, int profit, string json)
     {
-        Assert.Equal(json, JsonRecord.ToJson(new PlayerData(speed, hold, profit)));
-        var back = JsonRecord.FromJson<PlayerData>(json)!;
-        Assert.Equal((speed, hold, profit), (back.speed, back.maxHoldFood, back.maxProfit));
+        Assert.Equal(json, JsonRecord.ToJson(new PlayerStatsRecord(speed, hold, profit)));
+        var back = JsonRecord.FromJson<PlayerStatsRecord>(json)!;
+        Assert.Equal((speed, hold, profit), (back.Speed, back.CarryCapacity, back.Profit));
     }
 
     [Theory]
@@ -20,8 +20,8 @@ public class SavedRecordsTests
     [InlineData(2f, 2, 1, "{\"SpeedAI\":2.0,\"MaxHoldAI\":2,\"MaxAI\":1}")]
     public void WaitersDataIsItsThreeFieldsInOrder(float speed, int hold, int count, string json)
     {
-        Assert.Equal(json, JsonRecord.ToJson(new WaitersData(speed, hold, count)));
-        var back = JsonRecord.FromJson<WaitersData>(json)!;
-        Assert.Equal((speed, hold, count), (back.SpeedAI, back.MaxHoldAI, back.MaxAI));
+        Assert.Equal(json, JsonRecord.ToJson(new StaffStatsRecord(speed, hold, count)));
+        var back = JsonRecord.FromJson<StaffStatsRecord>(json)!;
+        Assert.Equal((speed, hold, count), (back.Speed, back.CarryCapacity, back.StaffCount));
     }
 }

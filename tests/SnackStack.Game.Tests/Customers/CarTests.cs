@@ -12,8 +12,8 @@ public class CarTests
         SceneObject seat = null!;
         host.Scene.Build(() =>
         {
-            host.Scene.CreateObject("AudioManager").AddComponent<AudioManager>(a =>
-                a.sounds = [new Sound { Name = "Horn", Audio = GameSounds.Horn() }]);
+            host.Scene.CreateObject("AudioManager").AddComponent<SoundPlayer>(a =>
+                a.Sounds = [new Sound { Name = "Horn", Clip = GameSounds.Horn() }]);
             var target = host.Scene.CreateObject("Spot");
             target.Transform.Position = spot;
             target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spotYaw * MathF.PI / 180f);
@@ -26,8 +26,8 @@ public class CarTests
             host.Scene.CreateObject("Passenger", seat);
             car = obj.AddComponent<Car>(c =>
             {
-                c.InsideCarPosition = seat.Transform;
-                c.TargetPosition = target.Transform;
+                c.PassengerSeat = seat.Transform;
+                c.ParkingPlace = target.Transform;
             });
         });
         car.Drive();

@@ -22,9 +22,9 @@ public class ClearTrashErrandTests
         var errand = new ClearTrashErrand();
         var kit = DiningRoomKit.Create(ChefStart);
         kit.Finish(kit.Chairs[0], 2);
-        kit.Hands.isHolding = true;
-        kit.Hands.MyObject = PickupObject.ObjectType.Food;
-        kit.Hands.ListFoods.Add(kit.Host.Scene.CreateObject("Tray"));
+        kit.Hands.IsHolding = true;
+        kit.Hands.Kind = ItemKind.Food;
+        kit.Hands.Items.Add(kit.Host.Scene.CreateObject("Tray"));
         Assert.Null(errand.Offer(kit.Chef));
     }
 
@@ -33,9 +33,9 @@ public class ClearTrashErrandTests
     {
         var errand = new ClearTrashErrand();
         var kit = DiningRoomKit.Create(ChefStart);
-        kit.Hands.isHolding = true;
-        kit.Hands.MyObject = PickupObject.ObjectType.Trash;
-        kit.Hands.ListFoods.Add(kit.Host.Scene.CreateObject("Trash piece"));
+        kit.Hands.IsHolding = true;
+        kit.Hands.Kind = ItemKind.Trash;
+        kit.Hands.Items.Add(kit.Host.Scene.CreateObject("Trash piece"));
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(["trash bin"], job.Stops.Select(s => s.Label));
         Assert.Equal(errand.MaxPriority, job.Priority);
@@ -58,11 +58,11 @@ public class ClearTrashErrandTests
         Assert.True(kit.Host.RunUntil(() => kit.Chef.JobsDone == 1, 30f), string.Join(", ", kit.Chef.History));
         Assert.All(new[] { kit.Chairs[0], kit.Chairs[3] }, c =>
         {
-            Assert.False(c.IsOccupied());
-            Assert.False(c.IsTrashAvailable);
+            Assert.False(c.IsOccupied);
+            Assert.False(c.HasTrash);
         });
-        Assert.Empty(kit.Hands.ListFoods);
-        Assert.False(kit.Hands.isHolding);
+        Assert.Empty(kit.Hands.Items);
+        Assert.False(kit.Hands.IsHolding);
         Assert.True(kit.Host.RunUntil(() => first.IsDestroyed && second.IsDestroyed, 5.5f));
         Assert.Equal(0, kit.Refs.Stats.SeatsBlockedByTrash);
     }

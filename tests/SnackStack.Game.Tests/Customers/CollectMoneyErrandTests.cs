@@ -19,22 +19,22 @@ public class CollectMoneyErrandTests
     {
         var errand = new CollectMoneyErrand();
         var kit = DiningRoomKit.Create(new Vector3(5, 0, 0.4f));
-        kit.Chairs[0].SellingFoods!.FoodOrder = 2;
-        kit.Chairs[0].SellingFoods!.SpawnMoney();
-        kit.Chairs[3].SellingFoods!.FoodOrder = 3;
-        kit.Chairs[3].SellingFoods!.SpawnMoney();
+        kit.Chairs[0].MoneyPile!.OrderSize = 2;
+        kit.Chairs[0].MoneyPile!.SpawnMoney();
+        kit.Chairs[3].MoneyPile!.OrderSize = 3;
+        kit.Chairs[3].MoneyPile!.SpawnMoney();
         kit.Host.Advance(2f);
 
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(2, job.Stops.Count);
-        Assert.Equal(kit.Chairs[0].SellingFoods!.Transform.Position, job.Stops[0].Target());
+        Assert.Equal(kit.Chairs[0].MoneyPile!.Transform.Position, job.Stops[0].Target());
         Assert.Equal(2f + (0.25f * 4), job.Priority, 3);
 
         var before = kit.Refs.Wallet.Money;
         kit.Chef.Errands.Add(errand);
         Assert.True(kit.Host.RunUntil(() => kit.Chef.JobsDone == 1, 20f));
         Assert.Equal(before + (5 * 125), kit.Refs.Wallet.Money);
-        Assert.All(kit.Chairs, c => Assert.Empty(c.SellingFoods!.MoneyList));
+        Assert.All(kit.Chairs, c => Assert.Empty(c.MoneyPile!.Notes));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class CollectMoneyErrandTests
         var kit = DiningRoomKit.Create(new Vector3(5, 0, 0));
         var locked = kit.Chairs.Last();
         Assert.False(locked.SceneObject.ActiveInHierarchy);
-        locked.SellingFoods!.MoneyList.Add(kit.Host.Scene.CreateObject("Money"));
+        locked.MoneyPile!.Notes.Add(kit.Host.Scene.CreateObject("Money"));
         Assert.Null(errand.Offer(kit.Chef));
     }
 }

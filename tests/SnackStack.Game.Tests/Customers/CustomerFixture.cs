@@ -21,14 +21,14 @@ internal sealed class CustomerFixture
             var counterObj = scene.CreateObject("EtalaseFoods");
             counterObj.Transform.Position = CounterAt;
             var foodPos = scene.CreateObject("FoodPosition", counterObj);
-            Counter = counterObj.AddComponent<EtalaseFood>(e =>
+            Counter = counterObj.AddComponent<DisplayCounter>(e =>
             {
-                e.FoodPosition = foodPos.Transform;
-                e.FoodPointPosition = foodPos.Transform;
+                e.StackBase = foodPos.Transform;
+                e.ApproachBase = foodPos.Transform;
             });
 
             var taskObj = scene.CreateObject("Task");
-            Task = taskObj.AddComponent<RewardTask>(t => { t.Target = 1000; t.POINT_KEY = "ServedPoints"; t.KEY = "ServedClaimed"; });
+            Task = taskObj.AddComponent<TaskCard>(t => { t.Target = 1000; t.PointsKey = "ServedPoints"; t.ClaimedKey = "ServedClaimed"; });
 
             var cashierObj = scene.CreateObject("Cashier");
             var checkerObj = scene.CreateObject("Checker", cashierObj);
@@ -38,33 +38,33 @@ internal sealed class CustomerFixture
                 checkerObj.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(0.8f, 2, 0.8f); b.Center = new Vector3(0, 1, 0); });
             }
 
-            Checker = checkerObj.AddComponent<CheckerCostumer>();
-            var slotList = new List<OrderSlot>();
+            Checker = checkerObj.AddComponent<ArrivalSensor>();
+            var slotList = new List<QueueSlot>();
             for (var i = 0; i < slots; i++)
             {
                 var s = scene.CreateObject($"Slot{i}", cashierObj);
                 s.Transform.Position = SlotPosition(i);
-                slotList.Add(s.AddComponent<OrderSlot>());
+                slotList.Add(s.AddComponent<QueueSlot>());
             }
 
             Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            var chairs = new List<Chair>();
+            var chairs = new List<Seat>();
             for (var i = 0; i < seats; i++)
             {
                 var c = scene.CreateObject($"Seat{i}");
                 c.Transform.Position = SeatPosition(i);
                 var emote = scene.CreateObject("SeatEmote", c);
-                chairs.Add(c.AddComponent<Chair>(ch => { ch.EmotePosition = emote.Transform; ch.ValueRotation = 90; ch.Stats = Stats; }));
+                chairs.Add(c.AddComponent<Seat>(ch => { ch.EmoteAnchor = emote.Transform; ch.DinerHeading = 90; ch.Stats = Stats; }));
             }
 
             Cashier = cashierObj.AddComponent<Cashier>(k =>
             {
-                k.Task = Task;
-                k.etalaseFood = Counter;
-                k.checkerCostumer = Checker;
-                k.orderPostion = [.. slotList];
-                k.ChairPosition = chairs;
-                k.MaxWaiting = maxWaiting;
+                k.TaskCard = Task;
+                k.ServingCounter = Counter;
+                k.Sensor = Checker;
+                k.QueueSlots = [.. slotList];
+                k.Seats = chairs;
+                k.ServeDelay = maxWaiting;
                 k.Stats = Stats;
             });
             foreach (var ch in chairs)
@@ -96,11 +96,11 @@ internal sealed class CustomerFixture
 
     public SnackStack.Platform.Scene Scene => Host.Scene;
 
-    public EtalaseFood Counter { get; private set; } = null!;
+    public DisplayCounter Counter { get; private set; } = null!;
 
-    public RewardTask Task { get; private set; } = null!;
+    public TaskCard Task { get; private set; } = null!;
 
-    public CheckerCostumer Checker { get; private set; } = null!;
+    public ArrivalSensor Checker { get; private set; } = null!;
 
     public Cashier Cashier { get; private set; } = null!;
 
@@ -112,7 +112,7 @@ internal sealed class CustomerFixture
 
     public Transform CashierEmote { get; private set; } = null!;
 
-    public List<Chair> Chairs => Cashier.ChairPosition;
+    public List<Seat> Chairs => Cashier.Seats;
 
     public static Vector3 SlotPosition(int i) => new(0, 0, -i);
 
@@ -121,37 +121,37 @@ internal sealed class CustomerFixture
     /// <summary>A minimal customer: layer 6, an agent, a body collider, the state machine with its anchors.</summary>
     public static readonly Template CostumerTemplate = new("Costumer", root =>
     {
-        root.Layer = CheckerCostumer.CostumerLayer;
+        root.Layer = ArrivalSensor.CustomerLayer;
         root.AddComponent<NavAgent>(a => a.Speed = 4f);
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.7f; c.Center = new Vector3(0, 0.85f, 0); });
         var animator = root.AddComponent<Animator>();
-        var anim = root.AddComponent<AnimationAI>(a => a.anim = animator);
+        var anim = root.AddComponent<CharacterAnimation>(a => a.Animator = animator);
         var carry = root.Scene.CreateObject("FoodTransformList", root);
         carry.Transform.LocalPosition = new Vector3(0, 1, 0.4f);
         var hold = root.Scene.CreateObject("DefaultFoodPosition", root);
-        var costumer = root.AddComponent<CostumerStateManager>(c =>
+        var costumer = root.AddComponent<Customer>(c =>
         {
-            c.Anim = anim;
-            c.AI = root.Transform;
-            c.FoodTransformList = carry.Transform;
-            c.DefaultFoodPosition = hold.Transform;
+            c.Animation = anim;
+            c.Body = root.Transform;
+            c.CarryPoint = carry.Transform;
+            c.CarryParent = hold.Transform;
         });
-        costumer.Emote = EmoteBubbles.Build(root, costumer);
+        costumer.Bubbles = EmoteBubbles.Build(root, costumer);
     });
 
     /// <summary>Spawns a customer at the spawn point and lines it up the way the pool does.</summary>
-    public CostumerStateManager Join(Vector3? at = null)
+    public Customer Join(Vector3? at = null)
     {
-        var c = Scene.Spawn(CostumerTemplate, at ?? SpawnAt, Quaternion.Identity).GetComponent<CostumerStateManager>()!;
-        Cashier.GetOrderSlot();
+        var c = Scene.Spawn(CostumerTemplate, at ?? SpawnAt, Quaternion.Identity).GetComponent<Customer>()!;
+        Cashier.AssignQueueSlot();
         c.Cashier = Cashier;
-        c.EtalaseFood = Counter;
-        c.OrderingPosition = Cashier.EmptyOrderSlot;
-        c.TargetRotation = Facing;
-        c.QuitPosition = Quit;
+        c.ServingCounter = Counter;
+        c.QueueSlot = Cashier.AssignedSlot;
+        c.QueueFacing = Facing;
+        c.ExitPosition = Quit;
         c.SpawnPosition = Spawn;
-        c.EmotePosition = CashierEmote;
-        Cashier.Costumer.Add(c);
+        c.CashierEmoteAnchor = CashierEmote;
+        Cashier.Queue.Add(c);
         return c;
     }
 
@@ -161,21 +161,21 @@ internal sealed class CustomerFixture
         var list = new List<SceneObject>();
         for (var i = 0; i < n; i++)
         {
-            var item = Scene.CreateObject($"Tray{_items++}", Counter.FoodPosition!.SceneObject);
-            item.Transform.Position = Counter.FoodPosition.Position + (Vector3.UnitY * (Counter.ListFoods.Count * 0.5f));
+            var item = Scene.CreateObject($"Tray{_items++}", Counter.StackBase!.SceneObject);
+            item.Transform.Position = Counter.StackBase.Position + (Vector3.UnitY * (Counter.Items.Count * 0.5f));
             if (withFlight)
             {
-                item.AddComponent<AnimationObject>();
+                item.AddComponent<ItemFlight>();
             }
 
-            Counter.ListFoods.Add(item);
+            Counter.Items.Add(item);
             list.Add(item);
         }
 
         return list;
     }
 
-    public int Animation(CostumerStateManager c) => c.GetComponent<Animator>()!.GetInteger("Legs");
+    public int Animation(Customer c) => c.GetComponent<Animator>()!.GetInteger("Legs");
 
     public void RunSeconds(float seconds) => Host.Advance(seconds);
 }

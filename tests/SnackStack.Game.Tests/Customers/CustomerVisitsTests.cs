@@ -9,17 +9,17 @@ public class CustomerVisitsTests
     /// <summary>Keeps the counter stocked and the tables cleared, the way the chef would.</summary>
     private static void Serve(CustomerFixture f, int stock = 4)
     {
-        if (f.Counter.ListFoods.Count < stock)
+        if (f.Counter.Items.Count < stock)
         {
-            f.AddItems(stock - f.Counter.ListFoods.Count);
+            f.AddItems(stock - f.Counter.Items.Count);
         }
 
         foreach (var chair in f.Chairs)
         {
-            if (chair.IsTrashAvailable)
+            if (chair.HasTrash)
             {
-                var trash = chair.previusTrash;
-                chair.RemoveTrash();
+                var trash = chair.TableItem;
+                chair.ClearTrash();
                 f.Scene.Destroy(trash);
             }
         }
@@ -32,19 +32,19 @@ public class CustomerVisitsTests
         var c = f.Join();
         var other = f.Join();
         f.AddItems(4);
-        Assert.True(f.Host.RunUntil(() => c.ChairPosition is not null, 20f));
-        Assert.True(f.Host.RunUntil(() => c.FinishEating, 20f));
-        Assert.True(f.Host.RunUntil(() => c.StateManager == c.OrderingState, 60f));
+        Assert.True(f.Host.RunUntil(() => c.Seat is not null, 20f));
+        Assert.True(f.Host.RunUntil(() => c.MealStarted, 20f));
+        Assert.True(f.Host.RunUntil(() => c.CurrentState == c.Queueing, 60f));
 
         // Re-entered in the physics step that touched the exit: at the spawn, a new order, last in line.
         Assert.Equal(CustomerFixture.SpawnAt.X, c.Transform.Position.X, 0.5f);
         Assert.Equal(CustomerFixture.SpawnAt.Z, c.Transform.Position.Z, 0.5f);
-        Assert.Same(c, f.Cashier.Costumer[^1]);
-        Assert.Single(f.Cashier.Costumer, c);
-        Assert.InRange(c.FoodOrder, 2, 4);
-        Assert.Empty(c.ListFoods);
-        Assert.False(c.FinishEating);
-        Assert.False(c.isFoodReady);
+        Assert.Same(c, f.Cashier.Queue[^1]);
+        Assert.Single(f.Cashier.Queue, c);
+        Assert.InRange(c.OrderSize, 2, 4);
+        Assert.Empty(c.Items);
+        Assert.False(c.MealStarted);
+        Assert.False(c.HasFood);
         Assert.Equal(2.5f, c.Agent!.Speed);
         _ = other;
     }
@@ -55,13 +55,13 @@ public class CustomerVisitsTests
         var f = new CustomerFixture(triggers: true);
         var c = f.Join(at: CustomerFixture.QuitAt + new Vector3(0, 0, -3));
         f.Host.RunFrames(1);
-        var order = c.FoodOrder;
+        var order = c.OrderSize;
 
         // Sent through the exit trigger on its way to the queue.
         c.Agent!.Destination = CustomerFixture.QuitAt + new Vector3(0, 0, 3);
         f.RunSeconds(3f);
-        Assert.Single(f.Cashier.Costumer);
-        Assert.Equal(order, c.FoodOrder);
+        Assert.Single(f.Cashier.Queue);
+        Assert.Equal(order, c.OrderSize);
         Assert.NotEqual(CustomerFixture.SpawnAt, c.Transform.Position);
     }
 
@@ -82,7 +82,7 @@ public class CustomerVisitsTests
             CheckLine(f, all);
             for (var i = 0; i < customers; i++)
             {
-                var eating = all[i].FinishEating;
+                var eating = all[i].MealStarted;
                 if (eating && !wasEating[i])
                 {
                     meals++;
@@ -95,27 +95,27 @@ public class CustomerVisitsTests
         Assert.True(meals >= Math.Min(seats, customers) * 12, $"only {meals} meals");
     }
 
-    private static void CheckLine(CustomerFixture f, List<CostumerStateManager> all)
+    private static void CheckLine(CustomerFixture f, List<Customer> all)
     {
-        var line = f.Cashier.Costumer;
-        var slots = f.Cashier.orderPostion;
+        var line = f.Cashier.Queue;
+        var slots = f.Cashier.QueueSlots;
         Assert.Equal(line.Count, line.Distinct().Count());
 
         // Everyone is somewhere: in the line (ordering), or away from it with its order.
         foreach (var c in all)
         {
-            Assert.Equal(c.StateManager == c.OrderingState, line.Contains(c));
-            Assert.True(c.ListFoods.Count <= c.FoodOrder);
-            Assert.DoesNotContain(c.ListFoods, i => i.IsDestroyed && c.StateManager != c.EatState);
+            Assert.Equal(c.CurrentState == c.Queueing, line.Contains(c));
+            Assert.True(c.Items.Count <= c.OrderSize);
+            Assert.DoesNotContain(c.Items, i => i.IsDestroyed && c.CurrentState != c.Eating);
         }
 
         // Nobody shares a seat, and a held seat is reserved.
-        var held = all.Where(c => c.ChairPosition is not null).Select(c => c.ChairPosition!).ToList();
+        var held = all.Where(c => c.Seat is not null).Select(c => c.Seat!).ToList();
         Assert.Equal(held.Count, held.Distinct().Count());
-        Assert.All(held, ch => Assert.True(ch.isOccupied));
-        Assert.DoesNotContain(f.Counter.ListFoods, i => i.IsDestroyed);
+        Assert.All(held, ch => Assert.True(ch.IsOccupied));
+        Assert.DoesNotContain(f.Counter.Items, i => i.IsDestroyed);
 
-        if (f.Cashier.CurrentState != StateChashier.MakeOrder)
+        if (f.Cashier.CurrentState != ServiceState.Ready)
         {
             return;
         }
@@ -124,12 +124,12 @@ public class CustomerVisitsTests
         // slot; slots up to the end of the line are taken, the others free.
         for (var i = 0; i < line.Count; i++)
         {
-            Assert.Same(slots[Math.Min(i, slots.Length - 1)], line[i].OrderingPosition);
+            Assert.Same(slots[Math.Min(i, slots.Length - 1)], line[i].QueueSlot);
         }
 
         for (var i = 0; i < slots.Length; i++)
         {
-            Assert.Equal(i < line.Count, slots[i].isOccupied);
+            Assert.Equal(i < line.Count, slots[i].IsOccupied);
         }
     }
 }

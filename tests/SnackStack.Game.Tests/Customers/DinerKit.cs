@@ -18,13 +18,13 @@ internal sealed class DinerKit
 
     public SnackStack.Platform.Scene Scene => Host.Scene;
 
-    public Chair Chair { get; private set; } = null!;
+    public Seat Chair { get; private set; } = null!;
 
-    public SellingFoods Pile { get; private set; } = null!;
+    public MoneyPile Pile { get; private set; } = null!;
 
-    public CurrencyGame Wallet { get; private set; } = null!;
+    public Wallet Wallet { get; private set; } = null!;
 
-    public PlayerDataSO Data { get; } = new() { MaxProfit = 2 };
+    public CharacterStats Data { get; } = new() { Profit = 2 };
 
     public RestaurantStats Stats { get; private set; } = null!;
 
@@ -42,8 +42,8 @@ internal sealed class DinerKit
         Scene.Build(() =>
         {
             Stats = Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            Wallet = Scene.CreateObject("Wallet").AddComponent<CurrencyGame>();
-            Scene.CreateObject("Audio").AddComponent<AudioManager>(a => a.sounds = [new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
+            Wallet = Scene.CreateObject("Wallet").AddComponent<Wallet>();
+            Scene.CreateObject("Audio").AddComponent<SoundPlayer>(a => a.Sounds = [new Sound { Name = "Cash", Clip = GameSounds.Cash() }]);
 
             var pileObject = Scene.CreateObject("MoneyPile");
             pileObject.Transform.Position = SeatAt + new Vector3(-1, 0, 0);
@@ -52,10 +52,10 @@ internal sealed class DinerKit
                 c.IsTrigger = true;
                 c.Radius = 0.5f;
             });
-            Pile = pileObject.AddComponent<SellingFoods>(p =>
+            Pile = pileObject.AddComponent<MoneyPile>(p =>
             {
-                p.Currency = Wallet;
-                p.DataSO = Data;
+                p.Wallet = Wallet;
+                p.PlayerStats = Data;
                 p.Money = MoneyTemplate;
             });
 
@@ -67,16 +67,16 @@ internal sealed class DinerKit
                 c.Size = new Vector3(1.2f, 2f, 1.6f);
                 c.Center = new Vector3(0, 1f, 0);
             });
-            Chair = seat.AddComponent<Chair>(c =>
+            Chair = seat.AddComponent<Seat>(c =>
             {
-                c.chairobj = Anchor(seat, "ChairModel", Vector3.Zero);
-                c.EmotePosition = Anchor(seat, "EmotePosition", new Vector3(0, 1.8f, 1));
-                c.TrayPosition = Anchor(seat, "TrayPosition", new Vector3(0, 0.8f, 0.6f));
-                c.FoodPosition = Anchor(seat, "FoodPosition", new Vector3(-0.15f, 0.85f, 0.6f));
-                c.DrinkPosition = Anchor(seat, "DrinkPosition", new Vector3(0.2f, 0.85f, 0.6f));
-                c.TrayPosition.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
-                c.ValueRotationChair = -20f;
-                c.SellingFoods = Pile;
+                c.ChairModel = Anchor(seat, "ChairModel", Vector3.Zero);
+                c.EmoteAnchor = Anchor(seat, "EmotePosition", new Vector3(0, 1.8f, 1));
+                c.TraySpot = Anchor(seat, "TrayPosition", new Vector3(0, 0.8f, 0.6f));
+                c.MainDishSpot = Anchor(seat, "FoodPosition", new Vector3(-0.15f, 0.85f, 0.6f));
+                c.DrinkSpot = Anchor(seat, "DrinkPosition", new Vector3(0.2f, 0.85f, 0.6f));
+                c.TraySpot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+                c.ChairTilt = -20f;
+                c.MoneyPile = Pile;
                 c.Stats = Stats;
             });
         });
@@ -84,9 +84,9 @@ internal sealed class DinerKit
     }
 
     /// <summary>A walking chef (a body) with a carried stack, standing at <paramref name="at"/>.</summary>
-    public FoodHandler Player(Vector3 at, string name = Chair.PlayerName)
+    public CarriedStack Player(Vector3 at, string name = Seat.PlayerName)
     {
-        FoodHandler handler = null!;
+        CarriedStack handler = null!;
         Scene.Build(() =>
         {
             var player = Scene.CreateObject(name);
@@ -96,12 +96,12 @@ internal sealed class DinerKit
             stack.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
             var approach = Scene.CreateObject("FoodTransformPoint", player);
             approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
-            handler = player.AddComponent<FoodHandler>(f =>
+            handler = player.AddComponent<CarriedStack>(f =>
             {
-                f.DataSO = Data;
-                f.FoodTransformList = stack.Transform;
-                f.FoodTransformPoint = approach.Transform;
-                f.DefaultFoodPosition = stack.Transform;
+                f.Stats = Data;
+                f.StackBase = stack.Transform;
+                f.ApproachBase = approach.Transform;
+                f.StackHome = stack.Transform;
             });
         });
         return handler;
@@ -111,34 +111,34 @@ internal sealed class DinerKit
     public static readonly Vector3 Away = new(-20, 0, -20);
 
     /// <summary>A packed tray with its two parts and their home anchors.</summary>
-    public (SceneObject Tray, Food Parts) Tray(Vector3 at)
+    public (SceneObject Tray, Tray Parts) Tray(Vector3 at)
     {
         SceneObject tray = null!;
-        Food parts = null!;
+        Tray parts = null!;
         Scene.Build(() =>
         {
             tray = Scene.CreateObject("Tray");
             tray.Transform.Position = at;
-            parts = tray.AddComponent<Food>(f =>
+            parts = tray.AddComponent<Tray>(f =>
             {
-                f.TrayPosition = Anchor(tray, "Plate", Vector3.Zero);
-                f.RicePosition = Anchor(tray, "Rice", new Vector3(-0.1f, 0.1f, 0));
-                f.DrinkPosition = Anchor(tray, "Drink", new Vector3(0.1f, 0.1f, 0));
-                f.DRicePosition = Anchor(tray, "DRice", new Vector3(-0.1f, 0.1f, 0));
-                f.DDrinkPosition = Anchor(tray, "DDrink", new Vector3(0.1f, 0.1f, 0));
+                f.Plate = Anchor(tray, "Plate", Vector3.Zero);
+                f.MainSlot = Anchor(tray, "Rice", new Vector3(-0.1f, 0.1f, 0));
+                f.DrinkSlot = Anchor(tray, "Drink", new Vector3(0.1f, 0.1f, 0));
+                f.MainSlotHome = Anchor(tray, "DRice", new Vector3(-0.1f, 0.1f, 0));
+                f.DrinkSlotHome = Anchor(tray, "DDrink", new Vector3(0.1f, 0.1f, 0));
             });
-            tray.AddComponent<AnimationObject>();
+            tray.AddComponent<ItemFlight>();
         });
         return (tray, parts);
     }
 
     /// <summary>A reserved seat with a served tray of <paramref name="order"/> items on it.</summary>
-    public (SceneObject Tray, Food Parts) Serve(int order)
+    public (SceneObject Tray, Tray Parts) Serve(int order)
     {
         var served = Tray(new Vector3(0, 1, 0));
-        Chair.isOccupied = true;
-        Chair.FoodOrder = order;
-        Chair.ServeFood(served.Tray);
+        Chair.IsOccupied = true;
+        Chair.OrderSize = order;
+        Chair.ServeTray(served.Tray);
         return served;
     }
 

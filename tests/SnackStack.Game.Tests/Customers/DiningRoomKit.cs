@@ -23,15 +23,15 @@ internal sealed class DiningRoomKit
 
     public GameplayRefs Refs { get; private set; } = null!;
 
-    public List<Chair> Chairs { get; private set; } = null!;
+    public List<Seat> Chairs { get; private set; } = null!;
 
     public ScriptedChef Chef { get; private set; } = null!;
 
-    public FoodHandler Hands { get; private set; } = null!;
+    public CarriedStack Hands { get; private set; } = null!;
 
     public SceneObject Bin { get; private set; } = null!;
 
-    public Trash BinContents { get; private set; } = null!;
+    public TrashBin BinContents { get; private set; } = null!;
 
     public static readonly Vector3 BinAt = new(3.2f, 0, 5.8f);
 
@@ -51,7 +51,7 @@ internal sealed class DiningRoomKit
             var r = Tuning.Layout.Restaurant;
             scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
             Refs.Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            Refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            Refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
             Chairs = DiningBuilder.Build(Refs);
 
             // The bin as the kitchen builds it: a solid can inside a wider zone.
@@ -71,10 +71,10 @@ internal sealed class DiningRoomKit
                 c.Center = new Vector3(0, Tuning.Kitchen.BinHeight / 2, 0);
             });
             var drop = scene.CreateObject("FoodPosition", Bin);
-            BinContents = Bin.AddComponent<Trash>(t =>
+            BinContents = Bin.AddComponent<TrashBin>(t =>
             {
-                t.FoodPosition = drop.Transform;
-                t.FoodPointPosition = drop.Transform;
+                t.LandingSpot = drop.Transform;
+                t.ApproachSpot = drop.Transform;
             });
 
             var player = scene.CreateObject(GameplayScene.PlayerName);
@@ -86,12 +86,12 @@ internal sealed class DiningRoomKit
             approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
             var home = scene.CreateObject("DefaultFoodPosition", player);
             home.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
-            Hands = player.AddComponent<FoodHandler>(f =>
+            Hands = player.AddComponent<CarriedStack>(f =>
             {
-                f.DataSO = Refs.PlayerData;
-                f.FoodTransformList = stack.Transform;
-                f.FoodTransformPoint = approach.Transform;
-                f.DefaultFoodPosition = home.Transform;
+                f.Stats = Refs.PlayerData;
+                f.StackBase = stack.Transform;
+                f.ApproachBase = approach.Transform;
+                f.StackHome = home.Transform;
             });
             player.AddComponent<StickWalker>();
             Chef = player.AddComponent<ScriptedChef>(c =>
@@ -108,13 +108,13 @@ internal sealed class DiningRoomKit
     }
 
     /// <summary>Serves and finishes a meal of <paramref name="order"/> items at a seat, leaving trash and money.</summary>
-    public SceneObject Finish(Chair chair, int order)
+    public SceneObject Finish(Seat chair, int order)
     {
         var tray = Host.Scene.CreateObject("Tray");
-        chair.isOccupied = true;
-        chair.FoodOrder = order;
-        chair.ServeFood(tray);
-        chair.FinishedEating();
+        chair.IsOccupied = true;
+        chair.OrderSize = order;
+        chair.ServeTray(tray);
+        chair.EndMeal();
         return tray;
     }
 }

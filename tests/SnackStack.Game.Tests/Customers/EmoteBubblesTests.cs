@@ -9,20 +9,20 @@ public class EmoteBubblesTests
     public void ACustomerCarriesAnOrderBubbleThreeWaitingFacesAndThreeMealEmotesAllHiddenAtRest()
     {
         var host = HeadlessHost.Create();
-        Emoticon emote = null!;
-        CostumerStateManager costumer = null!;
+        CustomerBubbles emote = null!;
+        Customer costumer = null!;
         host.Scene.Build(() =>
         {
             var root = host.Scene.CreateObject("Costumer");
-            costumer = root.AddComponent<CostumerStateManager>(c => c.Enabled = false);
+            costumer = root.AddComponent<Customer>(c => c.Enabled = false);
             emote = EmoteBubbles.Build(root, costumer);
         });
 
-        Assert.Same(costumer, emote.AI);
+        Assert.Same(costumer, emote.Customer);
         Assert.Same(emote.SceneObject, costumer.SceneObject);
         Assert.Equal(3, emote.WaitingEmotes.Length);
-        Assert.Equal(3, emote.Emotes.Length);
-        var bubbles = emote.WaitingEmotes.Concat(emote.Emotes).ToList();
+        Assert.Equal(3, emote.MealBubbles.Length);
+        var bubbles = emote.WaitingEmotes.Concat(emote.MealBubbles).ToList();
         Assert.All(bubbles, b =>
         {
             Assert.False(b.SceneObject.ActiveSelf);
@@ -38,9 +38,9 @@ public class EmoteBubblesTests
             emote.WaitingEmotes.Select(b => ((EmoteTexture)b.GetComponent<UiImage>()!.Texture!).Icon));
         Assert.Equal(6, bubbles.Select(b => ((EmoteTexture)b.GetComponent<UiImage>()!.Texture!).Icon).Distinct().Count());
 
-        Assert.False(emote.Image!.ActiveSelf);
-        Assert.Same(emote.FoodOrderText, emote.Image.GetComponent<UiText>());
-        emote.SetOrderText(4);
-        Assert.Equal("4", emote.FoodOrderText!.Text);
+        Assert.False(emote.OrderBubble!.ActiveSelf);
+        Assert.Same(emote.OrderLabel, emote.OrderBubble.GetComponent<UiText>());
+        emote.SetOrderSize(4);
+        Assert.Equal("4", emote.OrderLabel!.Text);
     }
 }

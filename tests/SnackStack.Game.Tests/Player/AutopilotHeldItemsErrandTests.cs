@@ -6,10 +6,10 @@ namespace SnackStack.Game.Tests.Player;
 public class AutopilotHeldItemsErrandTests
 {
     [Theory]
-    [InlineData(PickupObject.ObjectType.Rice, "RiceCounter")]
-    [InlineData(PickupObject.ObjectType.Drink, "DrinkCounter")]
-    [InlineData(PickupObject.ObjectType.Food, "EtalaseFoods")]
-    public void HeldItemsGoToACounterOfTheirKind(PickupObject.ObjectType kind, string counter)
+    [InlineData(ItemKind.Rice, "RiceCounter")]
+    [InlineData(ItemKind.Drink, "DrinkCounter")]
+    [InlineData(ItemKind.Food, "EtalaseFoods")]
+    public void HeldItemsGoToACounterOfTheirKind(ItemKind kind, string counter)
     {
         var kit = new ErrandKit();
         kit.Hold(kind, 2);
@@ -24,7 +24,7 @@ public class AutopilotHeldItemsErrandTests
         var kit = new ErrandKit();
         var errand = new AutopilotDeliverErrand();
         Assert.Null(errand.Offer(kit.Chef));
-        kit.Hold(PickupObject.ObjectType.Drink, 1);
+        kit.Hold(ItemKind.Drink, 1);
         ErrandKit.Fill(kit.DrinkCounter, 8);
         Assert.Null(errand.Offer(kit.Chef));
     }
@@ -34,16 +34,16 @@ public class AutopilotHeldItemsErrandTests
     {
         var kit = new ErrandKit();
         var errand = new AutopilotTrashErrand();
-        kit.Hold(PickupObject.ObjectType.Rice, 1);
+        kit.Hold(ItemKind.Rice, 1);
         Assert.Null(errand.Offer(kit.Chef));
-        kit.Stack.ListFoods.Clear();
-        kit.Hold(PickupObject.ObjectType.Trash, 3);
+        kit.Stack.Items.Clear();
+        kit.Hold(ItemKind.Trash, 3);
         Assert.Null(new AutopilotDeliverErrand().Offer(kit.Chef));
         var job = errand.Offer(kit.Chef)!;
         var bin = job.Stops.Single();
         Assert.Equal(kit.Bin.Transform.Position, bin.Target());
         Assert.False(bin.IsDone());
-        kit.Stack.ListFoods.Clear();
+        kit.Stack.Items.Clear();
         Assert.True(bin.IsDone());
     }
 
@@ -53,13 +53,13 @@ public class AutopilotHeldItemsErrandTests
         var kit = new ErrandKit();
         var errand = new AutopilotReleaseErrand();
         Assert.Null(errand.Offer(kit.Chef));
-        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        kit.Hold(ItemKind.Drink, 0);
         kit.Chef.Transform.Position = kit.Bin.Transform.Position + new System.Numerics.Vector3(0.5f, 0, 0);
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(kit.Bin.Transform.Position, job.Stops.Single().Target());
         kit.Chef.Transform.Position = kit.Serving.Transform.Position;
         Assert.Equal(kit.Serving.Transform.Position, errand.Offer(kit.Chef)!.Stops.Single().Target());
-        kit.Stack.isHolding = false;
+        kit.Stack.IsHolding = false;
         Assert.True(job.Stops.Single().IsDone());
     }
 

@@ -4,7 +4,7 @@ namespace SnackStack.Game.Tests.Player;
 
 public class AutopilotRestockErrandTests
 {
-    private static readonly PickupObject.ObjectType Rice = PickupObject.ObjectType.Rice;
+    private static readonly ItemKind Rice = ItemKind.Rice;
 
     [Theory]
     [InlineData(0, 3, true)]
@@ -57,15 +57,15 @@ public class AutopilotRestockErrandTests
     {
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
-        kit.RiceStation._IsUnlocked = false;
+        kit.RiceStation.IsUnlocked = false;
         Assert.Null(new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef));
     }
 
     [Theory]
-    [InlineData(PickupObject.ObjectType.Drink, 1)]
-    [InlineData(PickupObject.ObjectType.Drink, 0)]
-    [InlineData(PickupObject.ObjectType.Rice, 1)]
-    public void BusyHandsTakeNoRestockJob(PickupObject.ObjectType held, int count)
+    [InlineData(ItemKind.Drink, 1)]
+    [InlineData(ItemKind.Drink, 0)]
+    [InlineData(ItemKind.Rice, 1)]
+    public void BusyHandsTakeNoRestockJob(ItemKind held, int count)
     {
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
@@ -93,12 +93,12 @@ public class AutopilotRestockErrandTests
         var counter = job.Stops[1];
         Assert.False(station.IsDone());
         kit.Hold(Rice, 1);
-        kit.RiceStation.ListFoods.RemoveAt(0);
+        kit.RiceStation.Items.RemoveAt(0);
         Assert.False(station.IsDone());
-        kit.RiceStation.ListFoods.Clear();
+        kit.RiceStation.Items.Clear();
         Assert.True(station.IsDone());
         Assert.False(counter.IsDone());
-        kit.Stack.ListFoods.Clear();
+        kit.Stack.Items.Clear();
         Assert.True(counter.IsDone());
     }
 
@@ -121,9 +121,9 @@ public class AutopilotRestockErrandTests
         var kit = new ErrandKit();
         kit.Stock(kit.RiceStation, 3);
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
-        kit.Hold(PickupObject.ObjectType.Drink, 0);
+        kit.Hold(ItemKind.Drink, 0);
         Assert.False(job.StillWorthIt!());
-        kit.Stack.MyObject = Rice;
+        kit.Stack.Kind = Rice;
         Assert.True(job.StillWorthIt());
     }
 
@@ -134,7 +134,7 @@ public class AutopilotRestockErrandTests
         kit.Stock(kit.RiceStation, 1);
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
         Assert.True(job.StillWorthIt!());
-        kit.RiceStation.ListFoods.Clear();
+        kit.RiceStation.Items.Clear();
         Assert.False(job.StillWorthIt());
     }
 }

@@ -36,7 +36,7 @@ public class AutopilotServeTraysErrandTests
         kit.Stock(kit.RiceStation, 3);
         ErrandKit.Fill(kit.RiceCounter, 4);
         var serve = new AutopilotServeTraysErrand().Offer(kit.Chef)!;
-        var restock = new AutopilotRestockErrand(PickupObject.ObjectType.Rice, "rice").Offer(kit.Chef)!;
+        var restock = new AutopilotRestockErrand(ItemKind.Rice, "rice").Offer(kit.Chef)!;
         Assert.True(serve.Priority > restock.Priority);
     }
 
@@ -45,7 +45,7 @@ public class AutopilotServeTraysErrandTests
     {
         var kit = new ErrandKit();
         kit.StockTrays(2);
-        kit.Hold(PickupObject.ObjectType.Rice, 2);
+        kit.Hold(ItemKind.Rice, 2);
         Assert.Null(new AutopilotServeTraysErrand().Offer(kit.Chef));
     }
 }

@@ -9,7 +9,7 @@ internal sealed class ChefRig
 {
     public const float Speed = 4f;
 
-    private ChefRig(HeadlessHost host, SceneObject player, FoodHandler handler)
+    private ChefRig(HeadlessHost host, SceneObject player, CarriedStack handler)
     {
         Host = host;
         Player = player;
@@ -20,7 +20,7 @@ internal sealed class ChefRig
 
     public SceneObject Player { get; }
 
-    public FoodHandler Handler { get; }
+    public CarriedStack Handler { get; }
 
     public SnackStack.Platform.Scene Scene => Host.Scene;
 
@@ -34,7 +34,7 @@ internal sealed class ChefRig
         }
 
         SceneObject? player = null;
-        FoodHandler? handler = null;
+        CarriedStack? handler = null;
         host.Scene.Build(() =>
         {
             player = host.Scene.CreateObject("Player");
@@ -42,18 +42,18 @@ internal sealed class ChefRig
             var list = KitchenKit.Anchor(player, "FoodTransformList", new Vector3(0, 1.1f, 0.5f));
             var point = KitchenKit.Anchor(player, "FoodTransformPoint", new Vector3(0, 1.7f, 0.5f));
             var home = KitchenKit.Anchor(player, "DefaultFoodPosition", new Vector3(0, 1.1f, 0.5f));
-            var data = new PlayerDataSO { Speed = Speed, MaxHoldFood = maxHold };
-            handler = player.AddComponent<FoodHandler>(f =>
+            var data = new CharacterStats { Speed = Speed, CarryCapacity = maxHold };
+            handler = player.AddComponent<CarriedStack>(f =>
             {
-                f.DataSO = data;
-                f.FoodTransformList = list.Transform;
-                f.FoodTransformPoint = point.Transform;
-                f.DefaultFoodPosition = home.Transform;
+                f.Stats = data;
+                f.StackBase = list.Transform;
+                f.ApproachBase = point.Transform;
+                f.StackHome = home.Transform;
             });
             player.AddComponent<PlayerController>(p =>
             {
-                p.PlayerData = data;
-                p.FoodHandler = handler;
+                p.Stats = data;
+                p.Stack = handler;
             });
         });
         host.RunFrames(1);
@@ -61,23 +61,23 @@ internal sealed class ChefRig
     }
 
     /// <summary>A station of the given kind whose pile is filled at once; it makes nothing more on its own.</summary>
-    public receiveFood Station(Vector3 at, PickupObject.ObjectType kind, int products)
+    public KitchenStation Station(Vector3 at, ItemKind kind, int products)
     {
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
         KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
-        KitchenKit.FramesUntil(Host, () => station.ListFoods.Count == products, 5);
-        station._IsUnlocked = false;
+        KitchenKit.FramesUntil(Host, () => station.Items.Count == products, 5);
+        station.IsUnlocked = false;
         return station;
     }
 
-    public EtalaseFood Counter(Vector3 at, PickupObject.ObjectType kind, int capacity = 10, string name = "Counter")
+    public DisplayCounter Counter(Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         var counter = KitchenKit.Counter(Scene, at, kind, capacity, name);
         KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));
         return counter;
     }
 
-    public Trash Bin(Vector3 at)
+    public TrashBin Bin(Vector3 at)
     {
         var bin = KitchenKit.Bin(Scene, at);
         KitchenKit.Trigger(bin.SceneObject, new Vector3(2, 2, 2));
@@ -92,7 +92,7 @@ internal sealed class ChefRig
 
     /// <summary>Runs frames until every carried item has landed.</summary>
     public void Settle() =>
-        Assert.True(Host.RunUntil(() => Handler.ListFoods.All(i => !i.GetComponent<AnimationObject>()!.IsTaking), 5));
+        Assert.True(Host.RunUntil(() => Handler.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 5));
 }
 
 /// <summary>Notes the frame of each trigger event on the object it sits on.</summary>

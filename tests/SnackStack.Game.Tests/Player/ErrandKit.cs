@@ -11,22 +11,22 @@ internal sealed class ErrandKit
     {
         Host = HeadlessHost.Create();
         var scene = Host.Scene;
-        RiceStation = KitchenKit.Station(scene, new Vector3(-4, 0, 10), PickupObject.ObjectType.Rice, capacity: 8, key: "rice");
-        DrinkStation = KitchenKit.Station(scene, new Vector3(4, 0, 10), PickupObject.ObjectType.Drink, capacity: 8, key: "drink");
-        RiceCounter = KitchenKit.Counter(scene, new Vector3(-4, 0, 6), PickupObject.ObjectType.Rice, capacity: 8, name: "RiceCounter");
-        DrinkCounter = KitchenKit.Counter(scene, new Vector3(4, 0, 6), PickupObject.ObjectType.Drink, capacity: 8, name: "DrinkCounter");
+        RiceStation = KitchenKit.Station(scene, new Vector3(-4, 0, 10), ItemKind.Rice, capacity: 8, key: "rice");
+        DrinkStation = KitchenKit.Station(scene, new Vector3(4, 0, 10), ItemKind.Drink, capacity: 8, key: "drink");
+        RiceCounter = KitchenKit.Counter(scene, new Vector3(-4, 0, 6), ItemKind.Rice, capacity: 8, name: "RiceCounter");
+        DrinkCounter = KitchenKit.Counter(scene, new Vector3(4, 0, 6), ItemKind.Drink, capacity: 8, name: "DrinkCounter");
         Table = KitchenKit.Table(scene, new Vector3(0, 0, 6), RiceCounter, DrinkCounter);
-        Serving = KitchenKit.Counter(scene, new Vector3(-2, 0, 2), PickupObject.ObjectType.Food, capacity: 10, name: "EtalaseFoods");
+        Serving = KitchenKit.Counter(scene, new Vector3(-2, 0, 2), ItemKind.Food, capacity: 10, name: "EtalaseFoods");
         Bin = KitchenKit.Bin(scene, new Vector3(6, 0, 2));
         scene.Build(() =>
         {
             var player = scene.CreateObject("Player");
-            Stack = player.AddComponent<FoodHandler>(f =>
+            Stack = player.AddComponent<CarriedStack>(f =>
             {
-                f.DataSO = new PlayerDataSO { Speed = 4, MaxHoldFood = 4, MaxProfit = 1 };
-                f.FoodTransformList = scene.CreateObject("FoodTransformList", player).Transform;
-                f.FoodTransformPoint = scene.CreateObject("FoodTransformPoint", player).Transform;
-                f.DefaultFoodPosition = scene.CreateObject("DefaultFoodPosition", player).Transform;
+                f.Stats = new CharacterStats { Speed = 4, CarryCapacity = 4, Profit = 1 };
+                f.StackBase = scene.CreateObject("FoodTransformList", player).Transform;
+                f.ApproachBase = scene.CreateObject("FoodTransformPoint", player).Transform;
+                f.StackHome = scene.CreateObject("DefaultFoodPosition", player).Transform;
             });
             Chef = player.AddComponent<ScriptedChef>(c => c.UseStandardErrands = false);
         });
@@ -35,25 +35,25 @@ internal sealed class ErrandKit
 
     public HeadlessHost Host { get; }
 
-    public receiveFood RiceStation { get; }
+    public KitchenStation RiceStation { get; }
 
-    public receiveFood DrinkStation { get; }
+    public KitchenStation DrinkStation { get; }
 
-    public EtalaseFood RiceCounter { get; }
+    public DisplayCounter RiceCounter { get; }
 
-    public EtalaseFood DrinkCounter { get; }
+    public DisplayCounter DrinkCounter { get; }
 
-    public CookingFood Table { get; }
+    public PackingTable Table { get; }
 
-    public EtalaseFood Serving { get; }
+    public DisplayCounter Serving { get; }
 
-    public Trash Bin { get; }
+    public TrashBin Bin { get; }
 
-    public FoodHandler Stack { get; private set; } = null!;
+    public CarriedStack Stack { get; private set; } = null!;
 
     public ScriptedChef Chef { get; private set; } = null!;
 
-    public static void Fill(EtalaseFood counter, int count)
+    public static void Fill(DisplayCounter counter, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -61,11 +61,11 @@ internal sealed class ErrandKit
         }
     }
 
-    public void Stock(receiveFood station, int count)
+    public void Stock(KitchenStation station, int count)
     {
         for (var i = 0; i < count; i++)
         {
-            station.ListFoods.Add(Host.Scene.Spawn(KitchenKit.Item, station.FoodPosition.Position, Quaternion.Identity));
+            station.Items.Add(Host.Scene.Spawn(KitchenKit.Item, station.PileBase.Position, Quaternion.Identity));
         }
     }
 
@@ -73,20 +73,20 @@ internal sealed class ErrandKit
     {
         for (var i = 0; i < count; i++)
         {
-            var tray = Host.Scene.Spawn(KitchenKit.TrayTemplate, Table.TrayPosition.Position, Quaternion.Identity);
-            Table.ListFoods.Add(tray.GetComponent<Food>()!);
+            var tray = Host.Scene.Spawn(KitchenKit.TrayTemplate, Table.PileBase.Position, Quaternion.Identity);
+            Table.Trays.Add(tray.GetComponent<Tray>()!);
         }
     }
 
     /// <summary>Puts items of a kind straight on the chef's stack, as if it had picked them up.</summary>
-    public void Hold(PickupObject.ObjectType kind, int count)
+    public void Hold(ItemKind kind, int count)
     {
-        Stack.isHolding = true;
-        Stack.isHoldingTrash = kind == PickupObject.ObjectType.Trash;
-        Stack.MyObject = kind;
+        Stack.IsHolding = true;
+        Stack.IsHoldingTrash = kind == ItemKind.Trash;
+        Stack.Kind = kind;
         for (var i = 0; i < count; i++)
         {
-            Stack.ListFoods.Add(Host.Scene.Spawn(KitchenKit.Item, Stack.Transform.Position, Quaternion.Identity));
+            Stack.Items.Add(Host.Scene.Spawn(KitchenKit.Item, Stack.Transform.Position, Quaternion.Identity));
         }
     }
 }

@@ -6,27 +6,27 @@ namespace SnackStack.Game.Tests.Player;
 
 public class PlayerControllerTests
 {
-    private sealed record Chef(HeadlessHost Host, SceneObject Obj, PlayerController Controller, FoodHandler Food, Animator Animator, PlayerDataSO Data);
+    private sealed record Chef(HeadlessHost Host, SceneObject Obj, PlayerController Controller, CarriedStack Food, Animator Animator, CharacterStats Data);
 
     private static Chef MakeChef(float speed = 4f)
     {
         var host = HeadlessHost.Create();
-        var data = new PlayerDataSO { Speed = speed, MaxHoldFood = 4 };
+        var data = new CharacterStats { Speed = speed, CarryCapacity = 4 };
         var obj = host.Scene.CreateObject("Player");
         PlayerController controller = null!;
-        FoodHandler food = null!;
+        CarriedStack food = null!;
         Animator animator = null!;
         host.Scene.Build(() =>
         {
             obj.AddComponent<CharacterMover>();
             animator = obj.AddComponent<Animator>();
-            var ai = obj.AddComponent<AnimationAI>(a => a.anim = animator);
-            food = obj.AddComponent<FoodHandler>(f => f.DataSO = data);
+            var ai = obj.AddComponent<CharacterAnimation>(a => a.Animator = animator);
+            food = obj.AddComponent<CarriedStack>(f => f.Stats = data);
             controller = obj.AddComponent<PlayerController>(p =>
             {
-                p.PlayerData = data;
-                p.animator = ai;
-                p.FoodHandler = food;
+                p.Stats = data;
+                p.Animation = ai;
+                p.Stack = food;
             });
         });
         return new Chef(host, obj, controller, food, animator, data);
@@ -52,7 +52,7 @@ public class PlayerControllerTests
     public void PicksTheAnimationCodeFromMovementHoldingAndSpeed(float h, float v, bool holding, float speed, int code)
     {
         var chef = MakeChef(speed);
-        chef.Food.isHolding = holding;
+        chef.Food.IsHolding = holding;
         chef.Host.Input.SetMove(h, v);
         chef.Host.RunFrames(1);
         Assert.Equal(code, Legs(chef));
@@ -66,11 +66,11 @@ public class PlayerControllerTests
         var chef = MakeChef(4f);
         chef.Host.Input.SetMove(1, 0);
         chef.Host.RunFrames(1);
-        Assert.Equal(4f, chef.Controller.moveSpeed);
+        Assert.Equal(4f, chef.Controller.MoveSpeed);
         Assert.Equal(2, Legs(chef));
 
         var before = chef.Obj.Transform.Position.X;
-        chef.Controller.moveSpeed = 5f;
+        chef.Controller.MoveSpeed = 5f;
         chef.Host.RunFrames(1);
         Assert.Equal(10, Legs(chef));
         Assert.Equal(5f / 60f, chef.Obj.Transform.Position.X - before, 4);
@@ -160,16 +160,16 @@ public class PlayerControllerTests
         var host = HeadlessHost.Create();
         var obj = host.Scene.CreateObject("Runner");
         var animator = obj.AddComponent<Animator>();
-        var ai = obj.AddComponent<AnimationAI>();
+        var ai = obj.AddComponent<CharacterAnimation>();
         host.RunFrames(1);
-        Assert.Same(animator, ai.anim);
+        Assert.Same(animator, ai.Animator);
         foreach (var code in new[] { 6, 6, 8, 7, 4 })
         {
             ai.SetAnimation(code);
             Assert.Equal(code, animator.GetInteger("Legs"));
         }
 
-        Assert.Equal((1, 2, 3, 4, 5), (ai.idle, ai.walk, ai.grab, ai.sitting, ai.GrabPose));
+        Assert.Equal((1, 2, 3, 4, 5), (ai.Idle, ai.Walk, ai.CarryWalk, ai.Sitting, ai.CarryIdle));
     }
 
     private static float YawDegrees(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);

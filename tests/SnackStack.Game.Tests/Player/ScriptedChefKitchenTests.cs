@@ -10,13 +10,13 @@ public class ScriptedChefKitchenTests
     /// <summary>Counts every item that lands on a counter's list, whoever puts it there.</summary>
     private sealed class CounterWatch : Behaviour
     {
-        public EtalaseFood? Counter;
+        public DisplayCounter? Counter;
         public int Added;
         private int _last;
 
         protected override void LateTick()
         {
-            var now = Counter!.ListFoods.Count;
+            var now = Counter!.Items.Count;
             if (now > _last)
             {
                 Added += now - _last;
@@ -54,10 +54,10 @@ public class ScriptedChefKitchenTests
         host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
         host.LoadScene("Gameplay");
         var scene = host.Scene;
-        var kitchen = scene.FindFirst<CookingFood>()!;
-        var rice = kitchen.EtalaseFood[0];
-        var drinks = kitchen.EtalaseFood[1];
-        var serving = scene.Find("EtalaseFoods")!.GetComponent<EtalaseFood>()!;
+        var kitchen = scene.FindFirst<PackingTable>()!;
+        var rice = kitchen.IngredientCounters[0];
+        var drinks = kitchen.IngredientCounters[1];
+        var serving = scene.Find("EtalaseFoods")!.GetComponent<DisplayCounter>()!;
         var player = scene.Find("Player")!;
         var chef = player.GetComponent<ScriptedChef>()!;
         var stats = scene.FindFirst<RestaurantStats>()!;
@@ -84,7 +84,7 @@ public class ScriptedChefKitchenTests
 
         // Walking, never jumping: no frame moved the chef further than its speed allows.
         var controller = player.GetComponent<PlayerController>()!;
-        Assert.True(guard.LongestStep <= (controller.moveSpeed * host.FrameTime) + 0.01f, $"longest step {guard.LongestStep}");
+        Assert.True(guard.LongestStep <= (controller.MoveSpeed * host.FrameTime) + 0.01f, $"longest step {guard.LongestStep}");
         Assert.Empty(host.Host.Errors);
     }
 
@@ -104,7 +104,7 @@ public class ScriptedChefKitchenTests
         host.RunFrames(1);
         var stick = new Vector2(chef.Stick!.Horizontal, chef.Stick.Vertical);
         host.RunFrames(1);
-        var moved = new Vector2(controller.MoveDirection.X, controller.MoveDirection.Z) / controller.moveSpeed;
+        var moved = new Vector2(controller.MoveDirection.X, controller.MoveDirection.Z) / controller.MoveSpeed;
         Assert.Equal(stick.X, moved.X, 3);
         Assert.Equal(stick.Y, moved.Y, 3);
     }

@@ -15,8 +15,8 @@ public class CameraFollowTests
         cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
         var follow = cam.AddComponent<CameraFollow>(f =>
         {
-            f.smoothSpeed = smoothSpeed;
-            f.target = withTarget ? target.Transform : null;
+            f.Smoothing = smoothSpeed;
+            f.Target = withTarget ? target.Transform : null;
         });
         return (host, follow, target);
     }
@@ -25,7 +25,7 @@ public class CameraFollowTests
     public void CoversAnEighthOfTheRemainingDistanceEachFrameAndSettlesFiveAbove()
     {
         var (host, follow, _) = Rig(0.125f);
-        Assert.Equal(0.125f, new CameraFollow().smoothSpeed);
+        Assert.Equal(0.125f, new CameraFollow().Smoothing);
         var desired = new Vector3(2, 6, 10);
         var remaining = desired.Length();
         for (var i = 0; i < 5; i++)

@@ -5,11 +5,11 @@ namespace SnackStack.Game.Tests.Scene;
 
 public class CustomerBuilderTests
 {
-    private static (HeadlessHost host, CostumerPool pool, Cashier cashier) Load()
+    private static (HeadlessHost host, CustomerPool pool, Cashier cashier) Load()
     {
         var host = HeadlessHost.Create();
         host.LoadScene("Gameplay");
-        var pool = host.Scene.FindFirst<CostumerPool>()!;
+        var pool = host.Scene.FindFirst<CustomerPool>()!;
         var cashier = host.Scene.FindFirst<Cashier>()!;
         return (host, pool, cashier);
     }
@@ -19,65 +19,65 @@ public class CustomerBuilderTests
     {
         var (host, _, cashier) = Load();
         host.RunFrames(1);
-        Assert.Same(cashier, Cashier.instance);
-        Assert.True(cashier.IsUnlock());
+        Assert.Same(cashier, Cashier.Instance);
+        Assert.True(cashier.IsUnlocked);
         Assert.True(host.Scene.FindIncludingInactive("CashierDesk")!.ActiveSelf);
-        Assert.Equal(Tuning.Layout.QueueSlots, cashier.orderPostion.Length);
-        for (var i = 1; i < cashier.orderPostion.Length; i++)
+        Assert.Equal(Tuning.Layout.QueueSlots, cashier.QueueSlots.Length);
+        for (var i = 1; i < cashier.QueueSlots.Length; i++)
         {
-            Assert.True(cashier.orderPostion[i].Transform.Position.Z < cashier.orderPostion[i - 1].Transform.Position.Z);
+            Assert.True(cashier.QueueSlots[i].Transform.Position.Z < cashier.QueueSlots[i - 1].Transform.Position.Z);
         }
 
-        Assert.True(cashier.orderPostion[0].Transform.Position.Z < Tuning.Layout.CashierDesk.Z);
-        var sensor = cashier.checkerCostumer!;
-        Assert.Equal(cashier.orderPostion[0].Transform.Position, sensor.Transform.Position);
+        Assert.True(cashier.QueueSlots[0].Transform.Position.Z < Tuning.Layout.CashierDesk.Z);
+        var sensor = cashier.Sensor!;
+        Assert.Equal(cashier.QueueSlots[0].Transform.Position, sensor.Transform.Position);
         Assert.True(sensor.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(Tuning.CashierPause, cashier.MaxWaiting);
+        Assert.Equal(Tuning.CashierPause, cashier.ServeDelay);
     }
 
     [Fact]
     public void ThePoolFillsTheLineWithTheWalkInsAndTheFourCarPassengers()
     {
         var (host, pool, cashier) = Load();
-        Assert.Equal(Tuning.WalkInCustomers, pool.ActiveCostumer.Count);
-        Assert.Equal(Tuning.WalkInCustomers + 4, cashier.Costumer.Count);
+        Assert.Equal(Tuning.WalkInCustomers, pool.WalkIns.Count);
+        Assert.Equal(Tuning.WalkInCustomers + 4, cashier.Queue.Count);
         Assert.Equal(4, pool.Cars.Count);
-        var last = cashier.orderPostion.Length - 1;
-        for (var i = 0; i < cashier.Costumer.Count; i++)
+        var last = cashier.QueueSlots.Length - 1;
+        for (var i = 0; i < cashier.Queue.Count; i++)
         {
-            Assert.Same(cashier.orderPostion[Math.Min(i, last)], cashier.Costumer[i].OrderingPosition);
+            Assert.Same(cashier.QueueSlots[Math.Min(i, last)], cashier.Queue[i].QueueSlot);
         }
 
-        Assert.All(cashier.Costumer, c => Assert.Equal(CheckerCostumer.CostumerLayer, c.SceneObject.Layer));
-        Assert.All(pool.ActiveCostumer, c => Assert.Equal(Tuning.Layout.CustomerSpawn, c.Transform.Position));
+        Assert.All(cashier.Queue, c => Assert.Equal(ArrivalSensor.CustomerLayer, c.SceneObject.Layer));
+        Assert.All(pool.WalkIns, c => Assert.Equal(Tuning.Layout.CustomerSpawn, c.Transform.Position));
     }
 
     [Fact]
     public void TheCashierServesFromTheKitchensServingCounterAndCreditsTheServingTask()
     {
         var (host, pool, cashier) = Load();
-        var counter = host.Scene.Find("EtalaseFoods")!.GetComponent<EtalaseFood>()!;
-        Assert.Same(counter, cashier.etalaseFood);
-        Assert.Same(counter, pool._EtalaseFood);
-        Assert.Equal("TaskServe", cashier.Task!.SceneObject.Name);
+        var counter = host.Scene.Find("EtalaseFoods")!.GetComponent<DisplayCounter>()!;
+        Assert.Same(counter, cashier.ServingCounter);
+        Assert.Same(counter, pool.ServingCounter);
+        Assert.Equal("TaskServe", cashier.TaskCard!.SceneObject.Name);
         Assert.Same(host.Scene.FindFirst<RestaurantStats>(), cashier.Stats);
 
         // One seat is enough here; make sure there is one whatever the dining room holds.
         var seat = host.Scene.CreateObject("TestSeat");
         seat.Transform.Position = Tuning.Layout.QueueFirstSlot + new Vector3(3, 0, 0);
-        cashier.ChairPosition.Insert(0, seat.AddComponent<Chair>());
+        cashier.Seats.Insert(0, seat.AddComponent<Seat>());
 
         // Trays put on the counter the way a placer puts them there.
         for (var i = 0; i < 4; i++)
         {
-            var tray = host.Scene.Spawn(Items.Tray, counter.GetTransfromFoodPosition(), System.Numerics.Quaternion.Identity, counter.FoodPosition.SceneObject);
-            counter.ListFoods.Add(tray);
+            var tray = host.Scene.Spawn(Items.Tray, counter.NextSlotPosition(), System.Numerics.Quaternion.Identity, counter.StackBase.SceneObject);
+            counter.Items.Add(tray);
         }
 
-        var first = cashier.Costumer[0];
-        Assert.True(host.RunUntil(() => first.ChairPosition is not null, 40f));
-        Assert.True(host.RunUntil(() => first.StateManager == first.QueState, 10f));
-        Assert.Equal(first.FoodOrder, cashier.Task.point);
+        var first = cashier.Queue[0];
+        Assert.True(host.RunUntil(() => first.Seat is not null, 40f));
+        Assert.True(host.RunUntil(() => first.CurrentState == first.Seating, 10f));
+        Assert.Equal(first.OrderSize, cashier.TaskCard.Points);
         Assert.Equal(1, cashier.Stats!.CustomersServed);
     }
 
@@ -86,17 +86,17 @@ public class CustomerBuilderTests
     {
         var (host, pool, cashier) = Load();
         host.RunFrames(2);
-        var c = pool.ActiveCostumer[0];
+        var c = pool.WalkIns[0];
         Assert.NotNull(c.GetComponent<CharacterRig>());
         Assert.NotNull(c.SceneObject.FindChild("Head"));
-        Assert.NotNull(c.GetComponent<clothing>());
-        Assert.NotNull(c.Emote);
-        Assert.Same(c, c.Emote!.AI);
-        Assert.Same(c.OrderingState, c.StateManager);
+        Assert.NotNull(c.GetComponent<RandomOutfit>());
+        Assert.NotNull(c.Bubbles);
+        Assert.Same(c, c.Bubbles!.Customer);
+        Assert.Same(c.Queueing, c.CurrentState);
         Assert.Equal(2, c.GetComponent<Animator>()!.GetInteger("Legs"));
 
         Assert.True(host.RunUntil(() => c.Agent!.RemainingDistance <= 0, 30f));
-        Assert.True(Vector3.Distance(cashier.orderPostion[0].Transform.Position, c.Transform.Position) < 0.5f);
+        Assert.True(Vector3.Distance(cashier.QueueSlots[0].Transform.Position, c.Transform.Position) < 0.5f);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class CustomerBuilderTests
 
         Assert.True(host.RunUntil(() => pool.Cars.All(c => c.HasArrived), 90f));
         Assert.Equal(4, host.Audio.Plays.Count(p => p.Clip == "Horn"));
-        Assert.All(pool.Cars, c => Assert.True(c.InsideCarPosition!.SceneObject.ActiveSelf));
+        Assert.All(pool.Cars, c => Assert.True(c.PassengerSeat!.SceneObject.ActiveSelf));
         for (var i = 0; i < 4; i++)
         {
             Assert.True(Vector3.Distance(Tuning.Layout.ParkingSpots[i], pool.Cars[i].Transform.Position) < 0.6f);
@@ -121,10 +121,10 @@ public class CustomerBuilderTests
     {
         var (host, pool, cashier) = Load();
         Assert.True(host.RunUntil(() => pool.Cars.All(c => c.HasArrived), 90f));
-        var passengers = cashier.Costumer.Skip(Tuning.WalkInCustomers).ToList();
-        Assert.True(host.RunUntil(() => passengers.All(p => p.Agent!.RemainingDistance <= 0 && p.StateManager is not null), 60f));
+        var passengers = cashier.Queue.Skip(Tuning.WalkInCustomers).ToList();
+        Assert.True(host.RunUntil(() => passengers.All(p => p.Agent!.RemainingDistance <= 0 && p.CurrentState is not null), 60f));
         Assert.All(passengers, p => Assert.True(
-            Vector3.Distance(p.OrderingPosition!.Transform.Position, p.Transform.Position) < 0.5f,
+            Vector3.Distance(p.QueueSlot!.Transform.Position, p.Transform.Position) < 0.5f,
             $"{p.SceneObject.Name} stopped at {p.Transform.Position}"));
     }
 
@@ -141,11 +141,11 @@ public class CustomerBuilderTests
     public void TheStaffWaitHiddenUntilTheStaffAssetAllowsThem()
     {
         var (host, pool, _) = Load();
-        Assert.Equal(Tuning.StaffCharacters, pool.AIPool.Length);
-        Assert.Equal(Tuning.StartingStaff, pool.AIPool.Count(s => s.ActiveSelf));
-        pool.AIData!.MaxAi = 3;
-        pool.SpawnAI();
-        Assert.Equal(3, pool.AIPool.Count(s => s.ActiveSelf));
+        Assert.Equal(Tuning.StaffCharacters, pool.Staff.Length);
+        Assert.Equal(Tuning.StartingStaff, pool.Staff.Count(s => s.ActiveSelf));
+        pool.StaffStats!.StaffCount = 3;
+        pool.ShowStaff();
+        Assert.Equal(3, pool.Staff.Count(s => s.ActiveSelf));
         _ = host;
     }
 
@@ -155,7 +155,7 @@ public class CustomerBuilderTests
         var (host, pool, _) = Load();
         host.RunFrames(2);
         var wallFace = Tuning.Layout.Restaurant.Min.X + (Tuning.Layout.WallThickness / 2);
-        foreach (var member in pool.AIPool)
+        foreach (var member in pool.Staff)
         {
             var t = member.Transform;
             Assert.True(Tuning.Layout.Lobby.Contains(t.Position));
@@ -175,7 +175,7 @@ public class CustomerBuilderTests
         var (host, pool, _) = Load();
         var exit = host.Scene.Find("QuitPlace")!;
         Assert.True(exit.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(pool.QuitPosition!.Position, exit.Transform.Position);
+        Assert.Equal(pool.ExitPosition!.Position, exit.Transform.Position);
         Assert.True(Vector3.Distance(pool.SpawnPosition!.Position, exit.Transform.Position) > 5);
     }
 }

@@ -10,7 +10,7 @@ public class DiningBuilderTests
     {
         public HeadlessHost Host = null!;
         public GameplayRefs Refs = null!;
-        public List<Chair> Chairs = null!;
+        public List<Seat> Chairs = null!;
     }
 
     private static Room Build()
@@ -23,7 +23,7 @@ public class DiningBuilderTests
             var r = Tuning.Layout.Restaurant;
             scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
             room.Refs.Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            room.Refs.Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+            room.Refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
             room.Chairs = DiningBuilder.Build(room.Refs);
         });
         room.Host.RunFrames(1);
@@ -32,7 +32,7 @@ public class DiningBuilderTests
 
     private static List<Table> Tables(Room room) => room.Host.Scene.FindAll<Table>();
 
-    private static List<Chair> SeatsOf(Table table) => table.SceneObject.GetComponentsInChildren<Chair>(includeInactive: true);
+    private static List<Seat> SeatsOf(Table table) => table.SceneObject.GetComponentsInChildren<Seat>(includeInactive: true);
 
     [Fact]
     public void AtLeastThreeTablesOfTwoToFourSeatsOnlyTheFirstOpen()
@@ -40,10 +40,10 @@ public class DiningBuilderTests
         var room = Build();
         var tables = Tables(room);
         Assert.True(tables.Count >= 3);
-        Assert.Equal(tables.Count, tables.Select(t => t.KEY).Distinct().Count());
+        Assert.Equal(tables.Count, tables.Select(t => t.StorageKey).Distinct().Count());
         Assert.All(tables, t => Assert.InRange(SeatsOf(t).Count, 2, 4));
-        Assert.True(tables[0].IsUnlock());
-        Assert.All(tables.Skip(1), t => Assert.False(t.IsUnlock()));
+        Assert.True(tables[0].IsUnlocked);
+        Assert.All(tables.Skip(1), t => Assert.False(t.IsUnlocked));
         Assert.All(SeatsOf(tables[0]), c => Assert.True(c.SceneObject.ActiveInHierarchy));
         Assert.All(tables.Skip(1).SelectMany(SeatsOf), c => Assert.False(c.SceneObject.ActiveInHierarchy));
 
@@ -66,28 +66,28 @@ public class DiningBuilderTests
         var room = Build();
         foreach (var chair in room.Chairs)
         {
-            Assert.NotNull(chair.SellingFoods);
-            Assert.Same(room.Refs.Wallet, chair.SellingFoods!.Currency);
-            Assert.Same(room.Refs.PlayerData, chair.SellingFoods.DataSO);
-            Assert.Same(DiningBuilder.Money, chair.SellingFoods.Money);
+            Assert.NotNull(chair.MoneyPile);
+            Assert.Same(room.Refs.Wallet, chair.MoneyPile!.Wallet);
+            Assert.Same(room.Refs.PlayerData, chair.MoneyPile.PlayerStats);
+            Assert.Same(DiningBuilder.Money, chair.MoneyPile.Money);
             Assert.Same(room.Refs.Stats, chair.Stats);
-            Assert.NotNull(chair.chairobj);
-            Assert.NotNull(chair.EmotePosition);
-            Assert.NotNull(chair.TrayPosition);
-            Assert.NotNull(chair.FoodPosition);
-            Assert.NotNull(chair.DrinkPosition);
-            Assert.Equal(Quaternion.Identity, chair.chairobj!.Rotation);
+            Assert.NotNull(chair.ChairModel);
+            Assert.NotNull(chair.EmoteAnchor);
+            Assert.NotNull(chair.TraySpot);
+            Assert.NotNull(chair.MainDishSpot);
+            Assert.NotNull(chair.DrinkSpot);
+            Assert.Equal(Quaternion.Identity, chair.ChairModel!.Rotation);
             Assert.True(chair.GetComponent<BoxCollider>()!.IsTrigger);
-            Assert.True(chair.SellingFoods.GetComponent<SphereCollider>()!.IsTrigger);
+            Assert.True(chair.MoneyPile.GetComponent<SphereCollider>()!.IsTrigger);
 
             // The customer turns to face the table: the table's middle lies ahead along the seat's heading.
             var table = chair.GetComponentInParent<Table>()!.Transform.Position;
-            var heading = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.ValueRotation * MathF.PI / 180f));
+            var heading = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.DinerHeading * MathF.PI / 180f));
             Assert.True(Vector3.Dot(Vector3.Normalize(table - chair.Transform.Position), heading) > 0.8f);
 
             // The tray lies on the table top.
-            Assert.Equal(Tuning.Dining.TableHeight, chair.TrayPosition!.Position.Y, 3);
-            Assert.True(Vector3.Distance(chair.TrayPosition.Position with { Y = 0 }, table) < Vector3.Distance(chair.Transform.Position, table));
+            Assert.Equal(Tuning.Dining.TableHeight, chair.TraySpot!.Position.Y, 3);
+            Assert.True(Vector3.Distance(chair.TraySpot.Position with { Y = 0 }, table) < Vector3.Distance(chair.Transform.Position, table));
         }
     }
 
@@ -108,14 +108,14 @@ public class DiningBuilderTests
         var room = Build();
         foreach (var chair in room.Chairs.Take(4))
         {
-            var top = chair.chairobj!.SceneObject.FindChild("BackRail")!.Transform;
+            var top = chair.ChairModel!.SceneObject.FindChild("BackRail")!.Transform;
             var table = chair.GetComponentInParent<Table>()!.Transform.Position;
             var before = Vector3.Distance(top.Position with { Y = 0 }, table);
-            chair.isOccupied = true;
-            chair.ServeFood(room.Host.Scene.CreateObject("Tray"));
-            chair.FinishedEating();
+            chair.IsOccupied = true;
+            chair.ServeTray(room.Host.Scene.CreateObject("Tray"));
+            chair.EndMeal();
             Assert.True(Vector3.Distance(top.Position with { Y = 0 }, table) > before + 0.1f);
-            chair.RemoveTrash();
+            chair.ClearTrash();
             Assert.Equal(before, Vector3.Distance(top.Position with { Y = 0 }, table), 3);
         }
     }
@@ -128,24 +128,24 @@ public class DiningBuilderTests
         var renderers = note.GetComponentsInChildren<MeshRenderer>();
         Assert.Contains(renderers, r => r.Material.Texture is MoneyNoteTexture);
         var top = renderers.Max(r => r.Transform.Position.Y + (r.Transform.LossyScale.Y / 2));
-        Assert.InRange(top, 0.2f, SellingFoods.NoteHeight);
+        Assert.InRange(top, 0.2f, MoneyPile.NoteHeight);
     }
 
     [Fact]
     public void AnEmptyPileLeavesNoMarkOnTheFloorAndItsMoneyStillShows()
     {
         var room = Build();
-        var pile = room.Chairs[0].SellingFoods!;
+        var pile = room.Chairs[0].MoneyPile!;
         foreach (var chair in room.Chairs)
         {
-            Assert.Empty(chair.SellingFoods!.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            Assert.Empty(chair.MoneyPile!.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         }
 
-        pile.FoodOrder = 2;
+        pile.OrderSize = 2;
         pile.SpawnMoney();
         room.Host.Advance(1.5f);
-        Assert.Equal(2, pile.MoneyList.Count);
-        Assert.All(pile.MoneyList, note =>
+        Assert.Equal(2, pile.Notes.Count);
+        Assert.All(pile.Notes, note =>
         {
             Assert.Contains(note.GetComponentsInChildren<MeshRenderer>(), r => r.Material.Texture is MoneyNoteTexture);
             Assert.True(Vector3.Distance(note.Transform.Position with { Y = 0 }, pile.Transform.Position with { Y = 0 }) < 0.01f);
@@ -162,7 +162,7 @@ public class DiningBuilderTests
         var scene = room.Host.Scene;
         var seats = room.Chairs.Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(seats);
-        var bodies = new List<(Chair Chair, SceneObject Body)>();
+        var bodies = new List<(Seat Chair, SceneObject Body)>();
         scene.Build(() =>
         {
             foreach (var chair in seats)
@@ -170,16 +170,16 @@ public class DiningBuilderTests
                 // Where the seated customer stands: on the seat, turned as the chair asks.
                 var body = scene.CreateObject("Sitter");
                 body.Transform.Position = chair.Transform.Position;
-                body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.ValueRotation * MathF.PI / 180f);
+                body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.DinerHeading * MathF.PI / 180f);
                 CharacterBuilder.Build(body, new CharacterLook());
-                body.GetComponent<Animator>()!.SetInteger(AnimationAI.LegsParameter, code);
+                body.GetComponent<Animator>()!.SetInteger(CharacterAnimation.LegsParameter, code);
                 bodies.Add((chair, body));
             }
         });
         room.Host.RunFrames(60);
         foreach (var (chair, body) in bodies)
         {
-            var cushion = chair.chairobj!.SceneObject.FindChild("Cushion")!.Transform;
+            var cushion = chair.ChairModel!.SceneObject.FindChild("Cushion")!.Transform;
             var pelvis = body.FindChild("Pelvis")!.Transform;
             var half = cushion.LossyScale / 2;
             var local = Vector3.Transform(pelvis.Position - cushion.Position, Quaternion.Inverse(chair.Transform.Rotation));
@@ -226,7 +226,7 @@ public class DiningBuilderTests
         var path = new List<Vector3>();
         foreach (var chair in room.Chairs)
         {
-            foreach (var goal in new[] { chair.SellingFoods!.Transform.Position, errand.StandingPlace(chair) })
+            foreach (var goal in new[] { chair.MoneyPile!.Transform.Position, errand.StandingPlace(chair) })
             {
                 Assert.True(room.Host.Scene.Navigation.FindPath(Tuning.Layout.PlayerStart, goal, NavArea.Walk, path, Tuning.PlayerRadius, out _));
                 Assert.True(Vector3.Distance(path[^1], goal) < 0.2f, $"{chair.SceneObject.Name}: {goal} ends at {path[^1]}");
@@ -242,8 +242,8 @@ public class DiningBuilderTests
         host.RunFrames(2);
         var scene = host.Scene;
         var cashier = scene.FindAll<Cashier>().Single();
-        var chairs = scene.FindAll<Chair>();
-        Assert.Equal(chairs, cashier.ChairPosition);
+        var chairs = scene.FindAll<Seat>();
+        Assert.Equal(chairs, cashier.Seats);
         Assert.All(chairs, c => Assert.Same(cashier, c.Cashier));
         Assert.Equal(Tuning.Dining.Tables.Sum(t => t.Seats), chairs.Count);
         Assert.Equal(Tuning.Dining.Tables[0].Seats, chairs.Count(c => c.SceneObject.ActiveInHierarchy));

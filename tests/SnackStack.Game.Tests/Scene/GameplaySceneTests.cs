@@ -23,26 +23,26 @@ public class GameplaySceneTests
         Assert.NotNull(player.GetComponent<CharacterMover>());
         Assert.NotNull(player.GetComponent<CharacterRig>());
         var controller = player.GetComponent<PlayerController>()!;
-        var food = player.GetComponent<FoodHandler>()!;
-        Assert.Same(food, controller.FoodHandler);
-        Assert.Same(controller.PlayerData, food.DataSO);
-        Assert.Equal(Tuning.PlayerDataSpeed[0], controller.moveSpeed);
-        Assert.NotNull(food.FoodTransformList);
-        Assert.Same(player.Transform, food.FoodTransformList!.Parent);
+        var food = player.GetComponent<CarriedStack>()!;
+        Assert.Same(food, controller.Stack);
+        Assert.Same(controller.Stats, food.Stats);
+        Assert.Equal(Tuning.PlayerDataSpeed[0], controller.MoveSpeed);
+        Assert.NotNull(food.StackBase);
+        Assert.Same(player.Transform, food.StackBase!.Parent);
 
         Assert.NotNull(host.Scene.MainCamera);
         Assert.NotNull(host.Scene.FindFirst<Light>());
 
-        var wallet = host.Scene.FindFirst<CurrencyGame>()!;
+        var wallet = host.Scene.FindFirst<Wallet>()!;
         Assert.Equal(40000, wallet.Money);
-        Assert.Equal("40.0K", wallet.TextMoney!.Text);
-        Assert.Equal(UiAnchor.TopLeft, wallet.TextMoney.Anchor);
+        Assert.Equal("40.0K", wallet.MoneyLabel!.Text);
+        Assert.Equal(UiAnchor.TopLeft, wallet.MoneyLabel.Anchor);
 
-        var audio = AudioManager.instance!;
+        var audio = SoundPlayer.Instance!;
         Assert.Same(host.Scene, audio.Scene);
-        Assert.Equal(["Cash", "cash", "Unlock", "Horn"], audio.sounds.Select(s => s.Name));
-        Assert.All(audio.sounds, s => Assert.NotNull(s.Audio));
-        audio.PlayOnShot("Unlock");
+        Assert.Equal(["Cash", "cash", "Unlock", "Horn"], audio.Sounds.Select(s => s.Name));
+        Assert.All(audio.Sounds, s => Assert.NotNull(s.Clip));
+        audio.Play("Unlock");
         Assert.Contains(host.Audio.Plays, p => p.Clip == "Unlock");
     }
 

@@ -7,8 +7,8 @@ public class GameplayWiringTests
 {
     public GameplayWiringTests()
     {
-        GameManager.Instance = null;
-        AudioManager.instance = null;
+        GameHub.Instance = null;
+        SoundPlayer.Instance = null;
     }
 
     private static HeadlessHost Load(string? dir = null, params string[] flags)
@@ -24,22 +24,22 @@ public class GameplayWiringTests
     public void TheHubIsRegisteredAndTiedToTheChefAndTheMoneyDisplay()
     {
         var host = Load();
-        var hub = GameManager.Instance!;
+        var hub = GameHub.Instance!;
         Assert.Same(host.Scene, hub.Scene);
         var player = host.Scene.Find("Player")!;
-        Assert.Same(player.GetComponent<FoodHandler>(), hub.FoodHandler);
-        Assert.Same(player.GetComponent<PlayerController>(), hub.PlayerController);
-        Assert.Same(host.Scene.FindFirst<AnimationUiMoney>(), hub.AnimUI);
-        var pool = host.Scene.FindFirst<CostumerPool>();
+        Assert.Same(player.GetComponent<CarriedStack>(), hub.PlayerStack);
+        Assert.Same(player.GetComponent<PlayerController>(), hub.Player);
+        Assert.Same(host.Scene.FindFirst<MoneyDisplay>(), hub.MoneyDisplay);
+        var pool = host.Scene.FindFirst<CustomerPool>();
         Assert.NotNull(pool);
-        Assert.Same(pool, hub.CostumerPool);
-        Assert.Same(pool, hub.CostumerPoolManager);
-        Assert.Same(host.Scene.FindAll<Cashier>().Single(), hub.CashierManager);
-        Assert.Single(host.Scene.FindAll<GameManager>());
+        Assert.Same(pool, hub.StaffPool);
+        Assert.Same(pool, hub.CustomerPool);
+        Assert.Same(host.Scene.FindAll<Cashier>().Single(), hub.Cashier);
+        Assert.Single(host.Scene.FindAll<GameHub>());
 
-        hub.UpdateDataPlayer(5.2f, 7);
-        Assert.Equal(7, hub.FoodHandler!.MaxFoods);
-        Assert.Equal(5.2f, hub.PlayerController!.moveSpeed);
+        hub.ApplyPlayerStats(5.2f, 7);
+        Assert.Equal(7, hub.PlayerStack!.Capacity);
+        Assert.Equal(5.2f, hub.Player!.MoveSpeed);
     }
 
     [Fact]
@@ -54,14 +54,14 @@ public class GameplayWiringTests
         var host = Load(first.StorageDir);
         var player = host.Scene.Find("Player")!;
         var controller = player.GetComponent<PlayerController>()!;
-        Assert.Equal(5.6f, controller.moveSpeed);
-        Assert.Equal(8, controller.PlayerData!.MaxHoldFood);
-        Assert.Equal(4, controller.PlayerData.MaxProfit);
-        Assert.Equal(0, controller.PlayerData.CurrentSpeedUpgrade);
-        var save = host.Scene.FindFirst<SaveSystemManager>()!;
-        Assert.Same(controller.PlayerData, save.player);
-        Assert.Equal(3, save.AI!.MaxAi);
-        Assert.Equal(3.5f, save.AI.Speed);
+        Assert.Equal(5.6f, controller.MoveSpeed);
+        Assert.Equal(8, controller.Stats!.CarryCapacity);
+        Assert.Equal(4, controller.Stats.Profit);
+        Assert.Equal(0, controller.Stats.SpeedLevel);
+        var save = host.Scene.FindFirst<StatsStore>()!;
+        Assert.Same(controller.Stats, save.PlayerStats);
+        Assert.Equal(3, save.StaffStats!.StaffCount);
+        Assert.Equal(3.5f, save.StaffStats.Speed);
     }
 
     [Fact]
@@ -80,13 +80,13 @@ public class GameplayWiringTests
     public void TheHudCarriesTheTaskCardsPayingIntoTheWallet()
     {
         var host = Load();
-        var tasks = host.Scene.FindAll<RewardTask>();
+        var tasks = host.Scene.FindAll<TaskCard>();
         Assert.Equal(3, tasks.Count);
-        var wallet = host.Scene.FindFirst<CurrencyGame>();
-        Assert.All(tasks, t => Assert.Same(wallet, t.currency));
+        var wallet = host.Scene.FindFirst<Wallet>();
+        Assert.All(tasks, t => Assert.Same(wallet, t.Wallet));
         var hud = host.Scene.Find("HUD")!;
         Assert.All(tasks, t => Assert.Same(hud.Transform, t.SceneObject.Transform.Parent!.Parent));
-        Assert.All(tasks, t => Assert.Equal($"0/{t.Target}", t.PointText!.Text));
+        Assert.All(tasks, t => Assert.Equal($"0/{t.Target}", t.ProgressLabel!.Text));
     }
 
     [Theory]
@@ -112,16 +112,16 @@ public class GameplayWiringTests
     }
 
     private static int StaffShown(HeadlessHost host) =>
-        host.Scene.FindFirst<CostumerPool>()!.AIPool.Count(o => o.ActiveSelf);
+        host.Scene.FindFirst<CustomerPool>()!.Staff.Count(o => o.ActiveSelf);
 
     [Fact]
     public void AHireShowsOneMoreStaffMemberWithoutARestart()
     {
         var host = Load();
-        var pool = host.Scene.FindFirst<CostumerPool>()!;
+        var pool = host.Scene.FindFirst<CustomerPool>()!;
         Assert.Equal(Tuning.StartingStaff, StaffShown(host));
-        pool.AIData!.MaxAi++;
-        GameManager.Instance!.UpdateDataAI();
+        pool.StaffStats!.StaffCount++;
+        GameHub.Instance!.ApplyStaffStats();
         Assert.Equal(Tuning.StartingStaff + 1, StaffShown(host));
     }
 
@@ -141,9 +141,9 @@ public class GameplayWiringTests
     {
         var host = Load();
         host.Advance(5);
-        var save = host.Scene.FindFirst<SaveSystemManager>()!;
-        Assert.Equivalent(Tuning.NewPlayerData(), save.player);
-        Assert.Equivalent(Tuning.NewStaffData(), save.AI);
+        var save = host.Scene.FindFirst<StatsStore>()!;
+        Assert.Equivalent(Tuning.NewPlayerData(), save.PlayerStats);
+        Assert.Equivalent(Tuning.NewStaffData(), save.StaffStats);
         Assert.False(host.Settings.HasKey("dfsrgdsvz"));
         Assert.False(host.Settings.HasKey("Aifsnsvz"));
     }

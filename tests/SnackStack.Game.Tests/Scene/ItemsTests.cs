@@ -22,10 +22,10 @@ public class ItemsTests
     {
         var host = HeadlessHost.Create();
         var item = host.Scene.Spawn(ByName(name), new Vector3(1, 0, 2), Quaternion.Identity);
-        var flight = item.GetComponent<AnimationObject>();
+        var flight = item.GetComponent<ItemFlight>();
         Assert.NotNull(flight);
-        Assert.False(flight.IsTaking);
-        Assert.Equal(Items.OwnSpeed, flight.moveSpeed);
+        Assert.False(flight.IsFlying);
+        Assert.Equal(Items.OwnSpeed, flight.Speed);
         Assert.NotEmpty(item.GetComponentsInChildren<MeshRenderer>());
     }
 
@@ -34,21 +34,21 @@ public class ItemsTests
     {
         var host = HeadlessHost.Create();
         var tray = host.Scene.Spawn(Items.Tray, new Vector3(0, 1, 0), Quaternion.Identity);
-        var food = tray.GetComponent<Food>()!;
+        var food = tray.GetComponent<Tray>()!;
         foreach (var (part, name) in new[]
                  {
-                     (food.RicePosition, "RicePosition"), (food.DrinkPosition, "DrinkPosition"), (food.TrayPosition, "TrayPosition"),
-                     (food.DRicePosition, "DRicePosition"), (food.DDrinkPosition, "DDrinkPosition"),
+                     (food.MainSlot, "RicePosition"), (food.DrinkSlot, "DrinkPosition"), (food.Plate, "TrayPosition"),
+                     (food.MainSlotHome, "DRicePosition"), (food.DrinkSlotHome, "DDrinkPosition"),
                  })
         {
             Assert.Equal(name, part.SceneObject.Name);
             Assert.Same(tray.Transform, part.Parent);
         }
 
-        Assert.Equal(food.DRicePosition.LocalPosition, food.RicePosition.LocalPosition);
-        Assert.Equal(food.DDrinkPosition.LocalPosition, food.DrinkPosition.LocalPosition);
-        Assert.NotEqual(food.RicePosition.LocalPosition, food.DrinkPosition.LocalPosition);
-        Assert.NotNull(food.TrayPosition.SceneObject.GetComponentInChildren<MeshRenderer>());
+        Assert.Equal(food.MainSlotHome.LocalPosition, food.MainSlot.LocalPosition);
+        Assert.Equal(food.DrinkSlotHome.LocalPosition, food.DrinkSlot.LocalPosition);
+        Assert.NotEqual(food.MainSlot.LocalPosition, food.DrinkSlot.LocalPosition);
+        Assert.NotNull(food.Plate.SceneObject.GetComponentInChildren<MeshRenderer>());
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public class ItemsTests
     {
         var host = HeadlessHost.Create();
         var tray = host.Scene.Spawn(Items.Tray, Vector3.Zero, Quaternion.Identity);
-        var food = tray.GetComponent<Food>()!;
-        var bowl = host.Scene.Spawn(Items.RiceBowl, food.RicePosition.Position, Quaternion.Identity, food.RicePosition.SceneObject);
-        var cup = host.Scene.Spawn(Items.DrinkCup, food.DrinkPosition.Position, Quaternion.Identity, food.DrinkPosition.SceneObject);
+        var food = tray.GetComponent<Tray>()!;
+        var bowl = host.Scene.Spawn(Items.RiceBowl, food.MainSlot.Position, Quaternion.Identity, food.MainSlot.SceneObject);
+        var cup = host.Scene.Spawn(Items.DrinkCup, food.DrinkSlot.Position, Quaternion.Identity, food.DrinkSlot.SceneObject);
         Items.ShowEaten(tray);
         Assert.False(bowl.FindChild("Rice")!.ActiveSelf);
         Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
@@ -79,7 +79,7 @@ public class ItemsTests
         Assert.NotEqual(Quaternion.Identity, cup.Transform.LocalRotation);
 
         var used = host.Scene.Spawn(Items.UsedTray, Vector3.Zero, Quaternion.Identity);
-        Assert.NotNull(used.GetComponent<Food>());
+        Assert.NotNull(used.GetComponent<Tray>());
         Assert.False(used.FindChild("Rice")!.ActiveSelf);
     }
 }

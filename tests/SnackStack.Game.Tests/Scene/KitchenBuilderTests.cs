@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnackStack.Game;
 using SnackStack.Platform;
-using Kind = SnackStack.Game.PickupObject.ObjectType;
+using Kind = SnackStack.Game.Core.ItemKind;
 
 namespace SnackStack.Game.Tests.Scene;
 
@@ -16,16 +16,16 @@ public class KitchenBuilderTests
     {
         host ??= HeadlessHost.Create();
         host.LoadScene("Gameplay");
-        var kitchen = host.Scene.FindFirst<CookingFood>()!;
+        var kitchen = host.Scene.FindFirst<PackingTable>()!;
         var refs = new KitchenRefs
         {
             PackingTable = kitchen,
-            RiceCounter = kitchen.EtalaseFood[0],
-            DrinkCounter = kitchen.EtalaseFood[1],
-            ServingCounter = host.Scene.Find("EtalaseFoods")!.GetComponent<EtalaseFood>()!,
-            Bin = host.Scene.Find("Trash")!.GetComponent<Trash>()!,
-            RiceStations = [.. host.Scene.FindAll<receiveFood>().Where(s => s.MyObject == Kind.Rice)],
-            DrinkStations = [.. host.Scene.FindAll<receiveFood>().Where(s => s.MyObject == Kind.Drink)],
+            RiceCounter = kitchen.IngredientCounters[0],
+            DrinkCounter = kitchen.IngredientCounters[1],
+            ServingCounter = host.Scene.Find("EtalaseFoods")!.GetComponent<DisplayCounter>()!,
+            Bin = host.Scene.Find("Trash")!.GetComponent<TrashBin>()!,
+            RiceStations = [.. host.Scene.FindAll<KitchenStation>().Where(s => s.Kind == Kind.Rice)],
+            DrinkStations = [.. host.Scene.FindAll<KitchenStation>().Where(s => s.Kind == Kind.Drink)],
         };
         return (host, refs);
     }
@@ -35,17 +35,17 @@ public class KitchenBuilderTests
     {
         var (host, k) = Load();
         Assert.Equal("CookingFoods", k.PackingTable.SceneObject.Name);
-        Assert.Equal(Kind.Food, k.PackingTable.MyObject);
-        Assert.Equal("0/100", k.PackingTable.TextFood!.Text);
-        Assert.True(k.PackingTable.TextFood.WorldAnchored);
-        Assert.True(k.PackingTable.slider!.WorldAnchored);
+        Assert.Equal(Kind.Food, k.PackingTable.Kind);
+        Assert.Equal("0/100", k.PackingTable.CountLabel!.Text);
+        Assert.True(k.PackingTable.CountLabel.WorldAnchored);
+        Assert.True(k.PackingTable.CountBar!.WorldAnchored);
 
         Assert.Equal("EtalaseFood", k.ServingCounter.SceneObject.Tag);
-        Assert.Equal(Kind.Food, k.ServingCounter.FoodType);
+        Assert.Equal(Kind.Food, k.ServingCounter.Kind);
         Assert.Equal("EtalaseFood", k.RiceCounter.SceneObject.Tag);
-        Assert.Equal(Kind.Rice, k.RiceCounter.FoodType);
+        Assert.Equal(Kind.Rice, k.RiceCounter.Kind);
         Assert.Equal("EtalaseFood", k.DrinkCounter.SceneObject.Tag);
-        Assert.Equal(Kind.Drink, k.DrinkCounter.FoodType);
+        Assert.Equal(Kind.Drink, k.DrinkCounter.Kind);
 
         Assert.Equal("Trash", k.Bin.SceneObject.Name);
         Assert.Equal("Trash", k.Bin.SceneObject.Tag);
@@ -53,7 +53,7 @@ public class KitchenBuilderTests
         Assert.Equal(2, k.RiceStations.Length);
         Assert.Equal(2, k.DrinkStations.Length);
         Assert.All(k.Stations, s => Assert.Equal("KitchenManager", s.SceneObject.Tag));
-        Assert.Equal(4, k.Stations.Select(s => s.KEY).Distinct().Count());
+        Assert.Equal(4, k.Stations.Select(s => s.StorageKey).Distinct().Count());
 
         // Every contact volume the chef needs is a trigger on the tagged or named object itself.
         foreach (var obj in k.Stations.Select(s => s.SceneObject)
@@ -62,10 +62,10 @@ public class KitchenBuilderTests
             Assert.Contains(obj.GetComponents<Collider>(), c => c.IsTrigger);
         }
 
-        var player = host.Scene.Find("Player")!.GetComponent<FoodHandler>()!;
-        Assert.Same(player.FoodTransformList.Parent, player.Transform);
-        Assert.NotNull(player.FoodTransformPoint);
-        Assert.NotNull(player.DefaultFoodPosition);
+        var player = host.Scene.Find("Player")!.GetComponent<CarriedStack>()!;
+        Assert.Same(player.StackBase.Parent, player.Transform);
+        Assert.NotNull(player.ApproachBase);
+        Assert.NotNull(player.StackHome);
     }
 
     [Fact]
@@ -75,14 +75,14 @@ public class KitchenBuilderTests
         host.RunFrames(2);
         foreach (var station in new[] { k.RiceStations[0], k.DrinkStations[0] })
         {
-            Assert.True(station.IsUnlock());
+            Assert.True(station.IsUnlocked);
             Assert.True(station.SceneObject.FindChild("Machine")!.ActiveSelf);
             Assert.False(station.SceneObject.FindChild("Locked")!.ActiveSelf);
         }
 
         foreach (var station in new[] { k.RiceStations[1], k.DrinkStations[1] })
         {
-            Assert.False(station.IsUnlock());
+            Assert.False(station.IsUnlocked);
             Assert.False(station.SceneObject.FindChild("Machine")!.ActiveSelf);
             Assert.True(station.SceneObject.FindChild("Locked")!.ActiveSelf);
         }
@@ -92,7 +92,7 @@ public class KitchenBuilderTests
         host.RunFrames(1);
         Assert.True(k.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
         Assert.False(k.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
-        Assert.Equal("{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", host.Settings.GetString(k.RiceStations[1].KEY));
+        Assert.Equal("{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", host.Settings.GetString(k.RiceStations[1].StorageKey));
     }
 
     [Fact]
@@ -102,9 +102,9 @@ public class KitchenBuilderTests
         host.Settings.SetString(Tuning.Kitchen.DrinkStationKeys[1], "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}");
         var (_, k) = Load(host);
         host.RunFrames(1);
-        Assert.True(k.DrinkStations[1].IsUnlock());
+        Assert.True(k.DrinkStations[1].IsUnlocked);
         Assert.True(k.DrinkStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
-        Assert.True(host.RunUntil(() => k.DrinkStations[1].ListFoods.Count == 1, 5));
+        Assert.True(host.RunUntil(() => k.DrinkStations[1].Items.Count == 1, 5));
     }
 
     [Fact]
@@ -117,9 +117,9 @@ public class KitchenBuilderTests
         first.RunFrames(1);
 
         var (next, again) = Load(HeadlessHost.Create(dir));
-        Assert.True(again.RiceStations[1].IsUnlock());
+        Assert.True(again.RiceStations[1].IsUnlocked);
         Assert.True(again.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
-        Assert.False(again.DrinkStations[1].IsUnlock());
+        Assert.False(again.DrinkStations[1].IsUnlocked);
         next.RunFrames(1);
         Assert.False(again.RiceStations[1].SceneObject.FindChild("Locked")!.ActiveSelf);
     }
@@ -132,18 +132,18 @@ public class KitchenBuilderTests
         host.Advance(20);
         var rice = k.RiceStations[0];
         var drinks = k.DrinkStations[0];
-        Assert.Equal((int)Tuning.Kitchen.RiceMaxFoods[0], rice.ListFoods.Count);
-        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0], drinks.ListFoods.Count);
-        Assert.Empty(k.RiceStations[1].ListFoods);
-        Assert.Empty(k.DrinkStations[1].ListFoods);
-        Assert.Equal(rice.ListFoods.Count + drinks.ListFoods.Count, stats.ItemsCooked);
+        Assert.Equal((int)Tuning.Kitchen.RiceMaxFoods[0], rice.Items.Count);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0], drinks.Items.Count);
+        Assert.Empty(k.RiceStations[1].Items);
+        Assert.Empty(k.DrinkStations[1].Items);
+        Assert.Equal(rice.Items.Count + drinks.Items.Count, stats.ItemsCooked);
 
         // Bowls: four in the front row, 1.5 apart, centred on the machine.
-        var xs = rice.ListFoods.Select(b => b.Transform.Position.X - rice.Transform.Position.X).ToArray();
+        var xs = rice.Items.Select(b => b.Transform.Position.X - rice.Transform.Position.X).ToArray();
         Assert.Equal([-2.25f, -0.75f, 0.75f, 2.25f], xs.Select(x => MathF.Round(x, 3)).ToArray());
-        Assert.All(rice.ListFoods, b => Assert.NotNull(b.FindChild("Rice")));
-        Assert.All(drinks.ListFoods, c => Assert.NotNull(c.FindChild("Straw")));
-        var heights = drinks.ListFoods.Select(c => MathF.Round(c.Transform.Position.Y - drinks.FoodPosition.Position.Y, 3)).ToArray();
+        Assert.All(rice.Items, b => Assert.NotNull(b.FindChild("Rice")));
+        Assert.All(drinks.Items, c => Assert.NotNull(c.FindChild("Straw")));
+        var heights = drinks.Items.Select(c => MathF.Round(c.Transform.Position.Y - drinks.PileBase.Position.Y, 3)).ToArray();
         Assert.Equal([0f, 0.8f, 1.6f], heights);
     }
 
@@ -156,34 +156,34 @@ public class KitchenBuilderTests
         var rack = station.SceneObject.GetComponent<StationRack>()!;
         int Holders() => rack.Shelves.Count(s => s.ActiveSelf);
         float Top() => rack.Posts.Max(p => p.Position.Y + (p.LossyScale.Y / 2));
-        var counter = station.FoodPosition.Position.Y;
+        var counter = station.PileBase.Position.Y;
 
         // Empty: a low stand, well below the dispenser behind it.
-        Assert.Empty(station.ListFoods);
+        Assert.Empty(station.Items);
         Assert.Equal(0, Holders());
         Assert.Equal(counter + StationRack.Headroom, Top(), 3);
         var dispenser = station.SceneObject.FindChild("Dispenser")!.Transform;
         Assert.True(Top() < dispenser.Position.Y + (dispenser.LossyScale.Y / 2));
 
         // Full: a ring under every raised cup and the column just above the top one.
-        host.RunUntil(() => station.ListFoods.Count == (int)station.maxFoods, 120);
+        host.RunUntil(() => station.Items.Count == (int)station.Capacity, 120);
         host.RunFrames(1);
-        Assert.Equal(station.ListFoods.Count - 1, Holders());
-        Assert.Equal(counter + (0.8f * (station.ListFoods.Count - 1)) + StationRack.Headroom, Top(), 3);
+        Assert.Equal(station.Items.Count - 1, Holders());
+        Assert.Equal(counter + (0.8f * (station.Items.Count - 1)) + StationRack.Headroom, Top(), 3);
         Assert.Equal(Top(), rack.Cap!.Position.Y, 3);
 
         // Taking a cup lowers it again.
-        station.TakeLatestFood();
+        station.DiscardTopItem();
         host.RunFrames(1);
-        Assert.Equal(station.ListFoods.Count - 1, Holders());
+        Assert.Equal(station.Items.Count - 1, Holders());
 
         // An upgrade's larger stack gets a holder for every cup.
-        station._UpgradeIndex = 4;
-        station.SetUpgradeVariabel();
-        host.RunUntil(() => station.ListFoods.Count == (int)Tuning.Kitchen.DrinkMaxFoods[4], 120);
+        station.UpgradeLevel = 4;
+        station.ApplyUpgradeLevel();
+        host.RunUntil(() => station.Items.Count == (int)Tuning.Kitchen.DrinkMaxFoods[4], 120);
         host.RunFrames(1);
         Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Holders());
-        Assert.All(station.ListFoods.Skip(1), cup => Assert.Contains(rack.Shelves, s =>
+        Assert.All(station.Items.Skip(1), cup => Assert.Contains(rack.Shelves, s =>
             s.ActiveSelf && MathF.Abs(s.Transform.Position.Y - cup.Transform.Position.Y) < 0.05f));
     }
 
@@ -191,12 +191,12 @@ public class KitchenBuilderTests
     public void TheTaskCardsCountTheBowlsAndTheDrinksTheStationsMake()
     {
         var (host, k) = Load();
-        Assert.All(k.RiceStations, s => Assert.Equal(Tuning.RiceTask.Name, s.Task!.SceneObject.Name));
-        Assert.All(k.DrinkStations, s => Assert.Equal(Tuning.DrinkTask.Name, s.Task!.SceneObject.Name));
+        Assert.All(k.RiceStations, s => Assert.Equal(Tuning.RiceTask.Name, s.TaskCard!.SceneObject.Name));
+        Assert.All(k.DrinkStations, s => Assert.Equal(Tuning.DrinkTask.Name, s.TaskCard!.SceneObject.Name));
         host.Advance(10);
-        Assert.Equal(k.RiceStations[0].ListFoods.Count, k.RiceStations[0].Task!.point);
-        Assert.Equal(k.DrinkStations[0].ListFoods.Count, k.DrinkStations[0].Task!.point);
-        Assert.True(k.RiceStations[0].Task!.point > 0);
+        Assert.Equal(k.RiceStations[0].Items.Count, k.RiceStations[0].TaskCard!.Points);
+        Assert.Equal(k.DrinkStations[0].Items.Count, k.DrinkStations[0].TaskCard!.Points);
+        Assert.True(k.RiceStations[0].TaskCard!.Points > 0);
     }
 
     [Fact]
@@ -227,7 +227,7 @@ public class KitchenBuilderTests
     {
         var (host, k) = Load();
         var player = host.Scene.Find("Player")!;
-        var stack = player.GetComponent<FoodHandler>()!;
+        var stack = player.GetComponent<CarriedStack>()!;
         var stats = host.Scene.FindFirst<RestaurantStats>()!;
         var speed = Tuning.PlayerDataSpeed[0];
         host.Advance(12.5f);
@@ -236,37 +236,37 @@ public class KitchenBuilderTests
         // stations (where the chef touches neither), then one step up to the first rice station.
         Stick.WalkThrough(host, player, speed, new Vector3(-4.6f, 0, 0.5f), new Vector3(-4.6f, 0, Corridor), new Vector3(-2.35f, 0, Corridor), new Vector3(-2.35f, 0, AtStation));
         Stick.Stand(host, 1);
-        Assert.Equal(Tuning.PlayerDataMaxHold[0], stack.ListFoods.Count);
-        Assert.Equal(Kind.Rice, stack.MyObject);
+        Assert.Equal(Tuning.PlayerDataMaxHold[0], stack.Items.Count);
+        Assert.Equal(Kind.Rice, stack.Kind);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-2.35f, 0, Corridor), new Vector3(-3.3f, 0, Corridor), new Vector3(-3.3f, 0, AtCounter));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.ListFoods);
-        Assert.Equal(Tuning.PlayerDataMaxHold[0], k.RiceCounter.ListFoods.Count + (k.PackingTable.isCooking ? 1 : 0) + k.PackingTable.ListFoods.Count);
+        Assert.Empty(stack.Items);
+        Assert.Equal(Tuning.PlayerDataMaxHold[0], k.RiceCounter.Items.Count + (k.PackingTable.IsPacking ? 1 : 0) + k.PackingTable.Trays.Count);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-3.3f, 0, Corridor), new Vector3(1.3f, 0, Corridor), new Vector3(1.3f, 0, AtStation));
         Stick.Stand(host, 1);
-        var drinks = stack.ListFoods.Count;
-        Assert.True(drinks >= 3, $"{drinks} drinks, station {k.DrinkStations[0].ListFoods.Count}, chef at {player.Transform.Position}, kind {stack.MyObject} holding {stack.isHolding}");
-        Assert.Equal(Kind.Drink, stack.MyObject);
+        var drinks = stack.Items.Count;
+        Assert.True(drinks >= 3, $"{drinks} drinks, station {k.DrinkStations[0].Items.Count}, chef at {player.Transform.Position}, kind {stack.Kind} holding {stack.IsHolding}");
+        Assert.Equal(Kind.Drink, stack.Kind);
         Stick.WalkThrough(host, player, speed, new Vector3(1.3f, 0, Corridor), new Vector3(1.5f, 0, AtCounter));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.ListFoods);
+        Assert.Empty(stack.Items);
 
         // The table packs one tray per rice and drink pair, 3.5 s each.
-        Assert.True(host.RunUntil(() => k.PackingTable.ListFoods.Count >= 3, 15));
+        Assert.True(host.RunUntil(() => k.PackingTable.Trays.Count >= 3, 15));
         Stick.WalkThrough(host, player, speed, new Vector3(1.5f, 0, Corridor), new Vector3(-0.9f, 0, Corridor), new Vector3(-0.9f, 0, AtCounter));
         Stick.Stand(host, 1);
-        var trays = stack.ListFoods.Count;
+        var trays = stack.Items.Count;
         Assert.True(trays >= 3);
-        Assert.Equal(Kind.Food, stack.MyObject);
-        Assert.All(stack.ListFoods, t => Assert.NotNull(t.GetComponent<Food>()));
+        Assert.Equal(Kind.Food, stack.Kind);
+        Assert.All(stack.Items, t => Assert.NotNull(t.GetComponent<Tray>()));
 
         // Down the west aisle and round to the kitchen side of the serving counter.
         Stick.WalkThrough(host, player, speed, new Vector3(-0.9f, 0, Corridor), new Vector3(-4.6f, 0, Corridor), new Vector3(-4.6f, 0, 4.8f), new Vector3(-2.2f, 0, 4.8f));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.ListFoods);
-        Assert.Equal(trays, k.ServingCounter.ListFoods.Count);
+        Assert.Empty(stack.Items);
+        Assert.Equal(trays, k.ServingCounter.Items.Count);
         Assert.Equal(trays, stats.TraysServed);
         Assert.True(stats.TraysPacked >= trays);
         Assert.True(stats.ItemsCooked >= 4 + drinks);

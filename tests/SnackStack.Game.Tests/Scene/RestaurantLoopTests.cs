@@ -9,39 +9,39 @@ public class RestaurantLoopTests
     /// <summary>Counts, per customer, the meals it finished and its returns through the exit.</summary>
     private sealed class VisitWatch : Behaviour
     {
-        public List<CostumerStateManager> Customers = [];
-        public Dictionary<CostumerStateManager, int> Meals = [];
-        public Dictionary<CostumerStateManager, int> Returns = [];
+        public List<Customer> Customers = [];
+        public Dictionary<Customer, int> Meals = [];
+        public Dictionary<Customer, int> Returns = [];
         public Cashier Cashier = null!;
         public int NotesSpawned;
         public int MostSeatsBlocked;
         public List<string> LineFaults = [];
-        private readonly Dictionary<CostumerStateManager, StateAI?> _state = [];
-        private readonly Dictionary<CostumerStateManager, Chair?> _seat = [];
-        private readonly Dictionary<SellingFoods, int> _notes = [];
+        private readonly Dictionary<Customer, CustomerState?> _state = [];
+        private readonly Dictionary<Customer, Seat?> _seat = [];
+        private readonly Dictionary<MoneyPile, int> _notes = [];
 
         protected override void LateTick()
         {
             foreach (var c in Customers)
             {
                 // The seat is let go right after the table shows its trash: one finished meal.
-                if (_seat.TryGetValue(c, out var seat) && seat is not null && c.ChairPosition is null && c.FinishEating)
+                if (_seat.TryGetValue(c, out var seat) && seat is not null && c.Seat is null && c.MealStarted)
                 {
                     Meals[c] = Meals.GetValueOrDefault(c) + 1;
                 }
 
-                if (_state.TryGetValue(c, out var state) && state == c.EatState && c.StateManager == c.OrderingState)
+                if (_state.TryGetValue(c, out var state) && state == c.Eating && c.CurrentState == c.Queueing)
                 {
                     Returns[c] = Returns.GetValueOrDefault(c) + 1;
                 }
 
-                _seat[c] = c.ChairPosition;
-                _state[c] = c.StateManager;
+                _seat[c] = c.Seat;
+                _state[c] = c.CurrentState;
             }
 
-            foreach (var pile in Scene.FindAll<SellingFoods>())
+            foreach (var pile in Scene.FindAll<MoneyPile>())
             {
-                var now = pile.MoneyList.Count;
+                var now = pile.Notes.Count;
                 var before = _notes.GetValueOrDefault(pile);
                 if (now > before)
                 {
@@ -51,28 +51,28 @@ public class RestaurantLoopTests
                 _notes[pile] = now;
             }
 
-            MostSeatsBlocked = Math.Max(MostSeatsBlocked, Scene.FindAll<Chair>().Count(c => c.IsTrashAvailable));
+            MostSeatsBlocked = Math.Max(MostSeatsBlocked, Scene.FindAll<Seat>().Count(c => c.HasTrash));
             CheckLine();
         }
 
         // The line on the way: nobody queues twice, and between services customer i holds the slot of its place.
         private void CheckLine()
         {
-            var line = Cashier.Costumer;
+            var line = Cashier.Queue;
             if (line.Distinct().Count() != line.Count && LineFaults.Count < 5)
             {
                 LineFaults.Add($"{Time.Elapsed:0.0}: a customer queues twice");
             }
 
-            if (Cashier.CurrentState != StateChashier.MakeOrder)
+            if (Cashier.CurrentState != ServiceState.Ready)
             {
                 return;
             }
 
-            var slots = Cashier.orderPostion;
+            var slots = Cashier.QueueSlots;
             for (var i = 0; i < line.Count && LineFaults.Count < 5; i++)
             {
-                if (line[i].OrderingPosition != slots[Math.Min(i, slots.Length - 1)])
+                if (line[i].QueueSlot != slots[Math.Min(i, slots.Length - 1)])
                 {
                     LineFaults.Add($"{Time.Elapsed:0.0}: customer {i} of {line.Count} is not at its slot");
                 }
@@ -88,14 +88,14 @@ public class RestaurantLoopTests
         host.LoadScene(GameScenes.Gameplay);
         var scene = host.Scene;
         var stats = scene.FindFirst<RestaurantStats>()!;
-        var wallet = scene.FindFirst<CurrencyGame>()!;
+        var wallet = scene.FindFirst<Wallet>()!;
         var chef = scene.Find(GameplayScene.PlayerName)!.GetComponent<ScriptedChef>()!;
         var cashier = scene.FindFirst<Cashier>()!;
-        var openSeats = scene.FindAll<Chair>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        var openSeats = scene.FindAll<Seat>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         VisitWatch watch = null!;
         scene.Build(() => watch = scene.CreateObject("VisitWatch").AddComponent<VisitWatch>(w =>
         {
-            w.Customers = scene.FindAll<CostumerStateManager>();
+            w.Customers = scene.FindAll<Customer>();
             w.Cashier = cashier;
         }));
         host.RunFrames(1);
@@ -114,21 +114,21 @@ public class RestaurantLoopTests
         Assert.True(watch.Meals.Count(m => m.Value >= 2) >= 4, summary);
 
         // Only the open table is used, and its trash never piles up for good: the chef keeps clearing it.
-        Assert.All(scene.FindAll<Chair>().Except(openSeats), c => Assert.False(c.isOccupied));
+        Assert.All(scene.FindAll<Seat>().Except(openSeats), c => Assert.False(c.IsOccupied));
         Assert.True(watch.MostSeatsBlocked >= 1, summary);
         Assert.True(stats.MealsEaten - stats.SeatsBlockedByTrash >= stats.MealsEaten - openSeats.Count, summary);
-        Assert.Equal(scene.FindAll<Chair>().Count(c => c.IsTrashAvailable), stats.SeatsBlockedByTrash);
+        Assert.Equal(scene.FindAll<Seat>().Count(c => c.HasTrash), stats.SeatsBlockedByTrash);
 
         // Every meal paid one note per item, and the chef walked most of them into the wallet.
         Assert.True(watch.NotesSpawned >= 2 * stats.MealsEaten - 4, summary);
-        var left = scene.FindAll<SellingFoods>().Sum(p => p.MoneyList.Count);
+        var left = scene.FindAll<MoneyPile>().Sum(p => p.Notes.Count);
         Assert.True(left <= 12, $"notes left on the piles: {left}; {summary}");
-        Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * SellingFoods.MoneyPerProfit, summary);
+        Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * MoneyPile.MoneyPerProfit, summary);
         Assert.True(wallet.Money > moneyAtStart, summary);
 
         // The queue stays consistent all along, and at the end exactly the customers on their way to order are in it.
         Assert.Empty(watch.LineFaults);
-        Assert.All(watch.Customers, c => Assert.Equal(c.StateManager == c.OrderingState, cashier.Costumer.Contains(c)));
+        Assert.All(watch.Customers, c => Assert.Equal(c.CurrentState == c.Queueing, cashier.Queue.Contains(c)));
 
         Assert.Contains("Seats blocked by trash: " + stats.SeatsBlockedByTrash, stats.SummaryLines());
     }

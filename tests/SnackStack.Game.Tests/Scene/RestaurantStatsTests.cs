@@ -12,14 +12,14 @@ public class RestaurantStatsTests
         host.Settings.SetInt("Money", 12000);
         host.LoadScene("Gameplay");
         var stats = host.Scene.FindFirst<RestaurantStats>()!;
-        var wallet = host.Scene.FindFirst<CurrencyGame>()!;
+        var wallet = host.Scene.FindFirst<Wallet>()!;
 
         host.RunFrames(1);
         host.Input.SetMove(1, 0);
         host.Advance(1f);
         host.Input.SetMove(0, 0);
         host.Advance(1f);
-        wallet.AddMoney(750);
+        wallet.Add(750);
 
         Assert.Equal(12000, stats.MoneyAtStart);
         Assert.Equal(2f + (1f / 60f), stats.SecondsPlayed, 2);

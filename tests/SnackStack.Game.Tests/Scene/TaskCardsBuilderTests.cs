@@ -10,13 +10,13 @@ public class TaskCardsBuilderTests
     {
         public Fixture(string? dir = null)
         {
-            AudioManager.instance = null;
+            SoundPlayer.Instance = null;
             Host = HeadlessHost.Create(dir);
             var scene = Host.Scene;
             scene.Build(() =>
             {
-                scene.CreateObject("AudioManager").AddComponent<AudioManager>(a => a.sounds = [new Sound { Name = "Cash", Audio = GameSounds.Cash() }]);
-                Wallet = scene.CreateObject("Currency").AddComponent<CurrencyGame>();
+                scene.CreateObject("AudioManager").AddComponent<SoundPlayer>(a => a.Sounds = [new Sound { Name = "Cash", Clip = GameSounds.Cash() }]);
+                Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
                 var hud = scene.CreateObject("HUD");
                 Cards = TaskCardsBuilder.Build(scene, hud, Wallet);
             });
@@ -25,14 +25,14 @@ public class TaskCardsBuilderTests
 
         public HeadlessHost Host { get; }
 
-        public CurrencyGame Wallet { get; private set; } = null!;
+        public Wallet Wallet { get; private set; } = null!;
 
         public TaskCardsBuilder.TaskCards Cards { get; private set; } = null!;
     }
 
     public static TheoryData<string> CardNames() => ["rice", "drinks", "serving"];
 
-    private static RewardTask Pick(TaskCardsBuilder.TaskCards cards, string which) => which switch
+    private static TaskCard Pick(TaskCardsBuilder.TaskCards cards, string which) => which switch
     {
         "rice" => cards.Rice,
         "drinks" => cards.Drinks,
@@ -46,39 +46,39 @@ public class TaskCardsBuilderTests
         var f = new Fixture();
         var task = Pick(f.Cards, which);
         var card = task.SceneObject;
-        var points = task.PointText!;
-        var button = task.btn!;
+        var points = task.ProgressLabel!;
+        var button = task.ClaimButton!;
         Assert.Equal($"0/{task.Target}", points.Text);
         Assert.False(button.Interactable);
-        Assert.Equal("+" + CurrencyGame.FormatMoney(task.Price), task.RewardText!.Text);
+        Assert.Equal("+" + Wallet.FormatMoney(task.Reward), task.ClaimLabel!.Text);
         Assert.NotNull(card.GetComponent<UiImage>());
-        Assert.True(task.Price > 0 && task.Target > 0);
+        Assert.True(task.Reward > 0 && task.Target > 0);
 
         for (var i = 0; i <= task.Target; i++)
         {
-            task.UpdatePoint();
+            task.AddPoint();
         }
 
-        Assert.Equal("CLAIM", task.RewardText.Text);
+        Assert.Equal("CLAIM", task.ClaimLabel.Text);
         var before = f.Wallet.Money;
         Assert.True(button.Click());
-        Assert.Equal(before + task.Price, f.Wallet.Money);
+        Assert.Equal(before + task.Reward, f.Wallet.Money);
         Assert.False(card.ActiveSelf);
         Assert.False(button.Click());
-        Assert.Equal(before + task.Price, f.Wallet.Money);
+        Assert.Equal(before + task.Reward, f.Wallet.Money);
     }
 
     [Fact]
     public void CardsUseTheirOwnKeys()
     {
         var f = new Fixture();
-        RewardTask[] all = [f.Cards.Rice, f.Cards.Drinks, f.Cards.Serving];
-        var keys = all.SelectMany(t => new[] { t.POINT_KEY, t.KEY }).ToList();
+        TaskCard[] all = [f.Cards.Rice, f.Cards.Drinks, f.Cards.Serving];
+        var keys = all.SelectMany(t => new[] { t.PointsKey, t.ClaimedKey }).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.DoesNotContain(keys, string.IsNullOrEmpty);
-        f.Cards.Drinks.UpdatePoint();
-        Assert.Equal(0, f.Host.Settings.GetInt(f.Cards.Rice.POINT_KEY, -1));
-        Assert.Equal(1, f.Host.Settings.GetInt(f.Cards.Drinks.POINT_KEY, -1));
+        f.Cards.Drinks.AddPoint();
+        Assert.Equal(0, f.Host.Settings.GetInt(f.Cards.Rice.PointsKey, -1));
+        Assert.Equal(1, f.Host.Settings.GetInt(f.Cards.Drinks.PointsKey, -1));
     }
 
     [Fact]
@@ -98,18 +98,18 @@ public class TaskCardsBuilderTests
 
         for (var i = 0; i <= rice.Target; i++)
         {
-            rice.UpdatePoint();
+            rice.AddPoint();
         }
 
-        rice.btn!.Click();
+        rice.ClaimButton!.Click();
         f.Host.RunFrames(1);
         Assert.Equal(y0, drinks.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
         Assert.Equal(y1, serving.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
 
         // The button and its texts move with their card.
-        var offset = drinks.btn!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
+        var offset = drinks.ClaimButton!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
         Assert.Equal(new Vector2(100, 12), offset);
-        Assert.Equal(drinks.btn.Position, drinks.RewardText!.Position);
+        Assert.Equal(drinks.ClaimButton.Position, drinks.ClaimLabel!.Position);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class TaskCardsBuilderTests
         var bar = task.SceneObject.GetComponentInChildren<UiSlider>()!;
         for (var i = 0; i < 3; i++)
         {
-            task.UpdatePoint();
+            task.AddPoint();
         }
 
         f.Host.RunFrames(1);

@@ -1,3 +1,6 @@
+// Records here spell their fields as the stored JSON spells its members, so field naming is not enforced.
+#pragma warning disable IDE1006
+
 namespace SnackStack.Platform.Tests.Json;
 
 public class JsonRecordTests

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using SnackStack.Platform.Tests.Support;
 using SnackStack.SettingsCrashChild;
-using Xunit.Abstractions;
 
 namespace SnackStack.Platform.Tests.Storage;
 

@@ -4,10 +4,10 @@ namespace SnackStack.Platform.Tests.Support;
 public sealed class TestScenes : ISceneProvider
 {
     [ThreadStatic]
-    private static List<string>? t_log;
+    private static List<string>? s_log;
 
     /// <summary>Hooks of the recorders in these scenes, for the current thread.</summary>
-    public static List<string> Log => t_log ??= [];
+    public static List<string> Log => s_log ??= [];
 
     public static void Register() => SceneLoader.Register(new TestScenes());
 

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Core;
+
+/// <summary>Keeps three statistics of the player asset and three of the staff asset across runs, as JSON text in the stored settings.</summary>
+public class StatsStore : Behaviour
+{
+    public CharacterStats? PlayerStats;
+    public CharacterStats? StaffStats;
+
+    // Plain key names; nothing is enciphered despite the field names.
+    public string PlayerKey = "dfsrgdsvz";
+    public string StaffKey = "Aifsnsvz";
+
+    // Loading at creation puts the saved values in place before the customer pool and the runners read the staff asset.
+    protected override void Created()
+    {
+        LoadPlayer();
+        LoadStaff();
+    }
+
+    public void LoadPlayer()
+    {
+        var data = Read<PlayerStatsRecord>(PlayerKey, "speed", "maxHoldFood", "maxProfit");
+        if (data is null || PlayerStats is null)
+        {
+            return;
+        }
+
+        PlayerStats.Speed = data.Speed;
+        PlayerStats.CarryCapacity = data.CarryCapacity;
+        PlayerStats.Profit = data.Profit;
+    }
+
+    public void LoadStaff()
+    {
+        var data = Read<StaffStatsRecord>(StaffKey, "SpeedAI", "MaxHoldAI", "MaxAI");
+        if (data is null || StaffStats is null)
+        {
+            return;
+        }
+
+        StaffStats.Speed = data.Speed;
+        StaffStats.CarryCapacity = data.CarryCapacity;
+        StaffStats.StaffCount = data.StaffCount;
+    }
+
+    public void SavePlayer()
+    {
+        if (PlayerStats is null)
+        {
+            return;
+        }
+
+        var data = new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit);
+        Scene.Settings.SetString(PlayerKey, JsonRecord.ToJson(data));
+        Scene.Settings.Save();
+    }
+
+    public void SaveStaff()
+    {
+        if (StaffStats is null)
+        {
+            return;
+        }
+
+        var data = new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount);
+        Scene.Settings.SetString(StaffKey, JsonRecord.ToJson(data));
+        Scene.Settings.Save();
+    }
+
+    // A missing key is a first run. Text that is not the record (null, garbled, another shape) leaves the asset as
+    // it is; so does a record with a statistic missing, which would otherwise load as 0 and leave a chef who
+    // cannot walk or carry.
+    private T? Read<T>(string key, params string[] members) where T : class
+    {
+        var settings = Scene.Settings;
+        if (!settings.HasKey(key))
+        {
+            return null;
+        }
+
+        var text = settings.GetString(key);
+        var record = JsonRecord.FromJson<T>(text);
+        if (record is null || !HasMembers(text, members))
+        {
+            Log.Warn($"Saved statistics under '{key}' could not be read; the starting values stay.");
+            return null;
+        }
+
+        return record;
+    }
+
+    private static bool HasMembers(string text, string[] members)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            foreach (var member in members)
+            {
+                if (!document.RootElement.TryGetProperty(member, out _))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Core;
+
+/// <summary>The wallet: holds the player's money, shows it on the HUD and keeps it in stored settings.</summary>
+public class Wallet : Behaviour
+{
+    /// <summary>What a first run starts with.</summary>
+    public const int StartingMoney = 40000;
+
+    /// <summary>What the U shortcut adds.</summary>
+    public const int DevMoneyGift = 999999999;
+
+    public UiText? MoneyLabel;
+    public string StorageKey = "Money";
+    public int Money;
+
+    protected override void Started() => Load();
+
+    protected override void Tick()
+    {
+        // The shortcuts would let a player wipe their progress or get money by accident, so they exist only in dev runs.
+        if (!Scene.HasFlag("dev"))
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.U))
+        {
+            Money = SaturatingAdd(Money, DevMoneyGift);
+            ShowAndSave();
+        }
+        else if (Input.GetKeyDown(Key.V))
+        {
+            Scene.Settings.DeleteAll();
+            Scene.Settings.Save();
+        }
+    }
+
+    public void Load()
+    {
+        var settings = Scene.Settings;
+        if (settings.HasKey(StorageKey))
+        {
+            Money = settings.GetInt(StorageKey, 0);
+        }
+        else
+        {
+            Money = StartingMoney;
+            settings.SetInt(StorageKey, Money);
+            settings.Save();
+        }
+
+        RefreshLabel();
+    }
+
+    public void RefreshLabel()
+    {
+        if (MoneyLabel is not null)
+        {
+            MoneyLabel.Text = FormatMoney(Money);
+        }
+    }
+
+    public void Save()
+    {
+        Scene.Settings.SetInt(StorageKey, Money);
+        Scene.Settings.Save();
+        RefreshLabel();
+    }
+
+    public void ShowAndSave()
+    {
+        RefreshLabel();
+        Save();
+        StartRoutine(SaveAgain());
+    }
+
+    public void Add(int value)
+    {
+        Money = SaturatingAdd(Money, value);
+        ShowAndSave();
+    }
+
+    public void Spend(int value)
+    {
+        Money = SaturatingAdd(Money, -(long)value);
+        ShowAndSave();
+    }
+
+    /// <summary>The label text of an amount: thousands with one decimal and "K" above 1000, else the plain integer.</summary>
+    public static string FormatMoney(int money) =>
+        money > 1000
+            ? (money / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + "K"
+            : money.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Adds without wrapping: an amount past the 32-bit range stops at its edge instead of flipping sign.</summary>
+    public static int SaturatingAdd(int money, long value) =>
+        (int)Math.Clamp(money + value, int.MinValue, int.MaxValue);
+
+    private IEnumerator<Wait> SaveAgain()
+    {
+        yield return Wait.Seconds(0.5f);
+        Save();
+    }
+}

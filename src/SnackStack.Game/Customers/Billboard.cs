@@ -1,0 +1,30 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Customers;
+
+#pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
+/// <summary>Keeps a bubble turned towards a point one unit in front of its anchor.</summary>
+public sealed class Billboard : Behaviour
+#pragma warning restore CS8981
+{
+    /// <summary>The anchor whose direction the bubble follows; set by the bubbles' owner.</summary>
+    internal Transform? Anchor;
+
+    protected override void LateTick()
+    {
+        if (Anchor is null || Anchor.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var target = Anchor.Position + Anchor.Forward;
+        var direction = target - Transform.Position;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        }
+    }
+
+    public void SetAnchor(Transform? anchor) => this.Anchor = anchor;
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Customers;
+
+/// <summary>One dine-in customer: queues, takes its order, sits, eats, walks out and comes back, forever.</summary>
+public sealed class Customer : Behaviour
+{
+    /// <summary>Seconds between two items taken from the counter.</summary>
+    public const float TakeInterval = 0.3f;
+
+    /// <summary>Settling time at the seat before sitting down.</summary>
+    public const float SettleTime = 2f;
+
+    /// <summary>Seconds of meal per item ordered and per step of the meal.</summary>
+    public const float EatStepPerItem = 1.5f;
+
+    /// <summary>Seconds between standing up and the table showing its trash.</summary>
+    public const float LeaveDelay = 4f;
+
+    /// <summary>Name of the trigger that turns a leaving customer into a new one.</summary>
+    public const string ExitTriggerName = "QuitPlace";
+
+    public Cashier? Cashier;
+    public DisplayCounter? ServingCounter;
+    public CharacterAnimation? Animation;
+    public Transform? Body;
+    public CustomerPool? Pool;
+    public Seat? Seat;
+    public QueueSlot? QueueSlot;
+    public CustomerBubbles? Bubbles;
+    private TaskCard? _taskCard;
+    public CustomerState? CurrentState;
+    public bool HasFood;
+    public Transform? CarryPoint;
+    public Transform? CarryParent;
+    public Transform? SpawnPosition;
+    public Transform? QueueFacing;
+    public Transform? ExitPosition;
+    public Transform? CashierEmoteAnchor;
+    public float SettleTimeLeft;
+    public List<SceneObject> Items = [];
+    public SceneObject? LastItem;
+    public int OrderSize;
+    private int _received;
+    public bool MealStarted;
+    public QueueingState Queueing = new();
+    public SeatingState Seating = new();
+    public EatingState Eating = new();
+
+    private NavAgent? _agent;
+    private RoutineHandle? _taking;
+
+    /// <summary>The navigation agent that moves this customer.</summary>
+    public NavAgent? Agent => _agent ??= GetComponent<NavAgent>();
+
+    /// <summary>Items received so far in the current service.</summary>
+    internal int ReceivedCount => _received;
+
+    internal float DeltaTime => Time.DeltaTime;
+
+    protected override void Created()
+    {
+        _agent = GetComponent<NavAgent>();
+        Body ??= Transform;
+    }
+
+    protected override void Started()
+    {
+        CurrentState = Queueing;
+        CurrentState.Enter(this);
+        OrderSize = Random.Range(2, 5);
+        Bubbles?.SetOrderSize(OrderSize);
+    }
+
+    protected override void Tick() => CurrentState?.Tick(this);
+
+    protected override void TriggerEnter(Collider other)
+    {
+        // Only a customer on its way out may re-enter: one that crossed the exit while queueing or
+        // walking to its seat would otherwise join the queue twice or abandon its seat.
+        if (other.SceneObject.Name == ExitTriggerName && CurrentState == Eating && MealStarted)
+        {
+            Respawn();
+        }
+    }
+
+    public void CollectOrder()
+    {
+        // A service replaces any taking still running from an earlier one, so no visit takes
+        // items for another.
+        StopRoutine(_taking);
+        _taking = StartRoutine(CollectItems());
+    }
+
+    private IEnumerator<Wait> CollectItems()
+    {
+        _received = 0;
+        while (_received < OrderSize)
+        {
+            yield return Wait.Seconds(TakeInterval);
+            LastItem = ServingCounter?.TakeTopItem();
+            if (LastItem is null)
+            {
+                continue;
+            }
+
+            _taskCard?.AddPoint();
+            HasFood = true;
+            SetAnimation(5);
+            _received += 1;
+            ReceiveItem(LastItem);
+        }
+
+        _taking = null;
+    }
+
+    private void ReceiveItem(SceneObject item)
+    {
+        // A seated customer keeps only the first item of its order for the table; later ones go the
+        // same way as the extras it drops when it sits.
+        if (CurrentState == Eating && Items.Count > 0)
+        {
+            Scene.Destroy(item);
+            return;
+        }
+
+        var carry = CarryPoint ?? Transform;
+        item.Transform.SetParent(CarryParent ?? Transform, keepWorldPosition: true);
+        var flight = item.GetComponent<ItemFlight>();
+        if (flight is not null)
+        {
+            flight.IsFlying = true;
+            flight.RotationAnchor = carry;
+            flight.Destination = carry.Position;
+        }
+        else
+        {
+            // An item that cannot fly is still the customer's: it lands on the carry point at once.
+            item.Transform.SetPositionAndRotation(carry.Position, carry.Rotation);
+        }
+
+        Items.Add(item);
+    }
+
+    public void SetTaskCard(TaskCard? rewardTask) => _taskCard = rewardTask;
+
+    public void GoToSeat()
+    {
+        CurrentState = Seating;
+        CurrentState.Enter(this);
+        SettleTimeLeft = SettleTime;
+        if (Bubbles is not null)
+        {
+            Bubbles.FacingAnchor = CashierEmoteAnchor;
+            Bubbles.OrderBubble?.SetActive(false);
+            Bubbles.StartRoutine(Bubbles.ShowWaitBubble());
+        }
+    }
+
+    public void GoToQueueSlot()
+    {
+        if (QueueSlot is not null && Agent is not null)
+        {
+            Agent.Destination = QueueSlot.Transform.Position;
+        }
+    }
+
+    public bool IsFirstInLine() =>
+        QueueSlot is not null && Cashier is not null && Cashier.QueueSlots.Length > 0
+        && QueueSlot == Cashier.QueueSlots[0];
+
+    public void SitDown()
+    {
+        CurrentState = Eating;
+        CurrentState.Enter(this);
+        DiscardExtraItems();
+        if (Seat is not null && Items.Count > 0)
+        {
+            Seat.OrderSize = OrderSize;
+            Seat.ServeTray(Items[0]);
+        }
+    }
+
+    public void DiscardExtraItems()
+    {
+        for (var i = Items.Count - 1; i >= 1; i--)
+        {
+            Scene.Destroy(Items[i]);
+            Items.RemoveAt(i);
+        }
+    }
+
+    public void Respawn()
+    {
+        OrderSize = Random.Range(2, 5);
+        if (Bubbles is not null)
+        {
+            Bubbles.SetOrderSize(OrderSize);
+            Bubbles.WaitShown = false;
+        }
+
+        if (SpawnPosition is not null)
+        {
+            Transform.Position = SpawnPosition.Position;
+        }
+
+        if (Cashier is not null)
+        {
+            Cashier.AssignQueueSlot();
+            QueueSlot = Cashier.AssignedSlot;
+            Cashier.Queue.Add(this);
+        }
+
+        StopRoutine(_taking);
+        _taking = null;
+        CurrentState = Queueing;
+        CurrentState.Enter(this);
+        HasFood = false;
+        if (Bubbles is not null)
+        {
+            Bubbles.WaitSeconds = 0;
+        }
+
+        MealStarted = false;
+        Items.Clear();
+    }
+
+    public void AimBubblesAtSeat()
+    {
+        if (Bubbles is not null && Seat is not null)
+        {
+            Bubbles.FacingAnchor = Seat.EmoteAnchor;
+        }
+    }
+
+    public void StartMeal() => StartRoutine(EatMeal());
+
+    public IEnumerator<Wait> EatMeal()
+    {
+        var interval = OrderSize * EatStepPerItem;
+        var chair = Seat;
+        SetAnimation(8);
+        yield return Wait.Seconds(interval);
+        StartEmote();
+        yield return Wait.Seconds(interval);
+        SetAnimation(7);
+        yield return Wait.Seconds(interval);
+        StartEmote();
+        yield return Wait.Seconds(interval);
+        yield return Wait.Seconds(interval);
+        if (ExitPosition is not null && Agent is not null)
+        {
+            Agent.Destination = ExitPosition.Position;
+        }
+
+        SetAnimation(2);
+        yield return Wait.Seconds(LeaveDelay);
+        chair?.EndMeal();
+
+        // The seat handed over is this meal's; a new service may already have given another.
+        if (Seat == chair)
+        {
+            Seat = null;
+        }
+    }
+
+    /// <summary>Sets the animation code of the character, when it has an animator.</summary>
+    internal void SetAnimation(int code) => Animation?.SetAnimation(code);
+
+    private void StartEmote()
+    {
+        if (Bubbles is not null)
+        {
+            Bubbles.StartRoutine(Bubbles.ShowMealBubble());
+        }
+    }
+}

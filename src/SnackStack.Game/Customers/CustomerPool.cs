@@ -1,0 +1,131 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Customers;
+
+/// <summary>Spawns the restaurant's whole population of dine-in customers and cars once, and shows the hired staff.</summary>
+public sealed class CustomerPool : Behaviour
+{
+    /// <summary>Distance behind the car line's reference point of the first car, along -Z.</summary>
+    public const float FirstCarOffset = 8f;
+
+    /// <summary>Distance between two cars of the line.</summary>
+    public const float CarSpacing = 14f;
+
+    public Cashier? Cashier;
+    public DisplayCounter? ServingCounter;
+    public CharacterStats? StaffStats;
+    public SceneObject[] Staff = [];
+    public Transform? SpawnPosition;
+    public Transform? CashierEmoteAnchor;
+    public Transform? ExitPosition;
+    public Transform? QueueFacing;
+    public Transform? CarSpawnPosition;
+    public ParkingSpot[] ParkingSpots = [];
+    public int WalkInCount;
+    public List<Customer> WalkIns = [];
+    public Template? CustomerTemplate;
+    public Template? CarTemplate;
+    public const int CarCount = 4;
+
+    /// <summary>The four cars, in line order.</summary>
+    public List<Car> Cars { get; } = [];
+
+    protected override void Created()
+    {
+        SpawnWalkIns();
+        ShowStaff();
+        SpawnCars();
+    }
+
+    public void SpawnWalkIns()
+    {
+        if (CustomerTemplate is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < WalkInCount; i++)
+        {
+            var costumer = Scene.Spawn(CustomerTemplate, SpawnPoint(), Quaternion.Identity)
+                .GetComponent<Customer>();
+            if (costumer is null)
+            {
+                continue;
+            }
+
+            Cashier?.AssignQueueSlot();
+            Wire(costumer);
+            WalkIns.Add(costumer);
+            Cashier?.Queue.Add(costumer);
+        }
+    }
+
+    public void SpawnCars()
+    {
+        if (CarTemplate is null || CustomerTemplate is null)
+        {
+            return;
+        }
+
+        var origin = CarSpawnPosition?.Position ?? Transform.Position;
+        for (var i = 0; i < CarCount; i++)
+        {
+            var at = new Vector3(origin.X, origin.Y, origin.Z - FirstCarOffset - (CarSpacing * i));
+            var car = Scene.Spawn(CarTemplate, at, Quaternion.Identity).GetComponent<Car>();
+            if (car is null)
+            {
+                continue;
+            }
+
+            Cars.Add(car);
+            var passenger = Scene.Spawn(CustomerTemplate, SpawnPoint(), Quaternion.Identity);
+            if (car.PassengerSeat is not null)
+            {
+                passenger.Transform.SetParent(car.PassengerSeat, keepWorldPosition: true);
+                passenger.Transform.Position = car.PassengerSeat.Position;
+            }
+
+            var costumer = passenger.GetComponent<Customer>();
+            if (costumer is not null)
+            {
+                Cashier?.AssignQueueSlot();
+                Wire(costumer);
+                Cashier?.Queue.Add(costumer);
+            }
+
+            if (i < ParkingSpots.Length)
+            {
+                car.ParkingPlace = ParkingSpots[i].Transform;
+                car.Drive();
+            }
+        }
+    }
+
+    public void ShowStaff()
+    {
+        if (StaffStats is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < StaffStats.StaffCount && i < Staff.Length; i++)
+        {
+            Staff[i].SetActive(true);
+        }
+    }
+
+    private Vector3 SpawnPoint() => SpawnPosition?.Position ?? Transform.Position;
+
+    private void Wire(Customer costumer)
+    {
+        costumer.Cashier = Cashier;
+        costumer.CashierEmoteAnchor = CashierEmoteAnchor;
+        costumer.QueueSlot = Cashier?.AssignedSlot;
+        costumer.QueueFacing = QueueFacing;
+        costumer.ExitPosition = ExitPosition;
+        costumer.SpawnPosition = SpawnPosition;
+        costumer.Pool = this;
+        costumer.ServingCounter = ServingCounter;
+    }
+}

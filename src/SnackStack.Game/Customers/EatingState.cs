@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace SnackStack.Game.Customers;
+
+/// <summary>Seated at the table: the meal starts once, as soon as the customer is close to its seat.</summary>
+public sealed class EatingState : CustomerState
+{
+    /// <summary>How close to the seat the meal may start.</summary>
+    public const float EatRadius = 1.0f;
+
+    public override void Enter(Customer costumer)
+    {
+        costumer.SetAnimation(4);
+        costumer.AimBubblesAtSeat();
+    }
+
+    public override void Tick(Customer costumer)
+    {
+        var chair = costumer.Seat;
+        var body = costumer.Body ?? costumer.Transform;
+        if (chair is not null && !costumer.MealStarted
+            && Vector3.Distance(chair.Transform.Position, body.Position) < EatRadius)
+        {
+            costumer.StartMeal();
+            costumer.MealStarted = true;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Customers;
+
+/// <summary>A seat's pile of money: grows by one note per item after each meal and pays out when the chef walks over it.</summary>
+public sealed class MoneyPile : Behaviour
+{
+    /// <summary>What one note is worth for each point of the chef's profit statistic.</summary>
+    public const int MoneyPerProfit = 125;
+
+    /// <summary>Height of one note on the pile.</summary>
+    public const float NoteHeight = 0.3f;
+
+    public int OrderSize;
+    public Wallet? Wallet;
+    public CharacterStats? PlayerStats;
+    public Template? Money;
+    public List<SceneObject> Notes = [];
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Name == GameplayScene.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
+        {
+            SoundPlayer.Instance!.Play("Cash");
+        }
+    }
+
+    protected override void TriggerStay(Collider other)
+    {
+        if (other.SceneObject.Name != GameplayScene.PlayerName || Notes.Count == 0)
+        {
+            return;
+        }
+
+        // Every note of the pile at once, each paid on its own at the profit of this moment.
+        while (Notes.Count > 0)
+        {
+            var note = Notes[0];
+            Scene.Destroy(note);
+            Notes.RemoveAt(0);
+            Wallet?.Add((PlayerStats?.Profit ?? 0) * MoneyPerProfit);
+        }
+    }
+
+    public void SpawnMoney() => StartRoutine(SpawnNotes());
+
+    /// <summary>One second after the meal, one note per item ordered, a tenth of a second apart, stacked upwards.</summary>
+    public IEnumerator<Wait> SpawnNotes()
+    {
+        yield return Wait.Seconds(1f);
+        for (var i = 0; i < OrderSize; i++)
+        {
+            if (Money is not null)
+            {
+                var at = Transform.Position + (Vector3.UnitY * (NoteHeight * Notes.Count));
+                Notes.Add(Scene.Spawn(Money, at, Quaternion.Identity));
+            }
+
+            yield return Wait.Seconds(0.1f);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Customers;
+
+/// <summary>One standing place in a queue; its object's position is where a customer waits.</summary>
+public sealed class QueueSlot : Behaviour
+{
+    public bool IsOccupied { get; set; }
+
+    public void Occupy() => IsOccupied = true;
+
+    public void Release() => IsOccupied = false;
+}

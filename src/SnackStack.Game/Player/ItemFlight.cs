@@ -1,0 +1,80 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Player;
+
+/// <summary>Flies an item from where it is to its new holder: first to an approach point, then to its resting place.</summary>
+public class ItemFlight : Behaviour
+{
+    /// <summary>Height of one slot on the player's stack.</summary>
+    public const float StackHeight = 0.5f;
+
+    public Vector3 Destination;
+    public Vector3 ApproachPoint;
+    public CarriedStack? Stack;
+    public Transform? RotationAnchor;
+    public float Speed = 90;
+    public bool IsFlying;
+    public bool OnFinalLeg;
+    public bool ToPlayer;
+    public int StackSlot;
+
+    protected override void Tick()
+    {
+        if (ToPlayer && Stack is not null)
+        {
+            // The stack walks with the player, so its slot has to be looked up again every frame.
+            var lift = Vector3.UnitY * (StackSlot * StackHeight);
+            Destination = Stack.StackBase.Position + lift;
+            ApproachPoint = Stack.ApproachBase.Position + lift;
+        }
+
+        if (!IsFlying)
+        {
+            return;
+        }
+
+        if (Vector3.Distance(Transform.Position, ApproachPoint) < 0.5f)
+        {
+            OnFinalLeg = true;
+        }
+
+        var step = Speed * Time.DeltaTime;
+        if (!OnFinalLeg)
+        {
+            Transform.Position = MoveTowards(Transform.Position, ApproachPoint, step);
+            CopyRotation();
+            return;
+        }
+
+        Transform.Position = MoveTowards(Transform.Position, Destination, step);
+        CopyRotation();
+        if (Vector3.Distance(Transform.Position, Destination) < 0.01f)
+        {
+            IsFlying = false;
+            OnFinalLeg = false;
+            ToPlayer = false;
+        }
+    }
+
+    /// <summary>Moves in a straight line by at most <paramref name="maxStep"/>, never past the target.</summary>
+    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var distance = delta.Length();
+        if (distance <= maxStep || distance == 0)
+        {
+            return to;
+        }
+
+        return from + (delta / distance * maxStep);
+    }
+
+    private void CopyRotation()
+    {
+        if (RotationAnchor is not null)
+        {
+            Transform.Rotation = RotationAnchor.Rotation;
+        }
+    }
+}

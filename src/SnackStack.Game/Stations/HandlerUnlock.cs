@@ -1,6 +1,0 @@
-namespace SnackStack.Game;
-
-/// <summary>Any set of objects that an unlock pad opens (a stall, a zone); it adds nothing to its unlock record.</summary>
-public class HandlerUnlock : KitchenData
-{
-}

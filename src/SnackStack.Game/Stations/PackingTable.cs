@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Stations;
+
+/// <summary>The packing table: packs the top items of its two counters into a tray and piles the trays up for the taking.</summary>
+public class PackingTable : Behaviour
+{
+    /// <summary>Trays counted on the display before it wraps.</summary>
+    public const int DisplayMax = 100;
+
+    /// <summary>Flight speed of an item onto a tray, and the faster one used once the pile has grown.</summary>
+    public const float PackSpeed = 35f;
+
+    public const float FastPackSpeed = 40f;
+
+    public Template TrayTemplate = null!;
+    public Tray? CurrentTray;
+    public int PackedCount;
+    public UiText? CountLabel;
+    public UiSlider? CountBar;
+    public Transform PileBase = null!;
+    public DisplayCounter[] IngredientCounters = new DisplayCounter[2];
+    public ItemKind Kind;
+    private ItemFlight? _lastFlight;
+    public bool IsPacking;
+    public List<Tray> Trays = [];
+
+    private RestaurantStats? _stats;
+
+    protected override void Started()
+    {
+        if (CountBar is not null)
+        {
+            CountBar.Max = DisplayMax;
+            CountBar.Value = 0;
+        }
+
+        _stats = Scene.FindFirst<RestaurantStats>();
+    }
+
+    protected override void Tick()
+    {
+        if (IngredientCounters[0].Items.Count >= 1 && IngredientCounters[1].Items.Count >= 1 && !IsPacking)
+        {
+            StartRoutine(PackTray());
+        }
+    }
+
+    /// <summary>Hands out the newest packed tray's object, or nothing when none is ready.</summary>
+    public SceneObject? TakeTopItem()
+    {
+        if (Trays.Count == 0)
+        {
+            return null;
+        }
+
+        var top = Trays[^1];
+        Trays.RemoveAt(Trays.Count - 1);
+        return top.SceneObject;
+    }
+
+    /// <summary>Counts one packed tray on the label and the bar; after the hundredth the count starts again.</summary>
+    public void CountPackedTray()
+    {
+        if (PackedCount >= DisplayMax)
+        {
+            if (SoundPlayer.IsLive(SoundPlayer.Instance))
+            {
+                SoundPlayer.Instance!.Play("Unlock");
+            }
+            PackedCount = 0;
+            if (CountBar is not null)
+            {
+                CountBar.Value = 0;
+            }
+        }
+        else
+        {
+            PackedCount++;
+        }
+
+        if (CountBar is not null)
+        {
+            CountBar.Value += 1;
+        }
+
+        if (CountLabel is not null)
+        {
+            CountLabel.Text = PackedCount.ToString(CultureInfo.InvariantCulture) + "/100";
+        }
+    }
+
+    /// <summary>A tall pile makes the next items fly faster.</summary>
+    public void AdjustFlightSpeed(ItemFlight obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (Trays.Count > 15)
+        {
+            obj.Speed = FastPackSpeed;
+        }
+    }
+
+    private IEnumerator<Wait> PackTray()
+    {
+        IsPacking = true;
+        yield return Wait.Seconds(1f);
+
+        var first = IngredientCounters[0];
+        var second = IngredientCounters[1];
+
+        // A counter emptied by someone else during the wait: nothing to pack, so no tray is made.
+        if (first.Items.Count == 0 || second.Items.Count == 0)
+        {
+            IsPacking = false;
+            yield break;
+        }
+
+        var trayObject = Scene.Spawn(TrayTemplate, PileBase.Position + (Vector3.UnitY * Trays.Count), Quaternion.Identity);
+        var tray = trayObject.GetComponent<Tray>()!;
+        CurrentTray = tray;
+        var firstItem = first.TakeTopItem()!;
+        SendOnto(firstItem, tray.MainSlot);
+        yield return Wait.Seconds(0.5f);
+
+        var secondItem = second.TakeTopItem();
+        if (secondItem is null)
+        {
+            // The second counter ran dry in the half second: the first item goes back and the tray is dropped,
+            // so neither a half-packed tray nor a stuck table is left behind.
+            GiveBack(firstItem, first);
+            Scene.Destroy(trayObject);
+            CurrentTray = null;
+            IsPacking = false;
+            yield break;
+        }
+
+        SendOnto(secondItem, tray.DrinkSlot);
+        CountPackedTray();
+        yield return Wait.Seconds(2f);
+
+        // The tray joins the pile only with its second item on it; a slow flight is waited for, never abandoned.
+        var flying = _lastFlight;
+        if (flying is not null && flying.IsFlying && !flying.SceneObject.IsDestroyed)
+        {
+            yield return Wait.Until(() => !flying.IsFlying || flying.SceneObject.IsDestroyed);
+        }
+
+        Trays.Add(tray);
+        if (_stats is not null)
+        {
+            _stats.TraysPacked++;
+        }
+        IsPacking = false;
+    }
+
+    private void SendOnto(SceneObject item, Transform slot)
+    {
+        _lastFlight = item.GetComponent<ItemFlight>();
+        if (_lastFlight is not null)
+        {
+            _lastFlight.Speed = PackSpeed;
+            AdjustFlightSpeed(_lastFlight);
+            _lastFlight.Destination = slot.Position;
+            _lastFlight.RotationAnchor = slot;
+            _lastFlight.IsFlying = true;
+        }
+
+        item.Transform.SetParent(slot);
+    }
+
+    private static void GiveBack(SceneObject item, DisplayCounter counter)
+    {
+        item.Transform.SetParent(counter.StackBase);
+        var anim = item.GetComponent<ItemFlight>();
+        if (anim is not null)
+        {
+            anim.Destination = counter.NextSlotPosition();
+            anim.ApproachPoint = counter.NextApproachPoint();
+            anim.RotationAnchor = counter.StackBase;
+            anim.IsFlying = true;
+        }
+
+        counter.Items.Add(item);
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+
+namespace SnackStack.Platform;
+
+// The objects and components the scene holds: creating, spawning, finding and destroying them.
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private long _nextOrder;
+    private bool _needsCompaction;
+
+    /// <summary>All objects in creation order, destroyed ones excluded.</summary>
+    public IEnumerable<SceneObject> Objects
+    {
+        get
+        {
+            foreach (var o in _objects)
+            {
+                if (!o.IsDestroyed)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>The camera the backend draws from: the first active, enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled)
+                {
+                    return cam;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/>; creation hooks run before this returns.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBatch();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>The object and its children leave at the end of the frame; <see cref="SceneObject.IsDestroyed"/> is true at once.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is not null)
+        {
+            Destroy(component.SceneObject);
+        }
+    }
+
+    /// <summary>The first live object with this name that is active in the hierarchy.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live object with this name, active or not.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            {
+                list.Add(o);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, active or not, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    internal void Register(Component component)
+    {
+        component.Order = _nextOrder++;
+        _components.Add(component);
+        component.OnAttached();
+        if (component is Behaviour b)
+        {
+            _behaviours.Add(b);
+            b.IsQueuedForCreation = true;
+            _pendingCreation.Add(b);
+        }
+    }
+
+    /// <summary>Takes one component out of the scene at once; the lists drop it at the end of the frame.</summary>
+    internal void Unregister(Component component)
+    {
+        component.IsRemoved = true;
+        _needsCompaction = true;
+        if (component is Behaviour { IsCreated: true } b)
+        {
+            Guard(b, static x => x.Destroyed());
+        }
+
+        component.OnRemoved();
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkDestroyed(child.SceneObject);
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            if (_needsCompaction)
+            {
+                Compact();
+            }
+
+            return;
+        }
+
+        // Destroyed() hooks may destroy more objects; keep going until the queue is drained.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var root in batch)
+            {
+                if (root.IsRemoved)
+                {
+                    continue;
+                }
+
+                root.Transform.DetachForRemoval();
+                RemoveTree(root);
+            }
+        }
+
+        Compact();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        obj.IsRemoved = true;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
+            if (c is Behaviour { IsCreated: true } b)
+            {
+                Guard(b, static x => x.Destroyed());
+            }
+
+            c.OnRemoved();
+            c.IsRemoved = true;
+        }
+
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            RemoveTree(child.SceneObject);
+        }
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsRemoved);
+        _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+        _behaviours.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _needsCompaction = false;
+    }
+}

@@ -1,0 +1,238 @@
+using SnackStack.Game;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Core;
+
+public class WalletTests
+{
+    private static (HeadlessHost Host, Wallet Wallet, UiText Label) Wallet(bool dev = false, Action<StoredSettings>? before = null)
+    {
+        var host = HeadlessHost.Create();
+        if (dev)
+        {
+            host.Host.Flags.Add("dev");
+        }
+
+        before?.Invoke(host.Settings);
+        var label = host.Scene.CreateObject("MoneyText").AddComponent<UiText>();
+        var wallet = host.Scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = label);
+        return (host, wallet, label);
+    }
+
+    [Theory]
+    [InlineData(40000, "40.0K")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(1001, "1.0K")]
+    [InlineData(123456, "123.5K")]
+    [InlineData(2000000, "2000.0K")]
+    [InlineData(1000, "1000")]
+    [InlineData(999, "999")]
+    [InlineData(-250, "-250")]
+    [InlineData(0, "0")]
+    [InlineData(-5000, "-5000")]
+    public void FormatsAmountsAsTheLabelShowsThem(int money, string expected)
+    {
+        Assert.Equal(expected, Game.Core.Wallet.FormatMoney(money));
+        var (host, wallet, label) = Wallet();
+        host.RunFrames(1);
+        wallet.Money = money;
+        wallet.RefreshLabel();
+        Assert.Equal(expected, label.Text);
+    }
+
+    [Fact]
+    public void FirstRunStoresFortyThousandBeforeAnyChange()
+    {
+        var (host, wallet, label) = Wallet();
+        Assert.Equal(0, wallet.Money);
+        Assert.False(host.Settings.HasKey("Money"));
+
+        host.RunFrames(1);
+
+        Assert.Equal(40000, wallet.Money);
+        Assert.Equal("40.0K", label.Text);
+        Assert.True(host.Settings.HasKey("Money"));
+        Assert.Equal(40000, host.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void LaterRunsLoadTheStoredAmount()
+    {
+        var (host, wallet, label) = Wallet(before: s => s.SetInt("Money", 1234));
+        host.RunFrames(1);
+        Assert.Equal(1234, wallet.Money);
+        Assert.Equal("1.2K", label.Text);
+    }
+
+    [Fact]
+    public void AStoredValueThatIsNotAnIntegerReadsAsZero()
+    {
+        var (host, wallet, label) = Wallet(before: s => s.SetString("Money", "lots"));
+        host.RunFrames(1);
+        Assert.Equal(0, wallet.Money);
+        Assert.Equal("0", label.Text);
+    }
+
+    [Fact]
+    public void OverspendingLeavesANegativeAmountShownAsAPlainInteger()
+    {
+        var (host, wallet, label) = Wallet();
+        host.RunFrames(1);
+        wallet.Spend(40250);
+        Assert.Equal(-250, wallet.Money);
+        Assert.Equal("-250", label.Text);
+        Assert.Equal(-250, host.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void UpdateCurrencyWritesAtOnceAndAgainHalfASecondLaterWithTheAmountThen()
+    {
+        var (host, wallet, _) = Wallet();
+        host.RunFrames(1);
+
+        wallet.Money = 100;
+        wallet.ShowAndSave();
+        Assert.Equal(100, host.Settings.GetInt("Money"));
+        Assert.True(host.Settings.SavePending);
+
+        // A direct change, such as a pad's payment step, is not saved by itself...
+        wallet.Money = 250;
+        host.RunFrames(28);
+        Assert.Equal(100, host.Settings.GetInt("Money"));
+
+        // ...but the pending write half a second on stores whatever the amount is by then.
+        host.RunFrames(4);
+        Assert.Equal(250, host.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void ASecondChangeInsideTheHalfSecondIsSavedByBothPendingWrites()
+    {
+        var (host, wallet, label) = Wallet();
+        host.RunFrames(1);
+
+        wallet.Add(10);            // pending write A due at +0.5 s
+        host.RunFrames(12);             // +0.2 s
+        wallet.Add(20);            // pending write B due at +0.7 s
+        Assert.Equal(40030, host.Settings.GetInt("Money"));
+
+        wallet.Money += 5;              // unsaved change: only the pending writes can store it
+        host.RunFrames(20);             // +0.53 s: A has run
+        Assert.Equal(40035, host.Settings.GetInt("Money"));
+
+        wallet.Money += 7;
+        host.RunFrames(4);              // +0.6 s: B still waiting
+        Assert.Equal(40035, host.Settings.GetInt("Money"));
+        host.RunFrames(8);              // +0.73 s: B has run
+        Assert.Equal(40042, host.Settings.GetInt("Money"));
+        Assert.Equal("40.0K", label.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 40000)]
+    [InlineData(true, 40000 + 999999999)]
+    public void KeyUAddsMoneyOnlyInDevRuns(bool dev, int expected)
+    {
+        var (host, wallet, _) = Wallet(dev);
+        host.RunFrames(1);
+        host.Input.Press(Key.U);
+        host.RunFrames(1);
+        Assert.Equal(expected, wallet.Money);
+        Assert.Equal(expected, host.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void KeyUStopsAtTheLargestAmountInsteadOfWrappingNegative()
+    {
+        var (host, wallet, label) = Wallet(dev: true);
+        host.RunFrames(1);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Input.Press(Key.U);
+            host.RunFrames(2);
+        }
+
+        Assert.Equal(int.MaxValue, wallet.Money);
+        Assert.Equal(int.MaxValue, host.Settings.GetInt("Money"));
+        Assert.EndsWith("K", label.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HoldingUAddsOnlyOnTheFrameItGoesDown()
+    {
+        var (host, wallet, _) = Wallet(dev: true);
+        host.RunFrames(1);
+        host.Input.HoldKey(Key.U);
+        host.RunFrames(5);
+        Assert.Equal(40000 + 999999999, wallet.Money);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void KeyVDeletesEveryStoredKeyOnlyInDevRunsAndPlayGoesOn(bool dev, bool keysRemain)
+    {
+        var (host, wallet, _) = Wallet(dev, s => s.SetString("Other", "x"));
+        host.RunFrames(1);
+        host.Input.Press(Key.V);
+        host.RunFrames(1);
+
+        Assert.Equal(keysRemain, host.Settings.HasKey("Other"));
+        Assert.Equal(keysRemain, host.Settings.HasKey("Money"));
+        Assert.Equal(40000, wallet.Money);
+
+        wallet.Add(1);
+        Assert.Equal(40001, host.Settings.GetInt("Money"));
+    }
+
+    [Fact]
+    public void UAndVInTheSameFrameOnlyAddMoney()
+    {
+        var (host, wallet, _) = Wallet(dev: true, s => s.SetString("Other", "x"));
+        host.RunFrames(1);
+        host.Input.Press(Key.U);
+        host.Input.Press(Key.V);
+        host.RunFrames(1);
+        Assert.Equal(40000 + 999999999, wallet.Money);
+        Assert.True(host.Settings.HasKey("Other"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(100, -300, -200)]
+    public void AddMoneySaturatesAtTheEdgesOfTheRange(int start, int add, int expected)
+    {
+        var (host, wallet, _) = Wallet();
+        host.RunFrames(1);
+        wallet.Money = start;
+        wallet.Add(add);
+        Assert.Equal(expected, wallet.Money);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 5, 10, int.MinValue)]
+    [InlineData(0, int.MinValue, int.MaxValue)]
+    [InlineData(500, 200, 300)]
+    public void DecreseMoneySaturatesAtTheEdgesOfTheRange(int start, int price, int expected)
+    {
+        var (host, wallet, _) = Wallet();
+        host.RunFrames(1);
+        wallet.Money = start;
+        wallet.Spend(price);
+        Assert.Equal(expected, wallet.Money);
+    }
+
+    [Fact]
+    public void MoneyDisplayShowsAndHidesItsObject()
+    {
+        var host = HeadlessHost.Create();
+        var panel = host.Scene.CreateObject("MoneyPanel");
+        var display = panel.AddComponent<MoneyDisplay>();
+        host.RunFrames(1);
+        display.Hide();
+        Assert.False(panel.ActiveSelf);
+        display.Show();
+        Assert.True(panel.ActiveSelf);
+    }
+}
