@@ -31,6 +31,12 @@ internal sealed class DiagnosticScenes : ISceneProvider
         ("MarkerLeft", new Vector3(-5, 0.5f, 2), new Color(0, 255, 0)),
     ];
 
+    /// <summary>The sound switch (on while not muted): its centre from the canvas's top-right corner, and its size, in reference units.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) SoundToggle = (new Vector2(-600, 60), new Vector2(110, 56));
+
+    /// <summary>The master volume slider, placed like <see cref="SoundToggle"/>.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) VolumeSlider = (new Vector2(-290, 60), new Vector2(400, 28));
+
     public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene];
 
     public bool TryBuild(string name, Scene scene)
@@ -177,6 +183,23 @@ internal sealed class DiagnosticScenes : ISceneProvider
             clicks++;
             b.Label = string.Create(CultureInfo.InvariantCulture, $"Clicked {clicks}");
             bar.Value = clicks % 11;
+        });
+
+        var audio = scene.Audio;
+        scene.CreateObject("SoundToggle").AddComponent<UiToggle>(t =>
+        {
+            t.Anchor = UiAnchor.TopRight;
+            (t.Position, t.Size) = SoundToggle;
+            t.SetWithoutNotify(!audio.Muted);
+            t.AddListener(on => audio.Muted = !on);
+        });
+        scene.CreateObject("VolumeSlider").AddComponent<UiSlider>(s =>
+        {
+            s.Anchor = UiAnchor.TopRight;
+            (s.Position, s.Size) = VolumeSlider;
+            s.Draggable = true;
+            s.SetWithoutNotify(audio.MasterVolume);
+            s.AddListener(v => audio.MasterVolume = v);
         });
 
         return true;

@@ -94,4 +94,29 @@ public class RenderSmokeTests
         var s = image[(int)side.X, (int)side.Y];
         Assert.True(t.R + t.G + t.B > s.R + s.G + s.B + 30, $"top {t} is not brighter than the shaded side {s}");
     }
+
+    [Fact]
+    public void The_sound_switch_and_the_volume_slider_show_their_state()
+    {
+        var (_, png) = Shoot(DiagnosticScenes.CheckScene, 5);
+        var image = PngImage.Read(png);
+        var scaler = new UiScaler(image.Width, image.Height);
+        Vector2 Centre((Vector2 Position, Vector2 Size) widget) =>
+            (new Vector2(scaler.Canvas.X, 0) + widget.Position) * scaler.Scale;
+
+        // Sound on: the knob sits at the right end and the left end shows the switch's "on" colour.
+        var toggle = Centre(DiagnosticScenes.SoundToggle);
+        var toggleSize = DiagnosticScenes.SoundToggle.Size * scaler.Scale;
+        var onColour = new UiToggle().OnColor;
+        var (r, g, b, _) = image[(int)(toggle.X - (toggleSize.X / 2) + (toggleSize.Y / 2)), (int)toggle.Y];
+        Assert.True((r, g, b) == (onColour.R, onColour.G, onColour.B), $"the switch's left end should be {onColour}, found ({r}, {g}, {b})");
+        (r, g, b, _) = image[(int)(toggle.X + (toggleSize.X / 2) - (toggleSize.Y / 2)), (int)toggle.Y];
+        Assert.True((r, g, b) == (255, 255, 255), $"the switch's knob should be white at its right end, found ({r}, {g}, {b})");
+
+        // Full volume: the slider's white knob sits on the bar's right end.
+        var slider = Centre(DiagnosticScenes.VolumeSlider);
+        var sliderSize = DiagnosticScenes.VolumeSlider.Size * scaler.Scale;
+        (r, g, b, _) = image[(int)(slider.X + (sliderSize.X / 2)), (int)slider.Y];
+        Assert.True((r, g, b) == (255, 255, 255), $"the volume knob should be white at the bar's right end, found ({r}, {g}, {b})");
+    }
 }
