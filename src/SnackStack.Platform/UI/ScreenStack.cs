@@ -8,7 +8,9 @@ namespace SnackStack.Platform;
 /// </summary>
 /// <remarks>
 /// A screen is open while its root is shown: hiding or destroying the root closes it, as <see cref="Pop"/> or
-/// <see cref="Screen.Close"/> do. When the scene unloads, its screens are dropped and their pauses released.
+/// <see cref="Screen.Close"/> do, except that the stack notices the next time it is asked (at the latest when the next
+/// frame routes the pointer); until then a pause it held still stands. When the scene unloads, its screens are dropped
+/// and their pauses released.
 /// </remarks>
 public sealed class ScreenStack
 {
