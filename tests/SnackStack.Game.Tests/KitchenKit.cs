@@ -36,7 +36,7 @@ internal static class KitchenKit
     }
 
     public static KitchenStation Station(
-        SnackStack.Platform.Scene scene,
+        SnackStack.Platform.Core.Scene scene,
         Vector3 at,
         ItemKind kind,
         float period = 2,
@@ -72,7 +72,7 @@ internal static class KitchenKit
         return station!;
     }
 
-    public static DisplayCounter Counter(SnackStack.Platform.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
+    public static DisplayCounter Counter(SnackStack.Platform.Core.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         DisplayCounter? counter = null;
         scene.Build(() =>
@@ -107,7 +107,7 @@ internal static class KitchenKit
         return item;
     }
 
-    public static PackingTable Table(SnackStack.Platform.Scene scene, Vector3 at, DisplayCounter first, DisplayCounter second)
+    public static PackingTable Table(SnackStack.Platform.Core.Scene scene, Vector3 at, DisplayCounter first, DisplayCounter second)
     {
         PackingTable? table = null;
         scene.Build(() =>
@@ -130,7 +130,7 @@ internal static class KitchenKit
         return table!;
     }
 
-    public static TrashBin Bin(SnackStack.Platform.Scene scene, Vector3 at)
+    public static TrashBin Bin(SnackStack.Platform.Core.Scene scene, Vector3 at)
     {
         TrashBin? bin = null;
         scene.Build(() =>
@@ -158,7 +158,7 @@ internal static class KitchenKit
         });
 
     /// <summary>The sound player, with an entry for every sound the kitchen asks for.</summary>
-    public static SoundPlayer Sound(SnackStack.Platform.Scene scene)
+    public static SoundPlayer Sound(SnackStack.Platform.Core.Scene scene)
     {
         SoundPlayer? sound = null;
         scene.Build(() =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SnackStack.Platform;
-using PColor = SnackStack.Platform.Color;
+using PColor = SnackStack.Platform.Rendering.Color;
 
 namespace SnackStack.Desktop.Rendering;
 
@@ -149,7 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static int Slot(MeshShape shape, int level) => ((int)shape * MeshData.DetailLevels) + level;
 
-    private void Gather(Scene scene, Platform.Camera camera, int width, int height)
+    private void Gather(Scene scene, Platform.Rendering.Camera camera, int width, int height)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -223,7 +223,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetUniforms(Scene scene, Platform.Camera camera)
+    private void SetUniforms(Scene scene, Platform.Rendering.Camera camera)
     {
         var vp = ViewProjection;
         // rlSetUniformMatrix reads raylib's column-major fields; the transpose hands OpenGL the row-vector matrix's memory as is.

@@ -22,7 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var width = texture.Width * factor;
         var height = texture.Height * factor;
         uint id;
-        fixed (SnackStack.Platform.Color* p = pixels)
+        fixed (SnackStack.Platform.Rendering.Color* p = pixels)
         {
             // Platform colours are four bytes R, G, B, A: the layout of an RGBA8 texture.
             id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -52,7 +52,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Each pixel repeated <paramref name="factor"/> times across and down.</summary>
-    public static SnackStack.Platform.Color[] Upscale(SnackStack.Platform.Color[] pixels, int width, int height, int factor)
+    public static SnackStack.Platform.Rendering.Color[] Upscale(SnackStack.Platform.Rendering.Color[] pixels, int width, int height, int factor)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         if (factor <= 1)
@@ -61,7 +61,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         var w = width * factor;
-        var result = new SnackStack.Platform.Color[w * height * factor];
+        var result = new SnackStack.Platform.Rendering.Color[w * height * factor];
         for (var y = 0; y < height * factor; y++)
         {
             var row = (y / factor) * width;

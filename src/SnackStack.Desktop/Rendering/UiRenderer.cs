@@ -114,12 +114,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     }
 
     /// <summary>A widget's colour as its state shows it: grey when it cannot be used, darker while held, lighter under the pointer.</summary>
-    private static Platform.Color WidgetColor(Platform.Color c, UiWidget widget)
+    private static Platform.Rendering.Color WidgetColor(Platform.Rendering.Color c, UiWidget widget)
     {
         if (!widget.Interactable)
         {
             var grey = (byte)((c.R + c.G + c.B) / 3);
-            return new Platform.Color(grey, grey, grey, c.A).Scaled(0.8f);
+            return new Platform.Rendering.Color(grey, grey, grey, c.A).Scaled(0.8f);
         }
 
         if (widget.Pressed)
@@ -127,7 +127,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             return c.Scaled(0.75f);
         }
 
-        return widget.Hovered ? Platform.Color.Lerp(c, Platform.Color.White, 0.2f) : c;
+        return widget.Hovered ? Platform.Rendering.Color.Lerp(c, Platform.Rendering.Color.White, 0.2f) : c;
     }
 
     private void DrawButton(PlacedElement p, UiButton button, float scale)

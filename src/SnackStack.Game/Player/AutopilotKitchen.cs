@@ -23,17 +23,17 @@ public static class AutopilotKitchen
         !stack.IsHolding || stack.Kind == kind;
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
-    public static IEnumerable<KitchenStation> Stations(Platform.Scene scene, ItemKind kind) =>
+    public static IEnumerable<KitchenStation> Stations(Platform.Core.Scene scene, ItemKind kind) =>
         scene.FindAll<KitchenStation>().Where(s => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
-    public static IEnumerable<DisplayCounter> Counters(Platform.Scene scene, ItemKind kind) =>
+    public static IEnumerable<DisplayCounter> Counters(Platform.Core.Scene scene, ItemKind kind) =>
         scene.FindAll<DisplayCounter>().Where(c => c.IsActiveAndEnabled && c.Kind == kind);
 
-    public static IEnumerable<PackingTable> PackingTables(Platform.Scene scene) =>
+    public static IEnumerable<PackingTable> PackingTables(Platform.Core.Scene scene) =>
         scene.FindAll<PackingTable>().Where(t => t.IsActiveAndEnabled);
 
-    public static TrashBin? Bin(Platform.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
+    public static TrashBin? Bin(Platform.Core.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
 
     public static bool HasRoom(DisplayCounter counter) => counter.Items.Count < counter.Capacity;
 

@@ -75,7 +75,7 @@ public static class CharacterBuilder
         return root.AddComponent<CharacterRig>(r => r.Anim = animator);
     }
 
-    private static void Arm(Platform.Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
+    private static void Arm(Platform.Core.Scene scene, SceneObject rigRoot, string name, int side, CharacterLook look)
     {
         var shoulder = scene.CreateObject(name, rigRoot);
         shoulder.Transform.LocalPosition = new Vector3(side * ShoulderWidth, ShoulderHeight, 0);
@@ -83,7 +83,7 @@ public static class CharacterBuilder
         Shapes.Part(shoulder, name + "Hand", MeshShape.Sphere, new Vector3(0, -ArmLength, 0), new Vector3(0.12f, 0.12f, 0.12f), look.Skin);
     }
 
-    private static void Leg(Platform.Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
+    private static void Leg(Platform.Core.Scene scene, SceneObject rigRoot, string name, string kneeName, int side, CharacterLook look)
     {
         var hip = scene.CreateObject(name, rigRoot);
         hip.Transform.LocalPosition = new Vector3(side * 0.11f, HipHeight, 0);

@@ -49,7 +49,7 @@ public static class CustomerBuilder
 
     // ---- cashier, queue and sensor ----
 
-    private static Cashier BuildCashier(Platform.Scene scene, SceneObject root, DisplayCounter? counter)
+    private static Cashier BuildCashier(Platform.Core.Scene scene, SceneObject root, DisplayCounter? counter)
     {
         var obj = scene.CreateObject(CashierName, root);
         obj.Transform.Position = Layout.CashierDesk;
@@ -114,7 +114,7 @@ public static class CustomerBuilder
 
     private readonly record struct Anchors(Transform Spawn, Transform Quit, Transform Facing, Transform Emote, Transform CarLine);
 
-    private static Anchors BuildAnchors(Platform.Scene scene, SceneObject root)
+    private static Anchors BuildAnchors(Platform.Core.Scene scene, SceneObject root)
     {
         var spawn = scene.CreateObject("SpawnPosition", root);
         spawn.Transform.Position = Layout.CustomerSpawn;
@@ -147,7 +147,7 @@ public static class CustomerBuilder
     }
 
     // Two posts and a sign over the door gap, so the way in reads from afar.
-    private static void BuildEntrance(Platform.Scene scene, SceneObject root)
+    private static void BuildEntrance(Platform.Core.Scene scene, SceneObject root)
     {
         var entrance = scene.CreateObject("Entrance", root);
         var z = Layout.Restaurant.Min.Y;
@@ -161,7 +161,7 @@ public static class CustomerBuilder
 
     // ---- road ----
 
-    private static ParkingSpot[] BuildParking(Platform.Scene scene, SceneObject root)
+    private static ParkingSpot[] BuildParking(Platform.Core.Scene scene, SceneObject root)
     {
         var parking = scene.CreateObject("Parking", root);
         var spots = new ParkingSpot[Layout.ParkingSpots.Length];
@@ -178,7 +178,7 @@ public static class CustomerBuilder
 
     // ---- staff, hidden until hired ----
 
-    private static SceneObject[] BuildStaff(Platform.Scene scene, SceneObject root)
+    private static SceneObject[] BuildStaff(Platform.Core.Scene scene, SceneObject root)
     {
         var staffRoot = scene.CreateObject("Staff", root);
         var staff = new SceneObject[StaffCharacters];
@@ -311,9 +311,9 @@ public static class CustomerBuilder
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
 
-    private static SceneObject Box(Platform.Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+    private static SceneObject Box(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
         Shape(scene, parent, name, MeshShape.Cube, position, scale, color, unlit);
 
-    private static SceneObject Shape(Platform.Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+    private static SceneObject Shape(Platform.Core.Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
         Shapes.Part(parent, name, shape, position, scale, color, unlit);
 }

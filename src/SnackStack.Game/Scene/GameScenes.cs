@@ -12,7 +12,7 @@ public sealed class GameScenes : ISceneProvider
 
     public IReadOnlyCollection<string> SceneNames { get; } = [Gameplay];
 
-    public bool TryBuild(string name, Platform.Scene scene)
+    public bool TryBuild(string name, Platform.Core.Scene scene)
     {
         if (name == Gameplay)
         {

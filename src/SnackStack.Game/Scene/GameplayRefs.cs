@@ -5,7 +5,7 @@ namespace SnackStack.Game.Scene;
 /// <summary>What the Gameplay scene's builders hand on to the ones after them.</summary>
 public sealed class GameplayRefs
 {
-    public required Platform.Scene Scene { get; init; }
+    public required Platform.Core.Scene Scene { get; init; }
 
     public RestaurantStats Stats { get; set; } = null!;
 

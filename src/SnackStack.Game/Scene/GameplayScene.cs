@@ -17,7 +17,7 @@ public static class GameplayScene
     /// machine pads write their stations' levels; then the dining room and its customers; then the hub,
     /// which ties the others together; the HUD's task cards last.
     /// </summary>
-    public static GameplayRefs Build(Platform.Scene scene)
+    public static GameplayRefs Build(Platform.Core.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var refs = new GameplayRefs { Scene = scene };
@@ -59,7 +59,7 @@ public static class GameplayScene
 
     // ---- the world: ground, floor, walls, light, walkable areas ----
 
-    private static void BuildWorld(Platform.Scene scene)
+    private static void BuildWorld(Platform.Core.Scene scene)
     {
         var world = scene.CreateObject("World");
         var ground = Layout.Ground;
@@ -76,7 +76,7 @@ public static class GameplayScene
         DeclareWalkableAreas(scene);
     }
 
-    private static void Slab(Platform.Scene scene, SceneObject parent, string name, Area area, float y, Material material)
+    private static void Slab(Platform.Core.Scene scene, SceneObject parent, string name, Area area, float y, Material material)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.Position = area.Centre with { Y = y };
@@ -91,7 +91,7 @@ public static class GameplayScene
 
     // Panels of 2 by 2 units covering an area, each showing its texture once: the procedural images do not repeat
     // within one shape, so a pattern of small tiles needs many panels.
-    private static void Paved(Platform.Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
+    private static void Paved(Platform.Core.Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
     {
         const float panel = 2f;
         var paved = scene.CreateObject(name, parent);
@@ -116,7 +116,7 @@ public static class GameplayScene
 
     // Floor panels of 2 by 2 units: the kitchen in small tiles a cook would mop, the lobby in larger warm ones,
     // the dining room in wooden boards. Each panel repeats its image whole, so the patterns run on across panels.
-    private static void BuildFloor(Platform.Scene scene, SceneObject world)
+    private static void BuildFloor(Platform.Core.Scene scene, SceneObject world)
     {
         const float panel = 2f;
         var floor = scene.CreateObject("Floor", world);
@@ -170,7 +170,7 @@ public static class GameplayScene
         });
     }
 
-    private static void FloorEdge(Platform.Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
+    private static void FloorEdge(Platform.Core.Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
     {
         var edge = scene.CreateObject("FloorEdge", parent);
         edge.Transform.Position = centre + new Vector3(0, 0.01f, 0);
@@ -183,7 +183,7 @@ public static class GameplayScene
         });
     }
 
-    private static void BuildWalls(Platform.Scene scene, SceneObject world)
+    private static void BuildWalls(Platform.Core.Scene scene, SceneObject world)
     {
         var walls = scene.CreateObject("Walls", world);
         var r = Layout.Restaurant;
@@ -199,7 +199,7 @@ public static class GameplayScene
         DoorPost(scene, walls, "DoorPostEast", new Vector3(Layout.EntranceMaxX + 0.15f, 0, r.Min.Y));
     }
 
-    private static void DoorPost(Platform.Scene scene, SceneObject parent, string name, Vector3 foot)
+    private static void DoorPost(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 foot)
     {
         var post = scene.CreateObject(name, parent);
         post.Transform.Position = foot + new Vector3(0, DoorPostHeight / 2, 0);
@@ -220,7 +220,7 @@ public static class GameplayScene
     }
 
     /// <summary>A straight low wall from one floor point to another (along X or along Z), solid to the chef.</summary>
-    private static void Wall(Platform.Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
+    private static void Wall(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
     {
         var t = Layout.WallThickness;
         var h = Layout.WallHeight;
@@ -252,7 +252,7 @@ public static class GameplayScene
         });
     }
 
-    private static void RoadMarkings(Platform.Scene scene, SceneObject world)
+    private static void RoadMarkings(Platform.Core.Scene scene, SceneObject world)
     {
         var marks = scene.CreateObject("RoadMarkings", world);
         for (var x = Layout.Road.Min.X + 2; x < Layout.Road.Max.X - 2; x += 5)
@@ -266,7 +266,7 @@ public static class GameplayScene
         }
     }
 
-    private static void Dash(Platform.Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
+    private static void Dash(Platform.Core.Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
     {
         var dash = scene.CreateObject("Marking", parent);
         dash.Transform.Position = position;
@@ -280,7 +280,7 @@ public static class GameplayScene
     }
 
     // Round trees and bushes on the grass behind and beside the building, so the restaurant stands somewhere.
-    private static void BuildScenery(Platform.Scene scene, SceneObject world)
+    private static void BuildScenery(Platform.Core.Scene scene, SceneObject world)
     {
         var scenery = scene.CreateObject("Scenery", world);
         for (var i = 0; i < SceneryTrees.Length; i++)
@@ -301,7 +301,7 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildLight(Platform.Scene scene, SceneObject world)
+    private static void BuildLight(Platform.Core.Scene scene, SceneObject world)
     {
         var sun = scene.CreateObject("Sun", world);
         sun.Transform.Position = new Vector3(0, 20, 0);
@@ -315,7 +315,7 @@ public static class GameplayScene
     }
 
     // People walk inside, through the entrance and on the pavement; cars drive on the road and its lanes.
-    private static void DeclareWalkableAreas(Platform.Scene scene)
+    private static void DeclareWalkableAreas(Platform.Core.Scene scene)
     {
         var nav = scene.Navigation;
         var r = Layout.Restaurant;
@@ -447,7 +447,7 @@ public static class GameplayScene
         CharacterBuilder.Build(player, CharacterLook.Chef());
     }
 
-    private static SceneObject Anchor(Platform.Scene scene, SceneObject parent, string name, Vector3 localPosition)
+    private static SceneObject Anchor(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 localPosition)
     {
         var anchor = scene.CreateObject(name, parent);
         anchor.Transform.LocalPosition = localPosition;

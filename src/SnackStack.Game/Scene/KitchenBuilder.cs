@@ -14,7 +14,7 @@ public static class KitchenBuilder
     public const string BinName = "Trash";
 
     /// <summary>Builds everything under one "Kitchen" object; call it inside the scene's build batch.</summary>
-    public static KitchenRefs Build(Platform.Scene scene, RestaurantStats? stats)
+    public static KitchenRefs Build(Platform.Core.Scene scene, RestaurantStats? stats)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Kitchen");
@@ -64,7 +64,7 @@ public static class KitchenBuilder
 
     // ---- stations ----
 
-    private static KitchenStation RiceStation(Platform.Scene scene, SceneObject root, int index)
+    private static KitchenStation RiceStation(Platform.Core.Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.RiceStationSize;
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
@@ -101,7 +101,7 @@ public static class KitchenBuilder
         return station;
     }
 
-    private static KitchenStation DrinkStation(Platform.Scene scene, SceneObject root, int index)
+    private static KitchenStation DrinkStation(Platform.Core.Scene scene, SceneObject root, int index)
     {
         var size = Kitchen.DrinkStationSize;
         var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
@@ -170,7 +170,7 @@ public static class KitchenBuilder
     /// The parts every station shares: the tagged object with its contact volume (reaching forward into the
     /// aisle), the greyed place shown while locked, and the machine (cabinet, top, solid) shown once unlocked.
     /// </summary>
-    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Tag = StationTag;
@@ -201,7 +201,7 @@ public static class KitchenBuilder
         return (obj, machine);
     }
 
-    private static void Sign(Platform.Scene scene, SceneObject parent, Vector3 at, Vector3 size, Color color, bool bowl)
+    private static void Sign(Platform.Core.Scene scene, SceneObject parent, Vector3 at, Vector3 size, Color color, bool bowl)
     {
         var sign = scene.CreateObject("Sign", parent);
         sign.Transform.LocalPosition = at;
@@ -221,7 +221,7 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static DisplayCounter Counter(Platform.Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
+    private static DisplayCounter Counter(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
     {
         var obj = Furniture(scene, root, name, at, size, accent);
         obj.Tag = CounterTag;
@@ -236,7 +236,7 @@ public static class KitchenBuilder
         });
     }
 
-    private static PackingTable PackingTable(Platform.Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
+    private static PackingTable PackingTable(Platform.Core.Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
     {
         var size = Kitchen.PackingTableSize;
         var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
@@ -269,7 +269,7 @@ public static class KitchenBuilder
     }
 
     /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
-    private static SceneObject Furniture(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static SceneObject Furniture(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Transform.Position = at;
@@ -295,7 +295,7 @@ public static class KitchenBuilder
 
     // ---- the bin ----
 
-    private static TrashBin Bin(Platform.Scene scene, SceneObject root)
+    private static TrashBin Bin(Platform.Core.Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(BinName, root);
         obj.Tag = BinName;

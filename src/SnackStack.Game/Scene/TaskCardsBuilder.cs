@@ -23,7 +23,7 @@ public static class TaskCardsBuilder
         return Build(refs.Scene, refs.Hud, refs.Wallet);
     }
 
-    public static TaskCards Build(Platform.Scene scene, SceneObject hud, Wallet wallet)
+    public static TaskCards Build(Platform.Core.Scene scene, SceneObject hud, Wallet wallet)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var boardObject = scene.CreateObject(BoardName, hud);
@@ -39,7 +39,7 @@ public static class TaskCardsBuilder
     }
 
     /// <summary>One card, laid out around the first card's place; the board moves it to its slot.</summary>
-    public static TaskCard Card(Platform.Scene scene, SceneObject board, Wallet? wallet, TaskCardPlan plan)
+    public static TaskCard Card(Platform.Core.Scene scene, SceneObject board, Wallet? wallet, TaskCardPlan plan)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var c = TaskCardFirst;
@@ -94,7 +94,7 @@ public static class TaskCardsBuilder
         return task;
     }
 
-    private static UiText Text(Platform.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    private static UiText Text(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
     {
         var obj = scene.CreateObject(name, parent);
         return obj.AddComponent<UiText>(t =>

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Adverts;
 
 /// <summary>How an advert show ended.</summary>
 public enum AdvertCompletion

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Adverts;
 
 /// <summary>Gives the local advert service its per-frame tick inside the current scene.</summary>
 internal sealed class LocalAdvertDriver : Behaviour

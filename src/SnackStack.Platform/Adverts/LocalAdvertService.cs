@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Adverts;
 
 /// <summary>The desktop's advert service: no network; an in-game card with a countdown that the player may close early.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Adverts;
 
 /// <summary>An advert service for tests: records requests and answers only when the test says so.</summary>
 /// <remarks>Each request is answered at most once, as a real service would; the lists keep every request made.</remarks>

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Audio;
 
 /// <summary>A sound the game describes; the backend synthesises its samples once.</summary>
 public sealed class AudioClip

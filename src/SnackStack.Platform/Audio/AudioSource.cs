@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Audio;
 
 /// <summary>Plays one clip at a time on its object.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Audio;
 
 /// <summary>A device that can play clips (the desktop's); absent in headless runs.</summary>
 public interface IAudioOutput

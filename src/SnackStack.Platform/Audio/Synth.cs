@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Audio;
 
 /// <summary>Shape of a synthesised tone.</summary>
 public enum Waveform

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Application services a behaviour may ask for: quit and open a web link.</summary>
 public interface IAppServices

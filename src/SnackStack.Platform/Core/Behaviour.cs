@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Base class of every game behaviour: hooks called by the frame, plus routines and repeating calls.</summary>
 public abstract class Behaviour : Component

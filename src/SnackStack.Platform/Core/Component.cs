@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Anything attached to a scene object: behaviours, colliders, renderers, widgets.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Seedable random numbers (xoshiro128**), one per scene, so a run can be repeated exactly.</summary>
 public sealed class GameRandom

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>The game clock of a host: frame time (clamped and scaled), time scale, physics step.</summary>
 public sealed class GameTime

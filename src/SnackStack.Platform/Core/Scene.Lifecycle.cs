@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 // When creation and start hooks run: batches defer creation to their end, in order; starts run at the top of the frame.
 public sealed partial class Scene

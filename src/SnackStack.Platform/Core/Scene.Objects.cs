@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 // The objects and components the scene holds: creating, spawning, finding and destroying them.
 public sealed partial class Scene

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 // The hooks the host calls on started behaviours each frame, and the trigger events the physics step sends them.
 public sealed partial class Scene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>The live set of objects of one loaded scene, with the services its behaviours reach.</summary>
 public sealed partial class Scene

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Marks an assembly that provides scene builders; the loader finds them by scene name.</summary>
 [AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]

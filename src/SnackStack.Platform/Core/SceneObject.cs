@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>A named node of the scene with a transform, an active flag and components.</summary>
 public sealed class SceneObject

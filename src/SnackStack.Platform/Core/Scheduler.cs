@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>A running timed routine; stop it with <see cref="Behaviour.StopRoutine"/>.</summary>
 public sealed class RoutineHandle

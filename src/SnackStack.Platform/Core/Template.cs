@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>A builder for a prefab-like object tree; every spawn builds a fresh copy through it.</summary>
 public class Template

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>Which moment of an overlap between a trigger and another collider is being reported.</summary>
 internal enum TriggerPhase

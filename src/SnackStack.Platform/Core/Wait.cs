@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Core;
 
 /// <summary>What a timed routine waits for before it resumes.</summary>
 public sealed class Wait

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Hosting;
 
 /// <summary>Runs the frame of the loaded scene; desktop and headless hosts differ only in the seams they plug in.</summary>
 public sealed class GameHost

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Hosting;
 
 /// <summary>A host with no window: a fixed frame time, scripted input, recorded audio and a scripted advert service.</summary>
 public sealed class HeadlessHost

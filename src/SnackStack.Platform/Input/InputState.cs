@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Input;
 
 /// <summary>Where a host's input comes from; polled once at the start of every frame.</summary>
 public interface IInputSource

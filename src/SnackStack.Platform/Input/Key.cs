@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Input;
 
 /// <summary>Keyboard keys the game may read.</summary>
 public enum Key

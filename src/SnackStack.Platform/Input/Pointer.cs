@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Input;
 
 /// <summary>What a pointer position is measured in.</summary>
 public enum PointerSpace

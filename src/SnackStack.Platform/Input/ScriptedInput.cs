@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Input;
 
 /// <summary>Input that tests and the autopilot set by hand; held values stay until changed.</summary>
 /// <remarks>

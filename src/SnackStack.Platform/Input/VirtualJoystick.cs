@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Input;
 
 /// <summary>The on-screen stick: pressed anywhere in the lower half of the window and dragged; screen up is +Vertical.</summary>
 public sealed class VirtualJoystick

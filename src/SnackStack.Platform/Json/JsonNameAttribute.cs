@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Json;
 
 /// <summary>Gives a record field the member name it has in stored JSON when that differs from the field's name.</summary>
 /// <remarks>Stored saves outlive the code: a field may be renamed, its text in old saves may not.</remarks>

@@ -6,7 +6,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Json;
 
 /// <summary>Plain records to and from compact JSON text, by public field name (or its <see cref="JsonNameAttribute"/>) in declaration order.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>The search's open list: cells keyed by estimated path length, smallest first.</summary>
 /// <remarks>

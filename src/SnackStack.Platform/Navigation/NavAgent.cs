@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>A body that walks to a destination along the navigation grid, on its object's floor height.</summary>
 public sealed class NavAgent : Body

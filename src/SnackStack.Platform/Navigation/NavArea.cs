@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>Kinds of walkable floor; an agent walks the areas in its mask.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>Where the navigation grid lies on the floor and the cell arithmetic every part of it shares.</summary>
 /// <remarks>Cells are numbered row by row along X; a grid with no floor has no cells and answers no lookups.</remarks>

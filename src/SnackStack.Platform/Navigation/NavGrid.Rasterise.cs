@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 // Keeping the cells in step with the declared floor and the solids standing on it.
 public sealed partial class NavGrid

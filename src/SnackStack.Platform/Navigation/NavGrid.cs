@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>The walkable floor of the scene as a grid, with paths planned across it.</summary>
 public sealed partial class NavGrid

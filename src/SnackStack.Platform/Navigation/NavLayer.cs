@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>The floor as seen by agents of one radius: area bits per cell, with solids (inflated by the radius) cleared.</summary>
 internal sealed class NavLayer

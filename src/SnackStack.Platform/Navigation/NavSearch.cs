@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>A* over the cells of one layer, with scratch sized to the grid and reused by every plan.</summary>
 internal sealed class NavSearch

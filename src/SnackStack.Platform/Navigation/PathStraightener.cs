@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Navigation;
 
 /// <summary>Turns a searched chain of cells into the few corners an agent walks, and tests straight walks across a layer.</summary>
 internal sealed class PathStraightener

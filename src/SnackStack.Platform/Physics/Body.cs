@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>Marks an object that moves; only colliders of bodies meet triggers.</summary>
 public abstract class Body : Component

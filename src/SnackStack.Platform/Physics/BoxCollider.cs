@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>A box that turns and scales with its object.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>An upright capsule (it stays vertical whatever its object's rotation); Height includes both caps.</summary>
 public sealed class CapsuleCollider : Collider

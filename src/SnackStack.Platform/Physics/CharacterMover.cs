@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>Moves an upright capsule whose base is the object's position, sliding along solids, never below the floor (y = 0).</summary>
 public sealed class CharacterMover : Body

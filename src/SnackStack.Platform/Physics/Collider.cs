@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>A shape that can block movement (a solid) or report contacts (a trigger).</summary>
 public abstract class Collider : Component

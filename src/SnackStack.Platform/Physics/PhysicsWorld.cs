@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>Finds trigger contacts each physics step and answers overlap and ray queries.</summary>
 public sealed class PhysicsWorld

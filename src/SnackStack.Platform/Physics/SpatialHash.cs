@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>
 /// A uniform grid over the ground plane, hashed into a fixed bucket table; items are small integers.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Physics;
 
 /// <summary>A sphere; its radius grows with the largest axis of its object's scale.</summary>
 public sealed class SphereCollider : Collider

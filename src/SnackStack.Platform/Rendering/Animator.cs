@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>Named integer and boolean parameters that drive a character's pose.</summary>
 public sealed class Animator : Component

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>A perspective camera; the backend draws the scene from the first active one.</summary>
 public sealed class Camera : Component

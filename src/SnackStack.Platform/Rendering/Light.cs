@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>The scene's sun (shining along its object's forward axis) and ambient light.</summary>
 public sealed class Light : Component

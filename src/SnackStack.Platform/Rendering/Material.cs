@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>How a renderer's surface looks: a colour, optionally a procedural texture.</summary>
 public sealed class Material

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>Built-in shapes the backend can draw; each is a unit shape centred on the object, scaled by its transform.</summary>
 public enum MeshShape

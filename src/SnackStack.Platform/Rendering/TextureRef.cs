@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Rendering;
 
 /// <summary>A procedural image: a description the backend turns into a GPU texture once and reuses.</summary>
 public abstract class TextureRef

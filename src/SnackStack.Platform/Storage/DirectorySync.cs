@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Storage;
 
 /// <summary>Flushes a folder's entries to the disk, so that a rename inside it survives a power cut.</summary>
 internal static partial class DirectorySync

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.Storage;
 
 /// <summary>Where the table of a store came from when it was opened.</summary>
 public enum SettingsLoadSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>View and projection matrices of a scene camera, in System.Numerics' row-vector form (p * View * Projection).</summary>
 /// <remarks>

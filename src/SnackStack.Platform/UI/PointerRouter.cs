@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>
 /// Decides what a press of the pointer is for: a widget under it or else the on-screen stick. A button is clicked and a

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>
 /// A modal panel on the scene's <see cref="ScreenStack"/>: an object tree whose widgets draw above the game's and, while

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>
 /// The modal screens open in a scene, bottom to top. Screens draw above the game's own widgets, each above the one

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>A clickable button with a label; clicks reach its listeners only while it is interactable and shown.</summary>
 public sealed class UiButton : UiWidget

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>Where on the screen an element's position is measured from.</summary>
 public enum UiAnchor

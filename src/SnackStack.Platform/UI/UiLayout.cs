@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>One UI element placed on the real window for this frame (pixels, +Y down).</summary>
 /// <param name="Layer">0 for the game's own widgets; n for the elements of the n-th open screen (1 is the bottom one).</param>

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>
 /// A bar between <see cref="Min"/> and <see cref="Max"/>; the value is always kept in range. By default a progress bar

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>
 /// The host's side of the UI: the window size the canvas is scaled to, the pointer router with the on-screen stick, and

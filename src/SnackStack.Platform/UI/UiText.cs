@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>Horizontal placement of text in its box.</summary>
 public enum TextAlign

@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>An on/off switch: a click flips it; listeners hear every change of <see cref="IsOn"/> with the new value.</summary>
 public sealed class UiToggle : UiWidget

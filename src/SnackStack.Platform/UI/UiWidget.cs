@@ -1,4 +1,4 @@
-namespace SnackStack.Platform;
+namespace SnackStack.Platform.UI;
 
 /// <summary>A widget the pointer can press: a button, a toggle or a slider; the pointer router keeps its hover and press state.</summary>
 public abstract class UiWidget : UiElement

@@ -94,7 +94,7 @@ internal sealed class CustomerFixture
     /// <summary>The session counters the seats and the cashier report to.</summary>
     public RestaurantStats Stats { get; private set; } = null!;
 
-    public SnackStack.Platform.Scene Scene => Host.Scene;
+    public SnackStack.Platform.Core.Scene Scene => Host.Scene;
 
     public DisplayCounter Counter { get; private set; } = null!;
 

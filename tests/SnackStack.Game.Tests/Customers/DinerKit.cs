@@ -16,7 +16,7 @@ internal sealed class DinerKit
 
     public HeadlessHost Host { get; }
 
-    public SnackStack.Platform.Scene Scene => Host.Scene;
+    public SnackStack.Platform.Core.Scene Scene => Host.Scene;
 
     public Seat Chair { get; private set; } = null!;
 

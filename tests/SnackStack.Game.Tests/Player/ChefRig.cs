@@ -22,7 +22,7 @@ internal sealed class ChefRig
 
     public CarriedStack Handler { get; }
 
-    public SnackStack.Platform.Scene Scene => Host.Scene;
+    public SnackStack.Platform.Core.Scene Scene => Host.Scene;
 
     public static ChefRig Create(int maxHold = 4, bool sound = false)
     {

@@ -8,7 +8,7 @@ public class EarlierSaveTests
     // Written by the build before the rename: stats, money, two bought stations and task progress.
     private static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "EarlierSave");
 
-    private static (HeadlessHost Host, Platform.Scene Scene, string Dir) LoadCopy()
+    private static (HeadlessHost Host, Platform.Core.Scene Scene, string Dir) LoadCopy()
     {
         var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -95,7 +95,7 @@ public class CameraMathTests
     [Fact]
     public void The_camera_components_transform_is_used()
     {
-        var host = Platform.HeadlessHost.Create();
+        var host = Platform.Hosting.HeadlessHost.Create();
         var o = host.Scene.CreateObject("Cam");
         o.Transform.Position = new Vector3(1, 2, 3);
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);

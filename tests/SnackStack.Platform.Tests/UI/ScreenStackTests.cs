@@ -31,7 +31,7 @@ public class ScreenStackTests
 
         private IEnumerator<Wait> Wait()
         {
-            yield return Platform.Wait.Seconds(0.5f);
+            yield return Platform.Core.Wait.Seconds(0.5f);
             RoutineDone = true;
         }
     }
