@@ -16,6 +16,9 @@ public class Wallet : Behaviour
     public string StorageKey = "Money";
     public int Money;
 
+    /// <summary>Raised with the new amount each time the wallet loads or commits a change, so whatever shows money can follow it.</summary>
+    public event Action<int>? Changed;
+
     protected override void Started() => Load();
 
     protected override void Tick()
@@ -53,6 +56,7 @@ public class Wallet : Behaviour
         }
 
         RefreshLabel();
+        Changed?.Invoke(Money);
     }
 
     public void RefreshLabel()
@@ -75,6 +79,7 @@ public class Wallet : Behaviour
         RefreshLabel();
         Save();
         StartRoutine(SaveAgain());
+        Changed?.Invoke(Money);
     }
 
     public void Add(int value)
@@ -83,10 +88,27 @@ public class Wallet : Behaviour
         ShowAndSave();
     }
 
+    /// <summary>Subtracts without asking; a price check belongs to <see cref="TrySpend"/>.</summary>
     public void Spend(int value)
     {
         Money = SaturatingAdd(Money, -(long)value);
         ShowAndSave();
+    }
+
+    /// <summary>Whether the wallet holds at least <paramref name="price"/>.</summary>
+    public bool CanAfford(int price) => Money >= price;
+
+    /// <summary>Pays <paramref name="price"/> when the wallet can; otherwise it changes nothing and says so.</summary>
+    public bool TrySpend(int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        if (!CanAfford(price))
+        {
+            return false;
+        }
+
+        Spend(price);
+        return true;
     }
 
     /// <summary>The label text of an amount: thousands with one decimal and "K" above 1000, else the plain integer.</summary>

@@ -72,9 +72,7 @@ public class TaskCard : Behaviour
             return;
         }
 
-        // The wallet's own rule for additions: an amount past the 32-bit range stops at its edge.
-        Wallet.Money = Wallet.SaturatingAdd(Wallet.Money, Reward);
-        Wallet.ShowAndSave();
+        Wallet.Add(Reward);
         if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
             SoundPlayer.Instance!.Play("Cash");
