@@ -18,16 +18,29 @@ public sealed class Cashier : Unlockable
     public DisplayCounter? ServingCounter;
     public ArrivalSensor? Sensor;
     public ServiceState CurrentState;
-    public QueueSlot[] QueueSlots = [];
     public List<Seat> Seats = [];
-    public List<Customer> Queue = [];
-    public QueueSlot? AssignedSlot;
     public Seat? ReservedSeat;
     public int ServeDelay;
     public float ServeCountdown;
 
     /// <summary>The session's figures; a customer leaving the counter with its order counts as served.</summary>
     public RestaurantStats? Stats;
+
+    /// <summary>The line of customers at the counter and the slots they stand at.</summary>
+    public ServiceQueue<Customer> Line { get; } = new();
+
+    /// <summary>The queue slots, 0 at the counter.</summary>
+    public QueueSlot[] QueueSlots
+    {
+        get => Line.Slots;
+        set => Line.Slots = value;
+    }
+
+    /// <summary>The waiting customers, next first.</summary>
+    public List<Customer> Queue => Line.Waiting;
+
+    /// <summary>The slot handed out or freed last.</summary>
+    public QueueSlot? AssignedSlot => Line.AssignedSlot;
 
     protected override void Started()
     {
@@ -64,21 +77,10 @@ public sealed class Cashier : Unlockable
     }
 
     /// <summary>Gives a joining customer the slot of its place in the line and records it in <see cref="AssignedSlot"/>.</summary>
-    public void AssignQueueSlot()
-    {
-        if (QueueSlots.Length == 0)
-        {
-            return;
-        }
+    public void AssignQueueSlot() => Line.AssignSlot();
 
-        // The joiner's place is the end of the line. Taking the first free slot instead would send
-        // it to the counter while the line is moving up (slot 0 is free for that second), and a full
-        // line would keep sending joiners to whatever slot was recorded last.
-        var place = Math.Min(Queue.Count, QueueSlots.Length - 1);
-        var slot = QueueSlots[place];
-        slot.IsOccupied = true;
-        AssignedSlot = slot;
-    }
+    /// <summary>Puts a customer at the end of the line; returns the slot it should walk to.</summary>
+    public QueueSlot? Join(Customer customer) => Line.Join(customer);
 
     public void ReserveSeat()
     {
@@ -95,22 +97,11 @@ public sealed class Cashier : Unlockable
 
     public void FreeSeat(Seat chair) => chair.IsOccupied = false;
 
-    public void MoveQueueUp()
+    public void MoveQueueUp() => Line.MoveUp(static (customer, slot) =>
     {
-        for (var i = 0; i < QueueSlots.Length; i++)
-        {
-            if (i > Queue.Count - 1)
-            {
-                QueueSlots[i].IsOccupied = false;
-                AssignedSlot = QueueSlots[i];
-                return;
-            }
-
-            QueueSlots[i].IsOccupied = true;
-            Queue[i].QueueSlot = QueueSlots[i];
-            Queue[i].GoToQueueSlot();
-        }
-    }
+        customer.QueueSlot = slot;
+        customer.GoToQueueSlot();
+    });
 
     public IEnumerator<Wait> ServeCustomer()
     {
@@ -130,12 +121,7 @@ public sealed class Cashier : Unlockable
         yield return Wait.Seconds(TakingTime);
         costumer.GoToSeat();
         Stats?.CountServed();
-        if (QueueSlots.Length > 0)
-        {
-            QueueSlots[0].IsOccupied = false;
-        }
-
-        Queue.Remove(costumer);
+        Line.LeaveFront(costumer);
         ReservedSeat = null;
         yield return Wait.Seconds(MoveUpDelay);
         MoveQueueUp();

@@ -166,9 +166,7 @@ public sealed class Customer : Behaviour
         }
     }
 
-    public bool IsFirstInLine() =>
-        QueueSlot is not null && Cashier is not null && Cashier.QueueSlots.Length > 0
-        && QueueSlot == Cashier.QueueSlots[0];
+    public bool IsFirstInLine() => Cashier is not null && Cashier.Line.IsFront(QueueSlot);
 
     public void SitDown()
     {
@@ -207,9 +205,7 @@ public sealed class Customer : Behaviour
 
         if (Cashier is not null)
         {
-            Cashier.AssignQueueSlot();
-            QueueSlot = Cashier.AssignedSlot;
-            Cashier.Queue.Add(this);
+            QueueSlot = Cashier.Join(this);
         }
 
         StopRoutine(_taking);

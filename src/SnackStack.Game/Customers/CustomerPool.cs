@@ -54,10 +54,9 @@ public sealed class CustomerPool : Behaviour
                 continue;
             }
 
-            Cashier?.AssignQueueSlot();
+            Cashier?.Join(costumer);
             Wire(costumer);
             WalkIns.Add(costumer);
-            Cashier?.Queue.Add(costumer);
         }
     }
 
@@ -89,9 +88,8 @@ public sealed class CustomerPool : Behaviour
             var costumer = passenger.GetComponent<Customer>();
             if (costumer is not null)
             {
-                Cashier?.AssignQueueSlot();
+                Cashier?.Join(costumer);
                 Wire(costumer);
-                Cashier?.Queue.Add(costumer);
             }
 
             if (i < ParkingSpots.Length)
