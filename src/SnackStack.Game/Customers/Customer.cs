@@ -107,7 +107,7 @@ public sealed class Customer : Behaviour
 
             _taskCard?.AddPoint();
             HasFood = true;
-            SetAnimation(5);
+            SetAnimation(AnimationCode.CarryIdle);
             _received += 1;
             ReceiveItem(LastItem);
         }
@@ -236,11 +236,11 @@ public sealed class Customer : Behaviour
     {
         var interval = OrderSize * EatStepPerItem;
         var chair = Seat;
-        SetAnimation(8);
+        SetAnimation(AnimationCode.EatingFirst);
         yield return Wait.Seconds(interval);
         StartEmote();
         yield return Wait.Seconds(interval);
-        SetAnimation(7);
+        SetAnimation(AnimationCode.EatingSecond);
         yield return Wait.Seconds(interval);
         StartEmote();
         yield return Wait.Seconds(interval);
@@ -250,7 +250,7 @@ public sealed class Customer : Behaviour
             Agent.Destination = ExitPosition.Position;
         }
 
-        SetAnimation(2);
+        SetAnimation(AnimationCode.Walk);
         yield return Wait.Seconds(LeaveDelay);
         chair?.EndMeal();
 
@@ -262,7 +262,7 @@ public sealed class Customer : Behaviour
     }
 
     /// <summary>Sets the animation code of the character, when it has an animator.</summary>
-    internal void SetAnimation(int code) => Animation?.SetAnimation(code);
+    internal void SetAnimation(AnimationCode code) => Animation?.SetAnimation(code);
 
     private void StartEmote()
     {

@@ -10,7 +10,7 @@ public sealed class EatingState : CustomerState
 
     public override void Enter(Customer costumer)
     {
-        costumer.SetAnimation(4);
+        costumer.SetAnimation(AnimationCode.Sitting);
         costumer.AimBubblesAtSeat();
     }
 

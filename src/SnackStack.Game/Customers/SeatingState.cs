@@ -24,7 +24,7 @@ public sealed class SeatingState : CustomerState
             agent.Speed = ServedSpeed;
         }
 
-        costumer.SetAnimation(3);
+        costumer.SetAnimation(AnimationCode.CarryWalk);
     }
 
     public override void Tick(Customer costumer)
@@ -34,7 +34,7 @@ public sealed class SeatingState : CustomerState
         var dt = costumer.DeltaTime;
         if (chair is not null && Vector3.Distance(chair.Transform.Position, body.Position) <= SettleRadius)
         {
-            costumer.SetAnimation(1);
+            costumer.SetAnimation(AnimationCode.Idle);
             costumer.SettleTimeLeft -= dt;
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.DinerHeading * (MathF.PI / 180f));
             body.Rotation = Quaternion.Slerp(body.Rotation, facing, Math.Clamp(5f * dt, 0f, 1f));
@@ -45,7 +45,7 @@ public sealed class SeatingState : CustomerState
         if (costumer.SettleTimeLeft < 0 && costumer.Items.Count > 0)
         {
             costumer.SitDown();
-            costumer.SetAnimation(4);
+            costumer.SetAnimation(AnimationCode.Sitting);
         }
     }
 }
