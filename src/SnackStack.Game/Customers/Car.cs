@@ -32,7 +32,7 @@ public sealed class Car : Behaviour
         PassengerSeat?.SceneObject.SetActive(true);
         if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Horn");
+            SoundPlayer.Instance!.Play(GameSounds.HornName);
         }
         _arrived = true;
     }

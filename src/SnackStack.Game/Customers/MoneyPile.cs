@@ -22,7 +22,7 @@ public sealed class MoneyPile : Behaviour
     {
         if (other.SceneObject.Name == GameplayScene.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Cash");
+            SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
     }
 

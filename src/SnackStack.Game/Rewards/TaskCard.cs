@@ -75,7 +75,7 @@ public class TaskCard : Behaviour
         Wallet.Add(Reward);
         if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Cash");
+            SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
 
         if (ClaimButton is not null)

@@ -344,10 +344,10 @@ public static class GameplayScene
             a.BlipSource = blip;
             a.Sounds =
             [
-                new Sound { Name = "Cash", Clip = GameSounds.Cash() },
-                new Sound { Name = "cash", Clip = GameSounds.CoinJingle() },
-                new Sound { Name = "Unlock", Clip = GameSounds.Unlock() },
-                new Sound { Name = "Horn", Clip = GameSounds.Horn() },
+                new Sound { Name = GameSounds.CashName, Clip = GameSounds.Cash() },
+                new Sound { Name = GameSounds.CoinsName, Clip = GameSounds.CoinJingle() },
+                new Sound { Name = GameSounds.UnlockName, Clip = GameSounds.Unlock() },
+                new Sound { Name = GameSounds.HornName, Clip = GameSounds.Horn() },
             ];
         });
     }
