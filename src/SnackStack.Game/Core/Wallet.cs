@@ -13,7 +13,7 @@ public class Wallet : Behaviour
     public const int DevMoneyGift = 999999999;
 
     public UiText? MoneyLabel;
-    public string StorageKey = "Money";
+    public string StorageKey = SettingsKeys.Money;
     public int Money;
 
     /// <summary>Raised with the new amount each time the wallet loads or commits a change, so whatever shows money can follow it.</summary>
