@@ -54,9 +54,6 @@ public sealed class Customer : Behaviour
     /// <summary>The navigation agent that moves this customer.</summary>
     public NavAgent? Agent => _agent ??= GetComponent<NavAgent>();
 
-    /// <summary>Items received so far in the current service.</summary>
-    internal int ReceivedCount => _received;
-
     internal float DeltaTime => Time.DeltaTime;
 
     protected override void Created()

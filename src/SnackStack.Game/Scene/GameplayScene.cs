@@ -367,7 +367,7 @@ public static class GameplayScene
             i.Color = HudPanel;
             i.Shape = UiShape.RoundedRectangle;
         });
-        refs.MoneyDisplay = panel.AddComponent<MoneyDisplay>();
+        panel.AddComponent<MoneyDisplay>();
 
         var icon = scene.CreateObject("MoneyIcon", panel);
         icon.AddComponent<UiImage>(i =>
