@@ -6,12 +6,6 @@ namespace SnackStack.Game.Core;
 /// <summary>The wallet: holds the player's money, shows it on the HUD and keeps it in stored settings.</summary>
 public class Wallet : Behaviour
 {
-    /// <summary>What a first run starts with.</summary>
-    public const int StartingMoney = 40000;
-
-    /// <summary>What the U shortcut adds.</summary>
-    public const int DevMoneyGift = 999999999;
-
     public UiText? MoneyLabel;
     public string StorageKey = SettingsKeys.Money;
     public int Money;
@@ -31,7 +25,7 @@ public class Wallet : Behaviour
 
         if (Input.GetKeyDown(Key.U))
         {
-            Money = SaturatingAdd(Money, DevMoneyGift);
+            Money = SaturatingAdd(Money, Tuning.Earnings.DevMoneyGift);
             ShowAndSave();
         }
         else if (Input.GetKeyDown(Key.V))
@@ -50,7 +44,7 @@ public class Wallet : Behaviour
         }
         else
         {
-            Money = StartingMoney;
+            Money = Tuning.Earnings.StartingMoney;
             settings.SetInt(StorageKey, Money);
             settings.Save();
         }
@@ -123,7 +117,7 @@ public class Wallet : Behaviour
 
     private IEnumerator<Wait> SaveAgain()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(Tuning.Earnings.SaveAgainDelay);
         Save();
     }
 }

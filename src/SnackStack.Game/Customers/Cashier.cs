@@ -5,12 +5,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
 public sealed class Cashier : Unlockable
 {
-    /// <summary>Seconds the served customer spends at the counter taking its items.</summary>
-    public const float TakingTime = 4f;
-
-    /// <summary>Seconds between the customer leaving the counter and the line moving up.</summary>
-    public const float MoveUpDelay = 1f;
-
     [ThreadStatic]
     public static Cashier? Instance;
 
@@ -118,12 +112,12 @@ public sealed class Cashier : Unlockable
         costumer.Seat = ReservedSeat;
         costumer.CollectOrder();
         costumer.SetTaskCard(TaskCard);
-        yield return Wait.Seconds(TakingTime);
+        yield return Wait.Seconds(Tuning.Visits.TakingTime);
         costumer.GoToSeat();
         Stats?.CountServed();
         Line.LeaveFront(costumer);
         ReservedSeat = null;
-        yield return Wait.Seconds(MoveUpDelay);
+        yield return Wait.Seconds(Tuning.Visits.MoveUpDelay);
         MoveQueueUp();
         CurrentState = ServiceState.Ready;
         ServeCountdown = ServeDelay;

@@ -6,18 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>One dine-in customer: queues, takes its order, sits, eats, walks out and comes back, forever.</summary>
 public sealed class Customer : Behaviour
 {
-    /// <summary>Seconds between two items taken from the counter.</summary>
-    public const float TakeInterval = 0.3f;
-
-    /// <summary>Settling time at the seat before sitting down.</summary>
-    public const float SettleTime = 2f;
-
-    /// <summary>Seconds of meal per item ordered and per step of the meal.</summary>
-    public const float EatStepPerItem = 1.5f;
-
-    /// <summary>Seconds between standing up and the table showing its trash.</summary>
-    public const float LeaveDelay = 4f;
-
     /// <summary>Name of the trigger that turns a leaving customer into a new one.</summary>
     public const string ExitTriggerName = "QuitPlace";
 
@@ -66,7 +54,7 @@ public sealed class Customer : Behaviour
     {
         CurrentState = Queueing;
         CurrentState.Enter(this);
-        OrderSize = Random.Range(2, 5);
+        OrderSize = DrawOrderSize();
         Bubbles?.SetOrderSize(OrderSize);
     }
 
@@ -95,7 +83,7 @@ public sealed class Customer : Behaviour
         _received = 0;
         while (_received < OrderSize)
         {
-            yield return Wait.Seconds(TakeInterval);
+            yield return Wait.Seconds(Tuning.Visits.TakeInterval);
             LastItem = ServingCounter?.TakeTopItem();
             if (LastItem is null)
             {
@@ -146,7 +134,7 @@ public sealed class Customer : Behaviour
     {
         CurrentState = Seating;
         CurrentState.Enter(this);
-        SettleTimeLeft = SettleTime;
+        SettleTimeLeft = Tuning.Visits.SettleTime;
         if (Bubbles is not null)
         {
             Bubbles.FacingAnchor = CashierEmoteAnchor;
@@ -188,7 +176,7 @@ public sealed class Customer : Behaviour
 
     public void Respawn()
     {
-        OrderSize = Random.Range(2, 5);
+        OrderSize = DrawOrderSize();
         if (Bubbles is not null)
         {
             Bubbles.SetOrderSize(OrderSize);
@@ -231,7 +219,7 @@ public sealed class Customer : Behaviour
 
     public IEnumerator<Wait> EatMeal()
     {
-        var interval = OrderSize * EatStepPerItem;
+        var interval = OrderSize * Tuning.Visits.EatStepPerItem;
         var chair = Seat;
         SetAnimation(AnimationCode.EatingFirst);
         yield return Wait.Seconds(interval);
@@ -248,7 +236,7 @@ public sealed class Customer : Behaviour
         }
 
         SetAnimation(AnimationCode.Walk);
-        yield return Wait.Seconds(LeaveDelay);
+        yield return Wait.Seconds(Tuning.Visits.LeaveDelay);
         chair?.EndMeal();
 
         // The seat handed over is this meal's; a new service may already have given another.
@@ -257,6 +245,8 @@ public sealed class Customer : Behaviour
             Seat = null;
         }
     }
+
+    private int DrawOrderSize() => Random.Range(Tuning.Visits.SmallestOrder, Tuning.Visits.LargestOrder + 1);
 
     /// <summary>Sets the animation code of the character, when it has an animator.</summary>
     internal void SetAnimation(AnimationCode code) => Animation?.SetAnimation(code);

@@ -68,9 +68,9 @@ public sealed class CustomerPool : Behaviour
         }
 
         var origin = CarSpawnPosition?.Position ?? Transform.Position;
-        for (var i = 0; i < CarCount; i++)
+        for (var i = 0; i < Tuning.Visits.CarCount; i++)
         {
-            var at = new Vector3(origin.X, origin.Y, origin.Z - FirstCarOffset - (CarSpacing * i));
+            var at = new Vector3(origin.X, origin.Y, origin.Z - Tuning.Visits.FirstCarOffset - (Tuning.Visits.CarSpacing * i));
             var car = Scene.Spawn(CarTemplate, at, Quaternion.Identity).GetComponent<Car>();
             if (car is null)
             {

@@ -17,16 +17,6 @@ public class CharacterRig : Behaviour
     public const string KneeLeftName = "KneeL";
     public const string KneeRightName = "KneeR";
 
-    /// <summary>How far the body drops when sitting, so the thighs rest on a chair's cushion about 0.5 high instead of sinking through it.</summary>
-    public const float SitDrop = 0.15f;
-
-    /// <summary>How far the hips slide back when sitting: a customer stands at the seat's front edge, its cushion lies
-    /// behind, and seated hips belong over the cushion rather than between the chair and the table.</summary>
-    public const float SitBack = 0.28f;
-
-    /// <summary>How far (degrees) an eating arm lifts from the table: the hand comes up in front of the face, not over the head.</summary>
-    public const float EatLift = 70f;
-
     public Animator? Anim;
     public Transform? Root;
     public Transform? Body;
@@ -39,7 +29,7 @@ public class CharacterRig : Behaviour
     public Transform? KneeRight;
 
     /// <summary>Seconds over which a new code's pose fades in, so poses blend instead of snapping.</summary>
-    public float BlendTime = 0.2f;
+    public float BlendTime = Tuning.Motion.PoseBlendTime;
 
     private float _phase;
     private float _clock;
@@ -109,10 +99,10 @@ public class CharacterRig : Behaviour
     /// <summary>Steps per second (one full left-right cycle) and stride of a code.</summary>
     public static (float Frequency, float Stride) Cadence(AnimationCode code) => code switch
     {
-        AnimationCode.Walk => (1.6f, 28f),
-        AnimationCode.CarryWalk => (1.6f, 24f),
-        AnimationCode.Run => (2.6f, 46f),
-        _ => (0.9f, 0f),
+        AnimationCode.Walk => Tuning.Motion.WalkCadence,
+        AnimationCode.CarryWalk => Tuning.Motion.CarryCadence,
+        AnimationCode.Run => Tuning.Motion.RunCadence,
+        _ => Tuning.Motion.StillCadence,
     };
 
     /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
@@ -141,19 +131,19 @@ public class CharacterRig : Behaviour
             case AnimationCode.CarryIdle:
                 return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
             case AnimationCode.Sitting:
-                return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, SitDrop, breath * 0.006f);
+                return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, breath * 0.006f);
             case AnimationCode.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
                 var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
-                return new Pose(-60f - (EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (Tuning.Motion.EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
             case AnimationCode.EatingSecond:
             {
                 // Hands take turns to the mouth, a little faster.
                 var s = MathF.Sin(clock * MathF.Tau * 1.1f);
-                return new Pose(-60f - (EatLift * Math.Max(0f, s)), -60f - (EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (Tuning.Motion.EatLift * Math.Max(0f, s)), -60f - (Tuning.Motion.EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
             case AnimationCode.StaffAction:
@@ -198,7 +188,7 @@ public class CharacterRig : Behaviour
         if (Root is not null && _rootRestKnown)
         {
             // The slide back follows the drop, so it blends in and out with the sitting pose.
-            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -SitBack * (p.Drop / SitDrop));
+            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -Tuning.Motion.SitBack * (p.Drop / Tuning.Motion.SitDrop));
         }
     }
 

@@ -335,7 +335,7 @@ public static class GameplayScene
         var blip = obj.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Blip();
-            s.Pitch = SoundPlayer.BasePitch;
+            s.Pitch = Tuning.BlipBasePitch;
         });
         refs.Audio = obj.AddComponent<SoundPlayer>(a =>
         {
@@ -464,7 +464,7 @@ public static class GameplayScene
         anchor.Transform.Position = refs.Player.Transform.Position + CameraAnchorOffset;
 
         var camera = scene.CreateObject("MainCamera");
-        camera.Transform.Position = anchor.Transform.Position + CameraFollow.Height;
+        camera.Transform.Position = anchor.Transform.Position + Motion.CameraHeight;
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitch * (MathF.PI / 180f));
         camera.AddComponent<Camera>(c =>
         {
