@@ -6,12 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Spawns the restaurant's whole population of dine-in customers and cars once, and shows the hired staff.</summary>
 public sealed class CustomerPool : Behaviour
 {
-    /// <summary>Distance behind the car line's reference point of the first car, along -Z.</summary>
-    public const float FirstCarOffset = 8f;
-
-    /// <summary>Distance between two cars of the line.</summary>
-    public const float CarSpacing = 14f;
-
     public Cashier? Cashier;
     public DisplayCounter? ServingCounter;
     public CharacterStats? StaffStats;
@@ -26,9 +20,8 @@ public sealed class CustomerPool : Behaviour
     public List<Customer> WalkIns = [];
     public Template? CustomerTemplate;
     public Template? CarTemplate;
-    public const int CarCount = 4;
 
-    /// <summary>The four cars, in line order.</summary>
+    /// <summary>The cars, in line order.</summary>
     public List<Car> Cars { get; } = [];
 
     protected override void Created()

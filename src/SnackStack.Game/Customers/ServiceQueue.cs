@@ -2,7 +2,8 @@ namespace SnackStack.Game.Customers;
 
 /// <summary>
 /// A line waiting at a row of standing places, slot 0 at the point of service: it hands a joiner its place,
-/// keeps who waits in order, and moves everyone up after a service. The cashier's line and a drive-through lane share it.
+/// keeps who waits in order, and moves everyone up after a service. Kept apart from the cashier so that every
+/// line of the restaurant (a drive-through lane too) follows the same rules.
 /// </summary>
 public sealed class ServiceQueue<T>
     where T : class
