@@ -167,7 +167,7 @@ internal static class KitchenKit
             var blip = obj.AddComponent<AudioSource>(s =>
             {
                 s.Clip = GameSounds.Blip();
-                s.Pitch = SoundPlayer.BasePitch;
+                s.Pitch = Tuning.BlipBasePitch;
             });
             sound = obj.AddComponent<SoundPlayer>(a =>
             {

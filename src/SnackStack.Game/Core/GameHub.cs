@@ -8,16 +8,11 @@ public class GameHub : Behaviour
     [ThreadStatic]
     public static GameHub? Instance;
 
-    // Held for the scene; no operation of the hub uses them.
-    public Cashier? Cashier;
-    public CustomerPool? CustomerPool;
-
     public CarriedStack? PlayerStack;
     public PlayerController? Player;
 
     /// <summary>The pool whose staff objects <see cref="ApplyStaffStats"/> shows.</summary>
     public CustomerPool? StaffPool;
-    public MoneyDisplay? MoneyDisplay;
 
     /// <summary>True for a hub that can still be used: present, not destroyed, in a loaded scene.</summary>
     public static bool IsLive(GameHub? hub) =>

@@ -5,9 +5,6 @@ namespace SnackStack.Game.Core;
 /// <summary>Plays the game's sound effects: named one-shots and the rising pick-up blip.</summary>
 public class SoundPlayer : Behaviour
 {
-    /// <summary>Pitch the blip falls back to when a series ends or the player steps off a trigger.</summary>
-    public const float BasePitch = 0.8f;
-
     [ThreadStatic]
     public static SoundPlayer? Instance;
 
@@ -75,7 +72,7 @@ public class SoundPlayer : Behaviour
             BlipCount = 0;
             if (BlipSource is not null)
             {
-                BlipSource.Pitch = BasePitch;
+                BlipSource.Pitch = Tuning.BlipBasePitch;
             }
         }
     }
@@ -84,7 +81,7 @@ public class SoundPlayer : Behaviour
     {
         if (BlipSource is not null)
         {
-            BlipSource.Pitch = BasePitch;
+            BlipSource.Pitch = Tuning.BlipBasePitch;
         }
     }
 

@@ -9,9 +9,8 @@ public class StatsStore : Behaviour
     public CharacterStats? PlayerStats;
     public CharacterStats? StaffStats;
 
-    // Plain key names; nothing is enciphered despite the field names.
-    public string PlayerKey = "dfsrgdsvz";
-    public string StaffKey = "Aifsnsvz";
+    public string PlayerKey = SettingsKeys.PlayerStats;
+    public string StaffKey = SettingsKeys.StaffStats;
 
     // Loading at creation puts the saved values in place before the customer pool and the runners read the staff asset.
     protected override void Created()

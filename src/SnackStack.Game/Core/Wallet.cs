@@ -6,15 +6,12 @@ namespace SnackStack.Game.Core;
 /// <summary>The wallet: holds the player's money, shows it on the HUD and keeps it in stored settings.</summary>
 public class Wallet : Behaviour
 {
-    /// <summary>What a first run starts with.</summary>
-    public const int StartingMoney = 40000;
-
-    /// <summary>What the U shortcut adds.</summary>
-    public const int DevMoneyGift = 999999999;
-
     public UiText? MoneyLabel;
-    public string StorageKey = "Money";
+    public string StorageKey = SettingsKeys.Money;
     public int Money;
+
+    /// <summary>Raised with the new amount each time the wallet loads or commits a change, so whatever shows money can follow it.</summary>
+    public event Action<int>? Changed;
 
     protected override void Started() => Load();
 
@@ -28,7 +25,7 @@ public class Wallet : Behaviour
 
         if (Input.GetKeyDown(Key.U))
         {
-            Money = SaturatingAdd(Money, DevMoneyGift);
+            Money = SaturatingAdd(Money, Tuning.Earnings.DevMoneyGift);
             ShowAndSave();
         }
         else if (Input.GetKeyDown(Key.V))
@@ -47,12 +44,13 @@ public class Wallet : Behaviour
         }
         else
         {
-            Money = StartingMoney;
+            Money = Tuning.Earnings.StartingMoney;
             settings.SetInt(StorageKey, Money);
             settings.Save();
         }
 
         RefreshLabel();
+        Changed?.Invoke(Money);
     }
 
     public void RefreshLabel()
@@ -75,6 +73,7 @@ public class Wallet : Behaviour
         RefreshLabel();
         Save();
         StartRoutine(SaveAgain());
+        Changed?.Invoke(Money);
     }
 
     public void Add(int value)
@@ -83,10 +82,27 @@ public class Wallet : Behaviour
         ShowAndSave();
     }
 
+    /// <summary>Subtracts without asking; a price check belongs to <see cref="TrySpend"/>.</summary>
     public void Spend(int value)
     {
         Money = SaturatingAdd(Money, -(long)value);
         ShowAndSave();
+    }
+
+    /// <summary>Whether the wallet holds at least <paramref name="price"/>.</summary>
+    public bool CanAfford(int price) => Money >= price;
+
+    /// <summary>Pays <paramref name="price"/> when the wallet can; otherwise it changes nothing and says so.</summary>
+    public bool TrySpend(int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        if (!CanAfford(price))
+        {
+            return false;
+        }
+
+        Spend(price);
+        return true;
     }
 
     /// <summary>The label text of an amount: thousands with one decimal and "K" above 1000, else the plain integer.</summary>
@@ -101,7 +117,7 @@ public class Wallet : Behaviour
 
     private IEnumerator<Wait> SaveAgain()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(Tuning.Earnings.SaveAgainDelay);
         Save();
     }
 }

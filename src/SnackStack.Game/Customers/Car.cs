@@ -6,9 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Drives one car to its parking place and lets the passenger out on arrival.</summary>
 public sealed class Car : Behaviour
 {
-    /// <summary>How close to its parking place the car counts as arrived.</summary>
-    public const float ArriveDistance = 0.6f;
-
     public NavAgent? Agent;
     public Transform? ParkingPlace;
     public Transform? PassengerSeat;
@@ -22,7 +19,7 @@ public sealed class Car : Behaviour
     protected override void Tick()
     {
         if (_arrived || ParkingPlace is null
-            || Vector3.Distance(Transform.Position, ParkingPlace.Position) >= ArriveDistance)
+            || Vector3.Distance(Transform.Position, ParkingPlace.Position) >= Tuning.Visits.CarArriveDistance)
         {
             return;
         }
@@ -32,7 +29,7 @@ public sealed class Car : Behaviour
         PassengerSeat?.SceneObject.SetActive(true);
         if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Horn");
+            SoundPlayer.Instance!.Play(GameSounds.HornName);
         }
         _arrived = true;
     }

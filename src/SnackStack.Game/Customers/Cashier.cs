@@ -5,12 +5,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
 public sealed class Cashier : Unlockable
 {
-    /// <summary>Seconds the served customer spends at the counter taking its items.</summary>
-    public const float TakingTime = 4f;
-
-    /// <summary>Seconds between the customer leaving the counter and the line moving up.</summary>
-    public const float MoveUpDelay = 1f;
-
     [ThreadStatic]
     public static Cashier? Instance;
 
@@ -18,16 +12,29 @@ public sealed class Cashier : Unlockable
     public DisplayCounter? ServingCounter;
     public ArrivalSensor? Sensor;
     public ServiceState CurrentState;
-    public QueueSlot[] QueueSlots = [];
     public List<Seat> Seats = [];
-    public List<Customer> Queue = [];
-    public QueueSlot? AssignedSlot;
     public Seat? ReservedSeat;
     public int ServeDelay;
     public float ServeCountdown;
 
     /// <summary>The session's figures; a customer leaving the counter with its order counts as served.</summary>
     public RestaurantStats? Stats;
+
+    /// <summary>The line of customers at the counter and the slots they stand at.</summary>
+    public ServiceQueue<Customer> Line { get; } = new();
+
+    /// <summary>The queue slots, 0 at the counter.</summary>
+    public QueueSlot[] QueueSlots
+    {
+        get => Line.Slots;
+        set => Line.Slots = value;
+    }
+
+    /// <summary>The waiting customers, next first.</summary>
+    public List<Customer> Queue => Line.Waiting;
+
+    /// <summary>The slot handed out or freed last.</summary>
+    public QueueSlot? AssignedSlot => Line.AssignedSlot;
 
     protected override void Started()
     {
@@ -64,21 +71,10 @@ public sealed class Cashier : Unlockable
     }
 
     /// <summary>Gives a joining customer the slot of its place in the line and records it in <see cref="AssignedSlot"/>.</summary>
-    public void AssignQueueSlot()
-    {
-        if (QueueSlots.Length == 0)
-        {
-            return;
-        }
+    public void AssignQueueSlot() => Line.AssignSlot();
 
-        // The joiner's place is the end of the line. Taking the first free slot instead would send
-        // it to the counter while the line is moving up (slot 0 is free for that second), and a full
-        // line would keep sending joiners to whatever slot was recorded last.
-        var place = Math.Min(Queue.Count, QueueSlots.Length - 1);
-        var slot = QueueSlots[place];
-        slot.IsOccupied = true;
-        AssignedSlot = slot;
-    }
+    /// <summary>Puts a customer at the end of the line; returns the slot it should walk to.</summary>
+    public QueueSlot? Join(Customer customer) => Line.Join(customer);
 
     public void ReserveSeat()
     {
@@ -95,22 +91,11 @@ public sealed class Cashier : Unlockable
 
     public void FreeSeat(Seat chair) => chair.IsOccupied = false;
 
-    public void MoveQueueUp()
+    public void MoveQueueUp() => Line.MoveUp(static (customer, slot) =>
     {
-        for (var i = 0; i < QueueSlots.Length; i++)
-        {
-            if (i > Queue.Count - 1)
-            {
-                QueueSlots[i].IsOccupied = false;
-                AssignedSlot = QueueSlots[i];
-                return;
-            }
-
-            QueueSlots[i].IsOccupied = true;
-            Queue[i].QueueSlot = QueueSlots[i];
-            Queue[i].GoToQueueSlot();
-        }
-    }
+        customer.QueueSlot = slot;
+        customer.GoToQueueSlot();
+    });
 
     public IEnumerator<Wait> ServeCustomer()
     {
@@ -127,17 +112,12 @@ public sealed class Cashier : Unlockable
         costumer.Seat = ReservedSeat;
         costumer.CollectOrder();
         costumer.SetTaskCard(TaskCard);
-        yield return Wait.Seconds(TakingTime);
+        yield return Wait.Seconds(Tuning.Visits.TakingTime);
         costumer.GoToSeat();
         Stats?.CountServed();
-        if (QueueSlots.Length > 0)
-        {
-            QueueSlots[0].IsOccupied = false;
-        }
-
-        Queue.Remove(costumer);
+        Line.LeaveFront(costumer);
         ReservedSeat = null;
-        yield return Wait.Seconds(MoveUpDelay);
+        yield return Wait.Seconds(Tuning.Visits.MoveUpDelay);
         MoveQueueUp();
         CurrentState = ServiceState.Ready;
         ServeCountdown = ServeDelay;

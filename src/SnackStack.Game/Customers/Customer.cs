@@ -6,18 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>One dine-in customer: queues, takes its order, sits, eats, walks out and comes back, forever.</summary>
 public sealed class Customer : Behaviour
 {
-    /// <summary>Seconds between two items taken from the counter.</summary>
-    public const float TakeInterval = 0.3f;
-
-    /// <summary>Settling time at the seat before sitting down.</summary>
-    public const float SettleTime = 2f;
-
-    /// <summary>Seconds of meal per item ordered and per step of the meal.</summary>
-    public const float EatStepPerItem = 1.5f;
-
-    /// <summary>Seconds between standing up and the table showing its trash.</summary>
-    public const float LeaveDelay = 4f;
-
     /// <summary>Name of the trigger that turns a leaving customer into a new one.</summary>
     public const string ExitTriggerName = "QuitPlace";
 
@@ -54,9 +42,6 @@ public sealed class Customer : Behaviour
     /// <summary>The navigation agent that moves this customer.</summary>
     public NavAgent? Agent => _agent ??= GetComponent<NavAgent>();
 
-    /// <summary>Items received so far in the current service.</summary>
-    internal int ReceivedCount => _received;
-
     internal float DeltaTime => Time.DeltaTime;
 
     protected override void Created()
@@ -69,7 +54,7 @@ public sealed class Customer : Behaviour
     {
         CurrentState = Queueing;
         CurrentState.Enter(this);
-        OrderSize = Random.Range(2, 5);
+        OrderSize = DrawOrderSize();
         Bubbles?.SetOrderSize(OrderSize);
     }
 
@@ -98,7 +83,7 @@ public sealed class Customer : Behaviour
         _received = 0;
         while (_received < OrderSize)
         {
-            yield return Wait.Seconds(TakeInterval);
+            yield return Wait.Seconds(Tuning.Visits.TakeInterval);
             LastItem = ServingCounter?.TakeTopItem();
             if (LastItem is null)
             {
@@ -107,7 +92,7 @@ public sealed class Customer : Behaviour
 
             _taskCard?.AddPoint();
             HasFood = true;
-            SetAnimation(5);
+            SetAnimation(AnimationCode.CarryIdle);
             _received += 1;
             ReceiveItem(LastItem);
         }
@@ -149,7 +134,7 @@ public sealed class Customer : Behaviour
     {
         CurrentState = Seating;
         CurrentState.Enter(this);
-        SettleTimeLeft = SettleTime;
+        SettleTimeLeft = Tuning.Visits.SettleTime;
         if (Bubbles is not null)
         {
             Bubbles.FacingAnchor = CashierEmoteAnchor;
@@ -166,9 +151,7 @@ public sealed class Customer : Behaviour
         }
     }
 
-    public bool IsFirstInLine() =>
-        QueueSlot is not null && Cashier is not null && Cashier.QueueSlots.Length > 0
-        && QueueSlot == Cashier.QueueSlots[0];
+    public bool IsFirstInLine() => Cashier is not null && Cashier.Line.IsFront(QueueSlot);
 
     public void SitDown()
     {
@@ -193,7 +176,7 @@ public sealed class Customer : Behaviour
 
     public void Respawn()
     {
-        OrderSize = Random.Range(2, 5);
+        OrderSize = DrawOrderSize();
         if (Bubbles is not null)
         {
             Bubbles.SetOrderSize(OrderSize);
@@ -207,9 +190,7 @@ public sealed class Customer : Behaviour
 
         if (Cashier is not null)
         {
-            Cashier.AssignQueueSlot();
-            QueueSlot = Cashier.AssignedSlot;
-            Cashier.Queue.Add(this);
+            QueueSlot = Cashier.Join(this);
         }
 
         StopRoutine(_taking);
@@ -238,13 +219,13 @@ public sealed class Customer : Behaviour
 
     public IEnumerator<Wait> EatMeal()
     {
-        var interval = OrderSize * EatStepPerItem;
+        var interval = OrderSize * Tuning.Visits.EatStepPerItem;
         var chair = Seat;
-        SetAnimation(8);
+        SetAnimation(AnimationCode.EatingFirst);
         yield return Wait.Seconds(interval);
         StartEmote();
         yield return Wait.Seconds(interval);
-        SetAnimation(7);
+        SetAnimation(AnimationCode.EatingSecond);
         yield return Wait.Seconds(interval);
         StartEmote();
         yield return Wait.Seconds(interval);
@@ -254,8 +235,8 @@ public sealed class Customer : Behaviour
             Agent.Destination = ExitPosition.Position;
         }
 
-        SetAnimation(2);
-        yield return Wait.Seconds(LeaveDelay);
+        SetAnimation(AnimationCode.Walk);
+        yield return Wait.Seconds(Tuning.Visits.LeaveDelay);
         chair?.EndMeal();
 
         // The seat handed over is this meal's; a new service may already have given another.
@@ -265,8 +246,10 @@ public sealed class Customer : Behaviour
         }
     }
 
+    private int DrawOrderSize() => Random.Range(Tuning.Visits.SmallestOrder, Tuning.Visits.LargestOrder + 1);
+
     /// <summary>Sets the animation code of the character, when it has an animator.</summary>
-    internal void SetAnimation(int code) => Animation?.SetAnimation(code);
+    internal void SetAnimation(AnimationCode code) => Animation?.SetAnimation(code);
 
     private void StartEmote()
     {

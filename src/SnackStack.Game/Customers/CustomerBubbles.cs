@@ -6,12 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>The bubbles over one customer: the order number while first in line, a bubble for the wait, two during the meal.</summary>
 public sealed class CustomerBubbles : Behaviour
 {
-    /// <summary>How long a bubble stays up.</summary>
-    public const float ShowSeconds = 1.5f;
-
-    /// <summary>Seconds between two counts of the time spent first in line.</summary>
-    public const int TickSeconds = 2;
-
     /// <summary>Short, medium and long wait, at 0, 1 and 2.</summary>
     public Billboard[] WaitingEmotes = [];
     public Billboard[] MealBubbles = [];
@@ -26,7 +20,7 @@ public sealed class CustomerBubbles : Behaviour
     // Each bubble remembers its latest showing, so a bubble shown again while up stays 1.5 s after that one.
     private readonly Dictionary<Billboard, int> _showings = new(ReferenceEqualityComparer.Instance);
 
-    protected override void Created() => Repeat(CountWait, 0f, TickSeconds);
+    protected override void Created() => Repeat(CountWait, 0f, Tuning.Visits.WaitTickSeconds);
 
     public void SetOrderSize(int index)
     {
@@ -41,7 +35,7 @@ public sealed class CustomerBubbles : Behaviour
     {
         if (Customer is not null && Customer.IsFirstInLine() && !WaitShown)
         {
-            WaitSeconds += TickSeconds;
+            WaitSeconds += Tuning.Visits.WaitTickSeconds;
             OrderBubble?.SetActive(true);
         }
     }
@@ -65,7 +59,7 @@ public sealed class CustomerBubbles : Behaviour
     /// <summary>Shows one meal bubble, chosen at random.</summary>
     public IEnumerator<Wait> ShowMealBubble()
     {
-        var r = Random.Range(0, 3);
+        var r = Random.Range(0, Tuning.Visits.MealBubbleChoices);
         if (r >= MealBubbles.Length)
         {
             yield break;
@@ -79,12 +73,12 @@ public sealed class CustomerBubbles : Behaviour
 
     public void StartMealBubble() => StartRoutine(ShowMealBubble());
 
-    /// <summary>Short waits (under 15) get bubble 0, 21 to 24 bubble 1, over 25 bubble 2; anything else keeps the last choice.</summary>
+    /// <summary>Short waits get bubble 0, medium ones bubble 1, long ones bubble 2; a wait between the bands keeps the last choice.</summary>
     public static int ChooseWaitingIndex(int currentTime, int previous) => currentTime switch
     {
-        < 15 => 0,
-        >= 21 and <= 24 => 1,
-        > 25 => 2,
+        < Tuning.Visits.ShortWaitBelow => 0,
+        >= Tuning.Visits.MediumWaitFrom and <= Tuning.Visits.MediumWaitTo => 1,
+        > Tuning.Visits.LongWaitAbove => 2,
         _ => previous,
     };
 
@@ -94,7 +88,7 @@ public sealed class CustomerBubbles : Behaviour
         bubble.SceneObject.SetActive(true);
         var showing = _showings.TryGetValue(bubble, out var n) ? n + 1 : 1;
         _showings[bubble] = showing;
-        yield return Wait.Seconds(ShowSeconds);
+        yield return Wait.Seconds(Tuning.Visits.BubbleSeconds);
         if (_showings[bubble] == showing)
         {
             bubble.SceneObject.SetActive(false);

@@ -6,12 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Spawns the restaurant's whole population of dine-in customers and cars once, and shows the hired staff.</summary>
 public sealed class CustomerPool : Behaviour
 {
-    /// <summary>Distance behind the car line's reference point of the first car, along -Z.</summary>
-    public const float FirstCarOffset = 8f;
-
-    /// <summary>Distance between two cars of the line.</summary>
-    public const float CarSpacing = 14f;
-
     public Cashier? Cashier;
     public DisplayCounter? ServingCounter;
     public CharacterStats? StaffStats;
@@ -26,9 +20,8 @@ public sealed class CustomerPool : Behaviour
     public List<Customer> WalkIns = [];
     public Template? CustomerTemplate;
     public Template? CarTemplate;
-    public const int CarCount = 4;
 
-    /// <summary>The four cars, in line order.</summary>
+    /// <summary>The cars, in line order.</summary>
     public List<Car> Cars { get; } = [];
 
     protected override void Created()
@@ -54,10 +47,9 @@ public sealed class CustomerPool : Behaviour
                 continue;
             }
 
-            Cashier?.AssignQueueSlot();
+            Cashier?.Join(costumer);
             Wire(costumer);
             WalkIns.Add(costumer);
-            Cashier?.Queue.Add(costumer);
         }
     }
 
@@ -69,9 +61,9 @@ public sealed class CustomerPool : Behaviour
         }
 
         var origin = CarSpawnPosition?.Position ?? Transform.Position;
-        for (var i = 0; i < CarCount; i++)
+        for (var i = 0; i < Tuning.Visits.CarCount; i++)
         {
-            var at = new Vector3(origin.X, origin.Y, origin.Z - FirstCarOffset - (CarSpacing * i));
+            var at = new Vector3(origin.X, origin.Y, origin.Z - Tuning.Visits.FirstCarOffset - (Tuning.Visits.CarSpacing * i));
             var car = Scene.Spawn(CarTemplate, at, Quaternion.Identity).GetComponent<Car>();
             if (car is null)
             {
@@ -89,9 +81,8 @@ public sealed class CustomerPool : Behaviour
             var costumer = passenger.GetComponent<Customer>();
             if (costumer is not null)
             {
-                Cashier?.AssignQueueSlot();
+                Cashier?.Join(costumer);
                 Wire(costumer);
-                Cashier?.Queue.Add(costumer);
             }
 
             if (i < ParkingSpots.Length)

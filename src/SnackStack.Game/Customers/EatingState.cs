@@ -5,12 +5,9 @@ namespace SnackStack.Game.Customers;
 /// <summary>Seated at the table: the meal starts once, as soon as the customer is close to its seat.</summary>
 public sealed class EatingState : CustomerState
 {
-    /// <summary>How close to the seat the meal may start.</summary>
-    public const float EatRadius = 1.0f;
-
     public override void Enter(Customer costumer)
     {
-        costumer.SetAnimation(4);
+        costumer.SetAnimation(AnimationCode.Sitting);
         costumer.AimBubblesAtSeat();
     }
 
@@ -19,7 +16,7 @@ public sealed class EatingState : CustomerState
         var chair = costumer.Seat;
         var body = costumer.Body ?? costumer.Transform;
         if (chair is not null && !costumer.MealStarted
-            && Vector3.Distance(chair.Transform.Position, body.Position) < EatRadius)
+            && Vector3.Distance(chair.Transform.Position, body.Position) < Tuning.Visits.EatRadius)
         {
             costumer.StartMeal();
             costumer.MealStarted = true;

@@ -6,12 +6,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>A seat's pile of money: grows by one note per item after each meal and pays out when the chef walks over it.</summary>
 public sealed class MoneyPile : Behaviour
 {
-    /// <summary>What one note is worth for each point of the chef's profit statistic.</summary>
-    public const int MoneyPerProfit = 125;
-
-    /// <summary>Height of one note on the pile.</summary>
-    public const float NoteHeight = 0.3f;
-
     public int OrderSize;
     public Wallet? Wallet;
     public CharacterStats? PlayerStats;
@@ -22,7 +16,7 @@ public sealed class MoneyPile : Behaviour
     {
         if (other.SceneObject.Name == GameplayScene.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Cash");
+            SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
     }
 
@@ -39,25 +33,25 @@ public sealed class MoneyPile : Behaviour
             var note = Notes[0];
             Scene.Destroy(note);
             Notes.RemoveAt(0);
-            Wallet?.Add((PlayerStats?.Profit ?? 0) * MoneyPerProfit);
+            Wallet?.Add((PlayerStats?.Profit ?? 0) * Tuning.Earnings.MoneyPerProfit);
         }
     }
 
     public void SpawnMoney() => StartRoutine(SpawnNotes());
 
-    /// <summary>One second after the meal, one note per item ordered, a tenth of a second apart, stacked upwards.</summary>
+    /// <summary>A moment after the meal, one note per item ordered, a moment apart, stacked upwards.</summary>
     public IEnumerator<Wait> SpawnNotes()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Tuning.Earnings.FirstNoteDelay);
         for (var i = 0; i < OrderSize; i++)
         {
             if (Money is not null)
             {
-                var at = Transform.Position + (Vector3.UnitY * (NoteHeight * Notes.Count));
+                var at = Transform.Position + (Vector3.UnitY * (Tuning.Earnings.NoteHeight * Notes.Count));
                 Notes.Add(Scene.Spawn(Money, at, Quaternion.Identity));
             }
 
-            yield return Wait.Seconds(0.1f);
+            yield return Wait.Seconds(Tuning.Earnings.NoteInterval);
         }
     }
 }

@@ -6,7 +6,7 @@ public sealed class QueueingState : CustomerState
     public override void Enter(Customer costumer)
     {
         costumer.GoToQueueSlot();
-        costumer.SetAnimation(2);
+        costumer.SetAnimation(AnimationCode.Walk);
     }
 
     public override void Tick(Customer costumer)
@@ -22,7 +22,7 @@ public sealed class QueueingState : CustomerState
         {
             if (!costumer.HasFood)
             {
-                costumer.SetAnimation(1);
+                costumer.SetAnimation(AnimationCode.Idle);
             }
 
             if (costumer.QueueFacing is not null)
@@ -32,7 +32,7 @@ public sealed class QueueingState : CustomerState
         }
         else if (!costumer.HasFood)
         {
-            costumer.SetAnimation(2);
+            costumer.SetAnimation(AnimationCode.Walk);
         }
     }
 }

@@ -5,12 +5,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>Walking to the seat with the order and settling there before sitting down.</summary>
 public sealed class SeatingState : CustomerState
 {
-    /// <summary>Walking speed from the first service on, for the rest of the customer's life.</summary>
-    public const float ServedSpeed = 2.5f;
-
-    /// <summary>How close to the seat the settling countdown runs.</summary>
-    public const float SettleRadius = 0.7f;
-
     public override void Enter(Customer costumer)
     {
         var agent = costumer.Agent;
@@ -21,10 +15,10 @@ public sealed class SeatingState : CustomerState
                 agent.Destination = costumer.Seat.Transform.Position;
             }
 
-            agent.Speed = ServedSpeed;
+            agent.Speed = Tuning.Visits.ServedSpeed;
         }
 
-        costumer.SetAnimation(3);
+        costumer.SetAnimation(AnimationCode.CarryWalk);
     }
 
     public override void Tick(Customer costumer)
@@ -32,12 +26,12 @@ public sealed class SeatingState : CustomerState
         var chair = costumer.Seat;
         var body = costumer.Body ?? costumer.Transform;
         var dt = costumer.DeltaTime;
-        if (chair is not null && Vector3.Distance(chair.Transform.Position, body.Position) <= SettleRadius)
+        if (chair is not null && Vector3.Distance(chair.Transform.Position, body.Position) <= Tuning.Visits.SettleRadius)
         {
-            costumer.SetAnimation(1);
+            costumer.SetAnimation(AnimationCode.Idle);
             costumer.SettleTimeLeft -= dt;
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, chair.DinerHeading * (MathF.PI / 180f));
-            body.Rotation = Quaternion.Slerp(body.Rotation, facing, Math.Clamp(5f * dt, 0f, 1f));
+            body.Rotation = Quaternion.Slerp(body.Rotation, facing, Math.Clamp(Tuning.Visits.SettleTurnRate * dt, 0f, 1f));
         }
 
         // Nobody sits down at an empty table: a customer whose first item is still on its way
@@ -45,7 +39,7 @@ public sealed class SeatingState : CustomerState
         if (costumer.SettleTimeLeft < 0 && costumer.Items.Count > 0)
         {
             costumer.SitDown();
-            costumer.SetAnimation(4);
+            costumer.SetAnimation(AnimationCode.Sitting);
         }
     }
 }

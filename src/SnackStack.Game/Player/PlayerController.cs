@@ -77,18 +77,18 @@ public class PlayerController : Behaviour
     }
 
     /// <summary>The animation code for an input velocity, a carried stack or not, and a walking speed.</summary>
-    public static int PickAnimation(Vector3 input, bool holding, float speed)
+    public static AnimationCode PickAnimation(Vector3 input, bool holding, float speed)
     {
         if (input.LengthSquared() < 1e-10f)
         {
-            return holding ? 5 : 1;
+            return holding ? AnimationCode.CarryIdle : AnimationCode.Idle;
         }
 
         if (speed >= RunSpeed)
         {
-            return holding ? 3 : CharacterAnimation.Run;
+            return holding ? AnimationCode.CarryWalk : AnimationCode.Run;
         }
 
-        return holding ? 3 : 2;
+        return holding ? AnimationCode.CarryWalk : AnimationCode.Walk;
     }
 }

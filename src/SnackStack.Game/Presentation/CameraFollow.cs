@@ -6,11 +6,8 @@ namespace SnackStack.Game.Presentation;
 /// <summary>Keeps the gameplay camera above its target with a smoothed lag.</summary>
 public class CameraFollow : Behaviour
 {
-    /// <summary>How far above the target the camera settles.</summary>
-    public static readonly Vector3 Height = new(0, 5, 0);
-
     public Transform? Target;
-    public float Smoothing = 0.125f;
+    public float Smoothing = Tuning.Motion.CameraSmoothing;
 
     protected override void LateTick()
     {
@@ -19,7 +16,7 @@ public class CameraFollow : Behaviour
             return;
         }
 
-        var desired = Target.Position + Height;
+        var desired = Target.Position + Tuning.Motion.CameraHeight;
         var t = Math.Clamp(Smoothing, 0f, 1f);
         var current = Transform.Position;
         Transform.Position = current + ((desired - current) * t);

@@ -17,16 +17,6 @@ public class CharacterRig : Behaviour
     public const string KneeLeftName = "KneeL";
     public const string KneeRightName = "KneeR";
 
-    /// <summary>How far the body drops when sitting, so the thighs rest on a chair's cushion about 0.5 high instead of sinking through it.</summary>
-    public const float SitDrop = 0.15f;
-
-    /// <summary>How far the hips slide back when sitting: a customer stands at the seat's front edge, its cushion lies
-    /// behind, and seated hips belong over the cushion rather than between the chair and the table.</summary>
-    public const float SitBack = 0.28f;
-
-    /// <summary>How far (degrees) an eating arm lifts from the table: the hand comes up in front of the face, not over the head.</summary>
-    public const float EatLift = 70f;
-
     public Animator? Anim;
     public Transform? Root;
     public Transform? Body;
@@ -39,13 +29,13 @@ public class CharacterRig : Behaviour
     public Transform? KneeRight;
 
     /// <summary>Seconds over which a new code's pose fades in, so poses blend instead of snapping.</summary>
-    public float BlendTime = 0.2f;
+    public float BlendTime = Tuning.Motion.PoseBlendTime;
 
     private float _phase;
     private float _clock;
     private Pose _current;
     private Pose _from;
-    private int _code = -1;
+    private AnimationCode? _code;
     private float _fade = 1f;
     private Vector3 _rootRest;
     private bool _rootRestKnown;
@@ -87,14 +77,14 @@ public class CharacterRig : Behaviour
     protected override void LateTick()
     {
         var dt = Time.DeltaTime;
-        var code = Anim?.GetInteger(CharacterAnimation.LegsParameter) ?? 1;
+        var code = (AnimationCode)(Anim?.GetInteger(CharacterAnimation.LegsParameter) ?? (int)AnimationCode.Idle);
         var (frequency, _) = Cadence(code);
         _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
         _clock += dt;
         if (code != _code)
         {
             // The first code shows at once; later ones fade in from the pose they interrupt.
-            _fade = _code < 0 ? 1f : 0f;
+            _fade = _code is null ? 1f : 0f;
             _code = code;
             _from = _current;
         }
@@ -107,56 +97,56 @@ public class CharacterRig : Behaviour
     }
 
     /// <summary>Steps per second (one full left-right cycle) and stride of a code.</summary>
-    public static (float Frequency, float Stride) Cadence(int code) => code switch
+    public static (float Frequency, float Stride) Cadence(AnimationCode code) => code switch
     {
-        2 => (1.6f, 28f),
-        3 => (1.6f, 24f),
-        CharacterAnimation.Run => (2.6f, 46f),
-        _ => (0.9f, 0f),
+        AnimationCode.Walk => Tuning.Motion.WalkCadence,
+        AnimationCode.CarryWalk => Tuning.Motion.CarryCadence,
+        AnimationCode.Run => Tuning.Motion.RunCadence,
+        _ => Tuning.Motion.StillCadence,
     };
 
     /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
-    public static Pose Target(int code, float phase, float clock)
+    public static Pose Target(AnimationCode code, float phase, float clock)
     {
         var swing = MathF.Sin(phase);
         var breath = MathF.Sin(clock * MathF.Tau * 0.35f);
         var stride = Cadence(code).Stride;
         switch (code)
         {
-            case 2:
-            case CharacterAnimation.Run:
+            case AnimationCode.Walk:
+            case AnimationCode.Run:
             {
-                var arms = stride * (code == CharacterAnimation.Run ? 0.9f : 0.8f);
-                var bob = MathF.Abs(MathF.Cos(phase)) * (code == CharacterAnimation.Run ? 0.06f : 0.03f);
-                var lean = code == CharacterAnimation.Run ? 10f : 3f;
+                var arms = stride * (code == AnimationCode.Run ? 0.9f : 0.8f);
+                var bob = MathF.Abs(MathF.Cos(phase)) * (code == AnimationCode.Run ? 0.06f : 0.03f);
+                var lean = code == AnimationCode.Run ? 10f : 3f;
                 return new Pose(arms * swing, -arms * swing, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), lean, 0, bob);
             }
 
-            case 3:
+            case AnimationCode.CarryWalk:
             {
                 var bob = MathF.Abs(MathF.Cos(phase)) * 0.025f;
                 return new Pose(-80f, -80f, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), 2f, 0, bob);
             }
 
-            case 5:
+            case AnimationCode.CarryIdle:
                 return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
-            case 4:
-                return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, SitDrop, breath * 0.006f);
-            case CharacterAnimation.EatingFirst:
+            case AnimationCode.Sitting:
+                return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, breath * 0.006f);
+            case AnimationCode.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
                 var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
-                return new Pose(-60f - (EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (Tuning.Motion.EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
-            case CharacterAnimation.EatingSecond:
+            case AnimationCode.EatingSecond:
             {
                 // Hands take turns to the mouth, a little faster.
                 var s = MathF.Sin(clock * MathF.Tau * 1.1f);
-                return new Pose(-60f - (EatLift * Math.Max(0f, s)), -60f - (EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, SitDrop, 0);
+                return new Pose(-60f - (Tuning.Motion.EatLift * Math.Max(0f, s)), -60f - (Tuning.Motion.EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
-            case CharacterAnimation.StaffAction:
+            case AnimationCode.StaffAction:
             {
                 // Reaching down to a counter and back.
                 var reach = 0.5f + (0.5f * MathF.Sin(clock * MathF.Tau * 1.5f));
@@ -198,7 +188,7 @@ public class CharacterRig : Behaviour
         if (Root is not null && _rootRestKnown)
         {
             // The slide back follows the drop, so it blends in and out with the sitting pose.
-            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -SitBack * (p.Drop / SitDrop));
+            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -Tuning.Motion.SitBack * (p.Drop / Tuning.Motion.SitDrop));
         }
     }
 

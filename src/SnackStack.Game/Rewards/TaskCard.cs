@@ -72,12 +72,10 @@ public class TaskCard : Behaviour
             return;
         }
 
-        // The wallet's own rule for additions: an amount past the 32-bit range stops at its edge.
-        Wallet.Money = Wallet.SaturatingAdd(Wallet.Money, Reward);
-        Wallet.ShowAndSave();
+        Wallet.Add(Reward);
         if (SoundPlayer.IsLive(SoundPlayer.Instance))
         {
-            SoundPlayer.Instance!.Play("Cash");
+            SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
 
         if (ClaimButton is not null)

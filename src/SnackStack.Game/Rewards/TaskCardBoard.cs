@@ -10,7 +10,7 @@ public class TaskCardBoard : Behaviour
     public Vector2 First;
 
     /// <summary>From one card's centre to the next.</summary>
-    public float Spacing = 112f;
+    public float Spacing = Tuning.TaskCardSpacing;
 
     // Each widget's place relative to its card's centre, taken from where the builder put it (around slot 0).
     private readonly Dictionary<UiElement, Vector2> _local = [];

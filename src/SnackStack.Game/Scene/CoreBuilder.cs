@@ -14,18 +14,15 @@ public static class CoreBuilder
         });
     }
 
-    /// <summary>The hub, tied to the chef, the cashier, the customer pool and the money display; build it after the behaviours it refers to.</summary>
+    /// <summary>The hub, tied to the chef and the staff pool; build it after the behaviours it refers to.</summary>
     public static GameHub BuildHub(GameplayRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
         return refs.Scene.CreateObject("GameManager").AddComponent<GameHub>(g =>
         {
-            g.Cashier = refs.Cashier;
-            g.CustomerPool = refs.CustomerPool;
             g.PlayerStack = refs.FoodHandler;
             g.Player = refs.PlayerController;
             g.StaffPool = refs.CustomerPool;
-            g.MoneyDisplay = refs.MoneyDisplay;
         });
     }
 }

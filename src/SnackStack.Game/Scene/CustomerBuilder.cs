@@ -189,7 +189,7 @@ public static class CustomerBuilder
             member.Transform.Rotation = Yaw(StaffYaw);
             member.SetActive(false);
             var animator = member.AddComponent<Animator>();
-            animator.SetInteger(CharacterAnimation.LegsParameter, 1);
+            animator.SetInteger(CharacterAnimation.LegsParameter, (int)AnimationCode.Idle);
             member.AddComponent<CharacterAnimation>(a => a.Animator = animator);
             CharacterBuilder.Build(member, new CharacterLook
             {

@@ -22,7 +22,6 @@ public sealed class GameplayRefs
     /// <summary>The screen canvas root; HUD builders add their widgets under it.</summary>
     public SceneObject Hud { get; set; } = null!;
 
-    public MoneyDisplay MoneyDisplay { get; set; } = null!;
 
     public SceneObject Player { get; set; } = null!;
 

@@ -335,7 +335,7 @@ public static class GameplayScene
         var blip = obj.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Blip();
-            s.Pitch = SoundPlayer.BasePitch;
+            s.Pitch = Tuning.BlipBasePitch;
         });
         refs.Audio = obj.AddComponent<SoundPlayer>(a =>
         {
@@ -344,10 +344,10 @@ public static class GameplayScene
             a.BlipSource = blip;
             a.Sounds =
             [
-                new Sound { Name = "Cash", Clip = GameSounds.Cash() },
-                new Sound { Name = "cash", Clip = GameSounds.CoinJingle() },
-                new Sound { Name = "Unlock", Clip = GameSounds.Unlock() },
-                new Sound { Name = "Horn", Clip = GameSounds.Horn() },
+                new Sound { Name = GameSounds.CashName, Clip = GameSounds.Cash() },
+                new Sound { Name = GameSounds.CoinsName, Clip = GameSounds.CoinJingle() },
+                new Sound { Name = GameSounds.UnlockName, Clip = GameSounds.Unlock() },
+                new Sound { Name = GameSounds.HornName, Clip = GameSounds.Horn() },
             ];
         });
     }
@@ -367,7 +367,7 @@ public static class GameplayScene
             i.Color = HudPanel;
             i.Shape = UiShape.RoundedRectangle;
         });
-        refs.MoneyDisplay = panel.AddComponent<MoneyDisplay>();
+        panel.AddComponent<MoneyDisplay>();
 
         var icon = scene.CreateObject("MoneyIcon", panel);
         icon.AddComponent<UiImage>(i =>
@@ -464,7 +464,7 @@ public static class GameplayScene
         anchor.Transform.Position = refs.Player.Transform.Position + CameraAnchorOffset;
 
         var camera = scene.CreateObject("MainCamera");
-        camera.Transform.Position = anchor.Transform.Position + CameraFollow.Height;
+        camera.Transform.Position = anchor.Transform.Position + Motion.CameraHeight;
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitch * (MathF.PI / 180f));
         camera.AddComponent<Camera>(c =>
         {

@@ -67,18 +67,6 @@ public static class Items
         });
     });
 
-    /// <summary>A tray that has been eaten from: what a table leaves behind as trash.</summary>
-    public static Template UsedTray { get; } = new("UsedTray", root =>
-    {
-        Tray.Build(root);
-        var food = root.GetComponent<Tray>()!;
-        var bowl = root.Scene.Spawn(RiceBowl, food.MainSlot.Position, Quaternion.Identity, food.MainSlot.SceneObject);
-        var cup = root.Scene.Spawn(DrinkCup, food.DrinkSlot.Position, Quaternion.Identity, food.DrinkSlot.SceneObject);
-        _ = bowl;
-        _ = cup;
-        ShowEaten(root);
-    });
-
     /// <summary>Makes a packed tray look eaten from: the rice and topping are gone and the cup lies on its side.</summary>
     public static void ShowEaten(SceneObject tray)
     {

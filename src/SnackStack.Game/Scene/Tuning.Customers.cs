@@ -19,7 +19,7 @@ public static partial class Tuning
     public const int CashierPause = 1;
 
     /// <summary>The cashier's unlock record key; it ships unlocked until its pad exists.</summary>
-    public const string CashierKey = "Cashier";
+    public const string CashierKey = SettingsKeys.Cashier;
 
     public const bool CashierUnlockedAtStart = true;
 

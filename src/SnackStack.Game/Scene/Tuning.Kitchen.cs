@@ -23,9 +23,9 @@ public static partial class Tuning
         public static readonly float[] DrinkMaxFoods = [3, 4, 5, 5, 6, 6];
 
         /// <summary>Stored-settings keys of the stations' unlock records, first station first.</summary>
-        public static readonly string[] RiceStationKeys = ["RiceStation1", "RiceStation2"];
+        public static readonly string[] RiceStationKeys = [SettingsKeys.RiceStation1, SettingsKeys.RiceStation2];
 
-        public static readonly string[] DrinkStationKeys = ["DrinkStation1", "DrinkStation2"];
+        public static readonly string[] DrinkStationKeys = [SettingsKeys.DrinkStation1, SettingsKeys.DrinkStation2];
 
         /// <summary>Which stations are open before anything is stored: the first of each kind.</summary>
         public static readonly bool[] StationUnlockedAtStart = [true, false];

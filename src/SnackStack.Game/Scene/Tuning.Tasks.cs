@@ -9,13 +9,13 @@ public static partial class Tuning
     public readonly record struct TaskCardPlan(string Name, string Title, int Target, int Price, string PointKey, string Key);
 
     /// <summary>Counts the rice bowls the rice stations cook.</summary>
-    public static readonly TaskCardPlan RiceTask = new("TaskRice", "Cook 30 rice bowls", 30, 3000, "TaskRicePoint", "TaskRiceClaimed");
+    public static readonly TaskCardPlan RiceTask = new("TaskRice", "Cook 30 rice bowls", 30, 3000, SettingsKeys.RiceTaskPoints, SettingsKeys.RiceTaskClaimed);
 
     /// <summary>Counts the drinks the drink stations pour.</summary>
-    public static readonly TaskCardPlan DrinkTask = new("TaskDrink", "Pour 30 drinks", 30, 3000, "TaskDrinkPoint", "TaskDrinkClaimed");
+    public static readonly TaskCardPlan DrinkTask = new("TaskDrink", "Pour 30 drinks", 30, 3000, SettingsKeys.DrinkTaskPoints, SettingsKeys.DrinkTaskClaimed);
 
     /// <summary>Counts the items customers take from the serving counter (handed out by the cashier).</summary>
-    public static readonly TaskCardPlan ServeTask = new("TaskServe", "Serve 40 items", 40, 6000, "TaskServePoint", "TaskServeClaimed");
+    public static readonly TaskCardPlan ServeTask = new("TaskServe", "Serve 40 items", 40, 6000, SettingsKeys.ServeTaskPoints, SettingsKeys.ServeTaskClaimed);
 
     /// <summary>Centre of the first card: on the left, under the money panel.</summary>
     public static readonly Vector2 TaskCardFirst = new(190, 178);

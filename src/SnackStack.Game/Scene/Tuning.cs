@@ -61,6 +61,9 @@ public static partial class Tuning
 
     // ---- sound ----
 
+    /// <summary>Pitch the pick-up blip starts at, and falls back to when a series ends or the player steps off a trigger.</summary>
+    public const float BlipBasePitch = 0.8f;
+
     /// <summary>Pitch step of each pick-up blip of a series.</summary>
     public const float BlipPitchStep = 0.08f;
 
@@ -100,7 +103,7 @@ public static partial class Tuning
     /// less the height the camera adds above its anchor.</summary>
     public static readonly Vector3 CameraAnchorOffset = CameraAim
         + (CameraDistance * new Vector3(0, MathF.Sin(CameraPitch * (MathF.PI / 180f)), -MathF.Cos(CameraPitch * (MathF.PI / 180f))))
-        - CameraFollow.Height;
+        - Motion.CameraHeight;
 
     // ---- look ----
 

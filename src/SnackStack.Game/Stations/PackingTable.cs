@@ -68,7 +68,7 @@ public class PackingTable : Behaviour
         {
             if (SoundPlayer.IsLive(SoundPlayer.Instance))
             {
-                SoundPlayer.Instance!.Play("Unlock");
+                SoundPlayer.Instance!.Play(GameSounds.UnlockName);
             }
             PackedCount = 0;
             if (CountBar is not null)

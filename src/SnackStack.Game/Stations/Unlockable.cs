@@ -10,31 +10,53 @@ public class Unlockable : Behaviour
 
     public string StorageKey = string.Empty;
     public int UpgradeLevel;
-    public bool IsUnlocked { get; set; }
     public bool IsMaxUpgrade;
     public float[] CookTimes = [];
     public float[] Capacities = [];
     public SceneObject[] UnlockedObjects = [];
 
+    private bool _isUnlocked;
+
+    /// <summary>
+    /// Raised when it turns from locked to unlocked: bought, loaded as unlocked from its record, or opened by the scene.
+    /// Listeners hear it once the record is stored and the unlocked objects are shown.
+    /// </summary>
+    public event Action<Unlockable>? Unlocked;
+
+    /// <summary>Whether it is open; the scene sets the value it ships with, the stored record and <see cref="Unlock"/> replace it.</summary>
+    public bool IsUnlocked
+    {
+        get => _isUnlocked;
+        set
+        {
+            var wasUnlocked = _isUnlocked;
+            _isUnlocked = value;
+            AnnounceIfOpened(wasUnlocked);
+        }
+    }
+
     protected override void Created()
     {
+        var wasUnlocked = _isUnlocked;
         var record = JsonRecord.FromJson<UnlockRecord>(Scene.Settings.GetString(StorageKey, string.Empty));
         if (record is not null)
         {
-            IsUnlocked = record.IsUnlocked;
+            _isUnlocked = record.IsUnlocked;
             IsMaxUpgrade = record.IsMaxUpgrade;
         }
 
         ShowIfUnlocked();
+        AnnounceIfOpened(wasUnlocked);
     }
-
 
     public void Unlock()
     {
-        IsUnlocked = true;
+        var wasUnlocked = _isUnlocked;
+        _isUnlocked = true;
         IsMaxUpgrade = true;
         Save();
         ShowObjects();
+        AnnounceIfOpened(wasUnlocked);
     }
 
     public void Save()
@@ -58,6 +80,14 @@ public class Unlockable : Behaviour
     public float LevelCookTime() => CookTimes[UpgradeLevel];
 
     public float LevelCapacity() => Capacities[UpgradeLevel];
+
+    private void AnnounceIfOpened(bool wasUnlocked)
+    {
+        if (_isUnlocked && !wasUnlocked)
+        {
+            Unlocked?.Invoke(this);
+        }
+    }
 
     private void ShowObjects()
     {

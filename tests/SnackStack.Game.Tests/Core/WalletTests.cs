@@ -235,4 +235,54 @@ public class WalletTests
         display.Show();
         Assert.True(panel.ActiveSelf);
     }
+
+    public static TheoryData<string, int, int, bool, int> SpendTable => new()
+    {
+        { "enough money pays", 1000, 400, true, 600 },
+        { "the exact amount pays to zero", 1000, 1000, true, 0 },
+        { "one short pays nothing", 1000, 1001, false, 1000 },
+        { "a free price always pays", 0, 0, true, 0 },
+        { "a debt cannot pay", -50, 10, false, -50 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpendTable))]
+    public void TrySpendPaysOnlyWhatTheWalletCanAfford(string name, int money, int price, bool paid, int after)
+    {
+        var (host, wallet, label) = Wallet(before: s => s.SetInt("Money", money));
+        host.RunFrames(1);
+        var heard = new List<int>();
+        wallet.Changed += heard.Add;
+
+        Assert.True(paid == wallet.CanAfford(price), name);
+        Assert.True(paid == wallet.TrySpend(price), name);
+        Assert.True(after == wallet.Money, name);
+        Assert.Equal(Game.Core.Wallet.FormatMoney(after), label.Text);
+        Assert.Equal(after, host.Settings.GetInt("Money"));
+        Assert.Equal(paid ? [after] : [], heard);
+    }
+
+    [Fact]
+    public void TrySpendRefusesANegativePriceInsteadOfAddingMoney()
+    {
+        var (host, wallet, _) = Wallet();
+        host.RunFrames(1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => wallet.TrySpend(-1));
+        Assert.Equal(40000, wallet.Money);
+    }
+
+    [Fact]
+    public void ChangedCarriesTheAmountOfTheLoadAndOfEveryCommittedChangeButNotOfTheRepeatedSave()
+    {
+        var (host, wallet, _) = Wallet(before: s => s.SetInt("Money", 500));
+        var heard = new List<int>();
+        wallet.Changed += heard.Add;
+        host.RunFrames(1);
+        Assert.Equal([500], heard);
+
+        wallet.Add(100);
+        wallet.Spend(50);
+        host.RunFrames(40);
+        Assert.Equal([500, 600, 550], heard);
+    }
 }

@@ -337,7 +337,7 @@ public class FoodHandlerSoundTests
 
         // Leaving the station's volume puts the pitch back.
         rig.WalkTo(new Vector3(0, 0, -1));
-        Assert.Equal(SoundPlayer.BasePitch, sound.BlipSource!.Pitch, 3);
+        Assert.Equal(Tuning.BlipBasePitch, sound.BlipSource!.Pitch, 3);
 
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);

@@ -165,11 +165,14 @@ public class PlayerControllerTests
         Assert.Same(animator, ai.Animator);
         foreach (var code in new[] { 6, 6, 8, 7, 4 })
         {
-            ai.SetAnimation(code);
+            ai.SetAnimation((AnimationCode)code);
             Assert.Equal(code, animator.GetInteger("Legs"));
         }
 
-        Assert.Equal((1, 2, 3, 4, 5), (ai.Idle, ai.Walk, ai.CarryWalk, ai.Sitting, ai.CarryIdle));
+        Assert.Equal(
+            (1, 2, 3, 4, 5, 6, 7, 8, 10),
+            ((int)AnimationCode.Idle, (int)AnimationCode.Walk, (int)AnimationCode.CarryWalk, (int)AnimationCode.Sitting, (int)AnimationCode.CarryIdle,
+             (int)AnimationCode.StaffAction, (int)AnimationCode.EatingSecond, (int)AnimationCode.EatingFirst, (int)AnimationCode.Run));
     }
 
     private static float YawDegrees(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);

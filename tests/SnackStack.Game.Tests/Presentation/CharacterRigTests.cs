@@ -149,7 +149,7 @@ public class CharacterRigTests
         var poses = Record(host, rig, animator, code);
         Assert.All(poses, p => Assert.InRange(p.LegL, -95f, -80f));
         Assert.All(poses, p => Assert.InRange(p.KneeR, 80f, 95f));
-        Assert.All(poses, p => Assert.InRange(p.Drop, CharacterRig.SitDrop - 0.02f, CharacterRig.SitDrop + 0.02f));
+        Assert.All(poses, p => Assert.InRange(p.Drop, Tuning.Motion.SitDrop - 0.02f, Tuning.Motion.SitDrop + 0.02f));
     }
 
     [Theory]

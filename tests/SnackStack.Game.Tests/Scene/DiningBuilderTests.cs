@@ -128,7 +128,7 @@ public class DiningBuilderTests
         var renderers = note.GetComponentsInChildren<MeshRenderer>();
         Assert.Contains(renderers, r => r.Material.Texture is MoneyNoteTexture);
         var top = renderers.Max(r => r.Transform.Position.Y + (r.Transform.LossyScale.Y / 2));
-        Assert.InRange(top, 0.2f, MoneyPile.NoteHeight);
+        Assert.InRange(top, 0.2f, Tuning.Earnings.NoteHeight);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class GameplayWiringTests
     }
 
     [Fact]
-    public void TheHubIsRegisteredAndTiedToTheChefAndTheMoneyDisplay()
+    public void TheHubIsRegisteredAndTiedToTheChefAndTheStaffPool()
     {
         var host = Load();
         var hub = GameHub.Instance!;
@@ -29,12 +29,11 @@ public class GameplayWiringTests
         var player = host.Scene.Find("Player")!;
         Assert.Same(player.GetComponent<CarriedStack>(), hub.PlayerStack);
         Assert.Same(player.GetComponent<PlayerController>(), hub.Player);
-        Assert.Same(host.Scene.FindFirst<MoneyDisplay>(), hub.MoneyDisplay);
+        Assert.NotNull(host.Scene.FindFirst<MoneyDisplay>());
         var pool = host.Scene.FindFirst<CustomerPool>();
         Assert.NotNull(pool);
         Assert.Same(pool, hub.StaffPool);
-        Assert.Same(pool, hub.CustomerPool);
-        Assert.Same(host.Scene.FindAll<Cashier>().Single(), hub.Cashier);
+        Assert.Single(host.Scene.FindAll<Cashier>());
         Assert.Single(host.Scene.FindAll<GameHub>());
 
         hub.ApplyPlayerStats(5.2f, 7);

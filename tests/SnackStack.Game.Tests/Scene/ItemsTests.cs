@@ -6,14 +6,13 @@ namespace SnackStack.Game.Tests.Scene;
 
 public class ItemsTests
 {
-    public static TheoryData<string> Templates => new() { "RiceBowl", "DrinkCup", "Tray", "UsedTray" };
+    public static TheoryData<string> Templates => new() { "RiceBowl", "DrinkCup", "Tray" };
 
     private static Template ByName(string name) => name switch
     {
         "RiceBowl" => Items.RiceBowl,
         "DrinkCup" => Items.DrinkCup,
-        "Tray" => Items.Tray,
-        _ => Items.UsedTray,
+        _ => Items.Tray,
     };
 
     [Theory]
@@ -77,9 +76,5 @@ public class ItemsTests
         Assert.False(bowl.FindChild("Topping")!.ActiveSelf);
         Assert.True(bowl.FindChild("Bowl")!.ActiveSelf);
         Assert.NotEqual(Quaternion.Identity, cup.Transform.LocalRotation);
-
-        var used = host.Scene.Spawn(Items.UsedTray, Vector3.Zero, Quaternion.Identity);
-        Assert.NotNull(used.GetComponent<Tray>());
-        Assert.False(used.FindChild("Rice")!.ActiveSelf);
     }
 }

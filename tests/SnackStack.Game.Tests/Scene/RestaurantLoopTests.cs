@@ -123,7 +123,7 @@ public class RestaurantLoopTests
         Assert.True(watch.NotesSpawned >= 2 * stats.MealsEaten - 4, summary);
         var left = scene.FindAll<MoneyPile>().Sum(p => p.Notes.Count);
         Assert.True(left <= 12, $"notes left on the piles: {left}; {summary}");
-        Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * MoneyPile.MoneyPerProfit, summary);
+        Assert.True(wallet.Money - moneyAtStart >= (watch.NotesSpawned - left) * Tuning.Earnings.MoneyPerProfit, summary);
         Assert.True(wallet.Money > moneyAtStart, summary);
 
         // The queue stays consistent all along, and at the end exactly the customers on their way to order are in it.

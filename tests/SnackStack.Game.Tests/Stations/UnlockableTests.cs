@@ -89,6 +89,74 @@ public class UnlockableTests
         Assert.Equal(json, JsonRecord.ToJson(new UnlockRecord(unlocked, max)));
     }
 
+    public static TheoryData<string, bool, string?, int> UnlockedEventTable => new()
+    {
+        { "a locked record stays silent", false, "{\"IsUnlocked\":false,\"IsMaxUpgrade\":false}", 0 },
+        { "a stored unlock is heard at creation", false, "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", 1 },
+        { "shipped open and stored open is no change", true, "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}", 0 },
+        { "shipped open and never stored is no change", true, null, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlockedEventTable))]
+    public void TheUnlockedEventIsRaisedOnlyWhenItOpens(string name, bool shipped, string? stored, int raised)
+    {
+        var host = HeadlessHost.Create();
+        if (stored is not null)
+        {
+            host.Settings.SetString("stall", stored);
+        }
+
+        var heard = new List<(Unlockable Sender, bool Shown)>();
+        SceneObject? shown = null;
+        host.Scene.Build(() =>
+        {
+            shown = host.Scene.CreateObject("shown");
+            shown.SetActive(false);
+            var d = host.Scene.CreateObject("stall").AddComponent<UnlockableGroup>(d =>
+            {
+                d.StorageKey = "stall";
+                d.IsUnlocked = shipped;
+                d.UnlockedObjects = [shown];
+            });
+            d.Unlocked += u => heard.Add((u, shown.ActiveSelf));
+        });
+        Assert.True(heard.Count == raised, name);
+        Assert.All(heard, h => Assert.True(h.Shown, name));
+    }
+
+    [Fact]
+    public void UnlockAnnouncesOnceAfterStoringAndShowing()
+    {
+        var (host, data, objects) = Build(sceneUnlocked: false);
+        var heard = new List<string>();
+        data.Unlocked += u =>
+        {
+            Assert.Same(data, u);
+            Assert.All(objects, o => Assert.True(o.ActiveSelf));
+            heard.Add(host.Settings.GetString("stall"));
+        };
+        data.Unlock();
+        data.Unlock();
+        Assert.Equal(["{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}"], heard);
+    }
+
+    [Fact]
+    public void SettingTheFlagAnnouncesOnlyTheChangeToOpen()
+    {
+        var (_, data, _) = Build(sceneUnlocked: false);
+        var heard = 0;
+        data.Unlocked += _ => heard++;
+        data.IsUnlocked = false;
+        Assert.Equal(0, heard);
+        data.IsUnlocked = true;
+        data.IsUnlocked = true;
+        Assert.Equal(1, heard);
+        data.IsUnlocked = false;
+        data.IsUnlocked = true;
+        Assert.Equal(2, heard);
+    }
+
     [Fact]
     public void CheckIsUnlockedNeverHides()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using SnackStack.Platform;
 using static SnackStack.Game.Scene.Tuning;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Draws the place of something not yet bought: a faint tint and a dashed outline of its footprint on the floor, and a padlock.</summary>
 public static class LockedPlace

@@ -2,7 +2,7 @@ using System.Numerics;
 using SnackStack.Game;
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Tests.Scene;
+namespace SnackStack.Game.Tests.Presentation;
 
 public class LockedPlaceTests
 {
