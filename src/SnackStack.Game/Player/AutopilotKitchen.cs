@@ -66,7 +66,7 @@ public static class AutopilotKitchen
         Target = () => table.Transform.Position,
         Lean = Lean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
-            || (Held(stack) > 0 && (table.Trays.Count == 0 || table.SceneObject.IsDestroyed)),
+            || (Held(stack) > 0 && (table.Pile.Count == 0 || table.SceneObject.IsDestroyed)),
     };
 
     /// <summary>A stop that puts the stack onto a counter until the stack is empty or the counter full.</summary>

@@ -13,9 +13,9 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             return null;
         }
 
-        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.Trays.Count))
+        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.Pile.Count))
         {
-            if (table.Trays.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
+            if (table.Pile.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
             {
                 continue;
             }
@@ -29,14 +29,14 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             }
 
             var want = counter.Capacity - counter.Items.Count;
-            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Trays.Count, 10) * 0.1f;
+            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Pile.Count, 10) * 0.1f;
             return new AutopilotJob(Name, priority,
             [
                 AutopilotKitchen.TakeFrom(stack, table, want, "packing table"),
                 AutopilotKitchen.PutOn(stack, counter, "serving counter"),
             ])
             {
-                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.Trays.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.Kind),
+                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.Pile.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.Kind),
             };
         }
 
