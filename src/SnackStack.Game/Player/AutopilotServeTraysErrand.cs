@@ -5,15 +5,15 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
 {
     public string Name => "serve trays";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        var stack = AutopilotKitchen.Stack(chef);
+        var stack = worker.Stack;
         if (stack is null)
         {
             return null;
         }
 
-        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.Pile.Count))
+        foreach (var table in AutopilotKitchen.PackingTables(worker.Scene).OrderByDescending(t => t.Pile.Count))
         {
             if (table.Pile.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
             {
@@ -22,7 +22,7 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
 
             // The table's own ingredient counters never take its trays.
             var counter = AutopilotKitchen.EmptiestWithRoom(
-                AutopilotKitchen.Counters(chef.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
+                AutopilotKitchen.Counters(worker.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
             if (counter is null)
             {
                 continue;
