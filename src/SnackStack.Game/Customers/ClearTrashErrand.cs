@@ -3,13 +3,10 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Customers;
 
-/// <summary>The scripted chef's errand of clearing tables: gathers the trash of a few seats with empty hands and drops it
-/// in the bin "Trash", which gives the seats back to the cashier.</summary>
+/// <summary>The errand of clearing tables: gathers the trash of a few seats with empty hands and drops it in the bin,
+/// which gives the seats back to the cashier.</summary>
 public sealed class ClearTrashErrand : IAutopilotErrand
 {
-    /// <summary>The bin's scene object name.</summary>
-    public const string BinName = "Trash";
-
     /// <summary>Seats cleared in one trip at most.</summary>
     public int MaxSeats = 4;
 
@@ -20,16 +17,16 @@ public sealed class ClearTrashErrand : IAutopilotErrand
 
     public float MaxPriority = 8f;
 
-    /// <summary>How far behind a seat the chef stands to take its trash: inside the seat's zone, clear of the chair.</summary>
+    /// <summary>How far behind a seat the worker stands to take its trash: inside the seat's zone, clear of the chair.</summary>
     public float StandBehind = 1.05f;
 
     public string Name => "clear tables";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        ArgumentNullException.ThrowIfNull(chef);
-        var hands = chef.GetComponent<CarriedStack>();
-        var bin = chef.Scene.Find(BinName);
+        ArgumentNullException.ThrowIfNull(worker);
+        var hands = worker.Stack;
+        var bin = AutopilotKitchen.Bin(worker.Scene);
         if (hands is null || bin is null)
         {
             return null;
@@ -37,8 +34,8 @@ public sealed class ClearTrashErrand : IAutopilotErrand
 
         var carriesTrash = hands.Items.Count > 0 && hands.Kind == ItemKind.Trash;
         var canTake = !hands.IsHolding || hands.IsHoldingTrash;
-        var blocked = chef.Scene.FindAll<Seat>().Where(HasTrash).ToList();
-        var seats = canTake ? CollectMoneyErrand.NearestFirst(chef.Transform.Position, blocked, MaxSeats) : [];
+        var blocked = worker.Scene.FindAll<Seat>().Where(HasTrash).ToList();
+        var seats = canTake ? CollectMoneyErrand.NearestFirst(worker.Transform.Position, blocked, MaxSeats) : [];
         if (seats.Count == 0 && !carriesTrash)
         {
             return null;
@@ -61,7 +58,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
             Lean = 0.6f,
         });
 
-        // Trash left on the chef's stack is worth getting rid of at once: nothing else can be carried meanwhile.
+        // Trash left on the worker's stack is worth getting rid of at once: nothing else can be carried meanwhile.
         var priority = seats.Count == 0
             ? MaxPriority
             : Math.Min(MaxPriority, BasePriority + (PriorityPerSeat * (blocked.Count - 1)));

@@ -3,7 +3,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Customers;
 
-/// <summary>The scripted chef's errand of walking over the money piles of the dining room, nearest first.</summary>
+/// <summary>The errand of walking over the money piles of the dining room, nearest first.</summary>
 public sealed class CollectMoneyErrand : IAutopilotErrand
 {
     /// <summary>Piles visited in one job at most.</summary>
@@ -18,17 +18,17 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
 
     public string Name => "collect money";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        ArgumentNullException.ThrowIfNull(chef);
-        var waiting = chef.Scene.FindAll<MoneyPile>().Where(HasMoney).ToList();
+        ArgumentNullException.ThrowIfNull(worker);
+        var waiting = worker.Scene.FindAll<MoneyPile>().Where(HasMoney).ToList();
         if (waiting.Count == 0)
         {
             return null;
         }
 
         var notes = waiting.Sum(p => p.Notes.Count);
-        var order = NearestFirst(chef.Transform.Position, waiting, MaxPiles);
+        var order = NearestFirst(worker.Transform.Position, waiting, MaxPiles);
         var stops = order.Select(pile => new AutopilotStop
         {
             Label = "money pile",

@@ -30,21 +30,11 @@ public sealed class Seat : Behaviour
     /// <summary>Where the restaurant's counters are kept; meals and blocked seats are counted there.</summary>
     public RestaurantStats? Stats;
 
-    protected override void TriggerStay(Collider other)
+    /// <summary>Whether the trash lies ready for <paramref name="taker"/>: only the chef (or a waiter) clears tables.</summary>
+    public bool HandsTrashTo(SceneObject taker)
     {
-        if (other.SceneObject.Name != PlayerName || TableItem is null || !HasTrash)
-        {
-            return;
-        }
-
-        var handler = other.SceneObject.GetComponent<CarriedStack>();
-        if (handler is null || (handler.IsHolding && !handler.IsHoldingTrash))
-        {
-            return;
-        }
-
-        handler.TakeTrash(TableItem);
-        ClearTrash();
+        ArgumentNullException.ThrowIfNull(taker);
+        return taker.Name == PlayerName && TableItem is not null && HasTrash;
     }
 
     /// <summary>Lays the customer's tray out on the table: plate, main dish and drink each on its own place.</summary>

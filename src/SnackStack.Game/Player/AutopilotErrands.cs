@@ -1,6 +1,6 @@
 namespace SnackStack.Game.Player;
 
-/// <summary>The errand kinds a scripted chef starts with; add new kinds here so every autopilot knows them.</summary>
+/// <summary>The errand kinds a kitchen worker starts with; add new kinds here so every worker knows them.</summary>
 public static class AutopilotErrands
 {
     public static List<IAutopilotErrand> Standard() =>

@@ -1,6 +1,6 @@
 namespace SnackStack.Game.Player;
 
-/// <summary>A short piece of work the scripted chef can take on: a few stops walked in order.</summary>
+/// <summary>A short piece of work an errand worker can take on: a few stops walked in order.</summary>
 public sealed class AutopilotJob
 {
     public AutopilotJob(string name, float priority, IReadOnlyList<AutopilotStop> stops)
@@ -27,6 +27,6 @@ public sealed class AutopilotJob
     /// <summary>Asked every frame while the job runs; false gives the job up (the work vanished or was done by someone else).</summary>
     public Func<bool>? StillWorthIt { get; init; }
 
-    /// <summary>The errand that offered the job; set by the chef when it takes the job.</summary>
+    /// <summary>The errand that offered the job; set by the errand runner when it takes the job.</summary>
     public IAutopilotErrand? Errand { get; internal set; }
 }

@@ -3,18 +3,16 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Player;
 
-/// <summary>What the scripted chef reads of the kitchen: its own stack, the stations, counters, packing tables and the bin.</summary>
+/// <summary>What an errand worker reads of the kitchen: its stack, the stations, counters, packing tables and the bin.</summary>
 public static class AutopilotKitchen
 {
-    /// <summary>How hard the chef leans into a counter or station once at its side, so its trigger stays touched.</summary>
+    /// <summary>How hard a worker leans into a counter or station once at its side, so its trigger stays touched.</summary>
     public const float Lean = 0.35f;
 
-    public static CarriedStack? Stack(ScriptedChef chef) => chef.GetComponent<CarriedStack>();
-
-    /// <summary>Items on the chef's stack.</summary>
+    /// <summary>Items on the worker's stack.</summary>
     public static int Held(CarriedStack stack) => stack.Items.Count;
 
-    /// <summary>True when the chef's hands are free for an errand that picks up items of <paramref name="kind"/>.</summary>
+    /// <summary>True when the worker's hands are free for an errand that picks up items of <paramref name="kind"/>.</summary>
     public static bool HandsFreeFor(CarriedStack stack, ItemKind kind) =>
         Held(stack) == 0 && (!stack.IsHolding || stack.Kind == kind);
 
@@ -66,7 +64,7 @@ public static class AutopilotKitchen
         Target = () => table.Transform.Position,
         Lean = Lean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
-            || (Held(stack) > 0 && (table.Trays.Count == 0 || table.SceneObject.IsDestroyed)),
+            || (Held(stack) > 0 && (table.Pile.Count == 0 || table.SceneObject.IsDestroyed)),
     };
 
     /// <summary>A stop that puts the stack onto a counter until the stack is empty or the counter full.</summary>

@@ -2,25 +2,25 @@ using System.Numerics;
 
 namespace SnackStack.Game.Player;
 
-/// <summary>Errand: the stack was claimed by a station the chef brushed past but holds nothing, which blocks every
+/// <summary>Errand: the stack was claimed by a station the worker brushed past but holds nothing, which blocks every
 /// other kind; touching a counter or the bin clears the claim.</summary>
 public class AutopilotReleaseErrand : IAutopilotErrand
 {
     public string Name => "free hands";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        var stack = AutopilotKitchen.Stack(chef);
+        var stack = worker.Stack;
         if (stack is null || !stack.IsHolding || AutopilotKitchen.Held(stack) > 0)
         {
             return null;
         }
 
-        var places = chef.Scene.FindAll<DisplayCounter>()
+        var places = worker.Scene.FindAll<DisplayCounter>()
             .Where(c => c.IsActiveAndEnabled)
             .Select(c => (c.RunnerSpot ?? c.Transform).Position)
             .ToList();
-        if (AutopilotKitchen.Bin(chef.Scene) is { } bin)
+        if (AutopilotKitchen.Bin(worker.Scene) is { } bin)
         {
             places.Add(bin.Transform.Position);
         }
@@ -30,7 +30,7 @@ public class AutopilotReleaseErrand : IAutopilotErrand
             return null;
         }
 
-        var here = chef.Transform.Position;
+        var here = worker.Transform.Position;
         var target = places.MinBy(p => Vector3.DistanceSquared(p, here));
         return new AutopilotJob(Name, 9f,
         [

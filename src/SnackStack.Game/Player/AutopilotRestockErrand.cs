@@ -13,21 +13,21 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
 
     public string Name => $"restock {label}";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        var stack = AutopilotKitchen.Stack(chef);
+        var stack = worker.Stack;
         if (stack is null || !AutopilotKitchen.HandsFreeFor(stack, kind))
         {
             return null;
         }
 
-        var counter = AutopilotKitchen.EmptiestWithRoom(AutopilotKitchen.Counters(chef.Scene, kind));
+        var counter = AutopilotKitchen.EmptiestWithRoom(AutopilotKitchen.Counters(worker.Scene, kind));
         if (counter is null || AutopilotKitchen.Fill(counter) > LowShare)
         {
             return null;
         }
 
-        var station = AutopilotKitchen.Stations(chef.Scene, kind)
+        var station = AutopilotKitchen.Stations(worker.Scene, kind)
             .Where(s => s.Items.Count > 0)
             .OrderByDescending(s => s.Items.Count)
             .FirstOrDefault();
@@ -51,7 +51,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
             AutopilotKitchen.PutOn(stack, counter, $"{label} counter"),
         ])
         {
-            // Someone else emptied the station before the chef got there, or the chef brushed past a station of
+            // Someone else emptied the station before the worker got there, or the worker brushed past a station of
             // another kind on the way and its stack now belongs to that kind.
             StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.Items.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
         };

@@ -5,38 +5,38 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
 {
     public string Name => "serve trays";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        var stack = AutopilotKitchen.Stack(chef);
+        var stack = worker.Stack;
         if (stack is null)
         {
             return null;
         }
 
-        foreach (var table in AutopilotKitchen.PackingTables(chef.Scene).OrderByDescending(t => t.Trays.Count))
+        foreach (var table in AutopilotKitchen.PackingTables(worker.Scene).OrderByDescending(t => t.Pile.Count))
         {
-            if (table.Trays.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
+            if (table.Pile.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
             {
                 continue;
             }
 
             // The table's own ingredient counters never take its trays.
             var counter = AutopilotKitchen.EmptiestWithRoom(
-                AutopilotKitchen.Counters(chef.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
+                AutopilotKitchen.Counters(worker.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
             if (counter is null)
             {
                 continue;
             }
 
             var want = counter.Capacity - counter.Items.Count;
-            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Trays.Count, 10) * 0.1f;
+            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Pile.Count, 10) * 0.1f;
             return new AutopilotJob(Name, priority,
             [
                 AutopilotKitchen.TakeFrom(stack, table, want, "packing table"),
                 AutopilotKitchen.PutOn(stack, counter, "serving counter"),
             ])
             {
-                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.Trays.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.Kind),
+                StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || table.Pile.Count > 0) && AutopilotKitchen.KindStillFits(stack, table.Kind),
             };
         }
 

@@ -5,7 +5,7 @@ namespace SnackStack.Game.Player;
 /// <summary>One place of an autopilot job: where to stand, and when the work there is done.</summary>
 public sealed class AutopilotStop
 {
-    /// <summary>Shown in the chef's status and the debug log ("rice station", "serving counter").</summary>
+    /// <summary>Shown in the worker's status and the debug log ("rice station", "serving counter").</summary>
     public required string Label { get; init; }
 
     /// <summary>Where to walk; read again every time the route is planned, so it may follow a moving thing.</summary>
@@ -17,7 +17,7 @@ public sealed class AutopilotStop
     /// <summary>Longest stay at the stop, in seconds of game time, before the whole job is given up.</summary>
     public float Patience { get; init; } = 6f;
 
-    /// <summary>Once at the stop, the chef leans towards <see cref="Target"/> with this much stick in short pushes
+    /// <summary>Once at the stop, the worker leans towards <see cref="Target"/> with this much stick in short pushes
     /// (the first on arrival), so a trigger around a solid counter is touched; 0 only stands.</summary>
     public float Lean { get; init; }
 }

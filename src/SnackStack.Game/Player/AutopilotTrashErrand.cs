@@ -1,19 +1,19 @@
 namespace SnackStack.Game.Player;
 
-/// <summary>Errand: the chef carries trash, so drop it into the bin.</summary>
+/// <summary>Errand: the worker carries trash, so drop it into the bin.</summary>
 public class AutopilotTrashErrand : IAutopilotErrand
 {
     public string Name => "empty trash";
 
-    public AutopilotJob? Offer(ScriptedChef chef)
+    public AutopilotJob? Offer(IErrandWorker worker)
     {
-        var stack = AutopilotKitchen.Stack(chef);
+        var stack = worker.Stack;
         if (stack is null || AutopilotKitchen.Held(stack) == 0 || stack.Kind != ItemKind.Trash)
         {
             return null;
         }
 
-        var bin = AutopilotKitchen.Bin(chef.Scene);
+        var bin = AutopilotKitchen.Bin(worker.Scene);
         return bin is null ? null : new AutopilotJob(Name, 10f,
         [
             new AutopilotStop

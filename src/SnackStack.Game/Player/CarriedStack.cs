@@ -2,7 +2,10 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Player;
 
-/// <summary>The player's carried stack: moves items one at a time between it and the stations, counters and bin it touches.</summary>
+/// <summary>A character's carried stack: moves items one at a time between it and the stations, counters, packing
+/// tables, bin and seats it touches.</summary>
+/// <remarks>Whoever carries it (the chef now, staff later) is recognised by nothing: what it touches is recognised by
+/// the component on the touched object.</remarks>
 public class CarriedStack : Behaviour
 {
     /// <summary>Height of one item on the stack.</summary>
@@ -11,24 +14,51 @@ public class CarriedStack : Behaviour
     /// <summary>Seconds of contact between two moved items.</summary>
     public const float CoolDown = 0.15f;
 
+    /// <summary>Flight speed of an item taken from a kitchen station.</summary>
+    public const float StationTakeSpeed = 150f;
+
     public DisplayCounter? LastCounter;
     public KitchenStation? LastStation;
     public PackingTable? LastPackingTable;
     public CharacterStats Stats = null!;
-    public Transform StackBase = null!;
-    public Transform ApproachBase = null!;
     public Transform StackHome = null!;
     public SceneObject? MovingItem;
-    public List<SceneObject> Items = [];
     public ItemKind Kind;
     public bool IsHolding;
     public bool IsHoldingTrash;
-    public int Capacity;
+
+    /// <summary>Whether each moved item blips (the chef's stack does; a silent carrier turns it off).</summary>
+    public bool Blips = true;
 
     private float _cooldown;
 
+    /// <summary>The carried items, top last; their slots walk with the carrier.</summary>
+    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, IsCarried = true, Capacity = 0 };
+
+    public List<SceneObject> Items => Pile.Items;
+
+    /// <summary>Base anchor; carried items are its children.</summary>
+    public Transform StackBase
+    {
+        get => Pile.Base;
+        set => Pile.Base = value;
+    }
+
+    public Transform ApproachBase
+    {
+        get => Pile.ApproachBase!;
+        set => Pile.ApproachBase = value;
+    }
+
+    /// <summary>Capacity for station items and trays; table trash ignores it.</summary>
+    public int Capacity
+    {
+        get => Pile.Capacity;
+        set => Pile.Capacity = value;
+    }
+
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
-    private static SoundPlayer? Sound => SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
+    private SoundPlayer? Sound => Blips && SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
 
     protected override void Started()
     {
@@ -40,22 +70,15 @@ public class CarriedStack : Behaviour
     {
         var step = Time.DeltaTime;
         var obj = other.SceneObject;
-        if (obj.Tag == "EtalaseFood")
+        if (obj.GetComponent<DisplayCounter>() is { } counter)
         {
-            var counter = obj.GetComponentInParent<DisplayCounter>();
-            if (counter is null)
-            {
-                return;
-            }
-
             _cooldown -= step;
             LastCounter = counter;
             PutOnCounter();
         }
-        else if (obj.Tag == "KitchenManager")
+        else if (obj.GetComponent<KitchenStation>() is { } station)
         {
-            var station = obj.GetComponentInParent<KitchenStation>();
-            if (station is null || station.Items.Count < 1)
+            if (station.Items.Count < 1)
             {
                 return;
             }
@@ -65,10 +88,9 @@ public class CarriedStack : Behaviour
             ResetBaseIfEmpty();
             TakeFromStation();
         }
-        else if (obj.Name == "CookingFoods")
+        else if (obj.GetComponent<PackingTable>() is { } table)
         {
-            var table = obj.GetComponentInParent<PackingTable>();
-            if (table is null || table.Trays.Count < 1)
+            if (table.Pile.Count < 1)
             {
                 return;
             }
@@ -78,16 +100,14 @@ public class CarriedStack : Behaviour
             ResetBaseIfEmpty();
             TakeFromPackingTable();
         }
-        else if (obj.Name == "Trash")
+        else if (obj.GetComponent<TrashBin>() is { } bin)
         {
-            var bin = obj.GetComponentInParent<TrashBin>();
-            if (bin is null)
-            {
-                return;
-            }
-
             _cooldown -= step;
             DropInBin(bin);
+        }
+        else if (obj.GetComponent<Seat>() is { } seat)
+        {
+            TakeTrashFrom(seat);
         }
     }
 
@@ -99,78 +119,28 @@ public class CarriedStack : Behaviour
     /// <summary>One step of taking the newest product of <see cref="LastStation"/>.</summary>
     public void TakeFromStation()
     {
-        if (LastStation is null)
+        if (LastStation is { } station && Claim(station.Kind))
         {
-            return;
+            TakeFrom(station.Pile, StationTakeSpeed);
         }
-
-        var station = LastStation;
-        if (!Claim(station.Kind))
-        {
-            return;
-        }
-
-        var item = station.TakeTopItem();
-        if (item is null)
-        {
-            return;
-        }
-
-        PutOnStack(item, 150);
     }
 
     /// <summary>One step of taking the newest packed tray of <see cref="LastPackingTable"/>.</summary>
     public void TakeFromPackingTable()
     {
-        if (LastPackingTable is null)
+        if (LastPackingTable is { } table && Claim(table.Kind))
         {
-            return;
+            TakeFrom(table.Pile, null);
         }
-
-        var table = LastPackingTable;
-        if (!Claim(table.Kind))
-        {
-            return;
-        }
-
-        var item = table.TakeTopItem();
-        if (item is null)
-        {
-            return;
-        }
-
-        PutOnStack(item, null);
     }
 
     /// <summary>One step of putting the top item onto <see cref="LastCounter"/>.</summary>
     public void PutOnCounter()
     {
         var counter = LastCounter;
-        if (counter is not null && Kind == counter.Kind && Items.Count > 0 && _cooldown < 0
-            && counter.Items.Count < counter.Capacity)
+        if (counter is not null && Kind == counter.Kind && Items.Count > 0 && _cooldown < 0 && counter.Pile.HasRoom)
         {
-            var item = Items[^1];
-            MovingItem = item;
-            Sound?.PlayBlip();
-            var anim = item.GetComponent<ItemFlight>();
-            if (anim is not null)
-            {
-                anim.IsFlying = true;
-            }
-
-            item.Transform.SetParent(counter.StackBase);
-            if (anim is not null)
-            {
-                // Both places belong to the slot the item is about to fill, so read them before it is added.
-                anim.Destination = counter.NextSlotPosition();
-                anim.ApproachPoint = counter.NextApproachPoint();
-                anim.RotationAnchor = counter.StackBase;
-            }
-
-            counter.Items.Add(item);
-            Items.RemoveAt(Items.Count - 1);
-            _cooldown = CoolDown;
-            MovingItem = null;
+            PutOn(counter.Pile);
         }
 
         if (Items.Count == 0)
@@ -186,27 +156,7 @@ public class CarriedStack : Behaviour
         ArgumentNullException.ThrowIfNull(trash);
         if (Items.Count > 0 && _cooldown < 0)
         {
-            var item = Items[^1];
-            MovingItem = item;
-            Sound?.PlayBlip();
-            var anim = item.GetComponent<ItemFlight>();
-            if (anim is not null)
-            {
-                anim.IsFlying = true;
-            }
-
-            item.Transform.SetParent(trash.LandingSpot);
-            if (anim is not null)
-            {
-                anim.Destination = trash.LandingSpot.Position;
-                anim.ApproachPoint = trash.ApproachSpot.Position;
-                anim.RotationAnchor = trash.LandingSpot;
-            }
-
-            Items.RemoveAt(Items.Count - 1);
-            trash.Items.Add(item);
-            _cooldown = CoolDown;
-            MovingItem = null;
+            PutOn(trash.Pile);
         }
 
         if (Items.Count == 0)
@@ -218,6 +168,19 @@ public class CarriedStack : Behaviour
         }
 
         IsHoldingTrash = false;
+    }
+
+    /// <summary>Takes a seat's trash when the seat hands it to this carrier and the hands are free for trash.</summary>
+    public void TakeTrashFrom(Seat seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        if (!seat.HandsTrashTo(SceneObject) || (IsHolding && !IsHoldingTrash))
+        {
+            return;
+        }
+
+        TakeTrash(seat.TableItem!);
+        seat.ClearTrash();
     }
 
     /// <summary>Puts one piece of table trash on the stack at once, with no capacity check and no cool-down.</summary>
@@ -232,22 +195,7 @@ public class CarriedStack : Behaviour
         }
 
         Sound?.PlayBlip();
-        var anim = trash.GetComponent<ItemFlight>();
-        if (anim is not null)
-        {
-            anim.Stack = this;
-            anim.ToPlayer = true;
-            anim.IsFlying = true;
-            anim.StackSlot = Items.Count;
-        }
-
-        trash.Transform.SetParent(StackBase);
-        if (anim is not null)
-        {
-            anim.RotationAnchor = StackBase;
-        }
-
-        Items.Add(trash);
+        Pile.Receive(trash);
     }
 
     /// <summary>An empty stack goes back to its home place on the character.</summary>
@@ -268,34 +216,28 @@ public class CarriedStack : Behaviour
             Kind = kind;
         }
 
-        return _cooldown < 0 && Kind == kind && Items.Count < Capacity;
+        return _cooldown < 0 && Kind == kind && Pile.HasRoom;
     }
 
-    private void PutOnStack(SceneObject item, float? speed)
+    private void TakeFrom(ItemPile source, float? speed)
     {
-        MovingItem = item;
+        MovingItem = source.Top;
+        if (MovingItem is null)
+        {
+            return;
+        }
+
         Sound?.PlayBlip();
-        var anim = item.GetComponent<ItemFlight>();
-        if (anim is not null)
-        {
-            anim.Stack = this;
-            if (speed is { } s)
-            {
-                anim.Speed = s;
-            }
+        source.MoveTopTo(Pile, speed);
+        _cooldown = CoolDown;
+        MovingItem = null;
+    }
 
-            anim.ToPlayer = true;
-            anim.IsFlying = true;
-            anim.StackSlot = Items.Count;
-        }
-
-        item.Transform.SetParent(StackBase);
-        if (anim is not null)
-        {
-            anim.RotationAnchor = StackBase;
-        }
-
-        Items.Add(item);
+    private void PutOn(ItemPile target)
+    {
+        MovingItem = Pile.Top;
+        Sound?.PlayBlip();
+        Pile.MoveTopTo(target);
         _cooldown = CoolDown;
         MovingItem = null;
     }

@@ -6,12 +6,10 @@ namespace SnackStack.Game.Player;
 /// <summary>Flies an item from where it is to its new holder: first to an approach point, then to its resting place.</summary>
 public class ItemFlight : Behaviour
 {
-    /// <summary>Height of one slot on the player's stack.</summary>
-    public const float StackHeight = 0.5f;
-
     public Vector3 Destination;
     public Vector3 ApproachPoint;
-    public CarriedStack? Stack;
+    /// <summary>The carried pile it flies onto while <see cref="ToPlayer"/>.</summary>
+    public ItemPile? Stack;
     public Transform? RotationAnchor;
     public float Speed = 90;
     public bool IsFlying;
@@ -23,10 +21,9 @@ public class ItemFlight : Behaviour
     {
         if (ToPlayer && Stack is not null)
         {
-            // The stack walks with the player, so its slot has to be looked up again every frame.
-            var lift = Vector3.UnitY * (StackSlot * StackHeight);
-            Destination = Stack.StackBase.Position + lift;
-            ApproachPoint = Stack.ApproachBase.Position + lift;
+            // The stack walks with its carrier, so its slot has to be looked up again every frame.
+            Destination = Stack.SlotPosition(StackSlot);
+            ApproachPoint = Stack.ApproachPosition(StackSlot);
         }
 
         if (!IsFlying)

@@ -7,12 +7,37 @@ namespace SnackStack.Game.Stations;
 public class DisplayCounter : Behaviour
 {
     public ItemKind Kind;
-    public List<SceneObject> Items = [];
-    public Transform StackBase = null!;
-    public Transform ApproachBase = null!;
     public Transform? RunnerSpot;
-    public int Capacity;
-    public float StackHeight = 0.5f;
+
+    /// <summary>The items on the counter, top last.</summary>
+    public ItemPile Pile { get; } = new() { StackHeight = 0.5f, Capacity = 0 };
+
+    public List<SceneObject> Items => Pile.Items;
+
+    public Transform StackBase
+    {
+        get => Pile.Base;
+        set => Pile.Base = value;
+    }
+
+    public Transform ApproachBase
+    {
+        get => Pile.ApproachBase!;
+        set => Pile.ApproachBase = value;
+    }
+
+    /// <summary>Capacity the placers check.</summary>
+    public int Capacity
+    {
+        get => Pile.Capacity;
+        set => Pile.Capacity = value;
+    }
+
+    public float StackHeight
+    {
+        get => Pile.StackHeight;
+        set => Pile.StackHeight = value;
+    }
 
     protected override void Started()
     {
@@ -21,23 +46,11 @@ public class DisplayCounter : Behaviour
     }
 
     /// <summary>Resting place of the next free slot.</summary>
-    public Vector3 NextSlotPosition() =>
-        StackBase.Position + (Vector3.UnitY * (StackHeight * Items.Count));
+    public Vector3 NextSlotPosition() => Pile.NextSlotPosition();
 
     /// <summary>Approach point of the next free slot.</summary>
-    public Vector3 NextApproachPoint() =>
-        ApproachBase.Position + (Vector3.UnitY * (StackHeight * Items.Count));
+    public Vector3 NextApproachPoint() => Pile.NextApproachPoint();
 
     /// <summary>Hands out the top item, or nothing when the counter is empty; the caller moves it.</summary>
-    public SceneObject? TakeTopItem()
-    {
-        if (Items.Count == 0)
-        {
-            return null;
-        }
-
-        var top = Items[^1];
-        Items.RemoveAt(Items.Count - 1);
-        return top;
-    }
+    public SceneObject? TakeTopItem() => Pile.TakeTop();
 }

@@ -17,22 +17,47 @@ public class KitchenStation : Unlockable
 
     public TaskCard? TaskCard;
     public Template ProductTemplate = null!;
-    public Transform PileBase = null!;
     public Transform PileRow2 = null!;
     public Transform PileRow3 = null!;
     public Transform? RunnerSpot;
-    public Vector3 ProductPosition;
     public ItemKind Kind;
     public bool IsUnclaimed = true;
-    public int RowSlot;
-    public List<SceneObject> Items = [];
-    public float Capacity;
     public float CookCountdown;
 
     private RestaurantStats? _stats;
 
+    /// <summary>The products, newest last.</summary>
+    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, RowLength = RowLength, RowSpacing = RowSpacing, Capacity = 0 };
+
+    public List<SceneObject> Items => Pile.Items;
+
+    /// <summary>Base of the pile and first rice row; products are its children.</summary>
+    public Transform PileBase
+    {
+        get => Pile.Base;
+        set => Pile.Base = value;
+    }
+
+    /// <summary>Products the current level holds; a part of a product still counts as room for a whole one.</summary>
+    public float Capacity
+    {
+        get => Pile.Capacity;
+        set => Pile.Capacity = (int)MathF.Ceiling(value);
+    }
+
+    public int RowSlot
+    {
+        get => Pile.RowSlot;
+        set => Pile.RowSlot = value;
+    }
+
+    /// <summary>Where the last rice product was placed.</summary>
+    public Vector3 ProductPosition => Pile.LastRowPosition;
+
     protected override void Started()
     {
+        // Rice lies in rows of bowls; every other product stacks up on the base.
+        Pile.Rows = Kind == ItemKind.Rice ? [PileBase, PileRow2, PileRow3] : [];
         CookCountdown = LevelCookTime();
         Capacity = LevelCapacity();
         _stats = Scene.FindFirst<RestaurantStats>();
@@ -54,24 +79,12 @@ public class KitchenStation : Unlockable
     }
 
     /// <summary>Hands out the newest product, or nothing when the pile is empty.</summary>
-    public SceneObject? TakeTopItem()
-    {
-        if (Items.Count == 0)
-        {
-            return null;
-        }
-
-        var top = Items[^1];
-        Items.RemoveAt(Items.Count - 1);
-        return top;
-    }
+    public SceneObject? TakeTopItem() => Pile.TakeTop();
 
     public void DiscardTopItem()
     {
-        if (Items.Count > 0)
+        if (Pile.TakeTop() is { } top)
         {
-            var top = Items[^1];
-            Items.RemoveAt(Items.Count - 1);
             Scene.Destroy(top);
         }
     }
@@ -85,51 +98,19 @@ public class KitchenStation : Unlockable
 
     private void MakeFood()
     {
-        var n = Items.Count;
-        if (Capacity <= n)
+        if (!Pile.HasRoom)
         {
             return;
         }
 
-        if (Kind == ItemKind.Rice)
-        {
-            // The place in the row follows the production count, the row follows the pile size;
-            // past the third row the product lands where the previous one did.
-            var row = n switch
-            {
-                < RowLength => PileBase,
-                < RowLength * 2 => PileRow2,
-                < RowLength * 3 => PileRow3,
-                _ => null,
-            };
-            if (row is not null)
-            {
-                ProductPosition = row.Position + (Vector3.UnitX * (RowSpacing * RowSlot));
-            }
-
-            Spawn(ProductPosition);
-            RowSlot++;
-            TaskCard?.AddPoint();
-            if (RowSlot == RowLength)
-            {
-                RowSlot = 0;
-            }
-        }
-        else
-        {
-            Spawn(PileBase.Position + (Vector3.UnitY * (StackHeight * n)));
-            TaskCard?.AddPoint();
-        }
-    }
-
-    private void Spawn(Vector3 position)
-    {
-        var product = Scene.Spawn(ProductTemplate, position, Quaternion.Identity);
+        var product = Scene.Spawn(ProductTemplate, Pile.NextSlotPosition(), Quaternion.Identity);
         product.Transform.SetParent(PileBase);
-        Items.Add(product);
+        Pile.Add(product);
         if (_stats is not null)
         {
             _stats.ItemsCooked++;
         }
+
+        TaskCard?.AddPoint();
     }
 }

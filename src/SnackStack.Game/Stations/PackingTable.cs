@@ -20,14 +20,27 @@ public class PackingTable : Behaviour
     public int PackedCount;
     public UiText? CountLabel;
     public UiSlider? CountBar;
-    public Transform PileBase = null!;
     public DisplayCounter[] IngredientCounters = new DisplayCounter[2];
     public ItemKind Kind;
     private ItemFlight? _lastFlight;
     public bool IsPacking;
-    public List<Tray> Trays = [];
 
     private RestaurantStats? _stats;
+
+    /// <summary>The packed trays' objects, newest last, one tray height apart.</summary>
+    public ItemPile Pile { get; } = new() { StackHeight = 1f };
+
+    public List<SceneObject> Items => Pile.Items;
+
+    /// <summary>The packed trays, newest last.</summary>
+    public IReadOnlyList<Tray> Trays => [.. Pile.Items.Select(i => i.GetComponent<Tray>()!)];
+
+    /// <summary>Base of the packed-tray pile.</summary>
+    public Transform PileBase
+    {
+        get => Pile.Base;
+        set => Pile.Base = value;
+    }
 
     protected override void Started()
     {
@@ -49,17 +62,7 @@ public class PackingTable : Behaviour
     }
 
     /// <summary>Hands out the newest packed tray's object, or nothing when none is ready.</summary>
-    public SceneObject? TakeTopItem()
-    {
-        if (Trays.Count == 0)
-        {
-            return null;
-        }
-
-        var top = Trays[^1];
-        Trays.RemoveAt(Trays.Count - 1);
-        return top.SceneObject;
-    }
+    public SceneObject? TakeTopItem() => Pile.TakeTop();
 
     /// <summary>Counts one packed tray on the label and the bar; after the hundredth the count starts again.</summary>
     public void CountPackedTray()
@@ -96,7 +99,7 @@ public class PackingTable : Behaviour
     public void AdjustFlightSpeed(ItemFlight obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (Trays.Count > 15)
+        if (Pile.Count > 15)
         {
             obj.Speed = FastPackSpeed;
         }
@@ -117,7 +120,7 @@ public class PackingTable : Behaviour
             yield break;
         }
 
-        var trayObject = Scene.Spawn(TrayTemplate, PileBase.Position + (Vector3.UnitY * Trays.Count), Quaternion.Identity);
+        var trayObject = Scene.Spawn(TrayTemplate, Pile.NextSlotPosition(), Quaternion.Identity);
         var tray = trayObject.GetComponent<Tray>()!;
         CurrentTray = tray;
         var firstItem = first.TakeTopItem()!;
@@ -129,7 +132,7 @@ public class PackingTable : Behaviour
         {
             // The second counter ran dry in the half second: the first item goes back and the tray is dropped,
             // so neither a half-packed tray nor a stuck table is left behind.
-            GiveBack(firstItem, first);
+            first.Pile.Receive(firstItem);
             Scene.Destroy(trayObject);
             CurrentTray = null;
             IsPacking = false;
@@ -147,7 +150,7 @@ public class PackingTable : Behaviour
             yield return Wait.Until(() => !flying.IsFlying || flying.SceneObject.IsDestroyed);
         }
 
-        Trays.Add(tray);
+        Pile.Add(trayObject);
         if (_stats is not null)
         {
             _stats.TraysPacked++;
@@ -170,18 +173,4 @@ public class PackingTable : Behaviour
         item.Transform.SetParent(slot);
     }
 
-    private static void GiveBack(SceneObject item, DisplayCounter counter)
-    {
-        item.Transform.SetParent(counter.StackBase);
-        var anim = item.GetComponent<ItemFlight>();
-        if (anim is not null)
-        {
-            anim.Destination = counter.NextSlotPosition();
-            anim.ApproachPoint = counter.NextApproachPoint();
-            anim.RotationAnchor = counter.StackBase;
-            anim.IsFlying = true;
-        }
-
-        counter.Items.Add(item);
-    }
 }

@@ -9,18 +9,31 @@ public class TrashBin : Behaviour
     /// <summary>Seconds between two emptyings.</summary>
     public const float EmptyInterval = 5f;
 
-    public Transform LandingSpot = null!;
-    public Transform ApproachSpot = null!;
-    public List<SceneObject> Items = [];
+    /// <summary>Items not yet destroyed; they all land on the same spot and the bin is never full.</summary>
+    public ItemPile Pile { get; } = new();
+
+    public List<SceneObject> Items => Pile.Items;
+
+    public Transform LandingSpot
+    {
+        get => Pile.Base;
+        set => Pile.Base = value;
+    }
+
+    public Transform ApproachSpot
+    {
+        get => Pile.ApproachBase!;
+        set => Pile.ApproachBase = value;
+    }
 
     protected override void Started()
     {
         Repeat(Empty, 0, EmptyInterval);
     }
 
-    public Vector3 NextSlotPosition() => LandingSpot.Position;
+    public Vector3 NextSlotPosition() => Pile.NextSlotPosition();
 
-    public Vector3 NextApproachPoint() => ApproachSpot.Position;
+    public Vector3 NextApproachPoint() => Pile.NextApproachPoint();
 
     /// <summary>Destroys every dropped item in the order it came in, flying or not.</summary>
     public void Empty()

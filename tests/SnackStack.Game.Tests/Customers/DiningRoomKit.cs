@@ -55,7 +55,7 @@ internal sealed class DiningRoomKit
             Chairs = DiningBuilder.Build(Refs);
 
             // The bin as the kitchen builds it: a solid can inside a wider zone.
-            Bin = scene.CreateObject(ClearTrashErrand.BinName);
+            Bin = scene.CreateObject(KitchenBuilder.BinName);
             Bin.Transform.Position = BinAt;
             var reach = 2 * (Tuning.Kitchen.BinRadius + Tuning.Kitchen.BinReach);
             Bin.AddComponent<BoxCollider>(c =>

@@ -316,6 +316,104 @@ public class CarriedStackTests
     }
 }
 
+public class CarriedStackContactTests
+{
+    private static readonly Vector3 Ahead = new(0, 0, 2.5f);
+    private static readonly Vector3 AtAhead = new(0, 0, 1.3f);
+
+    public enum Place
+    {
+        Station,
+        Counter,
+        PackingTable,
+        Bin,
+    }
+
+    [Theory]
+    [InlineData(Place.Station)]
+    [InlineData(Place.Counter)]
+    [InlineData(Place.PackingTable)]
+    [InlineData(Place.Bin)]
+    public void APlaceIsKnownByItsComponentWhateverItsNameAndTag(Place place)
+    {
+        var rig = ChefRig.Create(4);
+        SceneObject obj;
+        Func<bool> worked;
+        switch (place)
+        {
+            case Place.Station:
+                var station = rig.Station(Ahead, Kind.Rice, 2);
+                obj = station.SceneObject;
+                worked = () => rig.Handler.Items.Count == 2 && station.Items.Count == 0;
+                break;
+            case Place.Counter:
+                rig.Handler.Kind = Kind.Drink;
+                rig.Handler.IsHolding = true;
+                var counter = rig.Counter(Ahead, Kind.Drink);
+                obj = counter.SceneObject;
+                rig.Handler.Pile.Receive(rig.Scene.Spawn(KitchenKit.Item, Vector3.Zero, Quaternion.Identity));
+                worked = () => rig.Handler.Items.Count == 0 && counter.Items.Count == 1;
+                break;
+            case Place.PackingTable:
+                var rice = rig.Counter(new Vector3(-6, 0, 6), Kind.Rice);
+                var drink = rig.Counter(new Vector3(-9, 0, 6), Kind.Drink);
+                var table = KitchenKit.Table(rig.Scene, Ahead, rice, drink);
+                KitchenKit.Trigger(table.SceneObject, new Vector3(2, 2, 2));
+                table.Items.Add(rig.Scene.Spawn(KitchenKit.TrayTemplate, table.PileBase.Position, Quaternion.Identity));
+                obj = table.SceneObject;
+                worked = () => rig.Handler.Items.Count == 1 && table.Items.Count == 0;
+                break;
+            default:
+                var bin = rig.Bin(Ahead);
+                obj = bin.SceneObject;
+                var trash = rig.Scene.Spawn(KitchenKit.Item, Vector3.Zero, Quaternion.Identity);
+                rig.Handler.TakeTrash(trash);
+                worked = () => rig.Handler.Items.Count == 0 && (bin.Items.Contains(trash) || trash.IsDestroyed);
+                break;
+        }
+
+        obj.Name = "Shelf";
+        obj.Tag = "Untagged";
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        Assert.True(worked());
+    }
+
+    [Theory]
+    [InlineData("KitchenManager", "Station")]
+    [InlineData("EtalaseFood", "Counter")]
+    [InlineData("Untagged", "CookingFoods")]
+    [InlineData("Trash", "Trash")]
+    public void ANameOrTagWithoutTheComponentIsNothingToTheStack(string tag, string name)
+    {
+        var rig = ChefRig.Create(4);
+        rig.Handler.TakeTrash(rig.Scene.Spawn(KitchenKit.Item, Vector3.Zero, Quaternion.Identity));
+        rig.Scene.Build(() =>
+        {
+            var lookalike = rig.Scene.CreateObject(name);
+            lookalike.Tag = tag;
+            lookalike.Transform.Position = Ahead;
+            KitchenKit.Trigger(lookalike, new Vector3(2, 2, 2));
+        });
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        Assert.Single(rig.Handler.Items);
+        Assert.True(rig.Handler.IsHoldingTrash);
+    }
+
+    [Fact]
+    public void ASilentStackMovesItsItemsWithoutABlip()
+    {
+        var rig = ChefRig.Create(4, sound: true);
+        rig.Handler.Blips = false;
+        rig.Station(Ahead, Kind.Drink, 2);
+        rig.WalkTo(AtAhead);
+        rig.Stand(0.5f);
+        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.DoesNotContain(rig.Host.Audio.Plays, p => p.Clip == "Blip");
+    }
+}
+
 public class FoodHandlerSoundTests
 {
     private static readonly Vector3 Ahead = new(0, 0, 2.5f);

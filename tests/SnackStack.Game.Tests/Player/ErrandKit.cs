@@ -74,7 +74,7 @@ internal sealed class ErrandKit
         for (var i = 0; i < count; i++)
         {
             var tray = Host.Scene.Spawn(KitchenKit.TrayTemplate, Table.PileBase.Position, Quaternion.Identity);
-            Table.Trays.Add(tray.GetComponent<Tray>()!);
+            Table.Items.Add(tray);
         }
     }
 

@@ -160,7 +160,7 @@ public class ItemFlightTests
         var anim = item.AddComponent<ItemFlight>(a =>
         {
             a.Speed = 30;
-            a.Stack = handler;
+            a.Stack = handler.Pile;
             a.ToPlayer = true;
             a.IsFlying = true;
             a.StackSlot = 2;

@@ -33,7 +33,7 @@ public class ScriptedChefTests
 
         public string Name => name;
 
-        public AutopilotJob? Offer(ScriptedChef chef)
+        public AutopilotJob? Offer(IErrandWorker chef)
         {
             Offers++;
             if (!Available)
@@ -209,7 +209,7 @@ public class ScriptedChefTests
     {
         public string Name => "fixed";
 
-        public AutopilotJob? Offer(ScriptedChef chef) => offer();
+        public AutopilotJob? Offer(IErrandWorker chef) => offer();
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class ScriptedChefTests
     {
         public string Name => "lean";
 
-        public AutopilotJob? Offer(ScriptedChef chef) =>
+        public AutopilotJob? Offer(IErrandWorker chef) =>
             new("lean", 1, [new AutopilotStop { Label = "counter", Target = () => new Vector3(0, 0, 2), IsDone = () => false, Lean = 0.3f }]);
     }
 

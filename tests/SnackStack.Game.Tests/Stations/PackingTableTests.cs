@@ -153,7 +153,7 @@ public class PackingTableTests
         var k = Build(1, 1);
         for (var i = 0; i < pile; i++)
         {
-            k.Table.Trays.Add(k.Host.Scene.Spawn(KitchenKit.TrayTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Tray>()!);
+            k.Table.Items.Add(k.Host.Scene.Spawn(KitchenKit.TrayTemplate, Vector3.Zero, Quaternion.Identity));
         }
 
         var rice = k.Rice.Items[0].GetComponent<ItemFlight>()!;
