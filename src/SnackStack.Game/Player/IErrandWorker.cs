@@ -5,7 +5,7 @@ namespace SnackStack.Game.Player;
 /// <summary>Someone who runs errands: where it stands and what it carries. The scripted chef is one; staff will be others.</summary>
 public interface IErrandWorker
 {
-    Platform.Scene Scene { get; }
+    Platform.Core.Scene Scene { get; }
 
     Transform Transform { get; }
 
