@@ -8,17 +8,17 @@ namespace SnackStack.Game.Customers;
 public sealed class ClearTrashErrand : IAutopilotErrand
 {
     /// <summary>Seats cleared in one trip at most.</summary>
-    public int MaxSeats = 4;
+    public int MaxSeats = Tuning.Errands.ClearTrashMaxSeats;
 
     /// <summary>Priority with one blocked seat; each further blocked seat adds <see cref="PriorityPerSeat"/>.</summary>
-    public float BasePriority = 3f;
+    public float BasePriority = Tuning.Errands.ClearTrashBasePriority;
 
-    public float PriorityPerSeat = 1f;
+    public float PriorityPerSeat = Tuning.Errands.ClearTrashPriorityPerSeat;
 
-    public float MaxPriority = 8f;
+    public float MaxPriority = Tuning.Errands.ClearTrashMaxPriority;
 
     /// <summary>How far behind a seat the worker stands to take its trash: inside the seat's zone, clear of the chair.</summary>
-    public float StandBehind = 1.05f;
+    public float StandBehind = Tuning.Errands.ClearTrashStandBehind;
 
     public string Name => "clear tables";
 
@@ -46,16 +46,16 @@ public sealed class ClearTrashErrand : IAutopilotErrand
             Label = "table trash",
             Target = () => StandingPlace(chair),
             IsDone = () => !HasTrash(chair),
-            Patience = 3f,
-            Lean = 0.4f,
+            Patience = Tuning.Errands.SeatTrashPatience,
+            Lean = Tuning.Errands.SeatTrashLean,
         }).ToList();
         stops.Add(new AutopilotStop
         {
             Label = "trash bin",
             Target = () => bin.Transform.Position,
             IsDone = () => hands.Items.Count == 0,
-            Patience = 6f,
-            Lean = 0.6f,
+            Patience = Tuning.Errands.TrashBinPatience,
+            Lean = Tuning.Errands.TrashBinLean,
         });
 
         // Trash left on the worker's stack is worth getting rid of at once: nothing else can be carried meanwhile.

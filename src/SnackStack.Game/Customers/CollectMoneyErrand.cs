@@ -7,14 +7,14 @@ namespace SnackStack.Game.Customers;
 public sealed class CollectMoneyErrand : IAutopilotErrand
 {
     /// <summary>Piles visited in one job at most.</summary>
-    public int MaxPiles = 4;
+    public int MaxPiles = Tuning.Errands.CollectMoneyMaxPiles;
 
     /// <summary>Priority of a job with a single note waiting; each further note adds <see cref="PriorityPerNote"/>.</summary>
-    public float BasePriority = 2f;
+    public float BasePriority = Tuning.Errands.CollectMoneyBasePriority;
 
-    public float PriorityPerNote = 0.25f;
+    public float PriorityPerNote = Tuning.Errands.CollectMoneyPriorityPerNote;
 
-    public float MaxPriority = 6f;
+    public float MaxPriority = Tuning.Errands.CollectMoneyMaxPriority;
 
     public string Name => "collect money";
 
@@ -34,7 +34,7 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
             Label = "money pile",
             Target = () => pile.Transform.Position,
             IsDone = () => !HasMoney(pile),
-            Patience = 3f,
+            Patience = Tuning.Errands.MoneyPilePatience,
         }).ToList();
         var priority = Math.Min(MaxPriority, BasePriority + (PriorityPerNote * (notes - 1)));
         return new AutopilotJob(Name, priority, stops);

@@ -14,6 +14,6 @@ public class AutopilotDeliverErrand : IAutopilotErrand
         }
 
         var counter = AutopilotKitchen.EmptiestWithRoom(AutopilotKitchen.Counters(worker.Scene, stack.Kind));
-        return counter is null ? null : new AutopilotJob(Name, 10f, [AutopilotKitchen.PutOn(stack, counter, "counter")]);
+        return counter is null ? null : new AutopilotJob(Name, Tuning.Errands.DeliverPriority, [AutopilotKitchen.PutOn(stack, counter, "counter")]);
     }
 }

@@ -6,9 +6,6 @@ namespace SnackStack.Game.Player;
 /// <summary>What an errand worker reads of the kitchen: its stack, the stations, counters, packing tables and the bin.</summary>
 public static class AutopilotKitchen
 {
-    /// <summary>How hard a worker leans into a counter or station once at its side, so its trigger stays touched.</summary>
-    public const float Lean = 0.35f;
-
     /// <summary>Items on the worker's stack.</summary>
     public static int Held(CarriedStack stack) => stack.Items.Count;
 
@@ -52,7 +49,7 @@ public static class AutopilotKitchen
     {
         Label = label,
         Target = () => StandPoint(station),
-        Lean = Lean,
+        Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
             || (Held(stack) > 0 && (station.Items.Count == 0 || station.SceneObject.IsDestroyed)),
     };
@@ -62,7 +59,7 @@ public static class AutopilotKitchen
     {
         Label = label,
         Target = () => table.Transform.Position,
-        Lean = Lean,
+        Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
             || (Held(stack) > 0 && (table.Pile.Count == 0 || table.SceneObject.IsDestroyed)),
     };
@@ -72,7 +69,7 @@ public static class AutopilotKitchen
     {
         Label = label,
         Target = () => (counter.RunnerSpot ?? counter.Transform).Position,
-        Lean = Lean,
+        Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) == 0 || !HasRoom(counter) || !counter.IsActiveAndEnabled,
     };
 }

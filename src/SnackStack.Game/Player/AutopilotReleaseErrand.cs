@@ -32,9 +32,9 @@ public class AutopilotReleaseErrand : IAutopilotErrand
 
         var here = worker.Transform.Position;
         var target = places.MinBy(p => Vector3.DistanceSquared(p, here));
-        return new AutopilotJob(Name, 9f,
+        return new AutopilotJob(Name, Tuning.Errands.ReleasePriority,
         [
-            new AutopilotStop { Label = "counter", Target = () => target, Lean = AutopilotKitchen.Lean, IsDone = () => !stack.IsHolding },
+            new AutopilotStop { Label = "counter", Target = () => target, Lean = Tuning.Errands.CounterLean, IsDone = () => !stack.IsHolding },
         ]);
     }
 }

@@ -4,10 +4,10 @@ namespace SnackStack.Game.Player;
 public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErrand
 {
     /// <summary>A counter at or below this share of its capacity runs low.</summary>
-    public float LowShare = 0.5f;
+    public float LowShare = Tuning.Errands.RestockLowShare;
 
     /// <summary>Items worth the walk to a station while the counter still holds some.</summary>
-    public int MinimumBatch = 3;
+    public int MinimumBatch = Tuning.Errands.RestockMinimumBatch;
 
     public ItemKind Kind => kind;
 
@@ -44,7 +44,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
             return null;
         }
 
-        var priority = 1f + (3f * (1f - AutopilotKitchen.Fill(counter)));
+        var priority = Tuning.Errands.RestockBasePriority + (Tuning.Errands.RestockEmptyCounterPriority * (1f - AutopilotKitchen.Fill(counter)));
         return new AutopilotJob(Name, priority,
         [
             AutopilotKitchen.TakeFrom(stack, station, want, $"{label} station"),

@@ -29,16 +29,16 @@ public sealed class AutopilotRoute
     public bool Arrived { get; private set; }
 
     /// <summary>How close to the last point counts as there.</summary>
-    public float ArriveDistance { get; init; } = 0.15f;
+    public float ArriveDistance { get; init; } = Tuning.Errands.ArriveDistance;
 
     /// <summary>How close to an intermediate waypoint is enough to turn towards the next one.</summary>
-    public float WaypointDistance { get; init; } = 0.35f;
+    public float WaypointDistance { get; init; } = Tuning.Errands.WaypointDistance;
 
     /// <summary>Within this distance of the last point the push eases off, so the walker does not overshoot.</summary>
-    public float SlowDistance { get; init; } = 0.6f;
+    public float SlowDistance { get; init; } = Tuning.Errands.SlowDistance;
 
     /// <summary>The gentlest push used while easing in; below a tenth of the stick the character would not turn.</summary>
-    public float MinimumPush { get; init; } = 0.35f;
+    public float MinimumPush { get; init; } = Tuning.Errands.MinimumPush;
 
     /// <summary>The stick (horizontal = world +X, vertical = world +Z) for a walker standing at <paramref name="position"/>.</summary>
     public Vector2 Steer(Vector3 position)

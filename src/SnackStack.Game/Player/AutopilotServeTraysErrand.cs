@@ -29,7 +29,9 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             }
 
             var want = counter.Capacity - counter.Items.Count;
-            var priority = 2f + (3f * (1f - AutopilotKitchen.Fill(counter))) + Math.Min(table.Pile.Count, 10) * 0.1f;
+            var priority = Tuning.Errands.ServeTraysBasePriority
+                + (Tuning.Errands.ServeTraysEmptyCounterPriority * (1f - AutopilotKitchen.Fill(counter)))
+                + Math.Min(table.Pile.Count, Tuning.Errands.ServeTraysTraysCounted) * Tuning.Errands.ServeTraysPriorityPerTray;
             return new AutopilotJob(Name, priority,
             [
                 AutopilotKitchen.TakeFrom(stack, table, want, "packing table"),

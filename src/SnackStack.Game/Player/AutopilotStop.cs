@@ -15,7 +15,7 @@ public sealed class AutopilotStop
     public required Func<bool> IsDone { get; init; }
 
     /// <summary>Longest stay at the stop, in seconds of game time, before the whole job is given up.</summary>
-    public float Patience { get; init; } = 6f;
+    public float Patience { get; init; } = Tuning.Errands.StopPatience;
 
     /// <summary>Once at the stop, the worker leans towards <see cref="Target"/> with this much stick in short pushes
     /// (the first on arrival), so a trigger around a solid counter is touched; 0 only stands.</summary>

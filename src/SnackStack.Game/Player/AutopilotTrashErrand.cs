@@ -14,13 +14,13 @@ public class AutopilotTrashErrand : IAutopilotErrand
         }
 
         var bin = AutopilotKitchen.Bin(worker.Scene);
-        return bin is null ? null : new AutopilotJob(Name, 10f,
+        return bin is null ? null : new AutopilotJob(Name, Tuning.Errands.EmptyTrashPriority,
         [
             new AutopilotStop
             {
                 Label = "bin",
                 Target = () => bin.Transform.Position,
-                Lean = AutopilotKitchen.Lean,
+                Lean = Tuning.Errands.CounterLean,
                 IsDone = () => AutopilotKitchen.Held(stack) == 0 || bin.SceneObject.IsDestroyed,
             },
         ]);

@@ -8,15 +8,6 @@ namespace SnackStack.Game.Player;
 /// the component on the touched object.</remarks>
 public class CarriedStack : Behaviour
 {
-    /// <summary>Height of one item on the stack.</summary>
-    public const float StackHeight = 0.5f;
-
-    /// <summary>Seconds of contact between two moved items.</summary>
-    public const float CoolDown = 0.15f;
-
-    /// <summary>Flight speed of an item taken from a kitchen station.</summary>
-    public const float StationTakeSpeed = 150f;
-
     public DisplayCounter? LastCounter;
     public KitchenStation? LastStation;
     public PackingTable? LastPackingTable;
@@ -33,7 +24,7 @@ public class CarriedStack : Behaviour
     private float _cooldown;
 
     /// <summary>The carried items, top last; their slots walk with the carrier.</summary>
-    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, IsCarried = true, Capacity = 0 };
+    public ItemPile Pile { get; } = new() { StackHeight = Tuning.Carrying.CarriedItemHeight, IsCarried = true, Capacity = 0 };
 
     public List<SceneObject> Items => Pile.Items;
 
@@ -121,7 +112,7 @@ public class CarriedStack : Behaviour
     {
         if (LastStation is { } station && Claim(station.Kind))
         {
-            TakeFrom(station.Pile, StationTakeSpeed);
+            TakeFrom(station.Pile, Tuning.Carrying.StationTakeSpeed);
         }
     }
 
@@ -229,7 +220,7 @@ public class CarriedStack : Behaviour
 
         Sound?.PlayBlip();
         source.MoveTopTo(Pile, speed);
-        _cooldown = CoolDown;
+        _cooldown = Tuning.Carrying.MoveCooldown;
         MovingItem = null;
     }
 
@@ -238,7 +229,7 @@ public class CarriedStack : Behaviour
         MovingItem = Pile.Top;
         Sound?.PlayBlip();
         Pile.MoveTopTo(target);
-        _cooldown = CoolDown;
+        _cooldown = Tuning.Carrying.MoveCooldown;
         MovingItem = null;
     }
 }

@@ -9,10 +9,6 @@ namespace SnackStack.Game.Player;
 /// scripted chef (on the stick) and staff (on a navigation agent) share it.</remarks>
 public sealed class ErrandRunner(IErrandWorker worker)
 {
-    private const int HistoryLength = 64;
-    private const float LeanSeconds = 0.4f;
-    private const float LeanPeriod = 1.5f;
-
     private readonly Dictionary<object, double> _retryAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _history = [];
     private AutopilotJob? _job;
@@ -31,16 +27,16 @@ public sealed class ErrandRunner(IErrandWorker worker)
     public IWorkerMovement? Movement { get; set; }
 
     /// <summary>Seconds between two looks for work while there is nothing to do.</summary>
-    public float ThinkInterval { get; set; } = 0.25f;
+    public float ThinkInterval { get; set; } = Tuning.Errands.ThinkInterval;
 
     /// <summary>An errand whose job was given up is not asked again for this many seconds.</summary>
-    public float RetryDelay { get; set; } = 3f;
+    public float RetryDelay { get; set; } = Tuning.Errands.RetryDelay;
 
     /// <summary>Walking this long without getting closer counts as stuck and plans the route again.</summary>
-    public float StuckSeconds { get; set; } = 1.5f;
+    public float StuckSeconds { get; set; } = Tuning.Errands.StuckSeconds;
 
     /// <summary>Fresh routes tried for one stop before the job is given up.</summary>
-    public int MaxReplans { get; set; } = 3;
+    public int MaxReplans { get; set; } = Tuning.Errands.MaxReplans;
 
     public IErrandWorker Worker => worker;
 
@@ -174,11 +170,11 @@ public sealed class ErrandRunner(IErrandWorker worker)
             }
 
             // Lean in short pushes, so the worker presses against a counter's side without walking on the spot.
-            if (stop.Lean > 0 && _waited % LeanPeriod < LeanSeconds)
+            if (stop.Lean > 0 && _waited % Tuning.Errands.LeanPeriod < Tuning.Errands.LeanSeconds)
             {
                 var to = stop.Target() - position;
                 var flat = new Vector2(to.X, to.Z);
-                if (flat.Length() > 0.05f)
+                if (flat.Length() > Tuning.Errands.LeanMinDistance)
                 {
                     movement.Lean(flat, stop.Lean);
                     return;
@@ -190,7 +186,7 @@ public sealed class ErrandRunner(IErrandWorker worker)
         }
 
         var remaining = movement.RemainingDistance(position);
-        if (remaining < _bestRemaining - 0.1f)
+        if (remaining < _bestRemaining - Tuning.Errands.ProgressStep)
         {
             _bestRemaining = remaining;
             _stuckTimer = 0;
@@ -262,7 +258,7 @@ public sealed class ErrandRunner(IErrandWorker worker)
 
     private void Remember(string line)
     {
-        if (_history.Count == HistoryLength)
+        if (_history.Count == Tuning.Errands.HistoryLength)
         {
             _history.RemoveAt(0);
         }

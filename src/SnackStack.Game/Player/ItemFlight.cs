@@ -11,7 +11,7 @@ public class ItemFlight : Behaviour
     /// <summary>The carried pile it flies onto while <see cref="ToPlayer"/>.</summary>
     public ItemPile? Stack;
     public Transform? RotationAnchor;
-    public float Speed = 90;
+    public float Speed = Tuning.Carrying.FlightSpeed;
     public bool IsFlying;
     public bool OnFinalLeg;
     public bool ToPlayer;
@@ -31,7 +31,7 @@ public class ItemFlight : Behaviour
             return;
         }
 
-        if (Vector3.Distance(Transform.Position, ApproachPoint) < 0.5f)
+        if (Vector3.Distance(Transform.Position, ApproachPoint) < Tuning.Carrying.FlightTurnDistance)
         {
             OnFinalLeg = true;
         }
@@ -46,7 +46,7 @@ public class ItemFlight : Behaviour
 
         Transform.Position = MoveTowards(Transform.Position, Destination, step);
         CopyRotation();
-        if (Vector3.Distance(Transform.Position, Destination) < 0.01f)
+        if (Vector3.Distance(Transform.Position, Destination) < Tuning.Carrying.FlightLandDistance)
         {
             IsFlying = false;
             OnFinalLeg = false;

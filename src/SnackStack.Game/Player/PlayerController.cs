@@ -6,18 +6,9 @@ namespace SnackStack.Game.Player;
 /// <summary>Moves the chef with the joystick, turns it towards its travel and picks its animation.</summary>
 public class PlayerController : Behaviour
 {
-    /// <summary>Share of the remaining turn made each frame.</summary>
-    public const float TurnFactor = 0.15f;
-
-    /// <summary>Input speeds at or below this move the chef without turning it.</summary>
-    public const float TurnThreshold = 0.1f;
-
-    /// <summary>Walking speeds from here up show the running pose.</summary>
-    public const float RunSpeed = 5f;
-
     public CharacterStats? Stats;
     public float MoveSpeed;
-    public float JumpHeight = 2f;
+    public float JumpHeight = Tuning.Chef.JumpHeight;
     private CharacterMover? _mover;
     private Vector3 _velocity;
     public CharacterAnimation? Animation;
@@ -67,10 +58,10 @@ public class PlayerController : Behaviour
             Transform.Position += _velocity * dt;
         }
 
-        if (m.Length() > TurnThreshold)
+        if (m.Length() > Tuning.Chef.TurnThreshold)
         {
             var facing = Transform.LookRotation(m, Vector3.UnitY);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, TurnFactor);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, Tuning.Chef.TurnFactor);
         }
 
         Animation?.SetAnimation(PickAnimation(m, Stack is { IsHolding: true }, MoveSpeed));
@@ -84,7 +75,7 @@ public class PlayerController : Behaviour
             return holding ? AnimationCode.CarryIdle : AnimationCode.Idle;
         }
 
-        if (speed >= RunSpeed)
+        if (speed >= Tuning.Chef.RunSpeed)
         {
             return holding ? AnimationCode.CarryWalk : AnimationCode.Run;
         }

@@ -9,7 +9,7 @@ public class TwoAnchorFlight : Behaviour
     public Transform? SecondAnchor;
     public Transform? CurrentAnchor;
     public Transform? RotationAnchor;
-    public float Speed = 45;
+    public float Speed = Tuning.Carrying.AnchorFlightSpeed;
     public bool IsFlying;
     public bool OnFinalLeg;
 
@@ -31,7 +31,7 @@ public class TwoAnchorFlight : Behaviour
                 Transform.Rotation = RotationAnchor.Rotation;
             }
 
-            if (System.Numerics.Vector3.Distance(targetAt, here) < 0.5f)
+            if (System.Numerics.Vector3.Distance(targetAt, here) < Tuning.Carrying.FlightTurnDistance)
             {
                 OnFinalLeg = true;
             }

@@ -30,6 +30,49 @@ public static partial class Tuning
         /// <summary>Which stations are open before anything is stored: the first of each kind.</summary>
         public static readonly bool[] StationUnlockedAtStart = [true, false];
 
+        /// <summary>The upgrade level at which a machine counts as fully upgraded; the machine tables have an entry for every level up to it.</summary>
+        public const int MaxUpgradeLevel = 5;
+
+        // ---- how the stations pile their items ----
+
+        /// <summary>Vertical distance between two products stacked on a station.</summary>
+        public const float ProductStackHeight = 0.8f;
+
+        /// <summary>Products in one rice row, and the sideways distance between two of them.</summary>
+        public const int RiceRowLength = 4;
+
+        public const float RiceRowSpacing = 1.5f;
+
+        /// <summary>Height of one item on a counter.</summary>
+        public const float CounterItemHeight = 0.5f;
+
+        /// <summary>Height of one tray on the packing table's pile.</summary>
+        public const float TrayPileHeight = 1f;
+
+        // ---- packing and the bin ----
+
+        /// <summary>Trays counted on the packing display before it starts again (its label reads "/100").</summary>
+        public const int PackedTraysShown = 100;
+
+        /// <summary>Seconds from both counters holding an item to the first item leaving for the tray.</summary>
+        public const float PackStartDelay = 1f;
+
+        /// <summary>Seconds between the main dish and the drink leaving for the tray.</summary>
+        public const float PackSecondItemDelay = 0.5f;
+
+        /// <summary>Seconds after the drink before the tray joins the pile.</summary>
+        public const float PackFinishDelay = 2f;
+
+        /// <summary>Flight speed of an item onto a tray, and the faster one used once more than <see cref="FastPackPileAbove"/> trays are piled.</summary>
+        public const float PackSpeed = 35f;
+
+        public const float FastPackSpeed = 40f;
+
+        public const int FastPackPileAbove = 15;
+
+        /// <summary>Seconds between two emptyings of the trash bin.</summary>
+        public const float BinEmptyInterval = 5f;
+
         // ---- counters ----
 
         public const int IngredientCounterCapacity = 8;

@@ -10,7 +10,7 @@ public class DisplayCounter : Behaviour
     public Transform? RunnerSpot;
 
     /// <summary>The items on the counter, top last.</summary>
-    public ItemPile Pile { get; } = new() { StackHeight = 0.5f, Capacity = 0 };
+    public ItemPile Pile { get; } = new() { StackHeight = Tuning.Kitchen.CounterItemHeight, Capacity = 0 };
 
     public List<SceneObject> Items => Pile.Items;
 

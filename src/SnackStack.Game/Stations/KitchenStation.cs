@@ -6,14 +6,11 @@ namespace SnackStack.Game.Stations;
 /// <summary>A kitchen station: while unlocked it makes one product every period onto its pile, up to its capacity.</summary>
 public class KitchenStation : Unlockable
 {
-    /// <summary>Vertical distance between two stacked products.</summary>
-    public const float StackHeight = 0.8f;
+    /// <summary>Vertical distance between two stacked products; the station's builder lays its shelves out by it.</summary>
+    public const float StackHeight = Tuning.Kitchen.ProductStackHeight;
 
-    /// <summary>Sideways distance between two products of one rice row.</summary>
-    public const float RowSpacing = 1.5f;
-
-    /// <summary>Products in one rice row.</summary>
-    public const int RowLength = 4;
+    /// <summary>Products in one rice row; the station's builder centres the row's bowls by it.</summary>
+    public const int RowLength = Tuning.Kitchen.RiceRowLength;
 
     public TaskCard? TaskCard;
     public Template ProductTemplate = null!;
@@ -27,7 +24,7 @@ public class KitchenStation : Unlockable
     private RestaurantStats? _stats;
 
     /// <summary>The products, newest last.</summary>
-    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, RowLength = RowLength, RowSpacing = RowSpacing, Capacity = 0 };
+    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, RowLength = RowLength, RowSpacing = Tuning.Kitchen.RiceRowSpacing, Capacity = 0 };
 
     public List<SceneObject> Items => Pile.Items;
 

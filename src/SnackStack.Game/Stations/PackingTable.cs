@@ -7,14 +7,6 @@ namespace SnackStack.Game.Stations;
 /// <summary>The packing table: packs the top items of its two counters into a tray and piles the trays up for the taking.</summary>
 public class PackingTable : Behaviour
 {
-    /// <summary>Trays counted on the display before it wraps.</summary>
-    public const int DisplayMax = 100;
-
-    /// <summary>Flight speed of an item onto a tray, and the faster one used once the pile has grown.</summary>
-    public const float PackSpeed = 35f;
-
-    public const float FastPackSpeed = 40f;
-
     public Template TrayTemplate = null!;
     public Tray? CurrentTray;
     public int PackedCount;
@@ -28,7 +20,7 @@ public class PackingTable : Behaviour
     private RestaurantStats? _stats;
 
     /// <summary>The packed trays' objects, newest last, one tray height apart.</summary>
-    public ItemPile Pile { get; } = new() { StackHeight = 1f };
+    public ItemPile Pile { get; } = new() { StackHeight = Tuning.Kitchen.TrayPileHeight };
 
     public List<SceneObject> Items => Pile.Items;
 
@@ -46,7 +38,7 @@ public class PackingTable : Behaviour
     {
         if (CountBar is not null)
         {
-            CountBar.Max = DisplayMax;
+            CountBar.Max = Tuning.Kitchen.PackedTraysShown;
             CountBar.Value = 0;
         }
 
@@ -67,7 +59,7 @@ public class PackingTable : Behaviour
     /// <summary>Counts one packed tray on the label and the bar; after the hundredth the count starts again.</summary>
     public void CountPackedTray()
     {
-        if (PackedCount >= DisplayMax)
+        if (PackedCount >= Tuning.Kitchen.PackedTraysShown)
         {
             if (SoundPlayer.IsLive(SoundPlayer.Instance))
             {
@@ -99,16 +91,16 @@ public class PackingTable : Behaviour
     public void AdjustFlightSpeed(ItemFlight obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (Pile.Count > 15)
+        if (Pile.Count > Tuning.Kitchen.FastPackPileAbove)
         {
-            obj.Speed = FastPackSpeed;
+            obj.Speed = Tuning.Kitchen.FastPackSpeed;
         }
     }
 
     private IEnumerator<Wait> PackTray()
     {
         IsPacking = true;
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Tuning.Kitchen.PackStartDelay);
 
         var first = IngredientCounters[0];
         var second = IngredientCounters[1];
@@ -125,7 +117,7 @@ public class PackingTable : Behaviour
         CurrentTray = tray;
         var firstItem = first.TakeTopItem()!;
         SendOnto(firstItem, tray.MainSlot);
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(Tuning.Kitchen.PackSecondItemDelay);
 
         var secondItem = second.TakeTopItem();
         if (secondItem is null)
@@ -141,7 +133,7 @@ public class PackingTable : Behaviour
 
         SendOnto(secondItem, tray.DrinkSlot);
         CountPackedTray();
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(Tuning.Kitchen.PackFinishDelay);
 
         // The tray joins the pile only with its second item on it; a slow flight is waited for, never abandoned.
         var flying = _lastFlight;
@@ -163,7 +155,7 @@ public class PackingTable : Behaviour
         _lastFlight = item.GetComponent<ItemFlight>();
         if (_lastFlight is not null)
         {
-            _lastFlight.Speed = PackSpeed;
+            _lastFlight.Speed = Tuning.Kitchen.PackSpeed;
             AdjustFlightSpeed(_lastFlight);
             _lastFlight.Destination = slot.Position;
             _lastFlight.RotationAnchor = slot;

@@ -6,9 +6,6 @@ namespace SnackStack.Game.Stations;
 /// <summary>The trash bin: takes any item dropped into it and destroys its contents every few seconds.</summary>
 public class TrashBin : Behaviour
 {
-    /// <summary>Seconds between two emptyings.</summary>
-    public const float EmptyInterval = 5f;
-
     /// <summary>Items not yet destroyed; they all land on the same spot and the bin is never full.</summary>
     public ItemPile Pile { get; } = new();
 
@@ -28,7 +25,7 @@ public class TrashBin : Behaviour
 
     protected override void Started()
     {
-        Repeat(Empty, 0, EmptyInterval);
+        Repeat(Empty, 0, Tuning.Kitchen.BinEmptyInterval);
     }
 
     public Vector3 NextSlotPosition() => Pile.NextSlotPosition();

@@ -5,9 +5,6 @@ namespace SnackStack.Game.Stations;
 /// <summary>Base of everything an unlock pad opens: remembers the unlock in stored settings and carries the upgrade tables.</summary>
 public class Unlockable : Behaviour
 {
-    /// <summary>The level at which the machine counts as fully upgraded.</summary>
-    public const int MaxUpgradeLevel = 5;
-
     public string StorageKey = string.Empty;
     public int UpgradeLevel;
     public bool IsMaxUpgrade;
@@ -75,7 +72,7 @@ public class Unlockable : Behaviour
         }
     }
 
-    public bool IsAtMaxLevel() => UpgradeLevel == MaxUpgradeLevel;
+    public bool IsAtMaxLevel() => UpgradeLevel == Tuning.Kitchen.MaxUpgradeLevel;
 
     public float LevelCookTime() => CookTimes[UpgradeLevel];
 

@@ -21,8 +21,8 @@ public class CharacterStatsTests
         Assert.Equal(Tuning.PlayerDataSpeed[data.SpeedLevel], data.Speed);
         Assert.Equal(Tuning.PlayerDataMaxHold[data.CapacityLevel], data.CarryCapacity);
         Assert.Equal(Tuning.PlayerDataProfit[data.ProfitLevel], data.Profit);
-        Assert.True(data.Speed < PlayerController.RunSpeed, "a new chef walks; speed upgrades reach the run");
-        Assert.True(Tuning.PlayerDataSpeed[^1] >= PlayerController.RunSpeed);
+        Assert.True(data.Speed < Tuning.Chef.RunSpeed, "a new chef walks; speed upgrades reach the run");
+        Assert.True(Tuning.PlayerDataSpeed[^1] >= Tuning.Chef.RunSpeed);
     }
 
     [Fact]

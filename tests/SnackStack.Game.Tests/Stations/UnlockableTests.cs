@@ -34,6 +34,27 @@ public class UnlockableTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void OnlyTheFifthUpgradeLevelCountsAsTheLast(int level, bool last)
+    {
+        var (_, data, _) = Build(true);
+        data.UpgradeLevel = level;
+        Assert.Equal(last, data.IsAtMaxLevel());
+    }
+
+    [Fact]
+    public void TheLastUpgradeLevelReadsTheLastRowOfItsTables()
+    {
+        var (_, data, _) = Build(true);
+        data.CookTimes = [3f, 2.5f, 2f, 1.5f, 1f, 0.5f];
+        data.Capacities = [2, 3, 4, 5, 6, 7];
+        data.UpgradeLevel = Tuning.Kitchen.MaxUpgradeLevel;
+        Assert.Equal((0.5f, 7f), (data.LevelCookTime(), data.LevelCapacity()));
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
     public void AMissingRecordLeavesTheSceneValue(bool scene, bool shown)

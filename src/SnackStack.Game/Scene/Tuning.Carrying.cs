@@ -1,0 +1,29 @@
+namespace SnackStack.Game.Scene;
+
+public static partial class Tuning
+{
+    /// <summary>How items travel between holders: the carried stack's pace and the flights that move the items.</summary>
+    public static class Carrying
+    {
+        /// <summary>Height of one item on a carried stack.</summary>
+        public const float CarriedItemHeight = 0.5f;
+
+        /// <summary>Seconds of contact between two items a carried stack moves.</summary>
+        public const float MoveCooldown = 0.15f;
+
+        /// <summary>Flight speed of an item taken from a kitchen station onto a carried stack.</summary>
+        public const float StationTakeSpeed = 150f;
+
+        /// <summary>Flight speed of an item whose maker sets none.</summary>
+        public const float FlightSpeed = 90f;
+
+        /// <summary>How close to its approach point (or first anchor) a flight comes before it turns to its final leg.</summary>
+        public const float FlightTurnDistance = 0.5f;
+
+        /// <summary>How close to its resting place a flight counts as landed.</summary>
+        public const float FlightLandDistance = 0.01f;
+
+        /// <summary>Flight speed of an object flown along two fixed anchors.</summary>
+        public const float AnchorFlightSpeed = 45f;
+    }
+}
