@@ -18,33 +18,40 @@ public static class KitchenBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Kitchen");
-        var refs = new KitchenRefs();
-        refs.RiceStations = new KitchenStation[Layout.RiceStations.Length];
-        for (var i = 0; i < refs.RiceStations.Length; i++)
+        var riceStations = new KitchenStation[Layout.RiceStations.Length];
+        for (var i = 0; i < riceStations.Length; i++)
         {
-            refs.RiceStations[i] = RiceStation(scene, root, i);
+            riceStations[i] = RiceStation(scene, root, i);
         }
 
-        refs.DrinkStations = new KitchenStation[Layout.DrinkStations.Length];
-        for (var i = 0; i < refs.DrinkStations.Length; i++)
+        var drinkStations = new KitchenStation[Layout.DrinkStations.Length];
+        for (var i = 0; i < drinkStations.Length; i++)
         {
-            refs.DrinkStations[i] = DrinkStation(scene, root, i);
+            drinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
+        var riceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
-        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
+        var drinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
             Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
-        refs.PackingTable = PackingTable(scene, root, refs.RiceCounter, refs.DrinkCounter);
-        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
+        var packingTable = PackingTable(scene, root, riceCounter, drinkCounter);
+        var servingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
             Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
-        refs.ServingCounter.SceneObject.AddComponent<ServingCount>(c =>
+        servingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
-            c.Counter = refs.ServingCounter;
+            c.Counter = servingCounter;
             c.Stats = stats;
         });
-        refs.Bin = Bin(scene, root);
-        return refs;
+        return new KitchenRefs
+        {
+            RiceStations = riceStations,
+            DrinkStations = drinkStations,
+            RiceCounter = riceCounter,
+            DrinkCounter = drinkCounter,
+            PackingTable = packingTable,
+            ServingCounter = servingCounter,
+            Bin = BuildBin(scene, root),
+        };
     }
 
     /// <summary>Hands each station the task card that counts what it makes.</summary>
@@ -295,11 +302,13 @@ public static class KitchenBuilder
 
     // ---- the bin ----
 
-    private static TrashBin Bin(Platform.Scene scene, SceneObject root)
+    /// <summary>The bin "Trash" at <paramref name="at"/> (the layout's place unless given): a solid can inside a wider reach.</summary>
+    public static TrashBin BuildBin(Platform.Scene scene, SceneObject? parent, Vector3? at = null)
     {
-        var obj = scene.CreateObject(BinName, root);
+        ArgumentNullException.ThrowIfNull(scene);
+        var obj = scene.CreateObject(BinName, parent);
         obj.Tag = BinName;
-        obj.Transform.Position = Layout.TrashBin;
+        obj.Transform.Position = at ?? Layout.TrashBin;
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
