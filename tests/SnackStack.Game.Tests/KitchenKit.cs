@@ -130,21 +130,11 @@ internal static class KitchenKit
         return table!;
     }
 
+    /// <summary>The game's bin, standing at <paramref name="at"/>.</summary>
     public static TrashBin Bin(SnackStack.Platform.Scene scene, Vector3 at)
     {
         TrashBin? bin = null;
-        scene.Build(() =>
-        {
-            var obj = scene.CreateObject("Trash");
-            obj.Transform.Position = at;
-            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 0.5f, 0));
-            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            bin = obj.AddComponent<TrashBin>(t =>
-            {
-                t.LandingSpot = pos.Transform;
-                t.ApproachSpot = point.Transform;
-            });
-        });
+        scene.Build(() => bin = KitchenBuilder.BuildBin(scene, null, at));
         return bin!;
     }
 

@@ -83,28 +83,13 @@ internal sealed class DinerKit
         Host.RunFrames(1);
     }
 
-    /// <summary>A walking chef (a body) with a carried stack, standing at <paramref name="at"/>.</summary>
+    /// <summary>The game's chef standing at <paramref name="at"/>; under another <paramref name="name"/> he is any other walker.</summary>
     public CarriedStack Player(Vector3 at, string name = Seat.PlayerName)
     {
-        CarriedStack handler = null!;
-        Scene.Build(() =>
-        {
-            var player = Scene.CreateObject(name);
-            player.Transform.Position = at;
-            player.AddComponent<CharacterMover>();
-            var stack = Scene.CreateObject("FoodTransformList", player);
-            stack.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
-            var approach = Scene.CreateObject("FoodTransformPoint", player);
-            approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
-            handler = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = Data;
-                f.StackBase = stack.Transform;
-                f.ApproachBase = approach.Transform;
-                f.StackHome = stack.Transform;
-            });
-        });
-        return handler;
+        PlayerRefs chef = null!;
+        Scene.Build(() => chef = PlayerBuilder.Build(Scene, Data, at));
+        chef.Player.Name = name;
+        return chef.Stack;
     }
 
     /// <summary>Somewhere no zone of the kit reaches.</summary>
