@@ -49,25 +49,14 @@ internal static class KitchenKit
         KitchenStation? station = null;
         scene.Build(() =>
         {
-            var obj = scene.CreateObject("Station");
-            obj.Tag = "KitchenManager";
-            obj.Transform.Position = at;
-            var row0 = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
-            var row1 = Anchor(obj, "FoodPosition1", new Vector3(0, 1, 1));
-            var row2 = Anchor(obj, "FoodPosition2", new Vector3(0, 1, 2));
-            station = obj.AddComponent<KitchenStation>(s =>
-            {
-                s.StorageKey = key;
-                s.IsUnlocked = unlocked;
-                s.Kind = kind;
-                s.CookTimes = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
-                s.Capacities = [capacity, capacity, capacity, capacity, capacity, capacity];
-                s.ProductTemplate = product ?? Item;
-                s.PileBase = row0.Transform;
-                s.PileRow2 = row1.Transform;
-                s.PileRow3 = row2.Transform;
-                configure?.Invoke(s);
-            });
+            station = KitchenBuilder.BuildStation(scene, null, kind, 0);
+            station.Transform.Position = at;
+            station.StorageKey = key;
+            station.IsUnlocked = unlocked;
+            station.CookTimes = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
+            station.Capacities = [capacity, capacity, capacity, capacity, capacity, capacity];
+            station.ProductTemplate = product ?? Item;
+            configure?.Invoke(station);
         });
         return station!;
     }

@@ -54,6 +54,13 @@ public static class KitchenBuilder
         };
     }
 
+    /// <summary>The <paramref name="index"/>th station of a kind (rice or drink) at its place in the layout, under <paramref name="parent"/>.</summary>
+    public static KitchenStation BuildStation(Platform.Scene scene, SceneObject? parent, ItemKind kind, int index)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return kind == ItemKind.Drink ? DrinkStation(scene, parent, index) : RiceStation(scene, parent, index);
+    }
+
     /// <summary>Hands each station the task card that counts what it makes.</summary>
     public static void CountOn(KitchenRefs kitchen, TaskCard? rice, TaskCard? drinks)
     {
@@ -71,7 +78,7 @@ public static class KitchenBuilder
 
     // ---- stations ----
 
-    private static KitchenStation RiceStation(Platform.Scene scene, SceneObject root, int index)
+    private static KitchenStation RiceStation(Platform.Scene scene, SceneObject? root, int index)
     {
         var size = Kitchen.RiceStationSize;
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
@@ -108,7 +115,7 @@ public static class KitchenBuilder
         return station;
     }
 
-    private static KitchenStation DrinkStation(Platform.Scene scene, SceneObject root, int index)
+    private static KitchenStation DrinkStation(Platform.Scene scene, SceneObject? root, int index)
     {
         var size = Kitchen.DrinkStationSize;
         var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
@@ -177,7 +184,7 @@ public static class KitchenBuilder
     /// The parts every station shares: the tagged object with its contact volume (reaching forward into the
     /// aisle), the greyed place shown while locked, and the machine (cabinet, top, solid) shown once unlocked.
     /// </summary>
-    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Tag = StationTag;

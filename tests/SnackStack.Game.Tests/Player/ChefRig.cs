@@ -44,7 +44,6 @@ internal sealed class ChefRig
     public KitchenStation Station(Vector3 at, ItemKind kind, int products)
     {
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
-        KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
         KitchenKit.FramesUntil(Host, () => station.Items.Count == products, 5);
         station.IsUnlocked = false;
         return station;
