@@ -61,24 +61,11 @@ internal static class KitchenKit
         return station!;
     }
 
+    /// <summary>The game's counter of a kind, standing at <paramref name="at"/>.</summary>
     public static DisplayCounter Counter(SnackStack.Platform.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         DisplayCounter? counter = null;
-        scene.Build(() =>
-        {
-            var obj = scene.CreateObject(name);
-            obj.Tag = "EtalaseFood";
-            obj.Transform.Position = at;
-            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
-            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            counter = obj.AddComponent<DisplayCounter>(c =>
-            {
-                c.Kind = kind;
-                c.Capacity = capacity;
-                c.StackBase = pos.Transform;
-                c.ApproachBase = point.Transform;
-            });
-        });
+        scene.Build(() => counter = KitchenBuilder.BuildCounter(scene, null, name, at, kind, capacity));
         return counter!;
     }
 
@@ -119,6 +106,7 @@ internal static class KitchenKit
         return table!;
     }
 
+    /// <summary>The game's bin, standing at <paramref name="at"/>.</summary>
     /// <summary>The game's bin, standing at <paramref name="at"/>.</summary>
     public static TrashBin Bin(SnackStack.Platform.Scene scene, Vector3 at)
     {

@@ -30,13 +30,10 @@ public static class KitchenBuilder
             drinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        var riceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
-            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
-        var drinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
-            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
-        var packingTable = PackingTable(scene, root, riceCounter, drinkCounter);
-        var servingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
-            Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
+        var riceCounter = BuildCounter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice, Kitchen.IngredientCounterCapacity);
+        var drinkCounter = BuildCounter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink, Kitchen.IngredientCounterCapacity);
+        var packingTable = BuildPackingTable(scene, root, riceCounter, drinkCounter);
+        var servingCounter = BuildCounter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food, Kitchen.ServingCounterCapacity);
         servingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
             c.Counter = servingCounter;
@@ -235,9 +232,19 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static DisplayCounter Counter(Platform.Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
+    /// <summary>A counter of <paramref name="kind"/>: the serving counter's size for trays, an ingredient counter's for the rest,
+    /// with the band colour of what it holds.</summary>
+    public static DisplayCounter BuildCounter(Platform.Scene scene, SceneObject? parent, string name, Vector3 at, ItemKind kind, int capacity)
     {
-        var obj = Furniture(scene, root, name, at, size, accent);
+        ArgumentNullException.ThrowIfNull(scene);
+        var size = kind == ItemKind.Food ? Kitchen.ServingCounterSize : Kitchen.IngredientCounterSize;
+        var accent = kind switch
+        {
+            ItemKind.Food => Kitchen.ServingSign,
+            ItemKind.Drink => Kitchen.DrinkSign,
+            _ => Kitchen.RiceSign,
+        };
+        var obj = Furniture(scene, parent, name, at, size, accent);
         obj.Tag = CounterTag;
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
@@ -250,10 +257,12 @@ public static class KitchenBuilder
         });
     }
 
-    private static PackingTable PackingTable(Platform.Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
+    /// <summary>The packing table "CookingFoods" at <paramref name="at"/> (the layout's place unless given), packing trays from the two counters.</summary>
+    public static PackingTable BuildPackingTable(Platform.Scene scene, SceneObject? parent, DisplayCounter first, DisplayCounter second, Vector3? at = null)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var size = Kitchen.PackingTableSize;
-        var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
+        var obj = Furniture(scene, parent, PackingTableName, at ?? Layout.PackingTable, size, Items.PlateColor);
         var pile = Items.Anchor(obj, "TrayPosition", new Vector3(0, size.Y, 0));
         var label = scene.CreateObject("PackedCount", obj);
         var text = label.AddComponent<UiText>(t =>
@@ -283,7 +292,7 @@ public static class KitchenBuilder
     }
 
     /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
-    private static SceneObject Furniture(Platform.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static SceneObject Furniture(Platform.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Transform.Position = at;

@@ -51,9 +51,7 @@ internal sealed class ChefRig
 
     public DisplayCounter Counter(Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
-        var counter = KitchenKit.Counter(Scene, at, kind, capacity, name);
-        KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));
-        return counter;
+        return KitchenKit.Counter(Scene, at, kind, capacity, name);
     }
 
     public TrashBin Bin(Vector3 at) => KitchenKit.Bin(Scene, at);
