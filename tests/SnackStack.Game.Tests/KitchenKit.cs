@@ -124,25 +124,15 @@ internal static class KitchenKit
             c.Center = new Vector3(0, size.Y / 2, 0);
         });
 
-    /// <summary>The sound player, with an entry for every sound the kitchen asks for.</summary>
+    /// <summary>The game's sound player, its blips rising in series of five by a tenth each.</summary>
     public static SoundPlayer Sound(SnackStack.Platform.Scene scene)
     {
         SoundPlayer? sound = null;
         scene.Build(() =>
         {
-            var obj = scene.CreateObject("AudioManager");
-            var blip = obj.AddComponent<AudioSource>(s =>
-            {
-                s.Clip = GameSounds.Blip();
-                s.Pitch = SoundPlayer.BasePitch;
-            });
-            sound = obj.AddComponent<SoundPlayer>(a =>
-            {
-                a.SeriesLength = 5;
-                a.PitchStep = 0.1f;
-                a.BlipSource = blip;
-                a.Sounds = [new Sound { Name = "Unlock", Clip = GameSounds.Unlock() }];
-            });
+            sound = CoreBuilder.BuildSound(scene);
+            sound.SeriesLength = 5;
+            sound.PitchStep = 0.1f;
         });
         return sound!;
     }

@@ -140,9 +140,17 @@ public static class DiningBuilder
         }
     }
 
-    /// <summary>One seat at <paramref name="at"/> (table space), facing the table along <paramref name="facing"/> × +Z;
-    /// <paramref name="outward"/> is the seat-space side away from the table's middle.</summary>
-    private static Seat BuildSeat(Needs refs, SceneObject content, string name, Vector3 at, float facing, float outward)
+    /// <summary>One seat with its money pile at <paramref name="at"/> (in the space of <paramref name="parent"/>, the table's
+    /// content), facing the table along <paramref name="facing"/> × +Z; <paramref name="outward"/> is the seat-space side away
+    /// from the table's middle.</summary>
+    public static Seat BuildSeat(Platform.Scene scene, SceneObject? parent, string name, Vector3 at, float facing, float outward,
+        RestaurantStats? stats, Wallet? wallet, CharacterStats playerStats)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return BuildSeat(new Needs(scene, stats, wallet, playerStats), parent, name, at, facing, outward);
+    }
+
+    private static Seat BuildSeat(Needs refs, SceneObject? content, string name, Vector3 at, float facing, float outward)
     {
         var scene = refs.Scene;
         var yaw = facing > 0 ? 0f : 180f;
