@@ -18,14 +18,7 @@ internal sealed class CustomerFixture
         var scene = Host.Scene;
         scene.Build(() =>
         {
-            var counterObj = scene.CreateObject("EtalaseFoods");
-            counterObj.Transform.Position = CounterAt;
-            var foodPos = scene.CreateObject("FoodPosition", counterObj);
-            Counter = counterObj.AddComponent<DisplayCounter>(e =>
-            {
-                e.StackBase = foodPos.Transform;
-                e.ApproachBase = foodPos.Transform;
-            });
+            Counter = KitchenBuilder.BuildCounter(scene, null, KitchenBuilder.ServingCounterName, CounterAt, ItemKind.Food, Tuning.Kitchen.ServingCounterCapacity);
 
             var taskObj = scene.CreateObject("Task");
             Task = taskObj.AddComponent<TaskCard>(t => { t.Target = 1000; t.PointsKey = "ServedPoints"; t.ClaimedKey = "ServedClaimed"; });
