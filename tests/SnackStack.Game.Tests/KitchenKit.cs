@@ -49,47 +49,23 @@ internal static class KitchenKit
         KitchenStation? station = null;
         scene.Build(() =>
         {
-            var obj = scene.CreateObject("Station");
-            obj.Tag = "KitchenManager";
-            obj.Transform.Position = at;
-            var row0 = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
-            var row1 = Anchor(obj, "FoodPosition1", new Vector3(0, 1, 1));
-            var row2 = Anchor(obj, "FoodPosition2", new Vector3(0, 1, 2));
-            station = obj.AddComponent<KitchenStation>(s =>
-            {
-                s.StorageKey = key;
-                s.IsUnlocked = unlocked;
-                s.Kind = kind;
-                s.CookTimes = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
-                s.Capacities = [capacity, capacity, capacity, capacity, capacity, capacity];
-                s.ProductTemplate = product ?? Item;
-                s.PileBase = row0.Transform;
-                s.PileRow2 = row1.Transform;
-                s.PileRow3 = row2.Transform;
-                configure?.Invoke(s);
-            });
+            station = KitchenBuilder.BuildStation(scene, null, kind, 0);
+            station.Transform.Position = at;
+            station.StorageKey = key;
+            station.IsUnlocked = unlocked;
+            station.CookTimes = [period, period / 2, period / 2, period / 2, period / 2, period / 2];
+            station.Capacities = [capacity, capacity, capacity, capacity, capacity, capacity];
+            station.ProductTemplate = product ?? Item;
+            configure?.Invoke(station);
         });
         return station!;
     }
 
+    /// <summary>The game's counter of a kind, standing at <paramref name="at"/>.</summary>
     public static DisplayCounter Counter(SnackStack.Platform.Core.Scene scene, Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
         DisplayCounter? counter = null;
-        scene.Build(() =>
-        {
-            var obj = scene.CreateObject(name);
-            obj.Tag = "EtalaseFood";
-            obj.Transform.Position = at;
-            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 1, 0));
-            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            counter = obj.AddComponent<DisplayCounter>(c =>
-            {
-                c.Kind = kind;
-                c.Capacity = capacity;
-                c.StackBase = pos.Transform;
-                c.ApproachBase = point.Transform;
-            });
-        });
+        scene.Build(() => counter = KitchenBuilder.BuildCounter(scene, null, name, at, kind, capacity));
         return counter!;
     }
 
@@ -130,21 +106,11 @@ internal static class KitchenKit
         return table!;
     }
 
+    /// <summary>The game's bin, standing at <paramref name="at"/>.</summary>
     public static TrashBin Bin(SnackStack.Platform.Core.Scene scene, Vector3 at)
     {
         TrashBin? bin = null;
-        scene.Build(() =>
-        {
-            var obj = scene.CreateObject("Trash");
-            obj.Transform.Position = at;
-            var pos = Anchor(obj, "FoodPosition", new Vector3(0, 0.5f, 0));
-            var point = Anchor(obj, "FoodPointPosition", new Vector3(0, 2, 0));
-            bin = obj.AddComponent<TrashBin>(t =>
-            {
-                t.LandingSpot = pos.Transform;
-                t.ApproachSpot = point.Transform;
-            });
-        });
+        scene.Build(() => bin = KitchenBuilder.BuildBin(scene, null, at));
         return bin!;
     }
 
@@ -157,25 +123,15 @@ internal static class KitchenKit
             c.Center = new Vector3(0, size.Y / 2, 0);
         });
 
-    /// <summary>The sound player, with an entry for every sound the kitchen asks for.</summary>
+    /// <summary>The game's sound player, its blips rising in series of five by a tenth each.</summary>
     public static SoundPlayer Sound(SnackStack.Platform.Core.Scene scene)
     {
         SoundPlayer? sound = null;
         scene.Build(() =>
         {
-            var obj = scene.CreateObject("AudioManager");
-            var blip = obj.AddComponent<AudioSource>(s =>
-            {
-                s.Clip = GameSounds.Blip();
-                s.Pitch = Tuning.BlipBasePitch;
-            });
-            sound = obj.AddComponent<SoundPlayer>(a =>
-            {
-                a.SeriesLength = 5;
-                a.PitchStep = 0.1f;
-                a.BlipSource = blip;
-                a.Sounds = [new Sound { Name = "Unlock", Clip = GameSounds.Unlock() }];
-            });
+            sound = CoreBuilder.BuildSound(scene);
+            sound.SeriesLength = 5;
+            sound.PitchStep = 0.1f;
         });
         return sound!;
     }

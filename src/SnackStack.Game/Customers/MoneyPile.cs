@@ -14,7 +14,7 @@ public sealed class MoneyPile : Behaviour
 
     protected override void TriggerEnter(Collider other)
     {
-        if (other.SceneObject.Name == GameplayScene.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
+        if (other.SceneObject.Name == PlayerBuilder.PlayerName && Notes.Count > 0 && SoundPlayer.IsLive(SoundPlayer.Instance))
         {
             SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
@@ -22,7 +22,7 @@ public sealed class MoneyPile : Behaviour
 
     protected override void TriggerStay(Collider other)
     {
-        if (other.SceneObject.Name != GameplayScene.PlayerName || Notes.Count == 0)
+        if (other.SceneObject.Name != PlayerBuilder.PlayerName || Notes.Count == 0)
         {
             return;
         }

@@ -106,7 +106,6 @@ public sealed class RandomOutfit : Behaviour
     /// <summary>The dressing routine has been started; a model that starts with it set keeps its template look.</summary>
     public bool DressingStarted;
 
-    private bool _hatAllowed;
     private RoutineHandle? _dressing;
 
     protected override void Tick()
@@ -129,97 +128,7 @@ public sealed class RandomOutfit : Behaviour
     }
 
     /// <summary>One dressing: hides every piece, then shows and textures one random combination.</summary>
-    public void Dress()
-    {
-        _hatAllowed = true;
-        HideAll();
-
-        var s = Roll(5);
-        Texture(SkinHead, SkinTextures[s]);
-        Texture(SkinBody, SkinTextures[s]);
-
-        var g = Roll(1);
-        var c = Roll(3);
-        if (g == 1)
-        {
-            _hatAllowed = false;
-            if (Roll(1) == 1)
-            {
-                Show(HairD);
-                if (c <= 2)
-                {
-                    Texture(HairD, HairDTextures[c]);
-                }
-            }
-            else
-            {
-                Show(HairC);
-                if (c <= 2)
-                {
-                    Texture(HairC, HairCTextures[c]);
-                }
-            }
-        }
-        else
-        {
-            switch (Roll(2))
-            {
-                case 0:
-                {
-                    Show(HairA);
-                    var v = Roll(1);
-                    if (c <= 2)
-                    {
-                        Texture(HairA, HairATextures[(2 * c) + v]);
-                    }
-
-                    break;
-                }
-
-                case 1:
-                {
-                    Show(HairB);
-                    _hatAllowed = false;
-                    var v = Roll(1);
-                    if (c <= 2)
-                    {
-                        Texture(HairB, HairBTextures[HairBIndex(c, v)]);
-                    }
-
-                    break;
-                }
-
-                default:
-                    Show(HairE);
-                    _hatAllowed = false;
-                    if (c <= 2)
-                    {
-                        Texture(HairE, HairETextures[c]);
-                    }
-
-                    break;
-            }
-
-            var beard = BeardFor(Roll(99));
-            if (beard is not null)
-            {
-                Show(beard);
-                if (c <= 2)
-                {
-                    Texture(beard, BeardTextures[c]);
-                }
-            }
-        }
-
-        if (Roll(1) == 1)
-        {
-            DressCasual();
-        }
-        else
-        {
-            DressUniform();
-        }
-    }
+    public void Dress() => new OutfitDressing(this, Roll).Apply();
 
     /// <summary>Which <c>hair_b_textures</c> entry colour <paramref name="c"/> and variant <paramref name="v"/> use.</summary>
     public static int HairBIndex(int c, int v) => (c, v) switch
@@ -241,122 +150,6 @@ public sealed class RandomOutfit : Behaviour
         >= 91 and <= 99 => BeardD,
         _ => null,
     };
-
-    private void DressCasual()
-    {
-        switch (Roll(2))
-        {
-            case 0:
-                Wear(Shoes1, Shoes1Textures[Roll(7)]);
-                break;
-            case 1:
-                Wear(Shoes2, Shoes2Textures[Roll(6)]);
-                break;
-            default:
-                Wear(Shoes3, Shoes3Textures[Roll(5)]);
-                break;
-        }
-
-        if (Roll(99) <= 19)
-        {
-            Wear(Glasses, GlassesTextures[Roll(5)]);
-        }
-
-        switch (Roll(2))
-        {
-            case 0:
-                Wear(Chain1, Chain1Textures[Roll(3)]);
-                break;
-            case 1:
-                Wear(Chain2, Chain2Textures[Roll(2)]);
-                break;
-            default:
-                Wear(Chain3, Chain3Textures[Roll(2)]);
-                break;
-        }
-
-        if (Roll(99) <= 19)
-        {
-            Wear(Scarf, ScarfTextures[Roll(10)]);
-        }
-
-        if (Roll(1) == 0)
-        {
-            Wear(Trousers, TrousersTextures[Roll(14)]);
-        }
-        else
-        {
-            Wear(Shorts, ShortsTextures[Roll(10)]);
-        }
-
-        switch (Roll(3))
-        {
-            case 0:
-                Wear(Pullover, PulloverTextures[Roll(16)]);
-                break;
-            case 1:
-                Wear(Shirt, ShirtTextures[Roll(13)]);
-                break;
-            case 2:
-                Wear(TShirt, TShirtTextures[Roll(20)]);
-                break;
-            default:
-                Wear(TankTop, TankTopTextures[Roll(10)]);
-                break;
-        }
-    }
-
-    private void DressUniform()
-    {
-        switch (Roll(10))
-        {
-            case 0:
-                Wear(BankerSuit, BankerSuitTextures[Roll(6)]);
-                break;
-            case 1:
-                Suit(CookSuit, CookSuitHat, CookSuitTexture);
-                break;
-            case 2:
-                Suit(FarmerSuit, FarmerSuitHat, FarmerSuitTexture);
-                break;
-            case 3:
-                Suit(FiremanSuit, FiremanSuitHat, FiremanSuitTexture);
-                break;
-            case 4:
-                Suit(MechanicSuit, MechanicSuitHat, MechanicSuitTexture);
-                break;
-            case 5:
-                Wear(NurseSuit, NurseSuitTexture);
-                break;
-            case 6:
-                Suit(PoliceSuit, PoliceSuitHat, PoliceSuitTexture);
-                break;
-            case 7:
-                // The mask hides the face: it is always worn, and nothing of hair or beard shows under it.
-                Wear(RobberSuit, RobberSuitTexture);
-                Wear(RobberSuitHat, RobberSuitTexture);
-                HideAll(HairAndBeard());
-                break;
-            case 8:
-                Suit(SecurityGuardSuit, SecurityGuardSuitHat, SecurityGuardSuitTexture);
-                break;
-            case 9:
-                Wear(SellerSuit, SellerSuitTexture);
-                break;
-            default:
-                Suit(WorkerSuit, WorkerSuitHat, WorkerSuitTexture);
-                break;
-        }
-    }
-
-    private void Suit(SceneObject? suit, SceneObject? suitHat, TextureRef? texture)
-    {
-        Wear(suit, texture);
-        if (_hatAllowed)
-        {
-            Wear(suitHat, texture);
-        }
-    }
 
     /// <summary>Every piece a dressing hides first, hair to the never-worn caps.</summary>
     public IEnumerable<SceneObject?> DressablePieces()
@@ -398,38 +191,6 @@ public sealed class RandomOutfit : Behaviour
 
     public IEnumerable<SceneObject?> CasualPieces() =>
         [Shoes1, Shoes2, Shoes3, Glasses, Chain1, Chain2, Chain3, Scarf, Trousers, Shorts, Pullover, Shirt, TShirt, TankTop];
-
-    private void HideAll() => HideAll(DressablePieces());
-
-    private static void HideAll(IEnumerable<SceneObject?> pieces)
-    {
-        foreach (var piece in pieces)
-        {
-            piece?.SetActive(false);
-        }
-    }
-
-    private static void Show(SceneObject? piece) => piece?.SetActive(true);
-
-    private static void Wear(SceneObject? piece, TextureRef? texture)
-    {
-        Show(piece);
-        Texture(piece, texture);
-    }
-
-    /// <summary>Puts the texture on the piece's own materials (every renderer of the piece, its shaped parts included).</summary>
-    private static void Texture(SceneObject? piece, TextureRef? texture)
-    {
-        if (piece is null)
-        {
-            return;
-        }
-
-        foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            renderer.Material.Texture = texture;
-        }
-    }
 
     /// <summary>A random integer from 0 to <paramref name="max"/>, both included.</summary>
     private int Roll(int max) => Random.Range(0, max + 1);

@@ -20,4 +20,8 @@ public static class Shapes
         });
         return part;
     }
+
+    /// <summary>Adds a coloured box under <paramref name="parent"/>, placed and sized in its space.</summary>
+    public static SceneObject Box(SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
+        Part(parent, name, MeshShape.Cube, position, scale, color, unlit);
 }

@@ -4,6 +4,9 @@ using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;
 
+/// <summary>What the customer builder made: the front of house's root, the cashier and the customer pool.</summary>
+public sealed record CustomerRefs(SceneObject Root, Cashier Cashier, CustomerPool Pool);
+
 /// <summary>Builds the dine-in front of house: the cashier and its queue, the entrance and exit, the parking places and the customer pool with its cars.</summary>
 public static class CustomerBuilder
 {
@@ -16,22 +19,20 @@ public static class CustomerBuilder
     /// can join its list; the pool last, because its creation hook spawns the whole population and
     /// reads the staff asset the save system has loaded by then.
     /// </summary>
-    public static CustomerPool Build(GameplayRefs refs)
+    public static CustomerRefs Build(Platform.Core.Scene scene, RestaurantStats? stats, DisplayCounter? servingCounter, CharacterStats staffStats)
     {
-        ArgumentNullException.ThrowIfNull(refs);
-        var scene = refs.Scene;
+        ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("FrontOfHouse");
-        var cashier = BuildCashier(scene, root, refs.Kitchen?.ServingCounter);
-        cashier.Stats = refs.Stats;
-        refs.Cashier = cashier;
+        var cashier = BuildCashier(scene, root, servingCounter);
+        cashier.Stats = stats;
         var anchors = BuildAnchors(scene, root);
-        var spots = BuildParking(scene, root);
+        var spots = CarBuilder.BuildParking(scene, root);
         var staff = BuildStaff(scene, root);
         var pool = scene.CreateObject(PoolName, root).AddComponent<CustomerPool>(p =>
         {
             p.Cashier = cashier;
             p.ServingCounter = cashier.ServingCounter;
-            p.StaffStats = refs.StaffData;
+            p.StaffStats = staffStats;
             p.Staff = staff;
             p.SpawnPosition = anchors.Spawn;
             p.CashierEmoteAnchor = anchors.Emote;
@@ -41,10 +42,9 @@ public static class CustomerBuilder
             p.ParkingSpots = spots;
             p.WalkInCount = WalkInCustomers;
             p.CustomerTemplate = CustomerTemplate;
-            p.CarTemplate = CarTemplate;
+            p.CarTemplate = CarBuilder.CarTemplate;
         });
-        refs.CustomerPool = pool;
-        return pool;
+        return new CustomerRefs(root, cashier, pool);
     }
 
     // ---- cashier, queue and sensor ----
@@ -57,10 +57,10 @@ public static class CustomerBuilder
         // The desk shows once the cashier is unlocked.
         var desk = scene.CreateObject("CashierDesk", obj);
         desk.SetActive(false);
-        Box(scene, desk, "Desk", new Vector3(0, 0.5f, 0), new Vector3(1.8f, 1f, 0.8f), Color.Hex(0xB9804A));
-        Box(scene, desk, "DeskTop", new Vector3(0, 1.02f, 0), new Vector3(1.95f, 0.06f, 0.95f), Color.Hex(0xF3E6D3));
-        Box(scene, desk, "Register", new Vector3(0.4f, 1.2f, 0.05f), new Vector3(0.5f, 0.3f, 0.4f), Color.Hex(0x3A3F4A));
-        Box(scene, desk, "RegisterScreen", new Vector3(0.4f, 1.42f, -0.05f), new Vector3(0.4f, 0.22f, 0.05f), Color.Hex(0x63D0F0), unlit: true);
+        Shapes.Box(desk, "Desk", new Vector3(0, 0.5f, 0), new Vector3(1.8f, 1f, 0.8f), Color.Hex(0xB9804A));
+        Shapes.Box(desk, "DeskTop", new Vector3(0, 1.02f, 0), new Vector3(1.95f, 0.06f, 0.95f), Color.Hex(0xF3E6D3));
+        Shapes.Box(desk, "Register", new Vector3(0.4f, 1.2f, 0.05f), new Vector3(0.5f, 0.3f, 0.4f), Color.Hex(0x3A3F4A));
+        Shapes.Box(desk, "RegisterScreen", new Vector3(0.4f, 1.42f, -0.05f), new Vector3(0.4f, 0.22f, 0.05f), Color.Hex(0x63D0F0), unlit: true);
         desk.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.8f, 1f, 0.8f);
@@ -153,27 +153,10 @@ public static class CustomerBuilder
         var z = Layout.Restaurant.Min.Y;
         entrance.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0, z);
         var half = (Layout.EntranceMaxX - Layout.EntranceMinX) / 2;
-        Box(scene, entrance, "PostWest", new Vector3(-half - 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
-        Box(scene, entrance, "PostEast", new Vector3(half + 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
-        Box(scene, entrance, "Sign", new Vector3(0, 2.35f, 0), new Vector3((2 * half) + 0.6f, 0.45f, 0.3f), Color.Hex(0xD6403A));
-        Box(scene, entrance, "SignStripe", new Vector3(0, 2.35f, -0.16f), new Vector3(2 * half, 0.12f, 0.02f), Color.Hex(0xFFF4E6), unlit: true);
-    }
-
-    // ---- road ----
-
-    private static ParkingSpot[] BuildParking(Platform.Core.Scene scene, SceneObject root)
-    {
-        var parking = scene.CreateObject("Parking", root);
-        var spots = new ParkingSpot[Layout.ParkingSpots.Length];
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var spot = scene.CreateObject($"ParkingSpot{i}", parking);
-            spot.Transform.Position = Layout.ParkingSpots[i];
-            spot.Transform.Rotation = Yaw(Layout.ParkingYaw);
-            spots[i] = spot.AddComponent<ParkingSpot>();
-        }
-
-        return spots;
+        Shapes.Box(entrance, "PostWest", new Vector3(-half - 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
+        Shapes.Box(entrance, "PostEast", new Vector3(half + 0.1f, 1.1f, 0), new Vector3(0.25f, 2.2f, 0.35f), Color.Hex(0xFFF4E6));
+        Shapes.Box(entrance, "Sign", new Vector3(0, 2.35f, 0), new Vector3((2 * half) + 0.6f, 0.45f, 0.3f), Color.Hex(0xD6403A));
+        Shapes.Box(entrance, "SignStripe", new Vector3(0, 2.35f, -0.16f), new Vector3(2 * half, 0.12f, 0.02f), Color.Hex(0xFFF4E6), unlit: true);
     }
 
     // ---- staff, hidden until hired ----
@@ -245,75 +228,7 @@ public static class CustomerBuilder
         costumer.Bubbles = EmoteBubbles.Build(root, costumer);
     }
 
-    // ---- the car ----
-
-    /// <summary>A small car with wheels, a random paint and a hidden seat for its passenger; it drives on the road's cells.</summary>
-    public static readonly Template CarTemplate = new("Car", BuildCar);
-
-    private static void BuildCar(SceneObject root)
-    {
-        var scene = root.Scene;
-        var agent = root.AddComponent<NavAgent>(a =>
-        {
-            a.Speed = CarSpeed;
-            a.Radius = CarRadius;
-            a.AreaMask = NavArea.Drive;
-        });
-        root.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = CarSize;
-            c.Center = new Vector3(0, CarSize.Y / 2, 0);
-        });
-
-        var body = Box(scene, root, "CarBody", new Vector3(0, 0.62f, 0), new Vector3(CarSize.X, 0.6f, CarSize.Z), Color.Hex(0xD63A3A));
-        Box(scene, root, "Cabin", new Vector3(0, 1.16f, -0.2f), new Vector3(CarSize.X - 0.2f, 0.52f, 1.9f), Color.Hex(0x2E3A4A));
-        var roof = Box(scene, root, "Roof", new Vector3(0, 1.45f, -0.25f), new Vector3(CarSize.X - 0.26f, 0.08f, 1.7f), Color.Hex(0xF4F4F4));
-        Box(scene, root, "BumperFront", new Vector3(0, 0.42f, (CarSize.Z / 2) + 0.05f), new Vector3(CarSize.X, 0.22f, 0.14f), Color.Hex(0x3A3A3A));
-        Box(scene, root, "BumperBack", new Vector3(0, 0.42f, (-CarSize.Z / 2) - 0.05f), new Vector3(CarSize.X, 0.22f, 0.14f), Color.Hex(0x3A3A3A));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Box(scene, root, "HeadLight", new Vector3(side * 0.65f, 0.7f, (CarSize.Z / 2) + 0.01f), new Vector3(0.36f, 0.18f, 0.04f), Color.Hex(0xFFF2B0), unlit: true);
-            Box(scene, root, "TailLight", new Vector3(side * 0.65f, 0.7f, (-CarSize.Z / 2) - 0.01f), new Vector3(0.36f, 0.16f, 0.04f), Color.Hex(0xE0282D), unlit: true);
-            foreach (var end in new[] { -1f, 1f })
-            {
-                var wheel = scene.CreateObject("Wheel", root);
-                wheel.Transform.LocalPosition = new Vector3(side * ((CarSize.X / 2) - 0.08f), 0.36f, end * ((CarSize.Z / 2) - 0.75f));
-                wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-                Shape(scene, wheel, "Tyre", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.72f, 0.28f, 0.72f), Color.Hex(0x1C1C1C));
-                Shape(scene, wheel, "Hub", MeshShape.Cylinder, new Vector3(0, side * 0.02f, 0), new Vector3(0.36f, 0.3f, 0.36f), Color.Hex(0xC8CDD2));
-            }
-        }
-
-        var paints = CarPaints.Select(c => new Material { Color = c }).ToArray();
-        root.AddComponent<RandomCarPaint>(g =>
-        {
-            g.Paints = paints;
-            g.BodyRenderer = body.GetComponent<MeshRenderer>();
-        });
-        root.AddComponent<MatchPaint>(m =>
-        {
-            m.Source = body.GetComponent<MeshRenderer>();
-            m.Target = roof.GetComponent<MeshRenderer>();
-            m.Shade = 1.08f;
-        });
-
-        var inside = scene.CreateObject("InsideCarPosition", root);
-        inside.Transform.LocalPosition = CarPassengerSeat;
-        inside.SetActive(false);
-        root.AddComponent<Car>(c =>
-        {
-            c.Agent = agent;
-            c.PassengerSeat = inside.Transform;
-        });
-    }
-
     // ---- helpers ----
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
-
-    private static SceneObject Box(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
-        Shape(scene, parent, name, MeshShape.Cube, position, scale, color, unlit);
-
-    private static SceneObject Shape(Platform.Core.Scene scene, SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color, bool unlit = false) =>
-        Shapes.Part(parent, name, shape, position, scale, color, unlit);
 }

@@ -4,6 +4,9 @@ using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;
 
+/// <summary>What the dining builder made: the room's root and every seat, in the order customers are given them.</summary>
+public sealed record DiningRefs(SceneObject Room, List<Seat> Seats);
+
 /// <summary>Builds the dining room: tables that unlock one by one, their seats with trash zones, and a money pile beside each seat.</summary>
 public static class DiningBuilder
 {
@@ -23,20 +26,21 @@ public static class DiningBuilder
         Shapes.Part(root, "Band", MeshShape.Cube, new Vector3(-0.1f, 0.135f, 0), new Vector3(0.08f, 0.275f, 0.28f), Dining.MoneyBand);
     });
 
-    /// <summary>Builds every table of <see cref="Dining.Tables"/>; returns the seats in the order customers are given them.
-    /// Built after the cashier, the seats also join its seat list in that order.</summary>
-    public static List<Seat> Build(GameplayRefs refs)
+    /// <summary>Builds every table of <see cref="Dining.Tables"/>; the seats come in the order customers are given them.
+    /// Built after the cashier, the seats also join its seat list in that order; a chef that plays by himself is given
+    /// the dining room's errands.</summary>
+    public static DiningRefs Build(Platform.Core.Scene scene, RestaurantStats? stats, Wallet? wallet, CharacterStats playerStats, Cashier? cashier = null, ScriptedChef? chef = null)
     {
-        ArgumentNullException.ThrowIfNull(refs);
-        var scene = refs.Scene;
+        ArgumentNullException.ThrowIfNull(scene);
+        var needs = new Needs(scene, stats, wallet, playerStats);
         var room = scene.CreateObject("DiningRoom");
         var chairs = new List<Seat>();
         for (var i = 0; i < Dining.Tables.Length; i++)
         {
-            BuildTable(refs, room, i, Dining.Tables[i], chairs);
+            BuildTable(needs, room, i, Dining.Tables[i], chairs);
         }
 
-        if (refs.Cashier is { } cashier)
+        if (cashier is not null)
         {
             foreach (var chair in chairs)
             {
@@ -46,16 +50,19 @@ public static class DiningBuilder
         }
 
         // A chef that plays by itself also collects the money and clears the tables.
-        if (refs.Player?.GetComponent<ScriptedChef>() is { } chef)
+        if (chef is not null)
         {
             chef.Errands.Add(new ClearTrashErrand());
             chef.Errands.Add(new CollectMoneyErrand());
         }
 
-        return chairs;
+        return new DiningRefs(room, chairs);
     }
 
-    private static void BuildTable(GameplayRefs refs, SceneObject room, int index, Dining.TablePlan plan, List<Seat> chairs)
+    /// <summary>What every table's parts are tied to.</summary>
+    private sealed record Needs(Platform.Core.Scene Scene, RestaurantStats? Stats, Wallet? Wallet, CharacterStats PlayerStats);
+
+    private static void BuildTable(Needs refs, SceneObject room, int index, Dining.TablePlan plan, List<Seat> chairs)
     {
         var scene = refs.Scene;
         var root = scene.CreateObject("Table" + index, room);
@@ -133,9 +140,17 @@ public static class DiningBuilder
         }
     }
 
-    /// <summary>One seat at <paramref name="at"/> (table space), facing the table along <paramref name="facing"/> × +Z;
-    /// <paramref name="outward"/> is the seat-space side away from the table's middle.</summary>
-    private static Seat BuildSeat(GameplayRefs refs, SceneObject content, string name, Vector3 at, float facing, float outward)
+    /// <summary>One seat with its money pile at <paramref name="at"/> (in the space of <paramref name="parent"/>, the table's
+    /// content), facing the table along <paramref name="facing"/> × +Z; <paramref name="outward"/> is the seat-space side away
+    /// from the table's middle.</summary>
+    public static Seat BuildSeat(Platform.Core.Scene scene, SceneObject? parent, string name, Vector3 at, float facing, float outward,
+        RestaurantStats? stats, Wallet? wallet, CharacterStats playerStats)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return BuildSeat(new Needs(scene, stats, wallet, playerStats), parent, name, at, facing, outward);
+    }
+
+    private static Seat BuildSeat(Needs refs, SceneObject? content, string name, Vector3 at, float facing, float outward)
     {
         var scene = refs.Scene;
         var yaw = facing > 0 ? 0f : 180f;
@@ -170,9 +185,9 @@ public static class DiningBuilder
         BuildChairModel(model);
 
         var trayAt = Dining.SeatToTable + 0.4f;
-        var tray = Anchor(seat, "TrayPosition", new Vector3(0, Dining.TableHeight, trayAt));
-        var food = Anchor(seat, "FoodPosition", new Vector3(-0.24f * outward, Dining.TableHeight + 0.07f, trayAt));
-        var drink = Anchor(seat, "DrinkPosition", new Vector3(0.3f * outward, Dining.TableHeight + 0.07f, trayAt + 0.05f));
+        var tray = Items.Anchor(seat, "TrayPosition", new Vector3(0, Dining.TableHeight, trayAt));
+        var food = Items.Anchor(seat, "FoodPosition", new Vector3(-0.24f * outward, Dining.TableHeight + 0.07f, trayAt));
+        var drink = Items.Anchor(seat, "DrinkPosition", new Vector3(0.3f * outward, Dining.TableHeight + 0.07f, trayAt + 0.05f));
 
         var emote = scene.CreateObject("EmotePosition", seat);
         emote.Transform.Position = seat.Transform.Position + Dining.EmoteAnchorOffset;
@@ -186,9 +201,9 @@ public static class DiningBuilder
             c.DinerHeading = yaw;
             c.ChairTilt = -facing * Dining.ChairTilt;
             c.MoneyPile = pile;
-            c.TraySpot = tray;
-            c.MainDishSpot = food;
-            c.DrinkSpot = drink;
+            c.TraySpot = tray.Transform;
+            c.MainDishSpot = food.Transform;
+            c.DrinkSpot = drink.Transform;
             c.Stats = refs.Stats;
         });
     }
@@ -209,7 +224,7 @@ public static class DiningBuilder
         }
     }
 
-    private static MoneyPile BuildPile(GameplayRefs refs, SceneObject seat, float outward)
+    private static MoneyPile BuildPile(Needs refs, SceneObject seat, float outward)
     {
         var pile = refs.Scene.CreateObject("MoneyPile", seat);
         pile.Transform.LocalPosition = new Vector3(outward * Dining.PileBeside, 0, -0.3f);
@@ -223,15 +238,8 @@ public static class DiningBuilder
         return pile.AddComponent<MoneyPile>(s =>
         {
             s.Wallet = refs.Wallet;
-            s.PlayerStats = refs.PlayerData;
+            s.PlayerStats = refs.PlayerStats;
             s.Money = Money;
         });
-    }
-
-    private static Transform Anchor(SceneObject parent, string name, Vector3 local)
-    {
-        var anchor = parent.Scene.CreateObject(name, parent);
-        anchor.Transform.LocalPosition = local;
-        return anchor.Transform;
     }
 }

@@ -2,40 +2,51 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Scene;
 
-/// <summary>What the Gameplay scene's builders hand on to the ones after them.</summary>
-public sealed class GameplayRefs
+/// <summary>Everything the Gameplay scene's builders made, area by area.</summary>
+public sealed record GameplayRefs
 {
     public required Platform.Core.Scene Scene { get; init; }
 
-    public RestaurantStats Stats { get; set; } = null!;
+    public required RestaurantStats Stats { get; init; }
 
     /// <summary>The player's stat asset, shared by reference with everything that holds it.</summary>
-    public CharacterStats PlayerData { get; set; } = null!;
+    public required CharacterStats PlayerStats { get; init; }
 
     /// <summary>The staff stat asset.</summary>
-    public CharacterStats StaffData { get; set; } = null!;
+    public required CharacterStats StaffStats { get; init; }
 
-    public SoundPlayer Audio { get; set; } = null!;
+    public required StatsStore SaveSystem { get; init; }
 
-    public Wallet Wallet { get; set; } = null!;
+    public required SoundPlayer Sound { get; init; }
 
-    /// <summary>The screen canvas root; HUD builders add their widgets under it.</summary>
-    public SceneObject Hud { get; set; } = null!;
+    public required WorldRefs World { get; init; }
 
+    public required HudRefs Hud { get; init; }
 
-    public SceneObject Player { get; set; } = null!;
+    public required PlayerRefs Player { get; init; }
 
-    public PlayerController PlayerController { get; set; } = null!;
+    /// <summary>The scripted chef, when the scene was started to play by itself.</summary>
+    public ScriptedChef? Autopilot { get; init; }
 
-    public CarriedStack FoodHandler { get; set; } = null!;
-
-    public CameraFollow Camera { get; set; } = null!;
+    public required CameraRefs Camera { get; init; }
 
     /// <summary>The kitchen: stations, counters, the packing table and the bin.</summary>
-    public KitchenRefs Kitchen { get; set; } = null!;
+    public required KitchenRefs Kitchen { get; init; }
 
-    /// <summary>The cashier; seats built after it join its seat list.</summary>
-    public Cashier Cashier { get; set; } = null!;
+    /// <summary>The front of house: the cashier and the customer pool.</summary>
+    public required CustomerRefs Customers { get; init; }
 
-    public CustomerPool CustomerPool { get; set; } = null!;
+    public required DiningRefs Dining { get; init; }
+
+    public required GameHub Hub { get; init; }
+
+    public required TaskCardsBuilder.TaskCards TaskCards { get; init; }
+
+    public Wallet Wallet => Hud.Wallet;
+
+    public CarriedStack PlayerStack => Player.Stack;
+
+    public Cashier Cashier => Customers.Cashier;
+
+    public CustomerPool CustomerPool => Customers.Pool;
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using SnackStack.Platform;
 using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;
@@ -7,8 +5,6 @@ namespace SnackStack.Game.Scene;
 /// <summary>Builds the Gameplay scene: the restaurant, the chef, the camera, the HUD and the game's services.</summary>
 public static class GameplayScene
 {
-    public const string PlayerName = "Player";
-
     /// <summary>
     /// Builds the whole scene in one batch. The order is the order of the creation hooks, and the data
     /// relies on it: the stats first, so they can see everything; the stat assets and the save system
@@ -20,459 +16,49 @@ public static class GameplayScene
     public static GameplayRefs Build(Platform.Core.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var refs = new GameplayRefs { Scene = scene };
+        GameplayRefs? refs = null;
         scene.Build(() =>
         {
-            BuildStats(refs);
-            BuildWorld(scene);
-            CreateStatAssets(refs);
+            var stats = CoreBuilder.BuildStats(scene);
+            var world = WorldBuilder.Build(scene);
+            var playerStats = NewPlayerData();
+            var staffStats = NewStaffData();
             // The save system comes right after the assets it loads.
-            CoreBuilder.BuildSaveSystem(refs);
-            BuildAudio(refs);
-            BuildHud(refs);
-            BuildPlayer(refs);
-            ScriptedChef.AttachIfRequested(refs.Player);
-            BuildCamera(refs);
-            // Then, one call each and in this order: the kitchen (KitchenBuilder), the dining room and
-            // its customers, the hub, the task cards (TaskCardsBuilder).
-            refs.Kitchen = KitchenBuilder.Build(scene, refs.Stats);
-            CustomerBuilder.Build(refs);
-            DiningBuilder.Build(refs);
-            CoreBuilder.BuildHub(refs);
-            var cards = TaskCardsBuilder.Build(refs);
-            refs.Cashier.TaskCard = cards.Serving;
-            KitchenBuilder.CountOn(refs.Kitchen, cards.Rice, cards.Drinks);
-            refs.Stats.Wallet = refs.Wallet;
-            refs.Stats.Player = refs.Player.Transform;
-        });
-        return refs;
-    }
-
-    private static void BuildStats(GameplayRefs refs) =>
-        refs.Stats = refs.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-
-    private static void CreateStatAssets(GameplayRefs refs)
-    {
-        refs.PlayerData = NewPlayerData();
-        refs.StaffData = NewStaffData();
-    }
-
-    // ---- the world: ground, floor, walls, light, walkable areas ----
-
-    private static void BuildWorld(Platform.Core.Scene scene)
-    {
-        var world = scene.CreateObject("World");
-        var ground = Layout.Ground;
-        Slab(scene, world, "Grass", ground, -0.03f, new Material { Color = Grass });
-        Paved(scene, world, "Pavement", Layout.Pavement, -0.015f, new TileTexture(PavementColor, PavementColor.Scaled(0.96f), PavementJoint, PavingSlabsPerPanel));
-        Slab(scene, world, "Road", Layout.Road, -0.02f, new Material { Color = RoadColor });
-        Slab(scene, world, "CarLane", Layout.CarLane, -0.02f, new Material { Color = RoadColor });
-        Slab(scene, world, "DriveThruLane", Layout.DriveThruLane, -0.02f, new Material { Color = RoadColor });
-        RoadMarkings(scene, world);
-        BuildFloor(scene, world);
-        BuildWalls(scene, world);
-        BuildScenery(scene, world);
-        BuildLight(scene, world);
-        DeclareWalkableAreas(scene);
-    }
-
-    private static void Slab(Platform.Core.Scene scene, SceneObject parent, string name, Area area, float y, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.Position = area.Centre with { Y = y };
-        obj.Transform.LocalScale = new Vector3(area.Size.X, 1, area.Size.Y);
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = MeshShape.Plane;
-            r.Material = material;
-            r.CastShadow = false;
-        });
-    }
-
-    // Panels of 2 by 2 units covering an area, each showing its texture once: the procedural images do not repeat
-    // within one shape, so a pattern of small tiles needs many panels.
-    private static void Paved(Platform.Core.Scene scene, SceneObject parent, string name, Area area, float y, TextureRef texture)
-    {
-        const float panel = 2f;
-        var paved = scene.CreateObject(name, parent);
-        for (var x = area.Min.X; x < area.Max.X - 0.01f; x += panel)
-        {
-            for (var z = area.Min.Y; z < area.Max.Y - 0.01f; z += panel)
+            var save = CoreBuilder.BuildSaveSystem(scene, playerStats, staffStats);
+            var sound = CoreBuilder.BuildSound(scene);
+            var hud = HudBuilder.Build(scene);
+            var player = PlayerBuilder.Build(scene, playerStats);
+            var autopilot = ScriptedChef.AttachIfRequested(player.Player);
+            var camera = CameraBuilder.Build(scene, player.Player);
+            var kitchen = KitchenBuilder.Build(scene, stats);
+            var customers = CustomerBuilder.Build(scene, stats, kitchen.ServingCounter, staffStats);
+            var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
+            var hub = CoreBuilder.BuildHub(scene, player, customers);
+            var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
+            customers.Cashier.TaskCard = cards.Serving;
+            KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
+            stats.Wallet = hud.Wallet;
+            stats.Player = player.Player.Transform;
+            refs = new GameplayRefs
             {
-                var w = Math.Min(panel, area.Max.X - x);
-                var d = Math.Min(panel, area.Max.Y - z);
-                var tile = scene.CreateObject(name + "Panel", paved);
-                tile.Transform.Position = new Vector3(x + (w / 2), y, z + (d / 2));
-                tile.Transform.LocalScale = new Vector3(w, 1, d);
-                tile.AddComponent<MeshRenderer>(m =>
-                {
-                    m.Shape = MeshShape.Plane;
-                    m.Material = new Material { Texture = texture };
-                    m.CastShadow = false;
-                });
-            }
-        }
-    }
-
-    // Floor panels of 2 by 2 units: the kitchen in small tiles a cook would mop, the lobby in larger warm ones,
-    // the dining room in wooden boards. Each panel repeats its image whole, so the patterns run on across panels.
-    private static void BuildFloor(Platform.Core.Scene scene, SceneObject world)
-    {
-        const float panel = 2f;
-        var floor = scene.CreateObject("Floor", world);
-        var kitchen = new TileTexture(KitchenTileA, KitchenTileB, KitchenGrout, KitchenTilesPerPanel);
-        var lobby = new TileTexture(LobbyTileA, LobbyTileB, LobbyGrout, LobbyTilesPerPanel);
-        var dining = new PlankTexture(DiningWood, DiningSeam, DiningBoardsPerPanel, seed: 7);
-        var r = Layout.Restaurant;
-        var kitchenSouth = r.Max.Y;
-        var kitchenEast = r.Min.X;
-        for (var x = r.Min.X; x < r.Max.X - 0.01f; x += panel)
-        {
-            for (var z = r.Min.Y; z < r.Max.Y - 0.01f; z += panel)
-            {
-                var centre = new Vector3(x + (panel / 2), 0, z + (panel / 2));
-                var inKitchen = Layout.Kitchen.Contains(centre);
-                if (inKitchen)
-                {
-                    kitchenSouth = Math.Min(kitchenSouth, z);
-                    kitchenEast = Math.Max(kitchenEast, x + panel);
-                }
-
-                var texture = inKitchen ? kitchen : Layout.DiningRoom.Contains(centre) ? (TextureRef)dining : lobby;
-                var tile = scene.CreateObject("FloorTile", floor);
-                tile.Transform.Position = centre;
-                tile.Transform.LocalScale = new Vector3(panel, 1, panel);
-                tile.AddComponent<MeshRenderer>(m =>
-                {
-                    m.Shape = MeshShape.Plane;
-                    m.Material = new Material { Texture = texture };
-                    m.CastShadow = false;
-                });
-            }
-        }
-
-        // Steel edging where the kitchen's tiles meet the rest of the floor, so the kitchen reads as its own room.
-        if (kitchenSouth < r.Max.Y)
-        {
-            FloorEdge(scene, floor, new Vector3((r.Min.X + kitchenEast) / 2, 0, kitchenSouth), new Vector3(kitchenEast - r.Min.X, 0, 0));
-            FloorEdge(scene, floor, new Vector3(kitchenEast, 0, (kitchenSouth + r.Max.Y) / 2), new Vector3(0, 0, r.Max.Y - kitchenSouth));
-        }
-
-        // A mat across the threshold, so the gap in the wall reads as a door.
-        var mat = scene.CreateObject("Doormat", floor);
-        mat.Transform.Position = new Vector3((Layout.EntranceMinX + Layout.EntranceMaxX) / 2, 0.005f, r.Min.Y - 0.2f);
-        mat.Transform.LocalScale = new Vector3(Layout.EntranceMaxX - Layout.EntranceMinX - 0.3f, 1, 1.4f);
-        mat.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Plane;
-            m.Material = new Material { Texture = new TileTexture(DoormatColor, DoormatColor, DoormatBorder, 1, 16) };
-            m.CastShadow = false;
+                Scene = scene,
+                Stats = stats,
+                PlayerStats = playerStats,
+                StaffStats = staffStats,
+                SaveSystem = save,
+                Sound = sound,
+                World = world,
+                Hud = hud,
+                Player = player,
+                Autopilot = autopilot,
+                Camera = camera,
+                Kitchen = kitchen,
+                Customers = customers,
+                Dining = dining,
+                Hub = hub,
+                TaskCards = cards,
+            };
         });
-    }
-
-    private static void FloorEdge(Platform.Core.Scene scene, SceneObject parent, Vector3 centre, Vector3 length)
-    {
-        var edge = scene.CreateObject("FloorEdge", parent);
-        edge.Transform.Position = centre + new Vector3(0, 0.01f, 0);
-        edge.Transform.LocalScale = new Vector3(Math.Max(length.X, 0.1f), 0.02f, Math.Max(length.Z, 0.1f));
-        edge.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cube;
-            m.Material = new Material { Color = FloorEdgeColor };
-            m.CastShadow = false;
-        });
-    }
-
-    private static void BuildWalls(Platform.Core.Scene scene, SceneObject world)
-    {
-        var walls = scene.CreateObject("Walls", world);
-        var r = Layout.Restaurant;
-        var t = Layout.WallThickness;
-        Wall(scene, walls, "WallNorth", new Vector2(r.Min.X - t, r.Max.Y), new Vector2(r.Max.X + t, r.Max.Y));
-        Wall(scene, walls, "WallEast", new Vector2(r.Max.X, r.Min.Y), new Vector2(r.Max.X, r.Max.Y));
-        Wall(scene, walls, "WallWest", new Vector2(r.Min.X, r.Min.Y), new Vector2(r.Min.X, r.Max.Y));
-        Wall(scene, walls, "WallSouthWest", new Vector2(r.Min.X - t, r.Min.Y), new Vector2(Layout.EntranceMinX, r.Min.Y));
-        Wall(scene, walls, "WallSouthEast", new Vector2(Layout.EntranceMaxX, r.Min.Y), new Vector2(r.Max.X + t, r.Min.Y));
-
-        // Posts a little taller than the walls either side of the gap, so the entrance reads as a door.
-        DoorPost(scene, walls, "DoorPostWest", new Vector3(Layout.EntranceMinX - 0.15f, 0, r.Min.Y));
-        DoorPost(scene, walls, "DoorPostEast", new Vector3(Layout.EntranceMaxX + 0.15f, 0, r.Min.Y));
-    }
-
-    private static void DoorPost(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 foot)
-    {
-        var post = scene.CreateObject(name, parent);
-        post.Transform.Position = foot + new Vector3(0, DoorPostHeight / 2, 0);
-        post.Transform.LocalScale = new Vector3(0.42f, DoorPostHeight, 0.42f);
-        post.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cube;
-            m.Material = new Material { Color = DoorPostColor };
-        });
-        var cap = scene.CreateObject(name + "Top", parent);
-        cap.Transform.Position = foot + new Vector3(0, DoorPostHeight + 0.05f, 0);
-        cap.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
-        cap.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cube;
-            m.Material = new Material { Color = WallTop };
-        });
-    }
-
-    /// <summary>A straight low wall from one floor point to another (along X or along Z), solid to the chef.</summary>
-    private static void Wall(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 from, Vector2 to)
-    {
-        var t = Layout.WallThickness;
-        var h = Layout.WallHeight;
-        var alongX = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Y - from.Y);
-        var length = alongX ? MathF.Abs(to.X - from.X) : MathF.Abs(to.Y - from.Y) + t;
-        var size = alongX ? new Vector3(length, h, t) : new Vector3(t, h, length);
-        var wall = scene.CreateObject(name, parent);
-        wall.Transform.Position = new Vector3((from.X + to.X) / 2, 0, (from.Y + to.Y) / 2);
-        wall.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = new Vector3(0, h / 2, 0);
-        });
-        var body = scene.CreateObject(name + "Mesh", wall);
-        body.Transform.LocalPosition = new Vector3(0, h / 2, 0);
-        body.Transform.LocalScale = size;
-        body.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cube;
-            m.Material = new Material { Color = WallColor };
-        });
-        var cap = scene.CreateObject(name + "Top", wall);
-        cap.Transform.LocalPosition = new Vector3(0, h + 0.04f, 0);
-        cap.Transform.LocalScale = size with { Y = 0.08f } + new Vector3(0.06f, 0, 0.06f);
-        cap.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Cube;
-            m.Material = new Material { Color = WallTop };
-        });
-    }
-
-    private static void RoadMarkings(Platform.Core.Scene scene, SceneObject world)
-    {
-        var marks = scene.CreateObject("RoadMarkings", world);
-        for (var x = Layout.Road.Min.X + 2; x < Layout.Road.Max.X - 2; x += 5)
-        {
-            Dash(scene, marks, new Vector3(x, 0.002f, Layout.RoadCentreZ), new Vector3(2.2f, 1, 0.18f));
-        }
-
-        foreach (var spot in Layout.ParkingSpots)
-        {
-            Dash(scene, marks, spot + new Vector3(2.1f, 0.002f, 0), new Vector3(0.12f, 1, 2.4f));
-        }
-    }
-
-    private static void Dash(Platform.Core.Scene scene, SceneObject parent, Vector3 position, Vector3 scale)
-    {
-        var dash = scene.CreateObject("Marking", parent);
-        dash.Transform.Position = position;
-        dash.Transform.LocalScale = scale;
-        dash.AddComponent<MeshRenderer>(m =>
-        {
-            m.Shape = MeshShape.Plane;
-            m.Material = new Material { Color = RoadMarking, Unlit = true };
-            m.CastShadow = false;
-        });
-    }
-
-    // Round trees and bushes on the grass behind and beside the building, so the restaurant stands somewhere.
-    private static void BuildScenery(Platform.Core.Scene scene, SceneObject world)
-    {
-        var scenery = scene.CreateObject("Scenery", world);
-        for (var i = 0; i < SceneryTrees.Length; i++)
-        {
-            var (foot, size) = (SceneryTrees[i], SceneryTreeSizes[i % SceneryTreeSizes.Length]);
-            var tree = scene.CreateObject("Tree", scenery);
-            tree.Transform.Position = foot;
-            Shapes.Part(tree, "Trunk", MeshShape.Cylinder, new Vector3(0, 0.6f * size, 0), new Vector3(0.3f, 1.2f, 0.3f) * size, TreeTrunk);
-            Shapes.Part(tree, "Crown", MeshShape.Sphere, new Vector3(0, 1.75f * size, 0), new Vector3(1.7f, 1.6f, 1.7f) * size, TreeLeaves);
-            Shapes.Part(tree, "CrownTop", MeshShape.Sphere, new Vector3(0.2f, 2.35f * size, -0.15f), new Vector3(1.1f, 1.0f, 1.1f) * size, TreeLeaves.Scaled(1.08f));
-        }
-
-        foreach (var foot in SceneryBushes)
-        {
-            var bush = scene.CreateObject("Bush", scenery);
-            bush.Transform.Position = foot;
-            Shapes.Part(bush, "Leaves", MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.7f, 0.9f), BushLeaves);
-        }
-    }
-
-    private static void BuildLight(Platform.Core.Scene scene, SceneObject world)
-    {
-        var sun = scene.CreateObject("Sun", world);
-        sun.Transform.Position = new Vector3(0, 20, 0);
-        sun.Transform.Rotation = Transform.LookRotation(SunDirection, Vector3.UnitY);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = SunColor;
-            l.Intensity = SunIntensity;
-            l.Ambient = AmbientColor;
-        });
-    }
-
-    // People walk inside, through the entrance and on the pavement; cars drive on the road and its lanes.
-    private static void DeclareWalkableAreas(Platform.Core.Scene scene)
-    {
-        var nav = scene.Navigation;
-        var r = Layout.Restaurant;
-        nav.AddArea(NavArea.Walk, r.Min, r.Max);
-        nav.AddArea(NavArea.Walk, new Vector2(Layout.EntranceMinX, Layout.Pavement.Max.Y - 0.5f), new Vector2(Layout.EntranceMaxX, r.Min.Y + 0.5f));
-        nav.AddArea(NavArea.Walk, Layout.Pavement.Min, Layout.Pavement.Max);
-        nav.AddArea(NavArea.Drive, Layout.Road.Min, Layout.Road.Max);
-        nav.AddArea(NavArea.Drive, Layout.CarLane.Min, Layout.CarLane.Max);
-        nav.AddArea(NavArea.Drive, Layout.DriveThruLane.Min, Layout.DriveThruLane.Max);
-    }
-
-    // ---- services ----
-
-    private static void BuildAudio(GameplayRefs refs)
-    {
-        var obj = refs.Scene.CreateObject("AudioManager");
-        var blip = obj.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = GameSounds.Blip();
-            s.Pitch = Tuning.BlipBasePitch;
-        });
-        refs.Audio = obj.AddComponent<SoundPlayer>(a =>
-        {
-            a.SeriesLength = BlipSeries;
-            a.PitchStep = BlipPitchStep;
-            a.BlipSource = blip;
-            a.Sounds =
-            [
-                new Sound { Name = GameSounds.CashName, Clip = GameSounds.Cash() },
-                new Sound { Name = GameSounds.CoinsName, Clip = GameSounds.CoinJingle() },
-                new Sound { Name = GameSounds.UnlockName, Clip = GameSounds.Unlock() },
-                new Sound { Name = GameSounds.HornName, Clip = GameSounds.Horn() },
-            ];
-        });
-    }
-
-    private static void BuildHud(GameplayRefs refs)
-    {
-        var scene = refs.Scene;
-        var hud = scene.CreateObject("HUD");
-        refs.Hud = hud;
-
-        var panel = scene.CreateObject("MoneyPanel", hud);
-        panel.AddComponent<UiImage>(i =>
-        {
-            i.Anchor = UiAnchor.TopLeft;
-            i.Position = new Vector2(190, 70);
-            i.Size = new Vector2(300, 84);
-            i.Color = HudPanel;
-            i.Shape = UiShape.RoundedRectangle;
-        });
-        panel.AddComponent<MoneyDisplay>();
-
-        var icon = scene.CreateObject("MoneyIcon", panel);
-        icon.AddComponent<UiImage>(i =>
-        {
-            i.Anchor = UiAnchor.TopLeft;
-            i.Position = new Vector2(88, 70);
-            i.Size = new Vector2(76, 48);
-            i.Color = MoneyGreen;
-            i.Shape = UiShape.RoundedRectangle;
-            i.SortOrder = 1;
-        });
-        var sign = scene.CreateObject("MoneyIconSign", icon);
-        sign.AddComponent<UiText>(t =>
-        {
-            t.Anchor = UiAnchor.TopLeft;
-            t.Position = new Vector2(88, 70);
-            t.Size = new Vector2(76, 48);
-            t.Text = "$";
-            t.FontSize = 40;
-            t.SortOrder = 2;
-        });
-
-        var label = scene.CreateObject("MoneyText", panel);
-        var text = label.AddComponent<UiText>(t =>
-        {
-            t.Anchor = UiAnchor.TopLeft;
-            t.Position = new Vector2(236, 70);
-            t.Size = new Vector2(170, 70);
-            t.FontSize = 52;
-            t.Align = TextAlign.Left;
-            t.SortOrder = 2;
-        });
-
-        refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = text);
-    }
-
-    // ---- the chef ----
-
-    private static void BuildPlayer(GameplayRefs refs)
-    {
-        var scene = refs.Scene;
-        var player = scene.CreateObject(PlayerName);
-        player.Tag = PlayerName;
-        player.Transform.Position = Layout.PlayerStart;
-        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, PlayerStartYaw * (MathF.PI / 180f));
-        refs.Player = player;
-
-        player.AddComponent<CharacterMover>(m =>
-        {
-            m.Radius = PlayerRadius;
-            m.Height = PlayerHeight;
-        });
-        var animator = player.AddComponent<Animator>();
-        var animation = player.AddComponent<CharacterAnimation>(a => a.Animator = animator);
-
-        var stackBase = Anchor(scene, player, "FoodTransformList", StackBase);
-        var stackApproach = Anchor(scene, player, "FoodTransformPoint", StackApproach);
-        var stackHome = Anchor(scene, player, "DefaultFoodPosition", StackBase);
-        refs.FoodHandler = player.AddComponent<CarriedStack>(f =>
-        {
-            f.Stats = refs.PlayerData;
-            f.StackBase = stackBase.Transform;
-            f.ApproachBase = stackApproach.Transform;
-            f.StackHome = stackHome.Transform;
-        });
-
-        var particle = Anchor(scene, player, "FoodHandlerParticle", new Vector3(0, 1.2f, 0));
-        particle.SetActive(false);
-        refs.PlayerController = player.AddComponent<PlayerController>(p =>
-        {
-            p.Stats = refs.PlayerData;
-            p.Animation = animation;
-            p.Stack = refs.FoodHandler;
-            p.PayingEffect = particle;
-        });
-
-        CharacterBuilder.Build(player, CharacterLook.Chef());
-    }
-
-    private static SceneObject Anchor(Platform.Core.Scene scene, SceneObject parent, string name, Vector3 localPosition)
-    {
-        var anchor = scene.CreateObject(name, parent);
-        anchor.Transform.LocalPosition = localPosition;
-        return anchor;
-    }
-
-    // ---- the camera ----
-
-    private static void BuildCamera(GameplayRefs refs)
-    {
-        var scene = refs.Scene;
-        var anchor = scene.CreateObject("CameraTarget", refs.Player);
-        anchor.AddComponent<CameraAnchor>(a => a.Offset = CameraAnchorOffset);
-        anchor.Transform.Position = refs.Player.Transform.Position + CameraAnchorOffset;
-
-        var camera = scene.CreateObject("MainCamera");
-        camera.Transform.Position = anchor.Transform.Position + Motion.CameraHeight;
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitch * (MathF.PI / 180f));
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = CameraFieldOfView;
-            // Windows narrower than 4:3 (portrait ones) widen the view rather than cut the kitchen off at the sides.
-            c.KeepWidthBelowAspect = 4f / 3f;
-            c.Background = Sky;
-        });
-        refs.Camera = camera.AddComponent<CameraFollow>(f => f.Target = anchor.Transform);
+        return refs!;
     }
 }

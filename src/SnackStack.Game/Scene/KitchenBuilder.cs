@@ -18,33 +18,44 @@ public static class KitchenBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Kitchen");
-        var refs = new KitchenRefs();
-        refs.RiceStations = new KitchenStation[Layout.RiceStations.Length];
-        for (var i = 0; i < refs.RiceStations.Length; i++)
+        var riceStations = new KitchenStation[Layout.RiceStations.Length];
+        for (var i = 0; i < riceStations.Length; i++)
         {
-            refs.RiceStations[i] = RiceStation(scene, root, i);
+            riceStations[i] = RiceStation(scene, root, i);
         }
 
-        refs.DrinkStations = new KitchenStation[Layout.DrinkStations.Length];
-        for (var i = 0; i < refs.DrinkStations.Length; i++)
+        var drinkStations = new KitchenStation[Layout.DrinkStations.Length];
+        for (var i = 0; i < drinkStations.Length; i++)
         {
-            refs.DrinkStations[i] = DrinkStation(scene, root, i);
+            drinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        refs.RiceCounter = Counter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice,
-            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.RiceSign);
-        refs.DrinkCounter = Counter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink,
-            Kitchen.IngredientCounterSize, Kitchen.IngredientCounterCapacity, Kitchen.DrinkSign);
-        refs.PackingTable = PackingTable(scene, root, refs.RiceCounter, refs.DrinkCounter);
-        refs.ServingCounter = Counter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food,
-            Kitchen.ServingCounterSize, Kitchen.ServingCounterCapacity, Kitchen.ServingSign);
-        refs.ServingCounter.SceneObject.AddComponent<ServingCount>(c =>
+        var riceCounter = BuildCounter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice, Kitchen.IngredientCounterCapacity);
+        var drinkCounter = BuildCounter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink, Kitchen.IngredientCounterCapacity);
+        var packingTable = BuildPackingTable(scene, root, riceCounter, drinkCounter);
+        var servingCounter = BuildCounter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food, Kitchen.ServingCounterCapacity);
+        servingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
-            c.Counter = refs.ServingCounter;
+            c.Counter = servingCounter;
             c.Stats = stats;
         });
-        refs.Bin = Bin(scene, root);
-        return refs;
+        return new KitchenRefs
+        {
+            RiceStations = riceStations,
+            DrinkStations = drinkStations,
+            RiceCounter = riceCounter,
+            DrinkCounter = drinkCounter,
+            PackingTable = packingTable,
+            ServingCounter = servingCounter,
+            Bin = BuildBin(scene, root),
+        };
+    }
+
+    /// <summary>The <paramref name="index"/>th station of a kind (rice or drink) at its place in the layout, under <paramref name="parent"/>.</summary>
+    public static KitchenStation BuildStation(Platform.Core.Scene scene, SceneObject? parent, ItemKind kind, int index)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return kind == ItemKind.Drink ? DrinkStation(scene, parent, index) : RiceStation(scene, parent, index);
     }
 
     /// <summary>Hands each station the task card that counts what it makes.</summary>
@@ -64,7 +75,7 @@ public static class KitchenBuilder
 
     // ---- stations ----
 
-    private static KitchenStation RiceStation(Platform.Core.Scene scene, SceneObject root, int index)
+    private static KitchenStation RiceStation(Platform.Core.Scene scene, SceneObject? root, int index)
     {
         var size = Kitchen.RiceStationSize;
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
@@ -101,7 +112,7 @@ public static class KitchenBuilder
         return station;
     }
 
-    private static KitchenStation DrinkStation(Platform.Core.Scene scene, SceneObject root, int index)
+    private static KitchenStation DrinkStation(Platform.Core.Scene scene, SceneObject? root, int index)
     {
         var size = Kitchen.DrinkStationSize;
         var (obj, machine) = StationShell(scene, root, "DrinkStation" + (index + 1), Layout.DrinkStations[index], size, Kitchen.DrinkSign);
@@ -170,7 +181,7 @@ public static class KitchenBuilder
     /// The parts every station shares: the tagged object with its contact volume (reaching forward into the
     /// aisle), the greyed place shown while locked, and the machine (cabinet, top, solid) shown once unlocked.
     /// </summary>
-    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static (SceneObject Station, SceneObject Machine) StationShell(Platform.Core.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Tag = StationTag;
@@ -221,9 +232,19 @@ public static class KitchenBuilder
 
     // ---- counters and the packing table ----
 
-    private static DisplayCounter Counter(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, ItemKind kind, Vector3 size, int capacity, Color accent)
+    /// <summary>A counter of <paramref name="kind"/>: the serving counter's size for trays, an ingredient counter's for the rest,
+    /// with the band colour of what it holds.</summary>
+    public static DisplayCounter BuildCounter(Platform.Core.Scene scene, SceneObject? parent, string name, Vector3 at, ItemKind kind, int capacity)
     {
-        var obj = Furniture(scene, root, name, at, size, accent);
+        ArgumentNullException.ThrowIfNull(scene);
+        var size = kind == ItemKind.Food ? Kitchen.ServingCounterSize : Kitchen.IngredientCounterSize;
+        var accent = kind switch
+        {
+            ItemKind.Food => Kitchen.ServingSign,
+            ItemKind.Drink => Kitchen.DrinkSign,
+            _ => Kitchen.RiceSign,
+        };
+        var obj = Furniture(scene, parent, name, at, size, accent);
         obj.Tag = CounterTag;
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
@@ -236,10 +257,12 @@ public static class KitchenBuilder
         });
     }
 
-    private static PackingTable PackingTable(Platform.Core.Scene scene, SceneObject root, DisplayCounter first, DisplayCounter second)
+    /// <summary>The packing table "CookingFoods" at <paramref name="at"/> (the layout's place unless given), packing trays from the two counters.</summary>
+    public static PackingTable BuildPackingTable(Platform.Core.Scene scene, SceneObject? parent, DisplayCounter first, DisplayCounter second, Vector3? at = null)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var size = Kitchen.PackingTableSize;
-        var obj = Furniture(scene, root, PackingTableName, Layout.PackingTable, size, Items.PlateColor);
+        var obj = Furniture(scene, parent, PackingTableName, at ?? Layout.PackingTable, size, Items.PlateColor);
         var pile = Items.Anchor(obj, "TrayPosition", new Vector3(0, size.Y, 0));
         var label = scene.CreateObject("PackedCount", obj);
         var text = label.AddComponent<UiText>(t =>
@@ -269,7 +292,7 @@ public static class KitchenBuilder
     }
 
     /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
-    private static SceneObject Furniture(Platform.Core.Scene scene, SceneObject root, string name, Vector3 at, Vector3 size, Color accent)
+    private static SceneObject Furniture(Platform.Core.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Transform.Position = at;
@@ -295,11 +318,13 @@ public static class KitchenBuilder
 
     // ---- the bin ----
 
-    private static TrashBin Bin(Platform.Core.Scene scene, SceneObject root)
+    /// <summary>The bin "Trash" at <paramref name="at"/> (the layout's place unless given): a solid can inside a wider reach.</summary>
+    public static TrashBin BuildBin(Platform.Core.Scene scene, SceneObject? parent, Vector3? at = null)
     {
-        var obj = scene.CreateObject(BinName, root);
+        ArgumentNullException.ThrowIfNull(scene);
+        var obj = scene.CreateObject(BinName, parent);
         obj.Tag = BinName;
-        obj.Transform.Position = Layout.TrashBin;
+        obj.Transform.Position = at ?? Layout.TrashBin;
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

@@ -1,29 +1,29 @@
 namespace SnackStack.Game.Scene;
 
 /// <summary>The kitchen's working parts, handed on to the builders that wire staff, pads and task cards to them.</summary>
-public sealed class KitchenRefs
+public sealed record KitchenRefs
 {
     /// <summary>Rice stations, first one first (the first is open from the start).</summary>
-    public KitchenStation[] RiceStations { get; set; } = [];
+    public KitchenStation[] RiceStations { get; init; } = [];
 
     /// <summary>Drink stations, first one first (the first is open from the start).</summary>
-    public KitchenStation[] DrinkStations { get; set; } = [];
+    public KitchenStation[] DrinkStations { get; init; } = [];
 
     /// <summary>Every station: the rice ones, then the drink ones.</summary>
     public IEnumerable<KitchenStation> Stations => RiceStations.Concat(DrinkStations);
 
     /// <summary>The main-dish counter (kind Rice) the packing table takes its first item from.</summary>
-    public DisplayCounter RiceCounter { get; set; } = null!;
+    public DisplayCounter RiceCounter { get; init; } = null!;
 
     /// <summary>The drink counter (kind Drink) the packing table takes its second item from.</summary>
-    public DisplayCounter DrinkCounter { get; set; } = null!;
+    public DisplayCounter DrinkCounter { get; init; } = null!;
 
     /// <summary>The packing table "CookingFoods".</summary>
-    public PackingTable PackingTable { get; set; } = null!;
+    public PackingTable PackingTable { get; init; } = null!;
 
     /// <summary>The serving counter "EtalaseFoods" (kind Food) at the cashier.</summary>
-    public DisplayCounter ServingCounter { get; set; } = null!;
+    public DisplayCounter ServingCounter { get; init; } = null!;
 
     /// <summary>The trash bin "Trash".</summary>
-    public TrashBin Bin { get; set; } = null!;
+    public TrashBin Bin { get; init; } = null!;
 }

@@ -16,13 +16,7 @@ public static class TaskCardsBuilder
     /// <summary>The three cards of the Gameplay scene: rice bowls cooked, drinks poured, items served.</summary>
     public sealed record TaskCards(TaskCardBoard Board, TaskCard Rice, TaskCard Drinks, TaskCard Serving);
 
-    /// <summary>The Gameplay scene's cards on its HUD, paying into its wallet.</summary>
-    public static TaskCards Build(GameplayRefs refs)
-    {
-        ArgumentNullException.ThrowIfNull(refs);
-        return Build(refs.Scene, refs.Hud, refs.Wallet);
-    }
-
+    /// <summary>The Gameplay scene's cards under <paramref name="hud"/>, paying into <paramref name="wallet"/>.</summary>
     public static TaskCards Build(Platform.Core.Scene scene, SceneObject hud, Wallet wallet)
     {
         ArgumentNullException.ThrowIfNull(scene);

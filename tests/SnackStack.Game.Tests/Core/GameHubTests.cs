@@ -98,20 +98,9 @@ public class GameHubTests
         GameHub hub = null!;
         host.Scene.Build(() =>
         {
-            var player = host.Scene.CreateObject("Player");
-            player.AddComponent<CharacterMover>();
-            stack = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = asset;
-                f.StackBase = host.Scene.CreateObject("FoodTransformList", player).Transform;
-                f.ApproachBase = host.Scene.CreateObject("FoodTransformPoint", player).Transform;
-                f.StackHome = host.Scene.CreateObject("DefaultFoodPosition", player).Transform;
-            });
-            controller = player.AddComponent<PlayerController>(p =>
-            {
-                p.Stats = asset;
-                p.Stack = stack;
-            });
+            var chef = PlayerBuilder.Build(host.Scene, asset, Vector3.Zero);
+            stack = chef.Stack;
+            controller = chef.Controller;
             hub = Hub(host, configure: g =>
             {
                 g.PlayerStack = stack;

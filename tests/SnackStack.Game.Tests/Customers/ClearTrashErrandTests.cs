@@ -48,7 +48,7 @@ public class ClearTrashErrandTests
         var kit = DiningRoomKit.Create(ChefStart);
         var first = kit.Finish(kit.Chairs[0], 2);
         var second = kit.Finish(kit.Chairs[3], 2);
-        Assert.Equal(2, kit.Refs.Stats.SeatsBlockedByTrash);
+        Assert.Equal(2, kit.Stats.SeatsBlockedByTrash);
 
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(["table trash", "table trash", "trash bin"], job.Stops.Select(s => s.Label));
@@ -64,7 +64,7 @@ public class ClearTrashErrandTests
         Assert.Empty(kit.Hands.Items);
         Assert.False(kit.Hands.IsHolding);
         Assert.True(kit.Host.RunUntil(() => first.IsDestroyed && second.IsDestroyed, 5.5f));
-        Assert.Equal(0, kit.Refs.Stats.SeatsBlockedByTrash);
+        Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
     }
 
     [Fact]

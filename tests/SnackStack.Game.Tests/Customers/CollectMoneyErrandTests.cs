@@ -30,10 +30,10 @@ public class CollectMoneyErrandTests
         Assert.Equal(kit.Chairs[0].MoneyPile!.Transform.Position, job.Stops[0].Target());
         Assert.Equal(2f + (0.25f * 4), job.Priority, 3);
 
-        var before = kit.Refs.Wallet.Money;
+        var before = kit.Wallet.Money;
         kit.Chef.Errands.Add(errand);
         Assert.True(kit.Host.RunUntil(() => kit.Chef.JobsDone == 1, 20f));
-        Assert.Equal(before + (5 * 125), kit.Refs.Wallet.Money);
+        Assert.Equal(before + (5 * 125), kit.Wallet.Money);
         Assert.All(kit.Chairs, c => Assert.Empty(c.MoneyPile!.Notes));
     }
 

@@ -18,14 +18,7 @@ internal sealed class CustomerFixture
         var scene = Host.Scene;
         scene.Build(() =>
         {
-            var counterObj = scene.CreateObject("EtalaseFoods");
-            counterObj.Transform.Position = CounterAt;
-            var foodPos = scene.CreateObject("FoodPosition", counterObj);
-            Counter = counterObj.AddComponent<DisplayCounter>(e =>
-            {
-                e.StackBase = foodPos.Transform;
-                e.ApproachBase = foodPos.Transform;
-            });
+            Counter = KitchenBuilder.BuildCounter(scene, null, KitchenBuilder.ServingCounterName, CounterAt, ItemKind.Food, Tuning.Kitchen.ServingCounterCapacity);
 
             var taskObj = scene.CreateObject("Task");
             Task = taskObj.AddComponent<TaskCard>(t => { t.Target = 1000; t.PointsKey = "ServedPoints"; t.ClaimedKey = "ServedClaimed"; });
@@ -118,31 +111,10 @@ internal sealed class CustomerFixture
 
     public static Vector3 SeatPosition(int i) => new(6 + (2 * i), 0, 0);
 
-    /// <summary>A minimal customer: layer 6, an agent, a body collider, the state machine with its anchors.</summary>
-    public static readonly Template CostumerTemplate = new("Costumer", root =>
-    {
-        root.Layer = ArrivalSensor.CustomerLayer;
-        root.AddComponent<NavAgent>(a => a.Speed = 4f);
-        root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.7f; c.Center = new Vector3(0, 0.85f, 0); });
-        var animator = root.AddComponent<Animator>();
-        var anim = root.AddComponent<CharacterAnimation>(a => a.Animator = animator);
-        var carry = root.Scene.CreateObject("FoodTransformList", root);
-        carry.Transform.LocalPosition = new Vector3(0, 1, 0.4f);
-        var hold = root.Scene.CreateObject("DefaultFoodPosition", root);
-        var costumer = root.AddComponent<Customer>(c =>
-        {
-            c.Animation = anim;
-            c.Body = root.Transform;
-            c.CarryPoint = carry.Transform;
-            c.CarryParent = hold.Transform;
-        });
-        costumer.Bubbles = EmoteBubbles.Build(root, costumer);
-    });
-
     /// <summary>Spawns a customer at the spawn point and lines it up the way the pool does.</summary>
     public Customer Join(Vector3? at = null)
     {
-        var c = Scene.Spawn(CostumerTemplate, at ?? SpawnAt, Quaternion.Identity).GetComponent<Customer>()!;
+        var c = Scene.Spawn(CustomerBuilder.CustomerTemplate, at ?? SpawnAt, Quaternion.Identity).GetComponent<Customer>()!;
         Cashier.AssignQueueSlot();
         c.Cashier = Cashier;
         c.ServingCounter = Counter;

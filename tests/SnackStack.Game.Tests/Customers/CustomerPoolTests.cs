@@ -56,7 +56,7 @@ public class CustomerPoolTests
                 p.CarSpawnPosition = carLine.Transform;
                 p.ParkingSpots = parking;
                 p.WalkInCount = maxPool;
-                p.CustomerTemplate = CustomerFixture.CostumerTemplate;
+                p.CustomerTemplate = CustomerBuilder.CustomerTemplate;
                 p.CarTemplate = CarTemplate;
             });
         });

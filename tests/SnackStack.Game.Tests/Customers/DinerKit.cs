@@ -4,7 +4,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-/// <summary>A seat with its anchors and money pile, a wallet and a packed tray, for the dining-room tests.</summary>
+/// <summary>The game's seat with its money pile, a wallet, the game's chef and trays, for the dining-room tests.</summary>
 internal sealed class DinerKit
 {
     public static readonly Vector3 SeatAt = new(4, 0, 2);
@@ -28,8 +28,6 @@ internal sealed class DinerKit
 
     public RestaurantStats Stats { get; private set; } = null!;
 
-    public static readonly Template MoneyTemplate = new("Money", root => root.AddComponent<MeshRenderer>());
-
     public static DinerKit Create(int seed = 0)
     {
         var kit = new DinerKit(HeadlessHost.Create(seed: seed));
@@ -41,95 +39,36 @@ internal sealed class DinerKit
     {
         Scene.Build(() =>
         {
-            Stats = Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+            Stats = CoreBuilder.BuildStats(Scene);
             Wallet = Scene.CreateObject("Wallet").AddComponent<Wallet>();
-            Scene.CreateObject("Audio").AddComponent<SoundPlayer>(a => a.Sounds = [new Sound { Name = "Cash", Clip = GameSounds.Cash() }]);
+            CoreBuilder.BuildSound(Scene);
 
-            var pileObject = Scene.CreateObject("MoneyPile");
-            pileObject.Transform.Position = SeatAt + new Vector3(-1, 0, 0);
-            pileObject.AddComponent<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = 0.5f;
-            });
-            Pile = pileObject.AddComponent<MoneyPile>(p =>
-            {
-                p.Wallet = Wallet;
-                p.PlayerStats = Data;
-                p.Money = MoneyTemplate;
-            });
-
-            var seat = Scene.CreateObject("Chair");
-            seat.Transform.Position = SeatAt;
-            seat.AddComponent<BoxCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Size = new Vector3(1.2f, 2f, 1.6f);
-                c.Center = new Vector3(0, 1f, 0);
-            });
-            Chair = seat.AddComponent<Seat>(c =>
-            {
-                c.ChairModel = Anchor(seat, "ChairModel", Vector3.Zero);
-                c.EmoteAnchor = Anchor(seat, "EmotePosition", new Vector3(0, 1.8f, 1));
-                c.TraySpot = Anchor(seat, "TrayPosition", new Vector3(0, 0.8f, 0.6f));
-                c.MainDishSpot = Anchor(seat, "FoodPosition", new Vector3(-0.15f, 0.85f, 0.6f));
-                c.DrinkSpot = Anchor(seat, "DrinkPosition", new Vector3(0.2f, 0.85f, 0.6f));
-                c.TraySpot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
-                c.ChairTilt = -20f;
-                c.MoneyPile = Pile;
-                c.Stats = Stats;
-            });
+            Chair = DiningBuilder.BuildSeat(Scene, null, "Chair", SeatAt, facing: 1, outward: 1, Stats, Wallet, Data);
+            Pile = Chair.MoneyPile!;
+            // A turned tray spot and a deeper tilt than the game's, so the tests see both being copied.
+            Chair.TraySpot!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+            Chair.ChairTilt = -20f;
         });
         Host.RunFrames(1);
     }
 
-    /// <summary>A walking chef (a body) with a carried stack, standing at <paramref name="at"/>.</summary>
+    /// <summary>The game's chef standing at <paramref name="at"/>; under another <paramref name="name"/> he is any other walker.</summary>
     public CarriedStack Player(Vector3 at, string name = Seat.PlayerName)
     {
-        CarriedStack handler = null!;
-        Scene.Build(() =>
-        {
-            var player = Scene.CreateObject(name);
-            player.Transform.Position = at;
-            player.AddComponent<CharacterMover>();
-            var stack = Scene.CreateObject("FoodTransformList", player);
-            stack.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
-            var approach = Scene.CreateObject("FoodTransformPoint", player);
-            approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
-            handler = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = Data;
-                f.StackBase = stack.Transform;
-                f.ApproachBase = approach.Transform;
-                f.StackHome = stack.Transform;
-            });
-        });
-        return handler;
+        PlayerRefs chef = null!;
+        Scene.Build(() => chef = PlayerBuilder.Build(Scene, Data, at));
+        chef.Player.Name = name;
+        return chef.Stack;
     }
 
     /// <summary>Somewhere no zone of the kit reaches.</summary>
     public static readonly Vector3 Away = new(-20, 0, -20);
 
-    /// <summary>A packed tray with its two parts and their home anchors.</summary>
+    /// <summary>The game's tray, with its two slots and their home anchors.</summary>
     public (SceneObject Tray, Tray Parts) Tray(Vector3 at)
     {
-        SceneObject tray = null!;
-        Tray parts = null!;
-        Scene.Build(() =>
-        {
-            tray = Scene.CreateObject("Tray");
-            tray.Transform.Position = at;
-            parts = tray.AddComponent<Tray>(f =>
-            {
-                f.Plate = Anchor(tray, "Plate", Vector3.Zero);
-                f.MainSlot = Anchor(tray, "Rice", new Vector3(-0.1f, 0.1f, 0));
-                f.DrinkSlot = Anchor(tray, "Drink", new Vector3(0.1f, 0.1f, 0));
-                f.MainSlotHome = Anchor(tray, "DRice", new Vector3(-0.1f, 0.1f, 0));
-                f.DrinkSlotHome = Anchor(tray, "DDrink", new Vector3(0.1f, 0.1f, 0));
-            });
-            tray.AddComponent<ItemFlight>();
-        });
-        return (tray, parts);
+        var tray = Scene.Spawn(Items.Tray, at, Quaternion.Identity);
+        return (tray, tray.GetComponent<Tray>()!);
     }
 
     /// <summary>A reserved seat with a served tray of <paramref name="order"/> items on it.</summary>
@@ -140,12 +79,5 @@ internal sealed class DinerKit
         Chair.OrderSize = order;
         Chair.ServeTray(served.Tray);
         return served;
-    }
-
-    public static Transform Anchor(SceneObject parent, string name, Vector3 local)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = local;
-        return o.Transform;
     }
 }

@@ -4,24 +4,14 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
-/// <summary>The dining room as the game builds it, a wallet, a bin named "Trash" and a chef driven by the scripted autopilot.</summary>
+/// <summary>The dining room, the bin and the chef as the game builds them, a wallet, and the chef driven by the scripted autopilot.</summary>
 internal sealed class DiningRoomKit
 {
-    /// <summary>Moves its object by the stick, as the chef's movement does.</summary>
-    private sealed class StickWalker : Behaviour
-    {
-        public float Speed = 4f;
-
-        protected override void Tick()
-        {
-            var m = new Vector3(Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical")) * Speed * Time.DeltaTime;
-            GetComponent<CharacterMover>()!.Move(m);
-        }
-    }
-
     public HeadlessHost Host { get; } = HeadlessHost.Create();
 
-    public GameplayRefs Refs { get; private set; } = null!;
+    public RestaurantStats Stats { get; private set; } = null!;
+
+    public Wallet Wallet { get; private set; } = null!;
 
     public List<Seat> Chairs { get; private set; } = null!;
 
@@ -45,56 +35,20 @@ internal sealed class DiningRoomKit
     private void Build(Vector3 chefAt, IAutopilotErrand[] errands)
     {
         var scene = Host.Scene;
-        Refs = new GameplayRefs { Scene = scene, PlayerData = Tuning.NewPlayerData() };
         scene.Build(() =>
         {
             var r = Tuning.Layout.Restaurant;
             scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
-            Refs.Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            Refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
-            Chairs = DiningBuilder.Build(Refs);
+            Stats = CoreBuilder.BuildStats(scene);
+            Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
+            var playerStats = Tuning.NewPlayerData();
+            Chairs = DiningBuilder.Build(scene, Stats, Wallet, playerStats).Seats;
+            BinContents = KitchenBuilder.BuildBin(scene, null, BinAt);
+            Bin = BinContents.SceneObject;
 
-            // The bin as the kitchen builds it: a solid can inside a wider zone.
-            Bin = scene.CreateObject(KitchenBuilder.BinName);
-            Bin.Transform.Position = BinAt;
-            var reach = 2 * (Tuning.Kitchen.BinRadius + Tuning.Kitchen.BinReach);
-            Bin.AddComponent<BoxCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Size = new Vector3(reach, 2f, reach);
-                c.Center = new Vector3(0, 1f, 0);
-            });
-            var can = scene.CreateObject("Body", Bin);
-            can.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = new Vector3(2 * Tuning.Kitchen.BinRadius, Tuning.Kitchen.BinHeight, 2 * Tuning.Kitchen.BinRadius);
-                c.Center = new Vector3(0, Tuning.Kitchen.BinHeight / 2, 0);
-            });
-            var drop = scene.CreateObject("FoodPosition", Bin);
-            BinContents = Bin.AddComponent<TrashBin>(t =>
-            {
-                t.LandingSpot = drop.Transform;
-                t.ApproachSpot = drop.Transform;
-            });
-
-            var player = scene.CreateObject(GameplayScene.PlayerName);
-            player.Transform.Position = chefAt;
-            player.AddComponent<CharacterMover>();
-            var stack = scene.CreateObject("FoodTransformList", player);
-            stack.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
-            var approach = scene.CreateObject("FoodTransformPoint", player);
-            approach.Transform.LocalPosition = new Vector3(0, 1.7f, 0.5f);
-            var home = scene.CreateObject("DefaultFoodPosition", player);
-            home.Transform.LocalPosition = new Vector3(0, 1.1f, 0.5f);
-            Hands = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = Refs.PlayerData;
-                f.StackBase = stack.Transform;
-                f.ApproachBase = approach.Transform;
-                f.StackHome = home.Transform;
-            });
-            player.AddComponent<StickWalker>();
-            Chef = player.AddComponent<ScriptedChef>(c =>
+            var player = PlayerBuilder.Build(scene, playerStats, chefAt);
+            Hands = player.Stack;
+            Chef = player.Player.AddComponent<ScriptedChef>(c =>
             {
                 c.Planner = (from, to) =>
                 {

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;
 
-/// <summary>A chef with a carried stack on an open floor, walked by the scripted stick; one physics step per frame.</summary>
+/// <summary>The game's chef on an open floor, walked by the scripted stick; one physics step per frame.</summary>
 internal sealed class ChefRig
 {
     public const float Speed = 4f;
@@ -33,38 +33,17 @@ internal sealed class ChefRig
             KitchenKit.Sound(host.Scene);
         }
 
-        SceneObject? player = null;
-        CarriedStack? handler = null;
+        PlayerRefs? chef = null;
         host.Scene.Build(() =>
-        {
-            player = host.Scene.CreateObject("Player");
-            player.AddComponent<CharacterMover>();
-            var list = KitchenKit.Anchor(player, "FoodTransformList", new Vector3(0, 1.1f, 0.5f));
-            var point = KitchenKit.Anchor(player, "FoodTransformPoint", new Vector3(0, 1.7f, 0.5f));
-            var home = KitchenKit.Anchor(player, "DefaultFoodPosition", new Vector3(0, 1.1f, 0.5f));
-            var data = new CharacterStats { Speed = Speed, CarryCapacity = maxHold };
-            handler = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = data;
-                f.StackBase = list.Transform;
-                f.ApproachBase = point.Transform;
-                f.StackHome = home.Transform;
-            });
-            player.AddComponent<PlayerController>(p =>
-            {
-                p.Stats = data;
-                p.Stack = handler;
-            });
-        });
+            chef = PlayerBuilder.Build(host.Scene, new CharacterStats { Speed = Speed, CarryCapacity = maxHold }, Vector3.Zero));
         host.RunFrames(1);
-        return new ChefRig(host, player!, handler!);
+        return new ChefRig(host, chef!.Player, chef.Stack);
     }
 
     /// <summary>A station of the given kind whose pile is filled at once; it makes nothing more on its own.</summary>
     public KitchenStation Station(Vector3 at, ItemKind kind, int products)
     {
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
-        KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
         KitchenKit.FramesUntil(Host, () => station.Items.Count == products, 5);
         station.IsUnlocked = false;
         return station;
@@ -72,17 +51,10 @@ internal sealed class ChefRig
 
     public DisplayCounter Counter(Vector3 at, ItemKind kind, int capacity = 10, string name = "Counter")
     {
-        var counter = KitchenKit.Counter(Scene, at, kind, capacity, name);
-        KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));
-        return counter;
+        return KitchenKit.Counter(Scene, at, kind, capacity, name);
     }
 
-    public TrashBin Bin(Vector3 at)
-    {
-        var bin = KitchenKit.Bin(Scene, at);
-        KitchenKit.Trigger(bin.SceneObject, new Vector3(2, 2, 2));
-        return bin;
-    }
+    public TrashBin Bin(Vector3 at) => KitchenKit.Bin(Scene, at);
 
     /// <summary>Pushes the stick towards <paramref name="target"/> (on the floor) until the chef is there, then lets go.</summary>
     public void WalkTo(Vector3 target, float maxSeconds = 10) => Stick.WalkTo(Host, Player, target, Speed, maxSeconds);

@@ -4,7 +4,7 @@ using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Player;
 
-/// <summary>A small kitchen and a chef with a stack, for asking errands what they would offer.</summary>
+/// <summary>A small kitchen, the game's bin and the game's chef, for asking errands what they would offer.</summary>
 internal sealed class ErrandKit
 {
     public ErrandKit()
@@ -20,15 +20,9 @@ internal sealed class ErrandKit
         Bin = KitchenKit.Bin(scene, new Vector3(6, 0, 2));
         scene.Build(() =>
         {
-            var player = scene.CreateObject("Player");
-            Stack = player.AddComponent<CarriedStack>(f =>
-            {
-                f.Stats = new CharacterStats { Speed = 4, CarryCapacity = 4, Profit = 1 };
-                f.StackBase = scene.CreateObject("FoodTransformList", player).Transform;
-                f.ApproachBase = scene.CreateObject("FoodTransformPoint", player).Transform;
-                f.StackHome = scene.CreateObject("DefaultFoodPosition", player).Transform;
-            });
-            Chef = player.AddComponent<ScriptedChef>(c => c.UseStandardErrands = false);
+            var chef = PlayerBuilder.Build(scene, new CharacterStats { Speed = 4, CarryCapacity = 4, Profit = 1 }, Vector3.Zero);
+            Stack = chef.Stack;
+            Chef = chef.Player.AddComponent<ScriptedChef>(c => c.UseStandardErrands = false);
         });
         Host.RunFrames(1);
     }

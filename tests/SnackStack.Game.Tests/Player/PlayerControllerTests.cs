@@ -12,24 +12,14 @@ public class PlayerControllerTests
     {
         var host = HeadlessHost.Create();
         var data = new CharacterStats { Speed = speed, CarryCapacity = 4 };
-        var obj = host.Scene.CreateObject("Player");
-        PlayerController controller = null!;
-        CarriedStack food = null!;
-        Animator animator = null!;
+        PlayerRefs chef = null!;
         host.Scene.Build(() =>
         {
-            obj.AddComponent<CharacterMover>();
-            animator = obj.AddComponent<Animator>();
-            var ai = obj.AddComponent<CharacterAnimation>(a => a.Animator = animator);
-            food = obj.AddComponent<CarriedStack>(f => f.Stats = data);
-            controller = obj.AddComponent<PlayerController>(p =>
-            {
-                p.Stats = data;
-                p.Animation = ai;
-                p.Stack = food;
-            });
+            chef = PlayerBuilder.Build(host.Scene, data, Vector3.Zero);
+            // Facing +Z, so the turning tests measure from a known heading.
+            chef.Player.Transform.Rotation = Quaternion.Identity;
         });
-        return new Chef(host, obj, controller, food, animator, data);
+        return new Chef(host, chef.Player, chef.Controller, chef.Stack, chef.Animation.Animator!, data);
     }
 
     private static int Legs(Chef chef) => chef.Animator.GetInteger("Legs");

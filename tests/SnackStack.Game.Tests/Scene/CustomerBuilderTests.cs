@@ -7,8 +7,7 @@ public class CustomerBuilderTests
 {
     private static (HeadlessHost host, CustomerPool pool, Cashier cashier) Load()
     {
-        var host = HeadlessHost.Create();
-        host.LoadScene("Gameplay");
+        var host = GameplayHost.Open();
         var pool = host.Scene.FindFirst<CustomerPool>()!;
         var cashier = host.Scene.FindFirst<Cashier>()!;
         return (host, pool, cashier);
@@ -100,23 +99,6 @@ public class CustomerBuilderTests
     }
 
     [Fact]
-    public void CarsLineUpAlongMinusZDriveToTheirSpotsAndHonk()
-    {
-        var (host, pool, _) = Load();
-        var line = Tuning.Layout.CarSpawnPosition;
-        Assert.Equal([line.Z - 8, line.Z - 22, line.Z - 36, line.Z - 50], pool.Cars.Select(c => c.Transform.Position.Z));
-        Assert.All(pool.Cars, c => Assert.NotNull(c.SceneObject.FindChild("Wheel")));
-
-        Assert.True(host.RunUntil(() => pool.Cars.All(c => c.HasArrived), 90f));
-        Assert.Equal(4, host.Audio.Plays.Count(p => p.Clip == "Horn"));
-        Assert.All(pool.Cars, c => Assert.True(c.PassengerSeat!.SceneObject.ActiveSelf));
-        for (var i = 0; i < 4; i++)
-        {
-            Assert.True(Vector3.Distance(Tuning.Layout.ParkingSpots[i], pool.Cars[i].Transform.Position) < 0.6f);
-        }
-    }
-
-    [Fact]
     public void PassengersWalkFromTheirCarsIntoTheRestaurantQueue()
     {
         var (host, pool, cashier) = Load();
@@ -126,15 +108,6 @@ public class CustomerBuilderTests
         Assert.All(passengers, p => Assert.True(
             Vector3.Distance(p.QueueSlot!.Transform.Position, p.Transform.Position) < 0.5f,
             $"{p.SceneObject.Name} stopped at {p.Transform.Position}"));
-    }
-
-    [Fact]
-    public void CarsGetDifferentPaints()
-    {
-        var (host, pool, _) = Load();
-        host.RunFrames(1);
-        var paints = pool.Cars.Select(c => c.SceneObject.FindChild("CarBody")!.GetComponent<MeshRenderer>()!.Material.Color).Distinct().Count();
-        Assert.True(paints >= 2);
     }
 
     [Fact]

@@ -9,7 +9,9 @@ public class DiningBuilderTests
     private sealed class Room
     {
         public HeadlessHost Host = null!;
-        public GameplayRefs Refs = null!;
+        public RestaurantStats Stats = null!;
+        public Wallet Wallet = null!;
+        public CharacterStats PlayerStats = Tuning.NewPlayerData();
         public List<Seat> Chairs = null!;
     }
 
@@ -17,14 +19,13 @@ public class DiningBuilderTests
     {
         var room = new Room { Host = HeadlessHost.Create() };
         var scene = room.Host.Scene;
-        room.Refs = new GameplayRefs { Scene = scene, PlayerData = Tuning.NewPlayerData() };
         scene.Build(() =>
         {
             var r = Tuning.Layout.Restaurant;
             scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
-            room.Refs.Stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
-            room.Refs.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
-            room.Chairs = DiningBuilder.Build(room.Refs);
+            room.Stats = CoreBuilder.BuildStats(scene);
+            room.Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
+            room.Chairs = DiningBuilder.Build(scene, room.Stats, room.Wallet, room.PlayerStats).Seats;
         });
         room.Host.RunFrames(1);
         return room;
@@ -67,10 +68,10 @@ public class DiningBuilderTests
         foreach (var chair in room.Chairs)
         {
             Assert.NotNull(chair.MoneyPile);
-            Assert.Same(room.Refs.Wallet, chair.MoneyPile!.Wallet);
-            Assert.Same(room.Refs.PlayerData, chair.MoneyPile.PlayerStats);
+            Assert.Same(room.Wallet, chair.MoneyPile!.Wallet);
+            Assert.Same(room.PlayerStats, chair.MoneyPile.PlayerStats);
             Assert.Same(DiningBuilder.Money, chair.MoneyPile.Money);
-            Assert.Same(room.Refs.Stats, chair.Stats);
+            Assert.Same(room.Stats, chair.Stats);
             Assert.NotNull(chair.ChairModel);
             Assert.NotNull(chair.EmoteAnchor);
             Assert.NotNull(chair.TraySpot);

@@ -11,14 +11,7 @@ public class GameplayWiringTests
         SoundPlayer.Instance = null;
     }
 
-    private static HeadlessHost Load(string? dir = null, params string[] flags)
-    {
-        var host = HeadlessHost.Create(dir);
-        host.Host.Flags.UnionWith(flags);
-        host.LoadScene("Gameplay");
-        host.RunFrames(1);
-        return host;
-    }
+    private static HeadlessHost Load(string? dir = null, params string[] flags) => GameplayHost.Load(dir, flags);
 
     [Fact]
     public void TheHubIsRegisteredAndTiedToTheChefAndTheStaffPool()

@@ -89,7 +89,7 @@ public class RestaurantLoopTests
         var scene = host.Scene;
         var stats = scene.FindFirst<RestaurantStats>()!;
         var wallet = scene.FindFirst<Wallet>()!;
-        var chef = scene.Find(GameplayScene.PlayerName)!.GetComponent<ScriptedChef>()!;
+        var chef = scene.Find(PlayerBuilder.PlayerName)!.GetComponent<ScriptedChef>()!;
         var cashier = scene.FindFirst<Cashier>()!;
         var openSeats = scene.FindAll<Seat>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         VisitWatch watch = null!;

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Stations;
 
 /// <summary>Counts every tray put on a serving counter, by whoever puts it there, into the session stats.</summary>
 public class ServingCount : Behaviour

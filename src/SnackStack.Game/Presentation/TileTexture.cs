@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Square floor tiles in two alternating colours with a thin grout line round each, seamless when repeated.</summary>
 /// <remarks>Each tile carries half the grout on every edge, so two images side by side meet in a joint as wide as

@@ -1,7 +1,7 @@
 using SnackStack.Game;
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Tests.Scene;
+namespace SnackStack.Game.Tests.Presentation;
 
 public class TileTextureTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Core;
 
 /// <summary>Counts what happened in a session, for the summary a headless run prints.</summary>
 public class RestaurantStats : Behaviour

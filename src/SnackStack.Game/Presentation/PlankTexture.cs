@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Presentation;
 
 /// <summary>Wooden floor boards running across the image, their end joints staggered from row to row, each board
 /// its own shade of the wood; seamless when repeated.</summary>

@@ -1,6 +1,6 @@
 using SnackStack.Platform;
 
-namespace SnackStack.Game.Scene;
+namespace SnackStack.Game.Stations;
 
 /// <summary>Grows a drink station's cup dispenser with the cups it holds: a low stand when empty, a column up to the top cup when full.</summary>
 public class StationRack : Behaviour

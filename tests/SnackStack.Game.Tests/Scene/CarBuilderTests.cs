@@ -1,0 +1,39 @@
+using System.Numerics;
+using SnackStack.Platform;
+
+namespace SnackStack.Game.Tests.Scene;
+
+public class CarBuilderTests
+{
+    private static (HeadlessHost Host, CustomerPool Pool) Load()
+    {
+        var host = GameplayHost.Open();
+        return (host, host.Scene.FindFirst<CustomerPool>()!);
+    }
+
+    [Fact]
+    public void CarsLineUpAlongMinusZDriveToTheirSpotsAndHonk()
+    {
+        var (host, pool) = Load();
+        var line = Tuning.Layout.CarSpawnPosition;
+        Assert.Equal([line.Z - 8, line.Z - 22, line.Z - 36, line.Z - 50], pool.Cars.Select(c => c.Transform.Position.Z));
+        Assert.All(pool.Cars, c => Assert.NotNull(c.SceneObject.FindChild("Wheel")));
+
+        Assert.True(host.RunUntil(() => pool.Cars.All(c => c.HasArrived), 90f));
+        Assert.Equal(4, host.Audio.Plays.Count(p => p.Clip == "Horn"));
+        Assert.All(pool.Cars, c => Assert.True(c.PassengerSeat!.SceneObject.ActiveSelf));
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(Vector3.Distance(Tuning.Layout.ParkingSpots[i], pool.Cars[i].Transform.Position) < 0.6f);
+        }
+    }
+
+    [Fact]
+    public void CarsGetDifferentPaints()
+    {
+        var (host, pool) = Load();
+        host.RunFrames(1);
+        var paints = pool.Cars.Select(c => c.SceneObject.FindChild("CarBody")!.GetComponent<MeshRenderer>()!.Material.Color).Distinct().Count();
+        Assert.True(paints >= 2);
+    }
+}
