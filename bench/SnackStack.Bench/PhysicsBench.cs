@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using SnackStack.Platform;
 
 namespace SnackStack.Bench;
 

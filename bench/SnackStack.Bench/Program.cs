@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using SnackStack.Desktop;
-using SnackStack.Platform;
 
 namespace SnackStack.Bench;
 

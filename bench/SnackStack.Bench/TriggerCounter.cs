@@ -1,4 +1,3 @@
-using SnackStack.Platform;
 
 namespace SnackStack.Bench;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using SnackStack.Platform;
 
 namespace SnackStack.SettingsCrashChild;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using SnackStack.Desktop.Diagnostics;
-using SnackStack.Platform;
 
 [assembly: SceneProvider(typeof(DiagnosticScenes))]
 

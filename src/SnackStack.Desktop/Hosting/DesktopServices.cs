@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop;
 

@@ -3,7 +3,6 @@ using Raylib_cs;
 using SnackStack.Desktop.Audio;
 using SnackStack.Desktop.Input;
 using SnackStack.Desktop.Rendering;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop;
 

@@ -7,7 +7,6 @@ using SnackStack.Game.Presentation;
 using SnackStack.Game.Rewards;
 using SnackStack.Game.Scene;
 using SnackStack.Game.Stations;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop;
 

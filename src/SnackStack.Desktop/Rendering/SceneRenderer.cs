@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SnackStack.Platform;
 using PColor = SnackStack.Platform.Rendering.Color;
 
 namespace SnackStack.Desktop.Rendering;

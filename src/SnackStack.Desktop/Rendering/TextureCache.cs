@@ -1,5 +1,4 @@
 using Raylib_cs;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SnackStack.Platform;
 using RColor = Raylib_cs.Color;
 
 namespace SnackStack.Desktop.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Core;
 

@@ -1,4 +1,3 @@
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Customers;
 
@@ -12,7 +11,7 @@ public sealed class ArrivalSensor : Behaviour
 
     protected override void TriggerEnter(Collider other)
     {
-        if (IsCostumer(other))
+        if (IsCustomer(other))
         {
             HasCustomer = true;
         }
@@ -22,7 +21,7 @@ public sealed class ArrivalSensor : Behaviour
     // clears it for a single step at most.
     protected override void TriggerStay(Collider other)
     {
-        if (IsCostumer(other))
+        if (IsCustomer(other))
         {
             HasCustomer = true;
         }
@@ -30,11 +29,11 @@ public sealed class ArrivalSensor : Behaviour
 
     protected override void TriggerExit(Collider other)
     {
-        if (IsCostumer(other))
+        if (IsCustomer(other))
         {
             HasCustomer = false;
         }
     }
 
-    private static bool IsCostumer(Collider other) => other.SceneObject.Layer == CustomerLayer;
+    private static bool IsCustomer(Collider other) => other.SceneObject.Layer == CustomerLayer;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnackStack.Platform;
 using static SnackStack.Game.Customers.PieceShapes;
 
 namespace SnackStack.Game.Customers;

@@ -1,4 +1,3 @@
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Customers;
 
@@ -136,13 +135,13 @@ public static class WardrobeTextures
         Cloth(ClothPattern.Tie, 0x0D2B45, 0xE65100),
     ];
 
-    public static readonly TextureRef CockSuit = Cloth(ClothPattern.Buttoned, 0xFAFAFA, 0xE0E0E0);
+    public static readonly TextureRef CookSuit = Cloth(ClothPattern.Buttoned, 0xFAFAFA, 0xE0E0E0);
     public static readonly TextureRef FarmerSuit = Cloth(ClothPattern.Overalls, 0x3F6FB0, 0xC62828);
     public static readonly TextureRef FiremanSuit = Cloth(ClothPattern.Reflective, 0xB71C1C, 0xFFEB3B);
     public static readonly TextureRef MechanicSuit = Cloth(ClothPattern.Overalls, 0x455A64, 0xFF8F00);
     public static readonly TextureRef NurseSuit = Cloth(ClothPattern.Cross, 0x9FD8CF, 0xD32F2F);
     public static readonly TextureRef PoliceSuit = Cloth(ClothPattern.Badge, 0x1A2D5A, 0xFFC107);
-    public static readonly TextureRef RooberSuit = Cloth(ClothPattern.Bands, 0x1A1A1A, 0xF5F5F5);
+    public static readonly TextureRef RobberSuit = Cloth(ClothPattern.Bands, 0x1A1A1A, 0xF5F5F5);
     public static readonly TextureRef SecurityGuardSuit = Cloth(ClothPattern.Badge, 0x2F2F2F, 0xC0C0C0);
     public static readonly TextureRef SellerSuit = Cloth(ClothPattern.Buttoned, 0xD84315, 0xFFF3E0);
     public static readonly TextureRef WorkerSuit = Cloth(ClothPattern.Reflective, 0xF57F17, 0xE0E0E0);
@@ -173,13 +172,13 @@ public static class WardrobeTextures
         model.TShirtTextures = TShirt;
         model.TankTopTextures = TankTop;
         model.BankerSuitTextures = BankerSuit;
-        model.CookSuitTexture = CockSuit;
+        model.CookSuitTexture = CookSuit;
         model.FarmerSuitTexture = FarmerSuit;
         model.FiremanSuitTexture = FiremanSuit;
         model.MechanicSuitTexture = MechanicSuit;
         model.NurseSuitTexture = NurseSuit;
         model.PoliceSuitTexture = PoliceSuit;
-        model.RobberSuitTexture = RooberSuit;
+        model.RobberSuitTexture = RobberSuit;
         model.SecurityGuardSuitTexture = SecurityGuardSuit;
         model.SellerSuitTexture = SellerSuit;
         model.WorkerSuitTexture = WorkerSuit;

@@ -1,4 +1,3 @@
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Presentation;
 

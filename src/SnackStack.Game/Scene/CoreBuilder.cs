@@ -1,4 +1,3 @@
-using SnackStack.Platform;
 using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnackStack.Platform;
 using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;
@@ -191,9 +190,9 @@ public static class CustomerBuilder
     // ---- the customer ----
 
     /// <summary>One dine-in customer: a person of parts on the customer layer, walking on the floor's cells.</summary>
-    public static readonly Template CustomerTemplate = new("Costumer", BuildCostumer);
+    public static readonly Template CustomerTemplate = new("Costumer", BuildCustomer);
 
-    private static void BuildCostumer(SceneObject root)
+    private static void BuildCustomer(SceneObject root)
     {
         var scene = root.Scene;
         root.Layer = ArrivalSensor.CustomerLayer;

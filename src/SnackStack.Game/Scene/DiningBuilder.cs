@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnackStack.Platform;
 using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;

@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 [assembly: SceneProvider(typeof(GameScenes))]
 

@@ -21,8 +21,8 @@ public static class GameplayScene
         {
             var stats = CoreBuilder.BuildStats(scene);
             var world = WorldBuilder.Build(scene);
-            var playerStats = NewPlayerData();
-            var staffStats = NewStaffData();
+            var playerStats = NewPlayerStats();
+            var staffStats = NewStaffStats();
             // The save system comes right after the assets it loads.
             var save = CoreBuilder.BuildSaveSystem(scene, playerStats, staffStats);
             var sound = CoreBuilder.BuildSound(scene);

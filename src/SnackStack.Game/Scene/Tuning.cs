@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Scene;
 
@@ -10,22 +9,22 @@ public static partial class Tuning
     // Each asset starts at level 0 of its upgrade tables, so a purchase always moves to the next row.
 
     /// <summary>Player walking speed per speed level; level 4 and up reach the running pose.</summary>
-    public static readonly float[] PlayerDataSpeed = [4f, 4.4f, 4.8f, 5.2f, 5.6f, 6f];
+    public static readonly float[] PlayerSpeeds = [4f, 4.4f, 4.8f, 5.2f, 5.6f, 6f];
 
     /// <summary>Player carry limit per hold level.</summary>
-    public static readonly int[] PlayerDataMaxHold = [4, 5, 6, 7, 8, 10];
+    public static readonly int[] PlayerCapacities = [4, 5, 6, 7, 8, 10];
 
     /// <summary>Profit level per profit upgrade (each money object pays this times 125).</summary>
-    public static readonly int[] PlayerDataProfit = [1, 2, 3, 4, 5, 6];
+    public static readonly int[] PlayerProfits = [1, 2, 3, 4, 5, 6];
 
     /// <summary>Price of buying level i + 1 from level i, for every player upgrade.</summary>
     public static readonly int[] PlayerUpgradePrice = [1000, 2500, 5000, 10000, 20000];
 
     /// <summary>Staff walking speed per speed level.</summary>
-    public static readonly float[] AIDataSpeed = [2.5f, 3f, 3.5f, 4f, 4.5f, 5f];
+    public static readonly float[] StaffSpeeds = [2.5f, 3f, 3.5f, 4f, 4.5f, 5f];
 
     /// <summary>Staff carry limit per hold level.</summary>
-    public static readonly int[] AIDataMaxHold = [2, 3, 4, 5, 6, 7];
+    public static readonly int[] StaffCapacities = [2, 3, 4, 5, 6, 7];
 
     /// <summary>Staff upgrade prices by level; the staff-count upgrade indexes it by 0, 2 and 4.</summary>
     public static readonly int[] StaffUpgradePrice = [1500, 3000, 6000, 12000, 24000, 48000];
@@ -34,11 +33,11 @@ public static partial class Tuning
     public const int StartingStaff = 1;
 
     /// <summary>The player asset as the game ships it.</summary>
-    public static CharacterStats NewPlayerData() => new()
+    public static CharacterStats NewPlayerStats() => new()
     {
-        Speed = PlayerDataSpeed[0],
-        CarryCapacity = PlayerDataMaxHold[0],
-        Profit = PlayerDataProfit[0],
+        Speed = PlayerSpeeds[0],
+        CarryCapacity = PlayerCapacities[0],
+        Profit = PlayerProfits[0],
         StaffCount = 0,
         SpeedLevel = 0,
         CapacityLevel = 0,
@@ -47,10 +46,10 @@ public static partial class Tuning
     };
 
     /// <summary>The staff asset as the game ships it.</summary>
-    public static CharacterStats NewStaffData() => new()
+    public static CharacterStats NewStaffStats() => new()
     {
-        Speed = AIDataSpeed[0],
-        CarryCapacity = AIDataMaxHold[0],
+        Speed = StaffSpeeds[0],
+        CarryCapacity = StaffCapacities[0],
         Profit = 0,
         StaffCount = StartingStaff,
         SpeedLevel = 0,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Stations;
 

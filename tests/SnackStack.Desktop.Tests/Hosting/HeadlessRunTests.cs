@@ -1,5 +1,4 @@
 using SnackStack.Desktop.Diagnostics;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Hosting;
 

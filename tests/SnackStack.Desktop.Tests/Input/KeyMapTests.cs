@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using SnackStack.Desktop.Input;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Input;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Desktop.Rendering;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Rendering;
 

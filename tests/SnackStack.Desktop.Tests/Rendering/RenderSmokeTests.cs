@@ -2,7 +2,6 @@ using System.Numerics;
 using SnackStack.Desktop.Diagnostics;
 using SnackStack.Desktop.Rendering;
 using SnackStack.Desktop.Tests.Support;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using SnackStack.Desktop.Rendering;
-using SnackStack.Platform;
 
 namespace SnackStack.Desktop.Tests.Rendering;
 

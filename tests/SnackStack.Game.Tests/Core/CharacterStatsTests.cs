@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -16,22 +15,22 @@ public class CharacterStatsTests
     [Fact]
     public void ThePlayerAssetStartsOnTheFirstRowOfEveryUpgradeTable()
     {
-        var data = Tuning.NewPlayerData();
+        var data = Tuning.NewPlayerStats();
         Assert.Equal((0, 0, 0), (data.SpeedLevel, data.CapacityLevel, data.ProfitLevel));
-        Assert.Equal(Tuning.PlayerDataSpeed[data.SpeedLevel], data.Speed);
-        Assert.Equal(Tuning.PlayerDataMaxHold[data.CapacityLevel], data.CarryCapacity);
-        Assert.Equal(Tuning.PlayerDataProfit[data.ProfitLevel], data.Profit);
+        Assert.Equal(Tuning.PlayerSpeeds[data.SpeedLevel], data.Speed);
+        Assert.Equal(Tuning.PlayerCapacities[data.CapacityLevel], data.CarryCapacity);
+        Assert.Equal(Tuning.PlayerProfits[data.ProfitLevel], data.Profit);
         Assert.True(data.Speed < Tuning.Chef.RunSpeed, "a new chef walks; speed upgrades reach the run");
-        Assert.True(Tuning.PlayerDataSpeed[^1] >= Tuning.Chef.RunSpeed);
+        Assert.True(Tuning.PlayerSpeeds[^1] >= Tuning.Chef.RunSpeed);
     }
 
     [Fact]
     public void TheStaffAssetStartsOnTheFirstRowWithOneEmployee()
     {
-        var data = Tuning.NewStaffData();
+        var data = Tuning.NewStaffStats();
         Assert.Equal((0, 0, 0), (data.SpeedLevel, data.CapacityLevel, data.HireLevel));
-        Assert.Equal(Tuning.AIDataSpeed[0], data.Speed);
-        Assert.Equal(Tuning.AIDataMaxHold[0], data.CarryCapacity);
+        Assert.Equal(Tuning.StaffSpeeds[0], data.Speed);
+        Assert.Equal(Tuning.StaffCapacities[0], data.CarryCapacity);
         Assert.Equal(1, data.StaffCount);
     }
 
@@ -40,12 +39,12 @@ public class CharacterStatsTests
     {
         // Levels 0 to 5: six rows per table; the player price table is read at levels 0 to 4 and the
         // staff one at 0 to 5 (the staff-count counter can stand at 5 when it is checked).
-        Assert.All(new[] { Tuning.PlayerDataSpeed.Length, Tuning.AIDataSpeed.Length }, n => Assert.True(n >= 6));
-        Assert.All(new[] { Tuning.PlayerDataMaxHold.Length, Tuning.PlayerDataProfit.Length, Tuning.AIDataMaxHold.Length }, n => Assert.True(n >= 6));
+        Assert.All(new[] { Tuning.PlayerSpeeds.Length, Tuning.StaffSpeeds.Length }, n => Assert.True(n >= 6));
+        Assert.All(new[] { Tuning.PlayerCapacities.Length, Tuning.PlayerProfits.Length, Tuning.StaffCapacities.Length }, n => Assert.True(n >= 6));
         Assert.True(Tuning.PlayerUpgradePrice.Length >= 5);
         Assert.True(Tuning.StaffUpgradePrice.Length >= 6);
-        Assert.True(IsRising(Tuning.PlayerDataSpeed) && IsRising(Tuning.AIDataSpeed));
-        Assert.True(IsRising(Tuning.PlayerDataMaxHold.Select(x => (float)x)) && IsRising(Tuning.PlayerUpgradePrice.Select(x => (float)x)));
+        Assert.True(IsRising(Tuning.PlayerSpeeds) && IsRising(Tuning.StaffSpeeds));
+        Assert.True(IsRising(Tuning.PlayerCapacities.Select(x => (float)x)) && IsRising(Tuning.PlayerUpgradePrice.Select(x => (float)x)));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -115,7 +114,7 @@ public class GameHubTests
     [InlineData(4.8f, 4)]
     [InlineData(4f, 7)]
     [InlineData(6f, 10)]
-    public void UpdateDataPlayerPushesCapacityAndSpeed(float speed, int hold)
+    public void ApplyPlayerStatsPushesCapacityAndSpeed(float speed, int hold)
     {
         var (_, hub, controller, stack) = Player();
         hub.ApplyPlayerStats(speed, hold);
@@ -158,7 +157,7 @@ public class GameHubTests
     }
 
     [Fact]
-    public void ResetGameDeletesEveryKeyAndAMoneyChangeWritesOnlyTheMoneyAgain()
+    public void DeleteSaveDeletesEveryKeyAndAMoneyChangeWritesOnlyTheMoneyAgain()
     {
         var host = HeadlessHost.Create();
         GameHub hub = null!;
@@ -192,7 +191,7 @@ public class GameHubTests
     }
 
     [Fact]
-    public void UpdateDataAIWithoutAPoolSaysSo()
+    public void ApplyStaffStatsWithoutAPoolSaysSo()
     {
         var host = HeadlessHost.Create();
         var hub = Hub(host);

@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -76,7 +75,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void NormalizeAudioResetsThePitchButKeepsTheSeriesCount()
+    public void ResetPitchResetsThePitchButKeepsTheSeriesCount()
     {
         var (host, audio) = Player();
         audio.PlayBlip();
@@ -95,7 +94,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void PlayOnShotWithAnUnknownNameChangesNothing()
+    public void PlayWithAnUnknownNameChangesNothing()
     {
         var (host, audio) = Player(new Sound { Name = "Cash", Clip = Clip("Cash") });
         var sources = audio.SceneObject.GetComponents<AudioSource>().Count;

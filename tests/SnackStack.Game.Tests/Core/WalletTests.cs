@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -85,7 +84,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void UpdateCurrencyWritesAtOnceAndAgainHalfASecondLaterWithTheAmountThen()
+    public void ShowAndSaveWritesAtOnceAndAgainHalfASecondLaterWithTheAmountThen()
     {
         var (host, wallet, _) = Wallet();
         host.RunFrames(1);
@@ -201,7 +200,7 @@ public class WalletTests
     [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
     [InlineData(int.MinValue + 5, -10, int.MinValue)]
     [InlineData(100, -300, -200)]
-    public void AddMoneySaturatesAtTheEdgesOfTheRange(int start, int add, int expected)
+    public void AddSaturatesAtTheEdgesOfTheRange(int start, int add, int expected)
     {
         var (host, wallet, _) = Wallet();
         host.RunFrames(1);
@@ -214,7 +213,7 @@ public class WalletTests
     [InlineData(int.MinValue + 5, 10, int.MinValue)]
     [InlineData(0, int.MinValue, int.MaxValue)]
     [InlineData(500, 200, 300)]
-    public void DecreseMoneySaturatesAtTheEdgesOfTheRange(int start, int price, int expected)
+    public void SpendSaturatesAtTheEdgesOfTheRange(int start, int price, int expected)
     {
         var (host, wallet, _) = Wallet();
         host.RunFrames(1);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
@@ -41,7 +40,7 @@ internal sealed class DiningRoomKit
             scene.Navigation.AddArea(NavArea.Walk, r.Min, r.Max);
             Stats = CoreBuilder.BuildStats(scene);
             Wallet = scene.CreateObject("Currency").AddComponent<Wallet>();
-            var playerStats = Tuning.NewPlayerData();
+            var playerStats = Tuning.NewPlayerStats();
             Chairs = DiningBuilder.Build(scene, Stats, Wallet, playerStats).Seats;
             BinContents = KitchenBuilder.BuildBin(scene, null, BinAt);
             Bin = BinContents.SceneObject;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 

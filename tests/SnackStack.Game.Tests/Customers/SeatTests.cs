@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Customers;
 
@@ -15,7 +14,7 @@ public class SeatTests
     private static Quaternion Deg(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
 
     [Fact]
-    public void ServeFoodLaysTheTrayOutOnTheTable()
+    public void ServeTrayLaysTheTrayOutOnTheTable()
     {
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Tray(new Vector3(9, 1, 9));
@@ -54,7 +53,7 @@ public class SeatTests
     }
 
     [Fact]
-    public void FinishedEatingTurnsTheTrayIntoTrashAndTiltsTheChair()
+    public void EndMealTurnsTheTrayIntoTrashAndTiltsTheChair()
     {
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Serve(2);
@@ -96,7 +95,7 @@ public class SeatTests
     }
 
     [Fact]
-    public void RemoveTrashClearsTheTableAndFreesTheSeat()
+    public void ClearTrashClearsTheTableAndFreesTheSeat()
     {
         var kit = DinerKit.Create();
         var (tray, parts) = kit.Serve(2);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 using Kind = SnackStack.Game.Core.ItemKind;
 
 namespace SnackStack.Game.Tests.Player;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Scene;
 
@@ -11,7 +10,7 @@ public class DiningBuilderTests
         public HeadlessHost Host = null!;
         public RestaurantStats Stats = null!;
         public Wallet Wallet = null!;
-        public CharacterStats PlayerStats = Tuning.NewPlayerData();
+        public CharacterStats PlayerStats = Tuning.NewPlayerStats();
         public List<Seat> Chairs = null!;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Scene;
 
@@ -20,7 +19,7 @@ public class GameplaySceneTests
         var food = player.GetComponent<CarriedStack>()!;
         Assert.Same(food, controller.Stack);
         Assert.Same(controller.Stats, food.Stats);
-        Assert.Equal(Tuning.PlayerDataSpeed[0], controller.MoveSpeed);
+        Assert.Equal(Tuning.PlayerSpeeds[0], controller.MoveSpeed);
         Assert.NotNull(food.StackBase);
         Assert.Same(player.Transform, food.StackBase!.Parent);
 

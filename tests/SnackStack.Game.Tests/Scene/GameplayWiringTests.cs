@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Scene;
 
@@ -134,8 +133,8 @@ public class GameplayWiringTests
         var host = Load();
         host.Advance(5);
         var save = host.Scene.FindFirst<StatsStore>()!;
-        Assert.Equivalent(Tuning.NewPlayerData(), save.PlayerStats);
-        Assert.Equivalent(Tuning.NewStaffData(), save.StaffStats);
+        Assert.Equivalent(Tuning.NewPlayerStats(), save.PlayerStats);
+        Assert.Equivalent(Tuning.NewStaffStats(), save.StaffStats);
         Assert.False(host.Settings.HasKey("dfsrgdsvz"));
         Assert.False(host.Settings.HasKey("Aifsnsvz"));
     }

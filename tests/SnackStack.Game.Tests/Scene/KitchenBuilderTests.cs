@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 using Kind = SnackStack.Game.Core.ItemKind;
 
 namespace SnackStack.Game.Tests.Scene;
@@ -207,14 +206,14 @@ public class KitchenBuilderTests
         host.RunFrames(1);
 
         // Straight north through the second rice station's place, right up to the wall.
-        Stick.WalkTo(host, player, new Vector3(-6, 0, 0.5f), Tuning.PlayerDataSpeed[0]);
+        Stick.WalkTo(host, player, new Vector3(-6, 0, 0.5f), Tuning.PlayerSpeeds[0]);
         host.Input.SetMove(0, 1);
         host.Advance(4);
         Assert.True(player.Transform.Position.Z > 11);
 
         // North into the first rice station: the cabinet stops the chef in front of it.
-        Stick.WalkTo(host, player, new Vector3(-6, 0, 8.9f), Tuning.PlayerDataSpeed[0]);
-        Stick.WalkTo(host, player, new Vector3(-3.6f, 0, 8.9f), Tuning.PlayerDataSpeed[0]);
+        Stick.WalkTo(host, player, new Vector3(-6, 0, 8.9f), Tuning.PlayerSpeeds[0]);
+        Stick.WalkTo(host, player, new Vector3(-3.6f, 0, 8.9f), Tuning.PlayerSpeeds[0]);
         host.Input.SetMove(0, 1);
         host.Advance(2);
         host.Input.SetMove(0, 0);
@@ -229,20 +228,20 @@ public class KitchenBuilderTests
         var player = host.Scene.Find("Player")!;
         var stack = player.GetComponent<CarriedStack>()!;
         var stats = host.Scene.FindFirst<RestaurantStats>()!;
-        var speed = Tuning.PlayerDataSpeed[0];
+        var speed = Tuning.PlayerSpeeds[0];
         host.Advance(12.5f);
 
         // Round the serving counter, up the west aisle, along the corridor between the counters and the
         // stations (where the chef touches neither), then one step up to the first rice station.
         Stick.WalkThrough(host, player, speed, new Vector3(-4.6f, 0, 0.5f), new Vector3(-4.6f, 0, Corridor), new Vector3(-2.35f, 0, Corridor), new Vector3(-2.35f, 0, AtStation));
         Stick.Stand(host, 1);
-        Assert.Equal(Tuning.PlayerDataMaxHold[0], stack.Items.Count);
+        Assert.Equal(Tuning.PlayerCapacities[0], stack.Items.Count);
         Assert.Equal(Kind.Rice, stack.Kind);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-2.35f, 0, Corridor), new Vector3(-3.3f, 0, Corridor), new Vector3(-3.3f, 0, AtCounter));
         Stick.Stand(host, 1);
         Assert.Empty(stack.Items);
-        Assert.Equal(Tuning.PlayerDataMaxHold[0], k.RiceCounter.Items.Count + (k.PackingTable.IsPacking ? 1 : 0) + k.PackingTable.Trays.Count);
+        Assert.Equal(Tuning.PlayerCapacities[0], k.RiceCounter.Items.Count + (k.PackingTable.IsPacking ? 1 : 0) + k.PackingTable.Trays.Count);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-3.3f, 0, Corridor), new Vector3(1.3f, 0, Corridor), new Vector3(1.3f, 0, AtStation));
         Stick.Stand(host, 1);

@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Scene;
 

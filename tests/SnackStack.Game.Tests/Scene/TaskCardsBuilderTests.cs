@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Scene;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnackStack.Game;
-using SnackStack.Platform;
 using Kind = SnackStack.Game.Core.ItemKind;
 
 namespace SnackStack.Game.Tests.Stations;
@@ -157,7 +156,7 @@ public class KitchenStationTests
     }
 
     [Fact]
-    public void TakeLatestFoodDestroysTheNewestProduct()
+    public void DiscardTopItemDestroysTheNewestProduct()
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 0.3f, capacity: 2);

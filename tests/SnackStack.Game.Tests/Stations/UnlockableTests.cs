@@ -1,5 +1,4 @@
 using SnackStack.Game;
-using SnackStack.Platform;
 
 namespace SnackStack.Game.Tests.Stations;
 
@@ -101,7 +100,7 @@ public class UnlockableTests
     [InlineData(false, false, "{\"IsUnlocked\":false,\"IsMaxUpgrade\":false}")]
     [InlineData(true, false, "{\"IsUnlocked\":true,\"IsMaxUpgrade\":false}")]
     [InlineData(false, true, "{\"IsUnlocked\":false,\"IsMaxUpgrade\":true}")]
-    public void SaveDataWritesTheTwoFlagsAsJsonInFieldOrder(bool unlocked, bool max, string json)
+    public void SaveWritesTheTwoFlagsAsJsonInFieldOrder(bool unlocked, bool max, string json)
     {
         var (host, data, _) = Build(unlocked);
         data.IsMaxUpgrade = max;
@@ -179,7 +178,7 @@ public class UnlockableTests
     }
 
     [Fact]
-    public void CheckIsUnlockedNeverHides()
+    public void ShowIfUnlockedNeverHides()
     {
         var (_, data, objects) = Build(sceneUnlocked: true);
         data.IsUnlocked = false;
