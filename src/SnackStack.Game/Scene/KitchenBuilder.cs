@@ -80,7 +80,7 @@ public static class KitchenBuilder
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
 
         // Three rows of four bowls, front row first; each row starts at the left so four bowls centre on the machine.
-        var left = -1.5f * (KitchenStation.RowLength - 1) / 2;
+        var left = -Kitchen.RiceRowSpacing * (KitchenStation.RowLength - 1) / 2;
         var rows = new SceneObject[3];
         for (var r = 0; r < rows.Length; r++)
         {
