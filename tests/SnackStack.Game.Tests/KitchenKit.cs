@@ -71,14 +71,14 @@ internal static class KitchenKit
     /// <summary>Puts a fresh item on the counter the way every placer does, and lets it rest there at once.</summary>
     public static SceneObject Place(DisplayCounter counter, bool landed = true)
     {
-        var item = counter.Scene.Spawn(Item, counter.NextSlotPosition(), Quaternion.Identity);
+        var item = counter.Scene.Spawn(Item, counter.Pile.NextSlotPosition(), Quaternion.Identity);
         var anim = item.GetComponent<ItemFlight>()!;
-        item.Transform.SetParent(counter.StackBase);
-        anim.Destination = counter.NextSlotPosition();
-        anim.ApproachPoint = counter.NextApproachPoint();
-        anim.RotationAnchor = counter.StackBase;
+        item.Transform.SetParent(counter.Pile.Base);
+        anim.Destination = counter.Pile.NextSlotPosition();
+        anim.ApproachPoint = counter.Pile.NextApproachPoint();
+        anim.RotationAnchor = counter.Pile.Base;
         anim.IsFlying = !landed;
-        counter.Items.Add(item);
+        counter.Pile.Items.Add(item);
         return item;
     }
 
@@ -95,7 +95,7 @@ internal static class KitchenKit
             table = obj.AddComponent<PackingTable>(c =>
             {
                 c.TrayTemplate = TrayTemplate;
-                c.PileBase = pile.Transform;
+                c.Pile.Base = pile.Transform;
                 c.IngredientCounters = [first, second];
                 c.Kind = ItemKind.Food;
                 c.CountLabel = label;

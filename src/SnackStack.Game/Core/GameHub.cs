@@ -42,7 +42,7 @@ public class GameHub : Behaviour
     public void ApplyPlayerStats(float speed, int maxfood)
     {
         var stack = PlayerStack ?? throw new InvalidOperationException("The game hub has no carried stack to push the capacity into.");
-        stack.Capacity = maxfood;
+        stack.Pile.Capacity = maxfood;
         var movement = Player ?? throw new InvalidOperationException("The game hub has no PlayerController to push the speed into.");
         movement.MoveSpeed = speed;
     }

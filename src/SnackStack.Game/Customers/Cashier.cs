@@ -57,7 +57,7 @@ public sealed class Cashier : Unlockable
             || CurrentState != ServiceState.Ready
             || Queue.Count == 0
             || ServingCounter is null
-            || ServingCounter.Items.Count < Queue[0].OrderSize)
+            || ServingCounter.Pile.Count < Queue[0].OrderSize)
         {
             return;
         }

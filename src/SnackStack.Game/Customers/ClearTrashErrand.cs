@@ -31,7 +31,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
             return null;
         }
 
-        var carriesTrash = hands.Items.Count > 0 && hands.Kind == ItemKind.Trash;
+        var carriesTrash = hands.Pile.Count > 0 && hands.Kind == ItemKind.Trash;
         var canTake = !hands.IsHolding || hands.IsHoldingTrash;
         var blocked = worker.Scene.FindAll<Seat>().Where(HasTrash).ToList();
         var seats = canTake ? CollectMoneyErrand.NearestFirst(worker.Transform.Position, blocked, MaxSeats) : [];
@@ -52,7 +52,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
         {
             Label = "trash bin",
             Target = () => bin.Transform.Position,
-            IsDone = () => hands.Items.Count == 0,
+            IsDone = () => hands.Pile.Count == 0,
             Patience = Tuning.Errands.TrashBinPatience,
             Lean = Tuning.Errands.TrashBinLean,
         });

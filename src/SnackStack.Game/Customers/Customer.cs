@@ -83,7 +83,7 @@ public sealed class Customer : Behaviour
         while (_received < OrderSize)
         {
             yield return Wait.Seconds(Tuning.Visits.TakeInterval);
-            LastItem = ServingCounter?.TakeTopItem();
+            LastItem = ServingCounter?.Pile.TakeTop();
             if (LastItem is null)
             {
                 continue;

@@ -6,7 +6,7 @@ namespace SnackStack.Game.Player;
 public static class AutopilotKitchen
 {
     /// <summary>Items on the worker's stack.</summary>
-    public static int Held(CarriedStack stack) => stack.Items.Count;
+    public static int Held(CarriedStack stack) => stack.Pile.Count;
 
     /// <summary>True when the worker's hands are free for an errand that picks up items of <paramref name="kind"/>.</summary>
     public static bool HandsFreeFor(CarriedStack stack, ItemKind kind) =>
@@ -29,11 +29,11 @@ public static class AutopilotKitchen
 
     public static TrashBin? Bin(Platform.Core.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
 
-    public static bool HasRoom(DisplayCounter counter) => counter.Items.Count < counter.Capacity;
+    public static bool HasRoom(DisplayCounter counter) => counter.Pile.HasRoom;
 
     /// <summary>Share of the counter's capacity in use, 0 to 1.</summary>
     public static float Fill(DisplayCounter counter) =>
-        counter.Capacity <= 0 ? 1f : Math.Clamp(counter.Items.Count / (float)counter.Capacity, 0f, 1f);
+        counter.Pile.Capacity <= 0 ? 1f : Math.Clamp(counter.Pile.Count / (float)counter.Pile.Capacity, 0f, 1f);
 
     /// <summary>Where to head for to take from a station: the station itself, so the walk ends at the floor right in
     /// front of its machine, inside its reach.</summary>
@@ -49,8 +49,8 @@ public static class AutopilotKitchen
         Label = label,
         Target = () => StandPoint(station),
         Lean = Tuning.Errands.CounterLean,
-        IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
-            || (Held(stack) > 0 && (station.Items.Count == 0 || station.SceneObject.IsDestroyed)),
+        IsDone = () => Held(stack) >= Math.Min(want, stack.Pile.Capacity)
+            || (Held(stack) > 0 && (station.Pile.Count == 0 || station.SceneObject.IsDestroyed)),
     };
 
     /// <summary>A stop that takes packed trays from a packing table.</summary>
@@ -59,7 +59,7 @@ public static class AutopilotKitchen
         Label = label,
         Target = () => table.Transform.Position,
         Lean = Tuning.Errands.CounterLean,
-        IsDone = () => Held(stack) >= Math.Min(want, stack.Capacity)
+        IsDone = () => Held(stack) >= Math.Min(want, stack.Pile.Capacity)
             || (Held(stack) > 0 && (table.Pile.Count == 0 || table.SceneObject.IsDestroyed)),
     };
 

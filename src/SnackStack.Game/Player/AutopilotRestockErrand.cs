@@ -28,8 +28,8 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         }
 
         var station = AutopilotKitchen.Stations(worker.Scene, kind)
-            .Where(s => s.Items.Count > 0)
-            .OrderByDescending(s => s.Items.Count)
+            .Where(s => s.Pile.Count > 0)
+            .OrderByDescending(s => s.Pile.Count)
             .FirstOrDefault();
         if (station is null)
         {
@@ -37,9 +37,9 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         }
 
         // Walk for a handful, not for one bowl, unless the counter is bare and the packing table waits for it.
-        var want = counter.Capacity - counter.Items.Count;
-        var batch = Math.Min(Math.Min(want, stack.Capacity), MinimumBatch);
-        if (counter.Items.Count > 0 && station.Items.Count < batch)
+        var want = counter.Pile.Capacity - counter.Pile.Count;
+        var batch = Math.Min(Math.Min(want, stack.Pile.Capacity), MinimumBatch);
+        if (counter.Pile.Count > 0 && station.Pile.Count < batch)
         {
             return null;
         }
@@ -53,7 +53,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
         {
             // Someone else emptied the station before the worker got there, or the worker brushed past a station of
             // another kind on the way and its stack now belongs to that kind.
-            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.Items.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
+            StillWorthIt = () => (AutopilotKitchen.Held(stack) > 0 || station.Pile.Count > 0) && AutopilotKitchen.KindStillFits(stack, kind),
         };
     }
 }

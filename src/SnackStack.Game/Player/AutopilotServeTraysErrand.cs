@@ -28,7 +28,7 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
                 continue;
             }
 
-            var want = counter.Capacity - counter.Items.Count;
+            var want = counter.Pile.Capacity - counter.Pile.Count;
             var priority = Tuning.Errands.ServeTraysBasePriority
                 + (Tuning.Errands.ServeTraysEmptyCounterPriority * (1f - AutopilotKitchen.Fill(counter)))
                 + Math.Min(table.Pile.Count, Tuning.Errands.ServeTraysTraysCounted) * Tuning.Errands.ServeTraysPriorityPerTray;

@@ -22,30 +22,9 @@ public class CarriedStack : Behaviour
 
     private float _cooldown;
 
-    /// <summary>The carried items, top last; their slots walk with the carrier.</summary>
+    /// <summary>The carried items, top last, children of its base; their slots walk with the carrier. Its capacity
+    /// bounds station items and trays; table trash ignores it.</summary>
     public ItemPile Pile { get; } = new() { StackHeight = Tuning.Carrying.CarriedItemHeight, IsCarried = true, Capacity = 0 };
-
-    public List<SceneObject> Items => Pile.Items;
-
-    /// <summary>Base anchor; carried items are its children.</summary>
-    public Transform StackBase
-    {
-        get => Pile.Base;
-        set => Pile.Base = value;
-    }
-
-    public Transform ApproachBase
-    {
-        get => Pile.ApproachBase!;
-        set => Pile.ApproachBase = value;
-    }
-
-    /// <summary>Capacity for station items and trays; table trash ignores it.</summary>
-    public int Capacity
-    {
-        get => Pile.Capacity;
-        set => Pile.Capacity = value;
-    }
 
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
     private SoundPlayer? Sound => Blips && SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
@@ -53,7 +32,7 @@ public class CarriedStack : Behaviour
     protected override void Started()
     {
         Kind = ItemKind.None;
-        Capacity = Stats.CarryCapacity;
+        Pile.Capacity = Stats.CarryCapacity;
     }
 
     protected override void TriggerStay(Collider other)
@@ -68,7 +47,7 @@ public class CarriedStack : Behaviour
         }
         else if (obj.GetComponent<KitchenStation>() is { } station)
         {
-            if (station.Items.Count < 1)
+            if (station.Pile.Count < 1)
             {
                 return;
             }
@@ -128,12 +107,12 @@ public class CarriedStack : Behaviour
     public void PutOnCounter()
     {
         var counter = LastCounter;
-        if (counter is not null && Kind == counter.Kind && Items.Count > 0 && _cooldown < 0 && counter.Pile.HasRoom)
+        if (counter is not null && Kind == counter.Kind && Pile.Count > 0 && _cooldown < 0 && counter.Pile.HasRoom)
         {
             PutOn(counter.Pile);
         }
 
-        if (Items.Count == 0)
+        if (Pile.Count == 0)
         {
             IsHolding = false;
             Kind = ItemKind.None;
@@ -144,17 +123,17 @@ public class CarriedStack : Behaviour
     public void DropInBin(TrashBin trash)
     {
         ArgumentNullException.ThrowIfNull(trash);
-        if (Items.Count > 0 && _cooldown < 0)
+        if (Pile.Count > 0 && _cooldown < 0)
         {
             PutOn(trash.Pile);
         }
 
-        if (Items.Count == 0)
+        if (Pile.Count == 0)
         {
             LastStation = null;
             Kind = ItemKind.None;
             IsHolding = false;
-            StackBase.Position = StackHome.Position;
+            Pile.Base.Position = StackHome.Position;
         }
 
         IsHoldingTrash = false;
@@ -191,9 +170,9 @@ public class CarriedStack : Behaviour
     /// <summary>An empty stack goes back to its home place on the character.</summary>
     public void ResetBaseIfEmpty()
     {
-        if (Items.Count == 0)
+        if (Pile.Count == 0)
         {
-            StackBase.Position = StackHome.Position;
+            Pile.Base.Position = StackHome.Position;
         }
     }
 

@@ -80,7 +80,7 @@ public static class KitchenBuilder
         var (obj, machine) = StationShell(scene, root, "RiceStation" + (index + 1), Layout.RiceStations[index], size, Kitchen.RiceSign);
 
         // Three rows of four bowls, front row first; each row starts at the left so four bowls centre on the machine.
-        var left = -Kitchen.RiceRowSpacing * (KitchenStation.RowLength - 1) / 2;
+        var left = -Kitchen.RiceRowSpacing * (Kitchen.RiceRowLength - 1) / 2;
         var rows = new SceneObject[3];
         for (var r = 0; r < rows.Length; r++)
         {
@@ -97,7 +97,7 @@ public static class KitchenBuilder
             s.CookTimes = Kitchen.RiceCookingSpeeds;
             s.Capacities = Kitchen.RiceMaxFoods;
             s.ProductTemplate = Items.RiceBowl;
-            s.PileBase = rows[0].Transform;
+            s.Pile.Base = rows[0].Transform;
             s.PileRow2 = rows[1].Transform;
             s.PileRow3 = rows[2].Transform;
             s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
@@ -139,7 +139,7 @@ public static class KitchenBuilder
         for (var level = 1; level < levels; level++)
         {
             var holder = scene.CreateObject("RackShelf", machine);
-            holder.Transform.LocalPosition = new Vector3(0, size.Y + (KitchenStation.StackHeight * level) - 0.02f, front);
+            holder.Transform.LocalPosition = new Vector3(0, size.Y + (Kitchen.ProductStackHeight * level) - 0.02f, front);
             Shapes.Part(holder, "Ring", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.03f, 0.42f), Kitchen.SteelTop);
             Shapes.Part(holder, "Arm", MeshShape.Cube, new Vector3(0, 0, 0.19f), new Vector3(0.08f, 0.03f, 0.12f), Kitchen.SteelTop);
             shelves[level - 1] = holder;
@@ -154,7 +154,7 @@ public static class KitchenBuilder
             s.CookTimes = Kitchen.DrinkCookingSpeeds;
             s.Capacities = Kitchen.DrinkMaxFoods;
             s.ProductTemplate = Items.DrinkCup;
-            s.PileBase = pile.Transform;
+            s.Pile.Base = pile.Transform;
             s.PileRow2 = spare1.Transform;
             s.PileRow3 = spare2.Transform;
             s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
@@ -250,9 +250,9 @@ public static class KitchenBuilder
         return obj.AddComponent<DisplayCounter>(c =>
         {
             c.Kind = kind;
-            c.Capacity = capacity;
-            c.StackBase = pos.Transform;
-            c.ApproachBase = point.Transform;
+            c.Pile.Capacity = capacity;
+            c.Pile.Base = pos.Transform;
+            c.Pile.ApproachBase = point.Transform;
         });
     }
 
@@ -282,7 +282,7 @@ public static class KitchenBuilder
         return obj.AddComponent<PackingTable>(c =>
         {
             c.TrayTemplate = Items.Tray;
-            c.PileBase = pile.Transform;
+            c.Pile.Base = pile.Transform;
             c.IngredientCounters = [first, second];
             c.Kind = ItemKind.Food;
             c.CountLabel = text;
@@ -345,8 +345,8 @@ public static class KitchenBuilder
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
         return obj.AddComponent<TrashBin>(t =>
         {
-            t.LandingSpot = pos.Transform;
-            t.ApproachSpot = point.Transform;
+            t.Pile.Base = pos.Transform;
+            t.Pile.ApproachBase = point.Transform;
         });
     }
 }

@@ -39,8 +39,8 @@ public static class PlayerBuilder
         var stack = player.AddComponent<CarriedStack>(f =>
         {
             f.Stats = stats;
-            f.StackBase = stackBase.Transform;
-            f.ApproachBase = stackApproach.Transform;
+            f.Pile.Base = stackBase.Transform;
+            f.Pile.ApproachBase = stackApproach.Transform;
             f.StackHome = stackHome.Transform;
         });
 

@@ -5,12 +5,6 @@ namespace SnackStack.Game.Stations;
 /// <summary>A kitchen station: while unlocked it makes one product every period onto its pile, up to its capacity.</summary>
 public class KitchenStation : Unlockable
 {
-    /// <summary>Vertical distance between two stacked products; the station's builder lays its shelves out by it.</summary>
-    public const float StackHeight = Tuning.Kitchen.ProductStackHeight;
-
-    /// <summary>Products in one rice row; the station's builder centres the row's bowls by it.</summary>
-    public const int RowLength = Tuning.Kitchen.RiceRowLength;
-
     public TaskCard? TaskCard;
     public Template ProductTemplate = null!;
     public Transform PileRow2 = null!;
@@ -22,40 +16,21 @@ public class KitchenStation : Unlockable
 
     private RestaurantStats? _stats;
 
-    /// <summary>The products, newest last.</summary>
-    public ItemPile Pile { get; } = new() { StackHeight = StackHeight, RowLength = RowLength, RowSpacing = Tuning.Kitchen.RiceRowSpacing, Capacity = 0 };
-
-    public List<SceneObject> Items => Pile.Items;
-
-    /// <summary>Base of the pile and first rice row; products are its children.</summary>
-    public Transform PileBase
+    /// <summary>The products, newest last; its base is also the first rice row, and products are its children.</summary>
+    public ItemPile Pile { get; } = new()
     {
-        get => Pile.Base;
-        set => Pile.Base = value;
-    }
-
-    /// <summary>Products the current level holds; a part of a product still counts as room for a whole one.</summary>
-    public float Capacity
-    {
-        get => Pile.Capacity;
-        set => Pile.Capacity = (int)MathF.Ceiling(value);
-    }
-
-    public int RowSlot
-    {
-        get => Pile.RowSlot;
-        set => Pile.RowSlot = value;
-    }
-
-    /// <summary>Where the last rice product was placed.</summary>
-    public Vector3 ProductPosition => Pile.LastRowPosition;
+        StackHeight = Tuning.Kitchen.ProductStackHeight,
+        RowLength = Tuning.Kitchen.RiceRowLength,
+        RowSpacing = Tuning.Kitchen.RiceRowSpacing,
+        Capacity = 0,
+    };
 
     protected override void Started()
     {
         // Rice lies in rows of bowls; every other product stacks up on the base.
-        Pile.Rows = Kind == ItemKind.Rice ? [PileBase, PileRow2, PileRow3] : [];
+        Pile.Rows = Kind == ItemKind.Rice ? [Pile.Base, PileRow2, PileRow3] : [];
         CookCountdown = LevelCookTime();
-        Capacity = LevelCapacity();
+        TakeLevelCapacity();
         _stats = Scene.FindFirst<RestaurantStats>();
     }
 
@@ -74,9 +49,7 @@ public class KitchenStation : Unlockable
         }
     }
 
-    /// <summary>Hands out the newest product, or nothing when the pile is empty.</summary>
-    public SceneObject? TakeTopItem() => Pile.TakeTop();
-
+    /// <summary>Destroys the newest product, if there is one.</summary>
     public void DiscardTopItem()
     {
         if (Pile.TakeTop() is { } top)
@@ -89,8 +62,11 @@ public class KitchenStation : Unlockable
     public void ApplyUpgradeLevel()
     {
         CookCountdown = LevelCookTime();
-        Capacity = LevelCapacity();
+        TakeLevelCapacity();
     }
+
+    // The level tables may give a part of a product; that part still counts as room for a whole one.
+    private void TakeLevelCapacity() => Pile.Capacity = (int)MathF.Ceiling(LevelCapacity());
 
     private void MakeFood()
     {
@@ -100,7 +76,7 @@ public class KitchenStation : Unlockable
         }
 
         var product = Scene.Spawn(ProductTemplate, Pile.NextSlotPosition(), Quaternion.Identity);
-        product.Transform.SetParent(PileBase);
+        product.Transform.SetParent(Pile.Base);
         Pile.Add(product);
         if (_stats is not null)
         {

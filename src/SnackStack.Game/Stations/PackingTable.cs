@@ -21,17 +21,8 @@ public class PackingTable : Behaviour
     /// <summary>The packed trays' objects, newest last, one tray height apart.</summary>
     public ItemPile Pile { get; } = new() { StackHeight = Tuning.Kitchen.TrayPileHeight };
 
-    public List<SceneObject> Items => Pile.Items;
-
     /// <summary>The packed trays, newest last.</summary>
     public IReadOnlyList<Tray> Trays => [.. Pile.Items.Select(i => i.GetComponent<Tray>()!)];
-
-    /// <summary>Base of the packed-tray pile.</summary>
-    public Transform PileBase
-    {
-        get => Pile.Base;
-        set => Pile.Base = value;
-    }
 
     protected override void Started()
     {
@@ -46,14 +37,11 @@ public class PackingTable : Behaviour
 
     protected override void Tick()
     {
-        if (IngredientCounters[0].Items.Count >= 1 && IngredientCounters[1].Items.Count >= 1 && !IsPacking)
+        if (IngredientCounters[0].Pile.Count >= 1 && IngredientCounters[1].Pile.Count >= 1 && !IsPacking)
         {
             StartRoutine(PackTray());
         }
     }
-
-    /// <summary>Hands out the newest packed tray's object, or nothing when none is ready.</summary>
-    public SceneObject? TakeTopItem() => Pile.TakeTop();
 
     /// <summary>Counts one packed tray on the label and the bar; after the hundredth the count starts again.</summary>
     public void CountPackedTray()
@@ -105,7 +93,7 @@ public class PackingTable : Behaviour
         var second = IngredientCounters[1];
 
         // A counter emptied by someone else during the wait: nothing to pack, so no tray is made.
-        if (first.Items.Count == 0 || second.Items.Count == 0)
+        if (first.Pile.Count == 0 || second.Pile.Count == 0)
         {
             IsPacking = false;
             yield break;
@@ -114,11 +102,11 @@ public class PackingTable : Behaviour
         var trayObject = Scene.Spawn(TrayTemplate, Pile.NextSlotPosition(), Quaternion.Identity);
         var tray = trayObject.GetComponent<Tray>()!;
         CurrentTray = tray;
-        var firstItem = first.TakeTopItem()!;
+        var firstItem = first.Pile.TakeTop()!;
         SendOnto(firstItem, tray.MainSlot);
         yield return Wait.Seconds(Tuning.Kitchen.PackSecondItemDelay);
 
-        var secondItem = second.TakeTopItem();
+        var secondItem = second.Pile.TakeTop();
         if (secondItem is null)
         {
             // The second counter ran dry in the half second: the first item goes back and the tray is dropped,

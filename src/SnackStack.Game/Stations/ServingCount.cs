@@ -16,7 +16,7 @@ public class ServingCount : Behaviour
             return;
         }
 
-        var now = Counter.Items.Count;
+        var now = Counter.Pile.Count;
         if (now > _last && Stats is not null)
         {
             Stats.TraysServed += now - _last;

@@ -29,7 +29,7 @@ public class StationRack : Behaviour
             return;
         }
 
-        var cups = Math.Min(Station.Items.Count, Shelves.Length + 1);
+        var cups = Math.Min(Station.Pile.Count, Shelves.Length + 1);
         if (cups == _shown)
         {
             return;
@@ -41,7 +41,7 @@ public class StationRack : Behaviour
             Shelves[i].SetActive(i + 1 < cups);
         }
 
-        var height = (KitchenStation.StackHeight * Math.Max(0, cups - 1)) + Headroom;
+        var height = (Station.Pile.StackHeight * Math.Max(0, cups - 1)) + Headroom;
         foreach (var post in Posts)
         {
             post.LocalScale = post.LocalScale with { Y = height };

@@ -118,7 +118,7 @@ public class GameHubTests
     {
         var (_, hub, controller, stack) = Player();
         hub.ApplyPlayerStats(speed, hold);
-        Assert.Equal(hold, stack.Capacity);
+        Assert.Equal(hold, stack.Pile.Capacity);
         Assert.Equal(speed, controller.MoveSpeed);
     }
 
@@ -146,13 +146,13 @@ public class GameHubTests
         var (_, hub, controller, stack) = Player();
         hub.Player = null;
         Assert.ThrowsAny<InvalidOperationException>(() => hub.ApplyPlayerStats(9f, 8));
-        Assert.Equal(8, stack.Capacity);
+        Assert.Equal(8, stack.Pile.Capacity);
         Assert.Equal(4f, controller.MoveSpeed);
 
         hub.PlayerStack = null;
         hub.Player = controller;
         Assert.ThrowsAny<InvalidOperationException>(() => hub.ApplyPlayerStats(9f, 2));
-        Assert.Equal(8, stack.Capacity);
+        Assert.Equal(8, stack.Pile.Capacity);
         Assert.Equal(4f, controller.MoveSpeed);
     }
 

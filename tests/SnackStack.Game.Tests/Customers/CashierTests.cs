@@ -114,7 +114,7 @@ public class CashierTests
         f.Checker.HasCustomer = true;
         f.RunSeconds(10f);
         Assert.All(line, c => Assert.Null(c.Seat));
-        Assert.Equal(3, f.Counter.Items.Count);
+        Assert.Equal(3, f.Counter.Pile.Count);
         Assert.Equal(ServiceState.Ready, f.Cashier.CurrentState);
     }
 
@@ -164,7 +164,7 @@ public class CashierTests
         Assert.Equal(-1, frames);
         Assert.Null(line[0].Seat);
         Assert.Same(line[0].Queueing, line[0].CurrentState);
-        Assert.Equal(2, f.Counter.Items.Count);
+        Assert.Equal(2, f.Counter.Pile.Count);
         Assert.Same(line[0], f.Cashier.Queue[0]);
         Assert.True(f.Cashier.ServeCountdown > 0);
 

@@ -23,7 +23,7 @@ public class ClearTrashErrandTests
         kit.Finish(kit.Chairs[0], 2);
         kit.Hands.IsHolding = true;
         kit.Hands.Kind = ItemKind.Food;
-        kit.Hands.Items.Add(kit.Host.Scene.CreateObject("Tray"));
+        kit.Hands.Pile.Items.Add(kit.Host.Scene.CreateObject("Tray"));
         Assert.Null(errand.Offer(kit.Chef));
     }
 
@@ -34,7 +34,7 @@ public class ClearTrashErrandTests
         var kit = DiningRoomKit.Create(ChefStart);
         kit.Hands.IsHolding = true;
         kit.Hands.Kind = ItemKind.Trash;
-        kit.Hands.Items.Add(kit.Host.Scene.CreateObject("Trash piece"));
+        kit.Hands.Pile.Items.Add(kit.Host.Scene.CreateObject("Trash piece"));
         var job = errand.Offer(kit.Chef)!;
         Assert.Equal(["trash bin"], job.Stops.Select(s => s.Label));
         Assert.Equal(errand.MaxPriority, job.Priority);
@@ -60,7 +60,7 @@ public class ClearTrashErrandTests
             Assert.False(c.IsOccupied);
             Assert.False(c.HasTrash);
         });
-        Assert.Empty(kit.Hands.Items);
+        Assert.Empty(kit.Hands.Pile.Items);
         Assert.False(kit.Hands.IsHolding);
         Assert.True(kit.Host.RunUntil(() => first.IsDestroyed && second.IsDestroyed, 5.5f));
         Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);

@@ -132,14 +132,14 @@ internal sealed class CustomerFixture
         var list = new List<SceneObject>();
         for (var i = 0; i < n; i++)
         {
-            var item = Scene.CreateObject($"Tray{_items++}", Counter.StackBase!.SceneObject);
-            item.Transform.Position = Counter.StackBase.Position + (Vector3.UnitY * (Counter.Items.Count * 0.5f));
+            var item = Scene.CreateObject($"Tray{_items++}", Counter.Pile.Base!.SceneObject);
+            item.Transform.Position = Counter.Pile.Base.Position + (Vector3.UnitY * (Counter.Pile.Count * 0.5f));
             if (withFlight)
             {
                 item.AddComponent<ItemFlight>();
             }
 
-            Counter.Items.Add(item);
+            Counter.Pile.Items.Add(item);
             list.Add(item);
         }
 

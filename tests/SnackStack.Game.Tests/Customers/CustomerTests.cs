@@ -100,7 +100,7 @@ public class CustomerTests
             Assert.Equal(i, f.Task.Points);
         }
 
-        Assert.Empty(f.Counter.Items);
+        Assert.Empty(f.Counter.Pile.Items);
         Assert.True(c.HasFood);
         Assert.Equal(5, f.Animation(c));
         Assert.All(c.Items, item => Assert.Same(c.CarryParent, item.Transform.Parent));
@@ -115,7 +115,7 @@ public class CustomerTests
         f.AddItems(2);
         f.RunSeconds(1f);
         Assert.Equal(order, c.Items.Count);
-        Assert.Equal(2, f.Counter.Items.Count);
+        Assert.Equal(2, f.Counter.Pile.Count);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class CustomerTests
         f.Checker.HasCustomer = true;
         f.RunSeconds(1f);
         Assert.Equal([items[2], items[1]], c.Items);
-        Assert.Equal([items[0]], f.Counter.Items);
+        Assert.Equal([items[0]], f.Counter.Pile.Items);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class CustomerTests
         Assert.Single(c.Items);
 
         // Someone empties the counter: the customer keeps trying every 0.3 s, without limit.
-        f.Counter.Items.Clear();
+        f.Counter.Pile.Items.Clear();
         f.RunSeconds(3f);
         Assert.Single(c.Items);
         Assert.Equal(1, f.Task.Points);
@@ -168,7 +168,7 @@ public class CustomerTests
         Assert.Equal(2, c.Items.Count);
         Assert.Same(c.CarryParent, c.Items[0].Transform.Parent);
         Assert.Equal(c.CarryPoint!.Position, c.Items[0].Transform.Position);
-        Assert.Empty(f.Counter.Items);
+        Assert.Empty(f.Counter.Pile.Items);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public class CustomerTests
     {
         // Served, but the counter is emptied before the first item is taken.
         var (f, c) = Served(2, 2);
-        f.Counter.Items.Clear();
+        f.Counter.Pile.Items.Clear();
         f.RunSeconds(4.1f);
         Assert.Same(c.Seating, c.CurrentState);
         f.RunSeconds(8f);
@@ -284,7 +284,7 @@ public class CustomerTests
     public void AnItemArrivingAfterTheCustomerSatDoesNotStayOnIt()
     {
         var (f, c) = Served(3, 3);
-        f.Counter.Items.RemoveRange(0, 2);
+        f.Counter.Pile.Items.RemoveRange(0, 2);
         Assert.True(f.Host.RunUntil(() => c.CurrentState == c.Eating, 15f));
         Assert.Single(c.Items);
         f.AddItems(2);
@@ -362,7 +362,7 @@ public class CustomerTests
         // Served with three, but only one item ever comes: it eats that one and walks out.
         var (f, c) = Served(3, 3);
         f.RunSeconds(0.35f);
-        f.Counter.Items.Clear();
+        f.Counter.Pile.Items.Clear();
         Assert.True(f.Host.RunUntil(() => c.MealStarted, 20f));
         Assert.Single(c.Items);
         f.RunSeconds(20f);
@@ -372,7 +372,7 @@ public class CustomerTests
         f.Checker.HasCustomer = false;
         f.AddItems(4);
         f.RunSeconds(3f);
-        Assert.Equal(4, f.Counter.Items.Count);
+        Assert.Equal(4, f.Counter.Pile.Count);
         Assert.Empty(c.Items);
         Assert.False(c.HasFood);
     }

@@ -8,9 +8,9 @@ public class CustomerVisitsTests
     /// <summary>Keeps the counter stocked and the tables cleared, the way the chef would.</summary>
     private static void Serve(CustomerFixture f, int stock = 4)
     {
-        if (f.Counter.Items.Count < stock)
+        if (f.Counter.Pile.Count < stock)
         {
-            f.AddItems(stock - f.Counter.Items.Count);
+            f.AddItems(stock - f.Counter.Pile.Count);
         }
 
         foreach (var chair in f.Chairs)
@@ -112,7 +112,7 @@ public class CustomerVisitsTests
         var held = all.Where(c => c.Seat is not null).Select(c => c.Seat!).ToList();
         Assert.Equal(held.Count, held.Distinct().Count());
         Assert.All(held, ch => Assert.True(ch.IsOccupied));
-        Assert.DoesNotContain(f.Counter.Items, i => i.IsDestroyed);
+        Assert.DoesNotContain(f.Counter.Pile.Items, i => i.IsDestroyed);
 
         if (f.Cashier.CurrentState != ServiceState.Ready)
         {

@@ -173,17 +173,17 @@ public class ChairTrashTests
             case Hands.Trash:
                 handler.IsHolding = true;
                 handler.IsHoldingTrash = true;
-                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.Pile.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
             case Hands.Food:
                 handler.IsHolding = true;
-                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.Pile.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
             case Hands.TrashAfterBin:
                 // Touching the bin clears the trash flag before the last piece has gone.
                 handler.IsHolding = true;
                 handler.IsHoldingTrash = false;
-                handler.Items.Add(kit.Tray(DinerKit.Away).Tray);
+                handler.Pile.Items.Add(kit.Tray(DinerKit.Away).Tray);
                 break;
         }
     }
@@ -200,13 +200,13 @@ public class ChairTrashTests
         kit.Chair.EndMeal();
         var handler = kit.Player(DinerKit.Away);
         Hold(kit, handler, hands);
-        var carried = handler.Items.Count;
+        var carried = handler.Pile.Count;
 
         handler.Transform.Position = DinerKit.SeatAt + new Vector3(0, 0, -0.6f);
         kit.Host.RunFrames(3);
 
-        Assert.Equal(takes, handler.Items.Contains(tray));
-        Assert.Equal(carried + (takes ? 1 : 0), handler.Items.Count);
+        Assert.Equal(takes, handler.Pile.Items.Contains(tray));
+        Assert.Equal(carried + (takes ? 1 : 0), handler.Pile.Count);
         Assert.Equal(!takes, kit.Chair.HasTrash);
         Assert.Equal(!takes, kit.Chair.IsOccupied);
         Assert.Equal(takes ? null : tray, kit.Chair.TableItem);
@@ -220,13 +220,13 @@ public class ChairTrashTests
         var (tray, _) = kit.Serve(2);
         var handler = kit.Player(DinerKit.SeatAt);
         kit.Host.RunFrames(10);
-        Assert.Empty(handler.Items);
+        Assert.Empty(handler.Pile.Items);
         Assert.Same(tray, kit.Chair.TableItem);
         Assert.True(kit.Chair.IsOccupied);
 
         kit.Chair.EndMeal();
         kit.Host.RunFrames(2);
-        Assert.Equal([tray], handler.Items);
+        Assert.Equal([tray], handler.Pile.Items);
     }
 
     [Fact]
@@ -237,7 +237,7 @@ public class ChairTrashTests
         kit.Chair.EndMeal();
         var other = kit.Player(DinerKit.SeatAt, name: "Costumer");
         kit.Host.RunFrames(5);
-        Assert.Empty(other.Items);
+        Assert.Empty(other.Pile.Items);
         Assert.True(kit.Chair.HasTrash);
     }
 
@@ -273,7 +273,7 @@ public class ChairTrashTests
         handler.Transform.Position = second.Transform.Position;
         kit.Host.RunFrames(3);
 
-        Assert.Equal([first, secondTray], handler.Items);
+        Assert.Equal([first, secondTray], handler.Pile.Items);
         Assert.True(handler.IsHoldingTrash);
         Assert.False(kit.Chair.IsOccupied);
         Assert.False(second.IsOccupied);
@@ -320,7 +320,7 @@ public class ChairSeatingTests
         // The chef takes the trash: the seat is the first to be given out again.
         var hands = kit.Player(DinerKit.SeatAt);
         kit.Host.RunFrames(3);
-        Assert.Single(hands.Items);
+        Assert.Single(hands.Pile.Items);
         cashier.ReserveSeat();
         Assert.Same(seats[0], cashier.ReservedSeat);
     }

@@ -36,14 +36,14 @@ public class AutopilotHeldItemsErrandTests
         var errand = new AutopilotTrashErrand();
         kit.Hold(ItemKind.Rice, 1);
         Assert.Null(errand.Offer(kit.Chef));
-        kit.Stack.Items.Clear();
+        kit.Stack.Pile.Items.Clear();
         kit.Hold(ItemKind.Trash, 3);
         Assert.Null(new AutopilotDeliverErrand().Offer(kit.Chef));
         var job = errand.Offer(kit.Chef)!;
         var bin = job.Stops.Single();
         Assert.Equal(kit.Bin.Transform.Position, bin.Target());
         Assert.False(bin.IsDone());
-        kit.Stack.Items.Clear();
+        kit.Stack.Pile.Items.Clear();
         Assert.True(bin.IsDone());
     }
 

@@ -93,12 +93,12 @@ public class AutopilotRestockErrandTests
         var counter = job.Stops[1];
         Assert.False(station.IsDone());
         kit.Hold(Rice, 1);
-        kit.RiceStation.Items.RemoveAt(0);
+        kit.RiceStation.Pile.Items.RemoveAt(0);
         Assert.False(station.IsDone());
-        kit.RiceStation.Items.Clear();
+        kit.RiceStation.Pile.Items.Clear();
         Assert.True(station.IsDone());
         Assert.False(counter.IsDone());
-        kit.Stack.Items.Clear();
+        kit.Stack.Pile.Items.Clear();
         Assert.True(counter.IsDone());
     }
 
@@ -134,7 +134,7 @@ public class AutopilotRestockErrandTests
         kit.Stock(kit.RiceStation, 1);
         var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
         Assert.True(job.StillWorthIt!());
-        kit.RiceStation.Items.Clear();
+        kit.RiceStation.Pile.Items.Clear();
         Assert.False(job.StillWorthIt());
     }
 }

@@ -28,7 +28,7 @@ public class CarriedStackTests
             var toGo = AtAhead.Z - rig.Player.Transform.Position.Z;
             rig.Host.Input.SetMove(0, Math.Clamp(toGo / (ChefRig.Speed * 0.02f), 0, 1));
             rig.Host.RunFrames(1);
-            counts.Add((rig.Host.Time.FrameCount, rig.Handler.Items.Count));
+            counts.Add((rig.Host.Time.FrameCount, rig.Handler.Pile.Count));
         }
 
         var expected = Math.Min(maxHold, products);
@@ -47,8 +47,8 @@ public class CarriedStackTests
             }
         }
 
-        Assert.Equal(expected, rig.Handler.Items.Count);
-        Assert.Equal(products - expected, station.Items.Count);
+        Assert.Equal(expected, rig.Handler.Pile.Count);
+        Assert.Equal(products - expected, station.Pile.Count);
         Assert.True(rig.Handler.IsHolding);
         Assert.Equal(Kind.Drink, rig.Handler.Kind);
         Assert.Same(station, rig.Handler.LastStation);
@@ -61,20 +61,20 @@ public class CarriedStackTests
         var station = rig.Station(Ahead, Kind.Rice, 3);
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        var flights = rig.Handler.Items.Select(i => i.GetComponent<ItemFlight>()!).ToList();
+        var flights = rig.Handler.Pile.Items.Select(i => i.GetComponent<ItemFlight>()!).ToList();
         Assert.All(flights, f => Assert.Equal(150f, f.Speed));
         rig.Settle();
-        var stackBase = rig.Handler.StackBase.Position;
+        var stackBase = rig.Handler.Pile.Base.Position;
         for (var i = 0; i < 3; i++)
         {
-            var item = rig.Handler.Items[i];
-            Assert.Same(rig.Handler.StackBase, item.Transform.Parent);
+            var item = rig.Handler.Pile.Items[i];
+            Assert.Same(rig.Handler.Pile.Base, item.Transform.Parent);
             Assert.True(Vector3.Distance(stackBase + new Vector3(0, 0.5f * i, 0), item.Transform.Position) < 0.011f);
             Assert.Equal(i, flights[i].StackSlot);
             Assert.False(flights[i].ToPlayer);
         }
 
-        Assert.Empty(station.Items);
+        Assert.Empty(station.Pile.Items);
     }
 
     [Fact]
@@ -82,26 +82,26 @@ public class CarriedStackTests
     {
         var rig = ChefRig.Create(3);
         var station = rig.Station(Ahead, Kind.Rice, 3);
-        var made = station.Items.ToList();
+        var made = station.Pile.Items.ToList();
         var counter = rig.Counter(new Vector3(4, 0, 0), Kind.Rice);
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
 
         // The station hands out its newest first, so the stack is the pile upside down.
-        Assert.Equal([made[2], made[1], made[0]], rig.Handler.Items);
+        Assert.Equal([made[2], made[1], made[0]], rig.Handler.Pile.Items);
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Equal([made[0], made[1], made[2]], counter.Items);
-        Assert.Empty(rig.Handler.Items);
+        Assert.Equal([made[0], made[1], made[2]], counter.Pile.Items);
+        Assert.Empty(rig.Handler.Pile.Items);
         Assert.False(rig.Handler.IsHolding);
         Assert.Equal(Kind.None, rig.Handler.Kind);
         Assert.Same(counter, rig.Handler.LastCounter);
 
-        Assert.True(rig.Host.RunUntil(() => counter.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 3));
+        Assert.True(rig.Host.RunUntil(() => counter.Pile.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 3));
         for (var i = 0; i < 3; i++)
         {
-            Assert.Same(counter.StackBase, counter.Items[i].Transform.Parent);
-            Assert.True(Vector3.Distance(counter.StackBase.Position + new Vector3(0, 0.5f * i, 0), counter.Items[i].Transform.Position) < 0.011f);
+            Assert.Same(counter.Pile.Base, counter.Pile.Items[i].Transform.Parent);
+            Assert.True(Vector3.Distance(counter.Pile.Base.Position + new Vector3(0, 0.5f * i, 0), counter.Pile.Items[i].Transform.Position) < 0.011f);
         }
     }
 
@@ -116,25 +116,25 @@ public class CarriedStackTests
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.3f);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(2, rig.Handler.Pile.Count);
 
         // Rice in hand: the drink station keeps its drinks.
         rig.WalkTo(new Vector3(2.7f, 0, 1.3f));
         rig.Stand(0.5f);
-        Assert.Equal(2, drinks.Items.Count);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(2, drinks.Pile.Count);
+        Assert.Equal(2, rig.Handler.Pile.Count);
 
         // ... and the drink counter takes no rice.
         rig.WalkTo(new Vector3(-2.7f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Empty(drinkCounter.Items);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Empty(drinkCounter.Pile.Items);
+        Assert.Equal(2, rig.Handler.Pile.Count);
         Assert.Equal(Kind.Rice, rig.Handler.Kind);
 
         rig.WalkTo(new Vector3(-2.7f, 0, 4));
         rig.Stand(0.5f);
-        Assert.Equal(2, riceCounter.Items.Count);
-        Assert.Empty(rice.Items);
+        Assert.Equal(2, riceCounter.Pile.Count);
+        Assert.Empty(rice.Pile.Items);
         Assert.Equal(Kind.None, rig.Handler.Kind);
     }
 
@@ -149,8 +149,8 @@ public class CarriedStackTests
         rig.Stand(0.8f);
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(1);
-        Assert.Equal(3, counter.Items.Count);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(3, counter.Pile.Count);
+        Assert.Equal(2, rig.Handler.Pile.Count);
         Assert.True(rig.Handler.IsHolding);
         Assert.Equal(Kind.Drink, rig.Handler.Kind);
     }
@@ -167,14 +167,14 @@ public class CarriedStackTests
         // The only product leaves at once and starts a fresh cool-down; the station is empty from then on, so
         // standing in it does not run the cool-down down, and neither do two seconds away from everything.
         rig.WalkTo(AtAhead);
-        Assert.Single(rig.Handler.Items);
+        Assert.Single(rig.Handler.Pile.Items);
         rig.Stand(1);
         rig.WalkTo(new Vector3(0, 0, -1));
         rig.Stand(2);
 
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Single(counter.Items);
+        Assert.Single(counter.Pile.Items);
 
         // The whole 0.15 s is still owed on reaching the counter: the item goes on the eighth step of contact.
         Assert.True(probe.FirstEnterFrame > 0);
@@ -186,7 +186,7 @@ public class CarriedStackTests
     {
         var rig = ChefRig.Create(4);
         var station = rig.Station(Ahead, Kind.Rice, 1);
-        station.Items.Clear();
+        station.Pile.Items.Clear();
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
         Assert.False(rig.Handler.IsHolding);
@@ -207,13 +207,13 @@ public class CarriedStackTests
         rig.Handler.TakeFromStation();
         Assert.True(rig.Handler.IsHolding);
         Assert.Equal(Kind.Rice, rig.Handler.Kind);
-        Assert.Empty(rig.Handler.Items);
-        Assert.Equal(2, rice.Items.Count);
+        Assert.Empty(rig.Handler.Pile.Items);
+        Assert.Equal(2, rice.Pile.Count);
 
         // Claimed for rice, the empty stack takes no drinks.
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        Assert.Equal(2, drinks.Items.Count);
+        Assert.Equal(2, drinks.Pile.Count);
         Assert.True(rig.Handler.IsHolding);
 
         // Touching any counter clears it, even one of another kind.
@@ -223,7 +223,7 @@ public class CarriedStackTests
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.3f);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(2, rig.Handler.Pile.Count);
         Assert.Equal(Kind.Drink, rig.Handler.Kind);
     }
 
@@ -235,23 +235,23 @@ public class CarriedStackTests
         var bin = rig.Bin(new Vector3(4, 0, 0));
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        rig.Handler.StackBase.Position += new Vector3(0, 0.3f, 0);
+        rig.Handler.Pile.Base.Position += new Vector3(0, 0.3f, 0);
         for (var i = 0; i < 6; i++)
         {
             rig.Handler.TakeTrash(rig.Scene.Spawn(KitchenKit.Item, rig.Player.Transform.Position, Quaternion.Identity));
         }
 
-        Assert.Equal(9, rig.Handler.Items.Count); // trash knows no capacity
-        var everything = rig.Handler.Items.ToList();
+        Assert.Equal(9, rig.Handler.Pile.Count); // trash knows no capacity
+        var everything = rig.Handler.Pile.Items.ToList();
         rig.WalkTo(new Vector3(2.8f, 0, 0));
-        Assert.True(rig.Host.RunUntil(() => rig.Handler.Items.Count == 0, 3));
-        Assert.All(everything, i => Assert.True(bin.Items.Contains(i) || i.IsDestroyed));
-        Assert.All(everything, i => Assert.Same(bin.LandingSpot, i.Transform.Parent));
+        Assert.True(rig.Host.RunUntil(() => rig.Handler.Pile.Count == 0, 3));
+        Assert.All(everything, i => Assert.True(bin.Pile.Items.Contains(i) || i.IsDestroyed));
+        Assert.All(everything, i => Assert.Same(bin.Pile.Base, i.Transform.Parent));
         Assert.False(rig.Handler.IsHolding);
         Assert.False(rig.Handler.IsHoldingTrash);
         Assert.Equal(Kind.None, rig.Handler.Kind);
         Assert.Null(rig.Handler.LastStation);
-        Assert.True(Vector3.Distance(rig.Handler.StackHome.Position, rig.Handler.StackBase.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(rig.Handler.StackHome.Position, rig.Handler.Pile.Base.Position) < 1e-4f);
     }
 
     [Fact]
@@ -268,20 +268,20 @@ public class CarriedStackTests
         Assert.True(flight.ToPlayer);
         Assert.True(flight.IsFlying);
         Assert.Equal(0, flight.StackSlot);
-        Assert.Same(rig.Handler.StackBase, first.Transform.Parent);
+        Assert.Same(rig.Handler.Pile.Base, first.Transform.Parent);
 
         rig.Handler.TakeTrash(rig.Scene.Spawn(KitchenKit.Item, new Vector3(0, 1, 2), Quaternion.Identity));
-        Assert.Equal(2, rig.Handler.Items.Count);
-        Assert.Equal(1, rig.Handler.Items[1].GetComponent<ItemFlight>()!.StackSlot);
+        Assert.Equal(2, rig.Handler.Pile.Count);
+        Assert.Equal(1, rig.Handler.Pile.Items[1].GetComponent<ItemFlight>()!.StackSlot);
 
         // Step on the bin for one step only: one piece goes, and the trash run is over.
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.WalkTo(new Vector3(1.0f, 0, 0));
-        Assert.Single(rig.Handler.Items);
+        Assert.Single(rig.Handler.Pile.Items);
         Assert.False(rig.Handler.IsHoldingTrash);
         Assert.True(rig.Handler.IsHolding);
         Assert.Equal(Kind.Trash, rig.Handler.Kind);
-        Assert.Single(bin.Items);
+        Assert.Single(bin.Pile.Items);
     }
 
     [Fact]
@@ -307,7 +307,7 @@ public class CarriedStackTests
 
         rig.WalkTo(AtAhead);
         rig.Stand(0.4f);
-        Assert.Equal([trays[1].SceneObject, trays[0].SceneObject], rig.Handler.Items);
+        Assert.Equal([trays[1].SceneObject, trays[0].SceneObject], rig.Handler.Pile.Items);
         Assert.Equal(Kind.Food, rig.Handler.Kind);
         Assert.Same(table, rig.Handler.LastPackingTable);
         Assert.All(trays, t => Assert.Equal(12f, t.GetComponent<ItemFlight>()!.Speed));
@@ -343,7 +343,7 @@ public class CarriedStackContactTests
             case Place.Station:
                 var station = rig.Station(Ahead, Kind.Rice, 2);
                 obj = station.SceneObject;
-                worked = () => rig.Handler.Items.Count == 2 && station.Items.Count == 0;
+                worked = () => rig.Handler.Pile.Count == 2 && station.Pile.Count == 0;
                 break;
             case Place.Counter:
                 rig.Handler.Kind = Kind.Drink;
@@ -351,23 +351,23 @@ public class CarriedStackContactTests
                 var counter = rig.Counter(Ahead, Kind.Drink);
                 obj = counter.SceneObject;
                 rig.Handler.Pile.Receive(rig.Scene.Spawn(KitchenKit.Item, Vector3.Zero, Quaternion.Identity));
-                worked = () => rig.Handler.Items.Count == 0 && counter.Items.Count == 1;
+                worked = () => rig.Handler.Pile.Count == 0 && counter.Pile.Count == 1;
                 break;
             case Place.PackingTable:
                 var rice = rig.Counter(new Vector3(-6, 0, 6), Kind.Rice);
                 var drink = rig.Counter(new Vector3(-9, 0, 6), Kind.Drink);
                 var table = KitchenKit.Table(rig.Scene, Ahead, rice, drink);
                 KitchenKit.Trigger(table.SceneObject, new Vector3(2, 2, 2));
-                table.Items.Add(rig.Scene.Spawn(KitchenKit.TrayTemplate, table.PileBase.Position, Quaternion.Identity));
+                table.Pile.Items.Add(rig.Scene.Spawn(KitchenKit.TrayTemplate, table.Pile.Base.Position, Quaternion.Identity));
                 obj = table.SceneObject;
-                worked = () => rig.Handler.Items.Count == 1 && table.Items.Count == 0;
+                worked = () => rig.Handler.Pile.Count == 1 && table.Pile.Count == 0;
                 break;
             default:
                 var bin = rig.Bin(Ahead);
                 obj = bin.SceneObject;
                 var trash = rig.Scene.Spawn(KitchenKit.Item, Vector3.Zero, Quaternion.Identity);
                 rig.Handler.TakeTrash(trash);
-                worked = () => rig.Handler.Items.Count == 0 && (bin.Items.Contains(trash) || trash.IsDestroyed);
+                worked = () => rig.Handler.Pile.Count == 0 && (bin.Pile.Items.Contains(trash) || trash.IsDestroyed);
                 break;
         }
 
@@ -396,7 +396,7 @@ public class CarriedStackContactTests
         });
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        Assert.Single(rig.Handler.Items);
+        Assert.Single(rig.Handler.Pile.Items);
         Assert.True(rig.Handler.IsHoldingTrash);
     }
 
@@ -408,7 +408,7 @@ public class CarriedStackContactTests
         rig.Station(Ahead, Kind.Drink, 2);
         rig.WalkTo(AtAhead);
         rig.Stand(0.5f);
-        Assert.Equal(2, rig.Handler.Items.Count);
+        Assert.Equal(2, rig.Handler.Pile.Count);
         Assert.DoesNotContain(rig.Host.Audio.Plays, p => p.Clip == "Blip");
     }
 }
@@ -438,7 +438,7 @@ public class FoodHandlerSoundTests
 
         rig.WalkTo(new Vector3(2.8f, 0, 0));
         rig.Stand(0.5f);
-        Assert.Equal(3, counter.Items.Count);
+        Assert.Equal(3, counter.Pile.Count);
         Assert.Equal(6, Blips(rig.Host));
         Assert.Equal(0.9f, rig.Host.Audio.Plays.Where(p => p.Clip == "Blip").ElementAt(3).Pitch, 3);
     }
@@ -463,7 +463,7 @@ internal sealed class FirstItemWatch : Behaviour
 
     protected override void LateTick()
     {
-        if (FirstFrame < 0 && Counter.Items.Count > 0)
+        if (FirstFrame < 0 && Counter.Pile.Count > 0)
         {
             FirstFrame = Time.FrameCount;
         }

@@ -43,7 +43,7 @@ internal sealed class ChefRig
     public KitchenStation Station(Vector3 at, ItemKind kind, int products)
     {
         var station = KitchenKit.Station(Scene, at, kind, period: 0.01f, capacity: products);
-        KitchenKit.FramesUntil(Host, () => station.Items.Count == products, 5);
+        KitchenKit.FramesUntil(Host, () => station.Pile.Count == products, 5);
         station.IsUnlocked = false;
         return station;
     }
@@ -63,7 +63,7 @@ internal sealed class ChefRig
 
     /// <summary>Runs frames until every carried item has landed.</summary>
     public void Settle() =>
-        Assert.True(Host.RunUntil(() => Handler.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 5));
+        Assert.True(Host.RunUntil(() => Handler.Pile.Items.All(i => !i.GetComponent<ItemFlight>()!.IsFlying), 5));
 }
 
 /// <summary>Notes the frame of each trigger event on the object it sits on.</summary>

@@ -58,7 +58,7 @@ internal sealed class ErrandKit
     {
         for (var i = 0; i < count; i++)
         {
-            station.Items.Add(Host.Scene.Spawn(KitchenKit.Item, station.PileBase.Position, Quaternion.Identity));
+            station.Pile.Items.Add(Host.Scene.Spawn(KitchenKit.Item, station.Pile.Base.Position, Quaternion.Identity));
         }
     }
 
@@ -66,8 +66,8 @@ internal sealed class ErrandKit
     {
         for (var i = 0; i < count; i++)
         {
-            var tray = Host.Scene.Spawn(KitchenKit.TrayTemplate, Table.PileBase.Position, Quaternion.Identity);
-            Table.Items.Add(tray);
+            var tray = Host.Scene.Spawn(KitchenKit.TrayTemplate, Table.Pile.Base.Position, Quaternion.Identity);
+            Table.Pile.Items.Add(tray);
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class ErrandKit
         Stack.Kind = kind;
         for (var i = 0; i < count; i++)
         {
-            Stack.Items.Add(Host.Scene.Spawn(KitchenKit.Item, Stack.Transform.Position, Quaternion.Identity));
+            Stack.Pile.Items.Add(Host.Scene.Spawn(KitchenKit.Item, Stack.Transform.Position, Quaternion.Identity));
         }
     }
 }

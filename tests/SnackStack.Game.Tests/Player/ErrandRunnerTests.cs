@@ -49,8 +49,8 @@ public class ErrandRunnerTests
             obj.AddComponent<CarriedStack>(s =>
             {
                 s.Stats = new CharacterStats { Speed = 4, CarryCapacity = capacity };
-                s.StackBase = KitchenKit.Anchor(obj, "StackBase", new Vector3(0, 1.1f, 0.5f)).Transform;
-                s.ApproachBase = KitchenKit.Anchor(obj, "StackApproach", new Vector3(0, 1.7f, 0.5f)).Transform;
+                s.Pile.Base = KitchenKit.Anchor(obj, "StackBase", new Vector3(0, 1.1f, 0.5f)).Transform;
+                s.Pile.ApproachBase = KitchenKit.Anchor(obj, "StackApproach", new Vector3(0, 1.7f, 0.5f)).Transform;
                 s.StackHome = KitchenKit.Anchor(obj, "StackHome", new Vector3(0, 1.1f, 0.5f)).Transform;
             });
             worker = obj.AddComponent<AgentWorker>();
@@ -68,15 +68,15 @@ public class ErrandRunnerTests
         KitchenKit.Trigger(station.SceneObject, new Vector3(2, 2, 2));
         var counter = KitchenKit.Counter(host.Scene, new Vector3(6, 0, 0), Kind.Rice, capacity: 8);
         KitchenKit.Trigger(counter.SceneObject, new Vector3(2, 2, 2));
-        var made = Enumerable.Range(0, 3).Select(_ => host.Scene.Spawn(KitchenKit.Item, station.PileBase.Position, Quaternion.Identity)).ToList();
+        var made = Enumerable.Range(0, 3).Select(_ => host.Scene.Spawn(KitchenKit.Item, station.Pile.Base.Position, Quaternion.Identity)).ToList();
         made.ForEach(station.Pile.Add);
 
         var worker = Worker(host, new Vector3(-4, 0, 0));
         worker.Runner.Errands.Add(new AutopilotRestockErrand(Kind.Rice, "main dishes"));
 
-        Assert.True(host.RunUntil(() => counter.Items.Count == 3, 20));
-        Assert.Equal([made[0], made[1], made[2]], counter.Items);
-        Assert.Empty(station.Items);
+        Assert.True(host.RunUntil(() => counter.Pile.Count == 3, 20));
+        Assert.Equal([made[0], made[1], made[2]], counter.Pile.Items);
+        Assert.Empty(station.Pile.Items);
         Assert.True(host.RunUntil(() => worker.Runner.JobsDone == 1, 2));
         Assert.Equal(["restock main dishes: done"], worker.Runner.History);
         Assert.True(worker.Runner.DistanceWalked > 10);

@@ -150,8 +150,8 @@ public class ItemFlightTests
         var handler = player.AddComponent<CarriedStack>(f =>
         {
             f.Stats = new CharacterStats { CarryCapacity = 5 };
-            f.StackBase = list.Transform;
-            f.ApproachBase = point.Transform;
+            f.Pile.Base = list.Transform;
+            f.Pile.ApproachBase = point.Transform;
             f.StackHome = home.Transform;
         });
         var item = host.Scene.CreateObject("item");

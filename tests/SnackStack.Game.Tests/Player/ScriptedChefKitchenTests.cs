@@ -15,7 +15,7 @@ public class ScriptedChefKitchenTests
 
         protected override void LateTick()
         {
-            var now = Counter!.Items.Count;
+            var now = Counter!.Pile.Count;
             if (now > _last)
             {
                 Added += now - _last;

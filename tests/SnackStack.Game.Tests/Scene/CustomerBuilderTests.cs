@@ -68,8 +68,8 @@ public class CustomerBuilderTests
         // Trays put on the counter the way a placer puts them there.
         for (var i = 0; i < 4; i++)
         {
-            var tray = host.Scene.Spawn(Items.Tray, counter.NextSlotPosition(), System.Numerics.Quaternion.Identity, counter.StackBase.SceneObject);
-            counter.Items.Add(tray);
+            var tray = host.Scene.Spawn(Items.Tray, counter.Pile.NextSlotPosition(), System.Numerics.Quaternion.Identity, counter.Pile.Base.SceneObject);
+            counter.Pile.Items.Add(tray);
         }
 
         var first = cashier.Queue[0];

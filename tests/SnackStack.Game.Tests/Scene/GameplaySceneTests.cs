@@ -20,8 +20,8 @@ public class GameplaySceneTests
         Assert.Same(food, controller.Stack);
         Assert.Same(controller.Stats, food.Stats);
         Assert.Equal(Tuning.PlayerSpeeds[0], controller.MoveSpeed);
-        Assert.NotNull(food.StackBase);
-        Assert.Same(player.Transform, food.StackBase!.Parent);
+        Assert.NotNull(food.Pile.Base);
+        Assert.Same(player.Transform, food.Pile.Base!.Parent);
 
         Assert.NotNull(host.Scene.MainCamera);
         Assert.NotNull(host.Scene.FindFirst<Light>());

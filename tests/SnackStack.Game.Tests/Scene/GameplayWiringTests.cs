@@ -29,7 +29,7 @@ public class GameplayWiringTests
         Assert.Single(host.Scene.FindAll<GameHub>());
 
         hub.ApplyPlayerStats(5.2f, 7);
-        Assert.Equal(7, hub.PlayerStack!.Capacity);
+        Assert.Equal(7, hub.PlayerStack!.Pile.Capacity);
         Assert.Equal(5.2f, hub.Player!.MoveSpeed);
     }
 

@@ -62,8 +62,8 @@ public class KitchenBuilderTests
         }
 
         var player = host.Scene.Find("Player")!.GetComponent<CarriedStack>()!;
-        Assert.Same(player.StackBase.Parent, player.Transform);
-        Assert.NotNull(player.ApproachBase);
+        Assert.Same(player.Pile.Base.Parent, player.Transform);
+        Assert.NotNull(player.Pile.ApproachBase);
         Assert.NotNull(player.StackHome);
     }
 
@@ -103,7 +103,7 @@ public class KitchenBuilderTests
         host.RunFrames(1);
         Assert.True(k.DrinkStations[1].IsUnlocked);
         Assert.True(k.DrinkStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
-        Assert.True(host.RunUntil(() => k.DrinkStations[1].Items.Count == 1, 5));
+        Assert.True(host.RunUntil(() => k.DrinkStations[1].Pile.Count == 1, 5));
     }
 
     [Fact]
@@ -131,18 +131,18 @@ public class KitchenBuilderTests
         host.Advance(20);
         var rice = k.RiceStations[0];
         var drinks = k.DrinkStations[0];
-        Assert.Equal((int)Tuning.Kitchen.RiceMaxFoods[0], rice.Items.Count);
-        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0], drinks.Items.Count);
-        Assert.Empty(k.RiceStations[1].Items);
-        Assert.Empty(k.DrinkStations[1].Items);
-        Assert.Equal(rice.Items.Count + drinks.Items.Count, stats.ItemsCooked);
+        Assert.Equal((int)Tuning.Kitchen.RiceMaxFoods[0], rice.Pile.Count);
+        Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[0], drinks.Pile.Count);
+        Assert.Empty(k.RiceStations[1].Pile.Items);
+        Assert.Empty(k.DrinkStations[1].Pile.Items);
+        Assert.Equal(rice.Pile.Count + drinks.Pile.Count, stats.ItemsCooked);
 
         // Bowls: four in the front row, 1.5 apart, centred on the machine.
-        var xs = rice.Items.Select(b => b.Transform.Position.X - rice.Transform.Position.X).ToArray();
+        var xs = rice.Pile.Items.Select(b => b.Transform.Position.X - rice.Transform.Position.X).ToArray();
         Assert.Equal([-2.25f, -0.75f, 0.75f, 2.25f], xs.Select(x => MathF.Round(x, 3)).ToArray());
-        Assert.All(rice.Items, b => Assert.NotNull(b.FindChild("Rice")));
-        Assert.All(drinks.Items, c => Assert.NotNull(c.FindChild("Straw")));
-        var heights = drinks.Items.Select(c => MathF.Round(c.Transform.Position.Y - drinks.PileBase.Position.Y, 3)).ToArray();
+        Assert.All(rice.Pile.Items, b => Assert.NotNull(b.FindChild("Rice")));
+        Assert.All(drinks.Pile.Items, c => Assert.NotNull(c.FindChild("Straw")));
+        var heights = drinks.Pile.Items.Select(c => MathF.Round(c.Transform.Position.Y - drinks.Pile.Base.Position.Y, 3)).ToArray();
         Assert.Equal([0f, 0.8f, 1.6f], heights);
     }
 
@@ -155,34 +155,34 @@ public class KitchenBuilderTests
         var rack = station.SceneObject.GetComponent<StationRack>()!;
         int Holders() => rack.Shelves.Count(s => s.ActiveSelf);
         float Top() => rack.Posts.Max(p => p.Position.Y + (p.LossyScale.Y / 2));
-        var counter = station.PileBase.Position.Y;
+        var counter = station.Pile.Base.Position.Y;
 
         // Empty: a low stand, well below the dispenser behind it.
-        Assert.Empty(station.Items);
+        Assert.Empty(station.Pile.Items);
         Assert.Equal(0, Holders());
         Assert.Equal(counter + StationRack.Headroom, Top(), 3);
         var dispenser = station.SceneObject.FindChild("Dispenser")!.Transform;
         Assert.True(Top() < dispenser.Position.Y + (dispenser.LossyScale.Y / 2));
 
         // Full: a ring under every raised cup and the column just above the top one.
-        host.RunUntil(() => station.Items.Count == (int)station.Capacity, 120);
+        host.RunUntil(() => station.Pile.Count == station.Pile.Capacity, 120);
         host.RunFrames(1);
-        Assert.Equal(station.Items.Count - 1, Holders());
-        Assert.Equal(counter + (0.8f * (station.Items.Count - 1)) + StationRack.Headroom, Top(), 3);
+        Assert.Equal(station.Pile.Count - 1, Holders());
+        Assert.Equal(counter + (0.8f * (station.Pile.Count - 1)) + StationRack.Headroom, Top(), 3);
         Assert.Equal(Top(), rack.Cap!.Position.Y, 3);
 
         // Taking a cup lowers it again.
         station.DiscardTopItem();
         host.RunFrames(1);
-        Assert.Equal(station.Items.Count - 1, Holders());
+        Assert.Equal(station.Pile.Count - 1, Holders());
 
         // An upgrade's larger stack gets a holder for every cup.
         station.UpgradeLevel = 4;
         station.ApplyUpgradeLevel();
-        host.RunUntil(() => station.Items.Count == (int)Tuning.Kitchen.DrinkMaxFoods[4], 120);
+        host.RunUntil(() => station.Pile.Count == (int)Tuning.Kitchen.DrinkMaxFoods[4], 120);
         host.RunFrames(1);
         Assert.Equal((int)Tuning.Kitchen.DrinkMaxFoods[4] - 1, Holders());
-        Assert.All(station.Items.Skip(1), cup => Assert.Contains(rack.Shelves, s =>
+        Assert.All(station.Pile.Items.Skip(1), cup => Assert.Contains(rack.Shelves, s =>
             s.ActiveSelf && MathF.Abs(s.Transform.Position.Y - cup.Transform.Position.Y) < 0.05f));
     }
 
@@ -193,8 +193,8 @@ public class KitchenBuilderTests
         Assert.All(k.RiceStations, s => Assert.Equal(Tuning.RiceTask.Name, s.TaskCard!.SceneObject.Name));
         Assert.All(k.DrinkStations, s => Assert.Equal(Tuning.DrinkTask.Name, s.TaskCard!.SceneObject.Name));
         host.Advance(10);
-        Assert.Equal(k.RiceStations[0].Items.Count, k.RiceStations[0].TaskCard!.Points);
-        Assert.Equal(k.DrinkStations[0].Items.Count, k.DrinkStations[0].TaskCard!.Points);
+        Assert.Equal(k.RiceStations[0].Pile.Count, k.RiceStations[0].TaskCard!.Points);
+        Assert.Equal(k.DrinkStations[0].Pile.Count, k.DrinkStations[0].TaskCard!.Points);
         Assert.True(k.RiceStations[0].TaskCard!.Points > 0);
     }
 
@@ -235,37 +235,37 @@ public class KitchenBuilderTests
         // stations (where the chef touches neither), then one step up to the first rice station.
         Stick.WalkThrough(host, player, speed, new Vector3(-4.6f, 0, 0.5f), new Vector3(-4.6f, 0, Corridor), new Vector3(-2.35f, 0, Corridor), new Vector3(-2.35f, 0, AtStation));
         Stick.Stand(host, 1);
-        Assert.Equal(Tuning.PlayerCapacities[0], stack.Items.Count);
+        Assert.Equal(Tuning.PlayerCapacities[0], stack.Pile.Count);
         Assert.Equal(Kind.Rice, stack.Kind);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-2.35f, 0, Corridor), new Vector3(-3.3f, 0, Corridor), new Vector3(-3.3f, 0, AtCounter));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.Items);
-        Assert.Equal(Tuning.PlayerCapacities[0], k.RiceCounter.Items.Count + (k.PackingTable.IsPacking ? 1 : 0) + k.PackingTable.Trays.Count);
+        Assert.Empty(stack.Pile.Items);
+        Assert.Equal(Tuning.PlayerCapacities[0], k.RiceCounter.Pile.Count + (k.PackingTable.IsPacking ? 1 : 0) + k.PackingTable.Trays.Count);
 
         Stick.WalkThrough(host, player, speed, new Vector3(-3.3f, 0, Corridor), new Vector3(1.3f, 0, Corridor), new Vector3(1.3f, 0, AtStation));
         Stick.Stand(host, 1);
-        var drinks = stack.Items.Count;
-        Assert.True(drinks >= 3, $"{drinks} drinks, station {k.DrinkStations[0].Items.Count}, chef at {player.Transform.Position}, kind {stack.Kind} holding {stack.IsHolding}");
+        var drinks = stack.Pile.Count;
+        Assert.True(drinks >= 3, $"{drinks} drinks, station {k.DrinkStations[0].Pile.Count}, chef at {player.Transform.Position}, kind {stack.Kind} holding {stack.IsHolding}");
         Assert.Equal(Kind.Drink, stack.Kind);
         Stick.WalkThrough(host, player, speed, new Vector3(1.3f, 0, Corridor), new Vector3(1.5f, 0, AtCounter));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.Items);
+        Assert.Empty(stack.Pile.Items);
 
         // The table packs one tray per rice and drink pair, 3.5 s each.
         Assert.True(host.RunUntil(() => k.PackingTable.Trays.Count >= 3, 15));
         Stick.WalkThrough(host, player, speed, new Vector3(1.5f, 0, Corridor), new Vector3(-0.9f, 0, Corridor), new Vector3(-0.9f, 0, AtCounter));
         Stick.Stand(host, 1);
-        var trays = stack.Items.Count;
+        var trays = stack.Pile.Count;
         Assert.True(trays >= 3);
         Assert.Equal(Kind.Food, stack.Kind);
-        Assert.All(stack.Items, t => Assert.NotNull(t.GetComponent<Tray>()));
+        Assert.All(stack.Pile.Items, t => Assert.NotNull(t.GetComponent<Tray>()));
 
         // Down the west aisle and round to the kitchen side of the serving counter.
         Stick.WalkThrough(host, player, speed, new Vector3(-0.9f, 0, Corridor), new Vector3(-4.6f, 0, Corridor), new Vector3(-4.6f, 0, 4.8f), new Vector3(-2.2f, 0, 4.8f));
         Stick.Stand(host, 1);
-        Assert.Empty(stack.Items);
-        Assert.Equal(trays, k.ServingCounter.Items.Count);
+        Assert.Empty(stack.Pile.Items);
+        Assert.Equal(trays, k.ServingCounter.Pile.Count);
         Assert.Equal(trays, stats.TraysServed);
         Assert.True(stats.TraysPacked >= trays);
         Assert.True(stats.ItemsCooked >= 4 + drinks);

@@ -44,7 +44,7 @@ public class PlayerBuilderTests
         Assert.Same(refs.Stack, refs.Controller.Stack);
         Assert.Same(refs.Animation, refs.Controller.Animation);
         Assert.Same(player.GetComponent<Animator>(), refs.Animation.Animator);
-        Assert.Equal(7, refs.Stack.Capacity);
+        Assert.Equal(7, refs.Stack.Pile.Capacity);
         Assert.False(refs.Controller.PayingEffect!.ActiveSelf);
         Assert.NotNull(player.GetComponent<CharacterRig>());
     }

@@ -17,9 +17,9 @@ public class KitchenStationTests
         var at = new List<double>();
         for (var frame = 0; frame < 60 * 10; frame++)
         {
-            var before = station.Items.Count;
+            var before = station.Pile.Count;
             host.RunFrames(1);
-            if (station.Items.Count > before)
+            if (station.Pile.Count > before)
             {
                 at.Add(host.Time.Elapsed);
             }
@@ -38,12 +38,12 @@ public class KitchenStationTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 2, capacity: 1);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 1, 3);
         host.Advance(0.5f);
-        Assert.NotNull(station.TakeTopItem());
+        Assert.NotNull(station.Pile.TakeTop());
         var left = station.CookCountdown;
         Assert.InRange(left, 1.4f, 1.55f);
-        var frames = KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
+        var frames = KitchenKit.FramesUntil(host, () => station.Pile.Count == 1, 3);
         Assert.InRange(frames * host.FrameTime, left - (1f / 60), left + (1f / 60));
     }
 
@@ -53,7 +53,7 @@ public class KitchenStationTests
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 1, unlocked: false);
         host.Advance(30);
-        Assert.Empty(station.Items);
+        Assert.Empty(station.Pile.Items);
         Assert.Equal(1f, station.CookCountdown);
     }
 
@@ -65,7 +65,7 @@ public class KitchenStationTests
         host.Advance(5);
         station.Unlock();
         host.Advance(1.1f);
-        Assert.Single(station.Items);
+        Assert.Single(station.Pile.Items);
     }
 
     [Fact]
@@ -73,16 +73,16 @@ public class KitchenStationTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, new Vector3(3, 0, 2), Kind.Drink, period: 0.5f, capacity: 6);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 4, 5);
-        var basePos = station.PileBase.Position;
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 4, 5);
+        var basePos = station.Pile.Base.Position;
         for (var i = 0; i < 4; i++)
         {
-            AssertNear(basePos + new Vector3(0, 0.8f * i, 0), station.Items[i].Transform.Position);
-            Assert.Same(station.PileBase, station.Items[i].Transform.Parent);
-            Assert.Equal(Quaternion.Identity, station.Items[i].Transform.Rotation);
+            AssertNear(basePos + new Vector3(0, 0.8f * i, 0), station.Pile.Items[i].Transform.Position);
+            Assert.Same(station.Pile.Base, station.Pile.Items[i].Transform.Parent);
+            Assert.Equal(Quaternion.Identity, station.Pile.Items[i].Transform.Rotation);
         }
 
-        AssertNear(basePos + new Vector3(0, 2.4f, 0), station.Items[3].Transform.Position);
+        AssertNear(basePos + new Vector3(0, 2.4f, 0), station.Pile.Items[3].Transform.Position);
     }
 
     public static TheoryData<int, int, float> RiceSpots => new()
@@ -101,10 +101,10 @@ public class KitchenStationTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, new Vector3(-2, 0, 5), Kind.Rice, period: 0.2f, capacity: 14);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 14, 10);
-        Transform[] rows = [station.PileBase, station.PileRow2, station.PileRow3];
-        AssertNear(rows[row].Position + new Vector3(right, 0, 0), station.Items[index].Transform.Position);
-        Assert.Same(station.PileBase, station.Items[index].Transform.Parent);
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 14, 10);
+        Transform[] rows = [station.Pile.Base, station.PileRow2, station.PileRow3];
+        AssertNear(rows[row].Position + new Vector3(right, 0, 0), station.Pile.Items[index].Transform.Position);
+        Assert.Same(station.Pile.Base, station.Pile.Items[index].Transform.Parent);
     }
 
     [Fact]
@@ -112,15 +112,15 @@ public class KitchenStationTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.5f, capacity: 12);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 2, 3);
-        Assert.NotNull(station.TakeTopItem());
-        Assert.NotNull(station.TakeTopItem());
-        Assert.Equal(2, station.RowSlot);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 2, 3);
+        Assert.NotNull(station.Pile.TakeTop());
+        Assert.NotNull(station.Pile.TakeTop());
+        Assert.Equal(2, station.Pile.RowSlot);
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 1, 3);
 
         // Pile size 0 picks row one, the count of 2 picks the third place in it.
-        AssertNear(station.PileBase.Position + new Vector3(3f, 0, 0), station.Items[0].Transform.Position);
-        Assert.Equal(3, station.RowSlot);
+        AssertNear(station.Pile.Base.Position + new Vector3(3f, 0, 0), station.Pile.Items[0].Transform.Position);
+        Assert.Equal(3, station.Pile.RowSlot);
     }
 
     [Fact]
@@ -131,8 +131,8 @@ public class KitchenStationTests
         var seen = new List<int>();
         for (var i = 1; i <= 9; i++)
         {
-            KitchenKit.FramesUntil(host, () => station.Items.Count == i, 2);
-            seen.Add(station.RowSlot);
+            KitchenKit.FramesUntil(host, () => station.Pile.Count == i, 2);
+            seen.Add(station.Pile.RowSlot);
         }
 
         Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0, 1], seen);
@@ -144,15 +144,15 @@ public class KitchenStationTests
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 0.3f, capacity: 3, unlocked: false);
         host.RunFrames(1);
-        Assert.Null(station.TakeTopItem());
-        Assert.Empty(station.Items);
+        Assert.Null(station.Pile.TakeTop());
+        Assert.Empty(station.Pile.Items);
 
         station.Unlock();
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 3, 3);
-        var made = station.Items.ToList();
-        Assert.Same(made[2], station.TakeTopItem());
-        Assert.Same(made[1], station.TakeTopItem());
-        Assert.Equal([made[0]], station.Items);
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 3, 3);
+        var made = station.Pile.Items.ToList();
+        Assert.Same(made[2], station.Pile.TakeTop());
+        Assert.Same(made[1], station.Pile.TakeTop());
+        Assert.Equal([made[0]], station.Pile.Items);
     }
 
     [Fact]
@@ -160,12 +160,12 @@ public class KitchenStationTests
     {
         var host = HeadlessHost.Create();
         var station = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Drink, period: 0.3f, capacity: 2);
-        KitchenKit.FramesUntil(host, () => station.Items.Count == 2, 3);
-        var newest = station.Items[1];
+        KitchenKit.FramesUntil(host, () => station.Pile.Count == 2, 3);
+        var newest = station.Pile.Items[1];
         station.DiscardTopItem();
         Assert.True(newest.IsDestroyed);
-        Assert.Single(station.Items);
-        station.Items.Clear();
+        Assert.Single(station.Pile.Items);
+        station.Pile.Items.Clear();
         station.DiscardTopItem(); // nothing to take: nothing happens
     }
 
@@ -182,8 +182,8 @@ public class KitchenStationTests
         station.UpgradeLevel = 1;
         station.ApplyUpgradeLevel();
         Assert.Equal(1f, station.CookCountdown);
-        Assert.Equal(3f, station.Capacity);
-        var frames = KitchenKit.FramesUntil(host, () => station.Items.Count == 1, 3);
+        Assert.Equal(3, station.Pile.Capacity);
+        var frames = KitchenKit.FramesUntil(host, () => station.Pile.Count == 1, 3);
         Assert.InRange(frames, 60, 62); // a full new period, not the half second left of the old one
     }
 
@@ -201,8 +201,8 @@ public class KitchenStationTests
         var rice = KitchenKit.Station(host.Scene, Vector3.Zero, Kind.Rice, period: 0.25f, capacity: 5, configure: s => s.TaskCard = task);
         var drinks = KitchenKit.Station(host.Scene, Vector3.One, Kind.Drink, period: 0.25f, capacity: 3, configure: s => s.TaskCard = task);
         host.Advance(3);
-        Assert.Equal(5, rice.Items.Count);
-        Assert.Equal(3, drinks.Items.Count);
+        Assert.Equal(5, rice.Pile.Count);
+        Assert.Equal(3, drinks.Pile.Count);
         Assert.Equal(8, task!.Points);
         Assert.Equal(8, host.Settings.GetInt("points"));
 

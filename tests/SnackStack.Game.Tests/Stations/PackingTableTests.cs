@@ -52,8 +52,8 @@ public class PackingTableTests
         Assert.False(k.Table.IsPacking);
         Assert.Empty(k.Table.Trays);
         Assert.DoesNotContain(k.Host.Scene.Objects, o => o.Name == "tray");
-        Assert.Equal(rice, k.Rice.Items.Count);
-        Assert.Equal(drinks, k.Drink.Items.Count);
+        Assert.Equal(rice, k.Rice.Pile.Count);
+        Assert.Equal(drinks, k.Drink.Pile.Count);
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public class PackingTableTests
         Assert.InRange(done[0], 3.5, 3.5 + (3.0 / 60));
         Assert.InRange(done[1] - done[0], 3.5, 3.5 + (3.0 / 60));
         Assert.InRange(done[2] - done[1], 3.5, 3.5 + (3.0 / 60));
-        Assert.Empty(k.Rice.Items);
-        Assert.Empty(k.Drink.Items);
+        Assert.Empty(k.Rice.Pile.Items);
+        Assert.Empty(k.Drink.Pile.Items);
 
-        var basePos = k.Table.PileBase.Position;
+        var basePos = k.Table.Pile.Base.Position;
         for (var i = 0; i < 3; i++)
         {
             var tray = k.Table.Trays[i];
@@ -102,13 +102,13 @@ public class PackingTableTests
     public void TakesTheFirstCountersItemAfterOneSecondAndTheSecondsHalfASecondLater()
     {
         var k = Build(1, 1);
-        var riceItem = k.Rice.Items[0];
-        var drinkItem = k.Drink.Items[0];
+        var riceItem = k.Rice.Pile.Items[0];
+        var drinkItem = k.Drink.Pile.Items[0];
         k.Host.RunFrames(1);
         Assert.True(k.Table.IsPacking);
-        KitchenKit.FramesUntil(k.Host, () => k.Rice.Items.Count == 0, 2);
+        KitchenKit.FramesUntil(k.Host, () => k.Rice.Pile.Count == 0, 2);
         Assert.InRange(k.Host.Time.Elapsed, 1.0, 1.0 + (2.0 / 60));
-        Assert.Single(k.Drink.Items);
+        Assert.Single(k.Drink.Pile.Items);
         var tray = k.Table.CurrentTray!;
         Assert.Same(tray.MainSlot, riceItem.Transform.Parent);
         var rice = riceItem.GetComponent<ItemFlight>()!;
@@ -116,7 +116,7 @@ public class PackingTableTests
         Assert.Equal(35f, rice.Speed);
         Assert.Same(tray.MainSlot, rice.RotationAnchor);
 
-        KitchenKit.FramesUntil(k.Host, () => k.Drink.Items.Count == 0, 1);
+        KitchenKit.FramesUntil(k.Host, () => k.Drink.Pile.Count == 0, 1);
         Assert.InRange(k.Host.Time.Elapsed, 1.5, 1.5 + (3.0 / 60));
         Assert.Same(tray.DrinkSlot, drinkItem.Transform.Parent);
         Assert.Equal("1/100", k.Table.CountLabel!.Text); // counted as soon as the second item is on its way
@@ -127,7 +127,7 @@ public class PackingTableTests
     public void ItemsRiseThroughTheApproachPointTheyHadOnTheirCounter()
     {
         var k = Build(1, 1);
-        var rice = k.Rice.Items[0];
+        var rice = k.Rice.Pile.Items[0];
         var approach = rice.GetComponent<ItemFlight>()!.ApproachPoint;
         var highest = float.MinValue;
         var frames = 0;
@@ -152,15 +152,15 @@ public class PackingTableTests
         var k = Build(1, 1);
         for (var i = 0; i < pile; i++)
         {
-            k.Table.Items.Add(k.Host.Scene.Spawn(KitchenKit.TrayTemplate, Vector3.Zero, Quaternion.Identity));
+            k.Table.Pile.Items.Add(k.Host.Scene.Spawn(KitchenKit.TrayTemplate, Vector3.Zero, Quaternion.Identity));
         }
 
-        var rice = k.Rice.Items[0].GetComponent<ItemFlight>()!;
-        var drink = k.Drink.Items[0].GetComponent<ItemFlight>()!;
+        var rice = k.Rice.Pile.Items[0].GetComponent<ItemFlight>()!;
+        var drink = k.Drink.Pile.Items[0].GetComponent<ItemFlight>()!;
         k.Host.Advance(1.6f);
         Assert.Equal(speed, rice.Speed);
         Assert.Equal(speed, drink.Speed);
-        Assert.Equal(k.Table.PileBase.Position + new Vector3(0, pile, 0), k.Table.CurrentTray!.Transform.Position);
+        Assert.Equal(k.Table.Pile.Base.Position + new Vector3(0, pile, 0), k.Table.CurrentTray!.Transform.Position);
     }
 
     [Fact]
@@ -203,9 +203,9 @@ public class PackingTableTests
         var k = Build(2, 2);
         KitchenKit.FramesUntil(k.Host, () => k.Table.Trays.Count == 2, 10);
         var trays = k.Table.Trays.ToList();
-        Assert.Same(trays[1].SceneObject, k.Table.TakeTopItem());
-        Assert.Same(trays[0].SceneObject, k.Table.TakeTopItem());
-        Assert.Null(k.Table.TakeTopItem());
+        Assert.Same(trays[1].SceneObject, k.Table.Pile.TakeTop());
+        Assert.Same(trays[0].SceneObject, k.Table.Pile.TakeTop());
+        Assert.Null(k.Table.Pile.TakeTop());
     }
 
     [Fact]
@@ -214,12 +214,12 @@ public class PackingTableTests
         var k = Build(1, 1);
         k.Host.RunFrames(1);
         Assert.True(k.Table.IsPacking);
-        var taken = k.Rice.TakeTopItem();
+        var taken = k.Rice.Pile.TakeTop();
         Assert.NotNull(taken);
         k.Host.Advance(1.1f);
         Assert.False(k.Table.IsPacking);
         Assert.DoesNotContain(k.Host.Scene.Objects, o => o.Name == "tray");
-        Assert.Single(k.Drink.Items);
+        Assert.Single(k.Drink.Pile.Items);
 
         // The table is not stuck: the next item brings the next run.
         KitchenKit.Place(k.Rice);
@@ -231,21 +231,21 @@ public class PackingTableTests
     public void ARunWhoseSecondCounterRanDryInTheHalfSecondGivesTheFirstItemBackAndDropsTheTray()
     {
         var k = Build(1, 1);
-        var riceItem = k.Rice.Items[0];
-        KitchenKit.FramesUntil(k.Host, () => k.Rice.Items.Count == 0, 2);
+        var riceItem = k.Rice.Pile.Items[0];
+        KitchenKit.FramesUntil(k.Host, () => k.Rice.Pile.Count == 0, 2);
         var tray = k.Table.CurrentTray!.SceneObject;
-        Assert.NotNull(k.Drink.TakeTopItem());
+        Assert.NotNull(k.Drink.Pile.TakeTop());
         k.Host.Advance(0.6f);
 
         Assert.False(k.Table.IsPacking);
         Assert.True(tray.IsDestroyed);
         Assert.False(riceItem.IsDestroyed);
-        Assert.Equal([riceItem], k.Rice.Items);
-        Assert.Same(k.Rice.StackBase, riceItem.Transform.Parent);
+        Assert.Equal([riceItem], k.Rice.Pile.Items);
+        Assert.Same(k.Rice.Pile.Base, riceItem.Transform.Parent);
         Assert.Equal("0/100", k.Table.CountLabel!.Text);
         Assert.Equal(0, k.Table.CountBar!.Value);
         Assert.True(k.Host.RunUntil(() => !riceItem.GetComponent<ItemFlight>()!.IsFlying, 2));
-        Assert.Equal(k.Rice.StackBase.Position, riceItem.Transform.Position);
+        Assert.Equal(k.Rice.Pile.Base.Position, riceItem.Transform.Position);
 
         KitchenKit.Place(k.Drink);
         KitchenKit.FramesUntil(k.Host, () => k.Table.Trays.Count == 1, 4);
@@ -258,8 +258,8 @@ public class PackingTableTests
 
         // The drinks stand far away: at 35 units a second the flight outlasts the two-second wait.
         k.Drink.Transform.Position = new Vector3(120, 0, 0);
-        var drink = k.Drink.Items[1].GetComponent<ItemFlight>()!;
-        KitchenKit.FramesUntil(k.Host, () => k.Drink.Items.Count == 1, 2);
+        var drink = k.Drink.Pile.Items[1].GetComponent<ItemFlight>()!;
+        KitchenKit.FramesUntil(k.Host, () => k.Drink.Pile.Count == 1, 2);
         k.Host.Advance(2.1f);
         Assert.True(drink.IsFlying);
         Assert.True(k.Table.IsPacking);
@@ -268,7 +268,7 @@ public class PackingTableTests
         KitchenKit.FramesUntil(k.Host, () => !drink.IsFlying, 5);
         k.Host.RunFrames(1);
         Assert.Single(k.Table.Trays);
-        Assert.Equal(k.Table.PileBase.Position, k.Table.Trays[0].Transform.Position);
+        Assert.Equal(k.Table.Pile.Base.Position, k.Table.Trays[0].Transform.Position);
 
         // The table goes on packing afterwards.
         Assert.True(k.Host.RunUntil(() => k.Table.Trays.Count == 2, 12));
