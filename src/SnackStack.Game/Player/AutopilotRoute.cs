@@ -2,39 +2,32 @@ using System.Numerics;
 
 namespace SnackStack.Game.Player;
 
-/// <summary>A walk along a planned path on the floor: which waypoint comes next and which way to push the stick.</summary>
+/// <summary>A walk along a navigation planner's path by the stick: which way and how hard to push, and when it is over.</summary>
+/// <remarks>The planner says which corner to steer for; the route eases off near the end so the walker does not
+/// overshoot, and stays arrived once it stood at the end.</remarks>
 public sealed class AutopilotRoute
 {
-    private readonly Vector3[] _points;
-
-    public AutopilotRoute(IReadOnlyList<Vector3> points)
+    public AutopilotRoute(NavPlanner planner)
     {
-        ArgumentNullException.ThrowIfNull(points);
-        if (points.Count == 0)
+        ArgumentNullException.ThrowIfNull(planner);
+        if (!planner.HasPath)
         {
-            throw new ArgumentException("A route needs at least one point.", nameof(points));
+            throw new ArgumentException("A route needs a planner with a path.", nameof(planner));
         }
 
-        _points = [.. points];
+        Planner = planner;
     }
 
-    public IReadOnlyList<Vector3> Points => _points;
+    /// <summary>Plans the path and says which of its corners comes next.</summary>
+    public NavPlanner Planner { get; }
 
-    /// <summary>Index of the waypoint being walked to.</summary>
-    public int Next { get; private set; }
-
-    public Vector3 End => _points[^1];
-
-    /// <summary>True once the walker stood within <see cref="ArriveDistance"/> of the last point.</summary>
+    /// <summary>True once the walker stood within <see cref="ArriveDistance"/> of the end of the path.</summary>
     public bool Arrived { get; private set; }
 
-    /// <summary>How close to the last point counts as there.</summary>
+    /// <summary>How close to the end of the path counts as there.</summary>
     public float ArriveDistance { get; init; } = Tuning.Errands.ArriveDistance;
 
-    /// <summary>How close to an intermediate waypoint is enough to turn towards the next one.</summary>
-    public float WaypointDistance { get; init; } = Tuning.Errands.WaypointDistance;
-
-    /// <summary>Within this distance of the last point the push eases off, so the walker does not overshoot.</summary>
+    /// <summary>Within this distance of the end the push eases off, so the walker does not overshoot.</summary>
     public float SlowDistance { get; init; } = Tuning.Errands.SlowDistance;
 
     /// <summary>The gentlest push used while easing in; below a tenth of the stick the character would not turn.</summary>
@@ -48,16 +41,15 @@ public sealed class AutopilotRoute
             return Vector2.Zero;
         }
 
-        var here = Flat(position);
-        while (Next < _points.Length - 1 && Vector2.Distance(here, Flat(_points[Next])) < WaypointDistance)
+        // A path lost to a solid that left no way on gives nothing to push for; the runner finds the walk stuck.
+        if (!Planner.TryGetSteeringPoint(out var target))
         {
-            Next++;
+            return Vector2.Zero;
         }
 
-        var target = Flat(_points[Next]);
-        var to = target - here;
+        var to = new Vector2(target.X, target.Z) - new Vector2(position.X, position.Z);
         var distance = to.Length();
-        var last = Next == _points.Length - 1;
+        var last = Planner.SteersForEnd;
         if (last && distance < ArriveDistance)
         {
             Arrived = true;
@@ -72,18 +64,4 @@ public sealed class AutopilotRoute
         var push = last ? Math.Clamp(distance / SlowDistance, MinimumPush, 1f) : 1f;
         return to / distance * push;
     }
-
-    /// <summary>Straight-line length still to walk from <paramref name="position"/>.</summary>
-    public float RemainingDistance(Vector3 position)
-    {
-        var total = Vector2.Distance(Flat(position), Flat(_points[Next]));
-        for (var i = Next; i < _points.Length - 1; i++)
-        {
-            total += Vector2.Distance(Flat(_points[i]), Flat(_points[i + 1]));
-        }
-
-        return total;
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace SnackStack.Game.Player;
 
 /// <summary>Plays the chef by itself through the stick: an errand runner takes the most useful errand on offer and the
@@ -11,9 +9,6 @@ public class ScriptedChef : Behaviour, IErrandWorker
 
     /// <summary>When true the chef starts with the standard errands (<see cref="AutopilotErrands.Standard"/>) ahead of any added here.</summary>
     public bool UseStandardErrands = true;
-
-    /// <summary>Plans a walk from one point to another; null uses the scene's navigation grid.</summary>
-    public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? Planner;
 
     private StickMovement? _movement;
 
@@ -59,6 +54,9 @@ public class ScriptedChef : Behaviour, IErrandWorker
     /// <summary>The source that feeds the chef's stick into the frame's input.</summary>
     public AutopilotInput? Stick => _movement?.Stick;
 
+    /// <summary>Plans the chef's walks on the navigation grid; it never moves him.</summary>
+    public NavPlanner? Planner => _movement?.Planner;
+
     public CarriedStack? Stack => GetComponent<CarriedStack>();
 
     public AutopilotJob? CurrentJob => Runner.CurrentJob;
@@ -92,7 +90,7 @@ public class ScriptedChef : Behaviour, IErrandWorker
             Errands.InsertRange(0, AutopilotErrands.Standard());
         }
 
-        _movement = new StickMovement(AutopilotInput.Install(Scene.Input, this), PlanWalk);
+        _movement = new StickMovement(AutopilotInput.Install(Scene.Input, this), AttachPlanner());
         Runner.Movement = _movement;
         Runner.StartCountingFromHere();
     }
@@ -109,20 +107,13 @@ public class ScriptedChef : Behaviour, IErrandWorker
     /// <summary>Drops the current job at once (a test or an overlay may want the chef to think again).</summary>
     public void GiveUp(string reason) => Runner.GiveUp(reason);
 
-    private IReadOnlyList<Vector3>? PlanWalk(Vector3 from, Vector3 to) => Planner is null ? PlanOnGrid(from, to) : Planner(from, to);
-
-    // The chef walks where people walk, planned for its own width so the path keeps clear of counters and walls.
-    private List<Vector3>? PlanOnGrid(Vector3 from, Vector3 to)
+    // The chef walks where people walk, planned for his own width so the path keeps clear of counters and walls. The
+    // planner only plans: the stick and the character mover move him.
+    private NavPlanner AttachPlanner()
     {
-        var grid = Scene.Navigation;
-        if (!grid.HasAreas)
-        {
-            // A scene that declares no floor (a test bench) has nothing to plan on: walk straight.
-            return [to];
-        }
-
-        var radius = GetComponent<CharacterMover>()?.Radius ?? grid.AgentRadius;
-        var path = new List<Vector3>();
-        return grid.FindPath(from, to, NavArea.Walk, path, radius, out _) && path.Count > 0 ? path : null;
+        var planner = GetComponent<NavPlanner>() ?? SceneObject.AddComponent<NavPlanner>();
+        planner.Radius = GetComponent<CharacterMover>()?.Radius ?? Scene.Navigation.AgentRadius;
+        planner.CornerDistance = Tuning.Errands.WaypointDistance;
+        return planner;
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace SnackStack.Game.Player;
 
-/// <summary>The chef's movement: walks a route planned on the floor by pushing the scripted stick, as a player would,
+/// <summary>The chef's movement: walks the path of a navigation planner by pushing the scripted stick, as a player would,
 /// so the chef moves, collides and turns exactly as under a player's hand.</summary>
-public sealed class StickMovement(AutopilotInput stick, Func<Vector3, Vector3, IReadOnlyList<Vector3>?> planner) : IWorkerMovement
+public sealed class StickMovement(AutopilotInput stick, NavPlanner planner) : IWorkerMovement
 {
     private AutopilotRoute? _route;
     private Vector2 _push;
@@ -12,25 +12,34 @@ public sealed class StickMovement(AutopilotInput stick, Func<Vector3, Vector3, I
     /// <summary>The source that feeds the chef's stick into the frame's input.</summary>
     public AutopilotInput Stick => stick;
 
+    /// <summary>Plans the walks on the navigation grid; it never moves the chef itself.</summary>
+    public NavPlanner Planner => planner;
+
     public bool HasPlan => _route is not null;
 
     public bool Arrived => _route is { Arrived: true };
 
+    /// <summary>The planner plans from where the chef stands, which is <paramref name="from"/> while the runner thinks.</summary>
     public bool Plan(Vector3 from, Vector3 to)
     {
-        var path = planner(from, to);
-        if (path is null || path.Count == 0)
+        planner.Destination = to;
+        if (!planner.HasPath)
         {
+            _route = null;
             return false;
         }
 
-        _route = new AutopilotRoute(path);
+        _route = new AutopilotRoute(planner);
         return true;
     }
 
     public void Follow(Vector3 position) => _push = Route().Steer(position);
 
-    public float RemainingDistance(Vector3 position) => Route().RemainingDistance(position);
+    public float RemainingDistance(Vector3 position)
+    {
+        Route();
+        return planner.RemainingDistance;
+    }
 
     public void Go() => stick.Steer(_push.X, _push.Y);
 
@@ -42,7 +51,11 @@ public sealed class StickMovement(AutopilotInput stick, Func<Vector3, Vector3, I
 
     public void Stand() => stick.Release();
 
-    public void Drop() => _route = null;
+    public void Drop()
+    {
+        _route = null;
+        planner.ResetPath();
+    }
 
     private AutopilotRoute Route() => _route ?? throw new InvalidOperationException("The stick has no route to follow.");
 }

@@ -213,22 +213,11 @@ public sealed class NavAgent : Body
         _placed = true;
         _path.Clear();
         var grid = Scene.Navigation;
-        bool reaches;
-        if (grid.HasAreas)
+        if (!grid.PlanPath(from, _destination, AreaMask, _radius, _path, out var reaches))
         {
-            if (!grid.FindPath(from, _destination with { Y = from.Y }, AreaMask, _path, _radius, out reaches))
-            {
-                ResetPath();
-                PathReachesDestination = false;
-                return;
-            }
-        }
-        else
-        {
-            // No floor declared: walk straight.
-            _path.Add(from);
-            _path.Add(_destination with { Y = from.Y });
-            reaches = true;
+            ResetPath();
+            PathReachesDestination = false;
+            return;
         }
 
         _planVersion = grid.Version;

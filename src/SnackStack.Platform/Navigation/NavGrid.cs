@@ -189,6 +189,30 @@ public sealed partial class NavGrid
         return true;
     }
 
+    /// <summary>Plans for an agent or a planner: on the floor when the scene declares one, otherwise straight to the
+    /// destination; either way at <paramref name="from"/>'s height.</summary>
+    internal bool PlanPath(Vector3 from, Vector3 destination, NavArea mask, float radius, List<Vector3> into, out bool reachesTarget)
+    {
+        var to = destination with { Y = from.Y };
+        if (HasAreas)
+        {
+            return FindPath(from, to, mask, into, radius, out reachesTarget);
+        }
+
+        into.Clear();
+        into.Add(from);
+        into.Add(to);
+        reachesTarget = true;
+        return true;
+    }
+
+    /// <summary>The version of cells brought up to date with the solids as they stand now.</summary>
+    internal int CurrentVersion()
+    {
+        Refresh();
+        return Version;
+    }
+
     internal void Register(NavAgent agent) => _agents.Add(agent);
 
     internal void Unregister() => _agentsChanged = true;

@@ -47,15 +47,7 @@ internal sealed class DiningRoomKit
 
             var player = PlayerBuilder.Build(scene, playerStats, chefAt);
             Hands = player.Stack;
-            Chef = player.Player.AddComponent<ScriptedChef>(c =>
-            {
-                c.Planner = (from, to) =>
-                {
-                    var path = new List<Vector3>();
-                    return scene.Navigation.FindPath(from, to, NavArea.Walk, path, Tuning.PlayerRadius, out _) ? path : null;
-                };
-                c.Errands.AddRange(errands);
-            });
+            Chef = player.Player.AddComponent<ScriptedChef>(c => c.Errands.AddRange(errands));
         });
         Host.RunFrames(1);
     }

@@ -81,7 +81,6 @@ public class ScriptedChefTests
             chef = player.AddComponent<ScriptedChef>(c =>
             {
                 c.UseStandardErrands = false;
-                c.Planner = (_, to) => [to];
                 c.Errands.AddRange(errands);
             });
         });
@@ -150,15 +149,11 @@ public class ScriptedChefTests
         var visit = new VisitErrand("visit", 1, new Vector3(5, 0, 0));
         var (host, chef, walker) = Build(visit);
         walker.WallX = 2;
-        var plans = 0;
-        chef.Planner = (_, to) =>
-        {
-            plans++;
-            return [to];
-        };
+        var counted = new CountingMovement(chef.Runner.Movement!);
+        chef.Runner.Movement = counted;
         Assert.True(host.RunUntil(() => chef.JobsGivenUp == 1, 20));
         Assert.Equal("visit: stuck", chef.History[^1]);
-        Assert.Equal(1 + chef.MaxReplans, plans);
+        Assert.Equal(1 + chef.MaxReplans, counted.Plans);
         Assert.Equal(2f, walker.Transform.Position.X, 3);
     }
 
@@ -189,7 +184,6 @@ public class ScriptedChefTests
             chef = host.Scene.CreateObject("Player").AddComponent<ScriptedChef>(c =>
             {
                 c.UseStandardErrands = false;
-                c.Planner = (_, to) => [to];
                 c.Errands.Add(new FixedErrand(() => new AutopilotJob("drop", 1,
                     [new AutopilotStop { Label = "counter", Target = () => Vector3.Zero, IsDone = () => finished }])
                 {
@@ -204,6 +198,34 @@ public class ScriptedChefTests
         Assert.Equal(0, chef.JobsGivenUp);
     }
 
+    /// <summary>Counts the plans a runner asks its movement for, and otherwise leaves the walking to it.</summary>
+    private sealed class CountingMovement(IWorkerMovement inner) : IWorkerMovement
+    {
+        public int Plans { get; private set; }
+
+        public bool HasPlan => inner.HasPlan;
+
+        public bool Arrived => inner.Arrived;
+
+        public bool Plan(Vector3 from, Vector3 to)
+        {
+            Plans++;
+            return inner.Plan(from, to);
+        }
+
+        public void Follow(Vector3 position) => inner.Follow(position);
+
+        public float RemainingDistance(Vector3 position) => inner.RemainingDistance(position);
+
+        public void Go() => inner.Go();
+
+        public void Lean(Vector2 direction, float strength) => inner.Lean(direction, strength);
+
+        public void Stand() => inner.Stand();
+
+        public void Drop() => inner.Drop();
+    }
+
     private sealed class FixedErrand(Func<AutopilotJob?> offer) : IAutopilotErrand
     {
         public string Name => "fixed";
@@ -216,7 +238,12 @@ public class ScriptedChefTests
     {
         var visit = new VisitErrand("visit", 1, new Vector3(5, 0, 0));
         var (host, chef, walker) = Build(visit);
-        chef.Planner = (_, _) => null;
+
+        // The chef is walled in: no floor is left to walk on.
+        host.Scene.Navigation.AddArea(NavArea.Walk, new Vector2(-3, -3), new Vector2(8, 3));
+        var slab = host.Scene.CreateObject("slab");
+        slab.Transform.Position = new Vector3(2, 1, 0);
+        slab.AddComponent<BoxCollider>(c => c.Size = new Vector3(14, 2, 8));
         host.RunFrames(3);
         Assert.Equal("visit: no path", chef.History[^1]);
         Assert.Equal(Vector3.Zero, walker.Transform.Position);
@@ -229,16 +256,20 @@ public class ScriptedChefTests
         ScriptedChef chef = null!;
         host.Scene.Build(() =>
         {
+            // The walk ends short of the target, where the path ends beside a solid counter: here, where the chef stands.
+            host.Scene.Navigation.AddArea(NavArea.Walk, new Vector2(-3, -3), new Vector2(3, 3));
+            var counter = host.Scene.CreateObject("counter");
+            counter.Transform.Position = new Vector3(0, 0.5f, 1.6f);
+            counter.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 1, 2.5f));
             var player = host.Scene.CreateObject("Player");
             chef = player.AddComponent<ScriptedChef>(c =>
             {
-                // The walk ends short of the target, as a path ends beside a solid counter.
                 c.UseStandardErrands = false;
-                c.Planner = (_, _) => [Vector3.Zero];
                 c.Errands.Add(new LeanErrand());
             });
         });
         host.RunFrames(3);
+        Assert.True(Vector2.Distance(Vector2.Zero, new Vector2(chef.Planner!.PathCorners[^1].X, chef.Planner.PathCorners[^1].Z)) < Tuning.Errands.ArriveDistance);
         Assert.Equal(0f, chef.Stick!.Horizontal, 4);
         Assert.Equal(0.3f, chef.Stick.Vertical, 4);
 
