@@ -1,12 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using SnackStack.Game.Core;
-using SnackStack.Game.Customers;
-using SnackStack.Game.Player;
-using SnackStack.Game.Presentation;
-using SnackStack.Game.Rewards;
-using SnackStack.Game.Scene;
-using SnackStack.Game.Stations;
 
 namespace SnackStack.Desktop;
 
