@@ -52,9 +52,7 @@ public class StatsStore : Behaviour
             return;
         }
 
-        var data = new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit);
-        Scene.Settings.SetString(PlayerKey, JsonRecord.ToJson(data));
-        Scene.Settings.Save();
+        Write(PlayerKey, new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit));
     }
 
     public void SaveStaff()
@@ -64,8 +62,12 @@ public class StatsStore : Behaviour
             return;
         }
 
-        var data = new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount);
-        Scene.Settings.SetString(StaffKey, JsonRecord.ToJson(data));
+        Write(StaffKey, new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount));
+    }
+
+    private void Write(string key, object record)
+    {
+        Scene.Settings.SetString(key, JsonRecord.ToJson(record));
         Scene.Settings.Save();
     }
 
