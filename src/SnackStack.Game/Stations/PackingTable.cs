@@ -72,7 +72,7 @@ public class PackingTable : Behaviour
 
         if (CountLabel is not null)
         {
-            CountLabel.Text = PackedCount.ToString(CultureInfo.InvariantCulture) + "/100";
+            CountLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{PackedCount}/{Tuning.Kitchen.PackedTraysShown}");
         }
     }
 
