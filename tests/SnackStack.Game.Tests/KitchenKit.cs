@@ -72,13 +72,8 @@ internal static class KitchenKit
     public static SceneObject Place(DisplayCounter counter, bool landed = true)
     {
         var item = counter.Scene.Spawn(Item, counter.Pile.NextSlotPosition(), Quaternion.Identity);
-        var anim = item.GetComponent<ItemFlight>()!;
-        item.Transform.SetParent(counter.Pile.Base);
-        anim.Destination = counter.Pile.NextSlotPosition();
-        anim.ApproachPoint = counter.Pile.NextApproachPoint();
-        anim.RotationAnchor = counter.Pile.Base;
-        anim.IsFlying = !landed;
-        counter.Pile.Items.Add(item);
+        counter.Pile.Receive(item);
+        item.GetComponent<ItemFlight>()!.IsFlying = !landed;
         return item;
     }
 

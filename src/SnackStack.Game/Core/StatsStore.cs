@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace SnackStack.Game.Core;
@@ -20,7 +21,7 @@ public class StatsStore : Behaviour
 
     public void LoadPlayer()
     {
-        var data = Read<PlayerStatsRecord>(PlayerKey, "speed", "maxHoldFood", "maxProfit");
+        var data = Read<PlayerStatsRecord>(PlayerKey);
         if (data is null || PlayerStats is null)
         {
             return;
@@ -33,7 +34,7 @@ public class StatsStore : Behaviour
 
     public void LoadStaff()
     {
-        var data = Read<StaffStatsRecord>(StaffKey, "SpeedAI", "MaxHoldAI", "MaxAI");
+        var data = Read<StaffStatsRecord>(StaffKey);
         if (data is null || StaffStats is null)
         {
             return;
@@ -51,9 +52,7 @@ public class StatsStore : Behaviour
             return;
         }
 
-        var data = new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit);
-        Scene.Settings.SetString(PlayerKey, JsonRecord.ToJson(data));
-        Scene.Settings.Save();
+        Write(PlayerKey, new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit));
     }
 
     public void SaveStaff()
@@ -63,15 +62,19 @@ public class StatsStore : Behaviour
             return;
         }
 
-        var data = new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount);
-        Scene.Settings.SetString(StaffKey, JsonRecord.ToJson(data));
+        Write(StaffKey, new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount));
+    }
+
+    private void Write(string key, object record)
+    {
+        Scene.Settings.SetString(key, JsonRecord.ToJson(record));
         Scene.Settings.Save();
     }
 
     // A missing key is a first run. Text that is not the record (null, garbled, another shape) leaves the asset as
     // it is; so does a record with a statistic missing, which would otherwise load as 0 and leave a chef who
-    // cannot walk or carry.
-    private T? Read<T>(string key, params string[] members) where T : class
+    // cannot walk or carry. Every field of the record is a statistic, so the members asked for are its fields'.
+    private T? Read<T>(string key) where T : class
     {
         var settings = Scene.Settings;
         if (!settings.HasKey(key))
@@ -81,7 +84,7 @@ public class StatsStore : Behaviour
 
         var text = settings.GetString(key);
         var record = JsonRecord.FromJson<T>(text);
-        if (record is null || !HasMembers(text, members))
+        if (record is null || !HasMembers(text, typeof(T)))
         {
             Log.Warn($"Saved statistics under '{key}' could not be read; the starting values stay.");
             return null;
@@ -90,14 +93,14 @@ public class StatsStore : Behaviour
         return record;
     }
 
-    private static bool HasMembers(string text, string[] members)
+    private static bool HasMembers(string text, Type record)
     {
         try
         {
             using var document = JsonDocument.Parse(text);
-            foreach (var member in members)
+            foreach (var field in record.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                if (!document.RootElement.TryGetProperty(member, out _))
+                if (!document.RootElement.TryGetProperty(JsonRecord.MemberName(field), out _))
                 {
                     return false;
                 }

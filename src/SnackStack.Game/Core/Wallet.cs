@@ -67,9 +67,9 @@ public class Wallet : Behaviour
         RefreshLabel();
     }
 
+    // Save refreshes the label as well, so the amount is shown and stored in one go.
     public void ShowAndSave()
     {
-        RefreshLabel();
         Save();
         StartRoutine(SaveAgain());
         Changed?.Invoke(Money);

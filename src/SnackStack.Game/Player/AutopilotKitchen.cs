@@ -67,7 +67,7 @@ public static class AutopilotKitchen
     public static AutopilotStop PutOn(CarriedStack stack, DisplayCounter counter, string label) => new()
     {
         Label = label,
-        Target = () => (counter.RunnerSpot ?? counter.Transform).Position,
+        Target = () => counter.RunnerSpot.Position,
         Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) == 0 || !HasRoom(counter) || !counter.IsActiveAndEnabled,
     };

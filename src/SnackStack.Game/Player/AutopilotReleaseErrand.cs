@@ -18,7 +18,7 @@ public class AutopilotReleaseErrand : IAutopilotErrand
 
         var places = worker.Scene.FindAll<DisplayCounter>()
             .Where(c => c.IsActiveAndEnabled)
-            .Select(c => (c.RunnerSpot ?? c.Transform).Position)
+            .Select(c => c.RunnerSpot.Position)
             .ToList();
         if (AutopilotKitchen.Bin(worker.Scene) is { } bin)
         {

@@ -12,7 +12,6 @@ public class CarriedStack : Behaviour
     public PackingTable? LastPackingTable;
     public CharacterStats Stats = null!;
     public Transform StackHome = null!;
-    public SceneObject? MovingItem;
     public ItemKind Kind;
     public bool IsHolding;
     public bool IsHoldingTrash;
@@ -190,8 +189,7 @@ public class CarriedStack : Behaviour
 
     private void TakeFrom(ItemPile source, float? speed)
     {
-        MovingItem = source.Top;
-        if (MovingItem is null)
+        if (source.Top is null)
         {
             return;
         }
@@ -199,15 +197,12 @@ public class CarriedStack : Behaviour
         Sound?.PlayBlip();
         source.MoveTopTo(Pile, speed);
         _cooldown = Tuning.Carrying.MoveCooldown;
-        MovingItem = null;
     }
 
     private void PutOn(ItemPile target)
     {
-        MovingItem = Pile.Top;
         Sound?.PlayBlip();
         Pile.MoveTopTo(target);
         _cooldown = Tuning.Carrying.MoveCooldown;
-        MovingItem = null;
     }
 }

@@ -37,8 +37,6 @@ public sealed class ErrandRunner(IErrandWorker worker)
     /// <summary>Fresh routes tried for one stop before the job is given up.</summary>
     public int MaxReplans { get; set; } = Tuning.Errands.MaxReplans;
 
-    public IErrandWorker Worker => worker;
-
     public AutopilotJob? CurrentJob => _job;
 
     public AutopilotStop? CurrentStop => _job is null ? null : _job.Stops[_stop];

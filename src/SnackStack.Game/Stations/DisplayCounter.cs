@@ -4,14 +4,10 @@ namespace SnackStack.Game.Stations;
 public class DisplayCounter : Behaviour
 {
     public ItemKind Kind;
-    public Transform? RunnerSpot;
 
     /// <summary>The items on the counter, top last; placers check its capacity.</summary>
     public ItemPile Pile { get; } = new() { StackHeight = Tuning.Kitchen.CounterItemHeight, Capacity = 0 };
 
-    protected override void Started()
-    {
-        // Runners unload standing at the counter itself.
-        RunnerSpot = Transform;
-    }
+    /// <summary>Where a runner stands to unload: the counter itself.</summary>
+    public Transform RunnerSpot => Transform;
 }

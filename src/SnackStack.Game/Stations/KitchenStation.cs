@@ -11,7 +11,6 @@ public class KitchenStation : Unlockable
     public Transform PileRow3 = null!;
     public Transform? RunnerSpot;
     public ItemKind Kind;
-    public bool IsUnclaimed = true;
     public float CookCountdown;
 
     private RestaurantStats? _stats;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 
@@ -17,12 +18,13 @@ public class PackingTable : Behaviour
     public bool IsPacking;
 
     private RestaurantStats? _stats;
+    private TrayView? _trays;
 
     /// <summary>The packed trays' objects, newest last, one tray height apart.</summary>
     public ItemPile Pile { get; } = new() { StackHeight = Tuning.Kitchen.TrayPileHeight };
 
-    /// <summary>The packed trays, newest last.</summary>
-    public IReadOnlyList<Tray> Trays => [.. Pile.Items.Select(i => i.GetComponent<Tray>()!)];
+    /// <summary>The packed trays, newest last: a view of the pile as it is when read, not a copy.</summary>
+    public IReadOnlyList<Tray> Trays => _trays ??= new TrayView(Pile.Items);
 
     protected override void Started()
     {
@@ -70,7 +72,7 @@ public class PackingTable : Behaviour
 
         if (CountLabel is not null)
         {
-            CountLabel.Text = PackedCount.ToString(CultureInfo.InvariantCulture) + "/100";
+            CountLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{PackedCount}/{Tuning.Kitchen.PackedTraysShown}");
         }
     }
 
@@ -152,4 +154,21 @@ public class PackingTable : Behaviour
         item.Transform.SetParent(slot);
     }
 
+    // Asked for in loops that wait on the pile, so it reads the pile's own list instead of copying it on every call.
+    private sealed class TrayView(List<SceneObject> items) : IReadOnlyList<Tray>
+    {
+        public int Count => items.Count;
+
+        public Tray this[int index] => items[index].GetComponent<Tray>()!;
+
+        public IEnumerator<Tray> GetEnumerator()
+        {
+            foreach (var item in items)
+            {
+                yield return item.GetComponent<Tray>()!;
+            }
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }
