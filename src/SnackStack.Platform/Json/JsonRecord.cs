@@ -19,7 +19,7 @@ public static class JsonRecord
 {
     private const int MaxDepth = 32;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, RecordField[]> Fields = new();
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -101,7 +101,8 @@ public static class JsonRecord
         !type.IsPrimitive && !type.IsEnum && !type.IsArray && type != typeof(string) && type != typeof(decimal)
         && !typeof(IEnumerable).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) is null && !type.IsPointer;
 
-    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    // Member names are read off the attributes once per type here, not on every field of every record read or written.
+    private static RecordField[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (var c = t; c is not null && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
@@ -118,15 +119,8 @@ public static class JsonRecord
                 .OrderBy(static f => f.MetadataToken));
         }
 
-        return [.. fields];
+        return [.. fields.Select(static f => new RecordField(f, f.GetCustomAttribute<JsonNameAttribute>()?.Name ?? f.Name))];
     });
-
-    /// <summary>The member name of a field in JSON text: its <see cref="JsonNameAttribute"/> if it has one, else its own name.</summary>
-    public static string MemberName(FieldInfo field)
-    {
-        ArgumentNullException.ThrowIfNull(field);
-        return field.GetCustomAttribute<JsonNameAttribute>()?.Name ?? field.Name;
-    }
 
     // ---- writing ----
 
@@ -138,9 +132,9 @@ public static class JsonRecord
         }
 
         writer.WriteStartObject();
-        foreach (var field in FieldsOf(record.GetType()))
+        foreach (var (field, name) in FieldsOf(record.GetType()))
         {
-            writer.WritePropertyName(MemberName(field));
+            writer.WritePropertyName(name);
             WriteValue(writer, field.FieldType, field.GetValue(record), depth + 1);
         }
 
@@ -252,11 +246,13 @@ public static class JsonRecord
         var fields = FieldsOf(type);
         foreach (var member in element.EnumerateObject())
         {
-            var field = Array.Find(fields, f => MemberName(f) == member.Name);
-            if (field is null)
+            var index = Array.FindIndex(fields, f => f.Name == member.Name);
+            if (index < 0)
             {
                 continue;
             }
+
+            var field = fields[index].Field;
 
             if (!TryReadValue(member.Value, field.FieldType, depth + 1, out var value))
             {
@@ -433,4 +429,7 @@ public static class JsonRecord
 
         return true;
     }
+
+    /// <summary>A field of a record and its member name in JSON text: its <see cref="JsonNameAttribute"/> if it has one, else its own name.</summary>
+    private readonly record struct RecordField(FieldInfo Field, string Name);
 }

@@ -95,9 +95,6 @@ public sealed class NavAgent : Body
         }
     }
 
-    /// <summary>Has a path and would walk it this frame.</summary>
-    internal bool IsWalking => _hasPath && !IsStopped && IsActiveAndEnabled;
-
     internal override float DefaultColliderRadius => _radius;
 
     internal override float DefaultColliderHeight => _height;
@@ -140,22 +137,14 @@ public sealed class NavAgent : Body
             return;
         }
 
-        var grid = Scene.Navigation;
-        if (grid.HasAreas && _planVersion != grid.Version)
+        if (!Scene.Navigation.KeepsClear(Transform.Position, _path, _next, AreaMask, _radius, ref _planVersion))
         {
-            if (grid.PathStillClear(Transform.Position, _path, _next, AreaMask, _radius))
+            // Something now stands in the way (a counter unlocked on the route): plan round it.
+            Plan();
+            if (!_hasPath)
             {
-                _planVersion = grid.Version;
-            }
-            else
-            {
-                // Something now stands in the way (a counter unlocked on the route): plan round it.
-                Plan();
-                if (!_hasPath)
-                {
-                    Velocity = Vector3.Zero;
-                    return;
-                }
+                Velocity = Vector3.Zero;
+                return;
             }
         }
 

@@ -206,11 +206,31 @@ public sealed partial class NavGrid
         return true;
     }
 
-    /// <summary>The version of cells brought up to date with the solids as they stand now.</summary>
-    internal int CurrentVersion()
+    /// <summary>
+    /// Checks a path planned on cells of <paramref name="planVersion"/> against the solids as they stand now: true while the
+    /// rest of it (from <paramref name="from"/> through corners <paramref name="next"/> on) still crosses only open floor,
+    /// the plan then counting as made on the current cells; false when a solid now stands on it and it must be planned again.
+    /// </summary>
+    internal bool KeepsClear(Vector3 from, List<Vector3> path, int next, NavArea mask, float radius, ref int planVersion)
     {
+        if (!HasAreas)
+        {
+            return true;
+        }
+
         Refresh();
-        return Version;
+        if (planVersion == Version)
+        {
+            return true;
+        }
+
+        if (!PathStillClear(from, path, next, mask, radius))
+        {
+            return false;
+        }
+
+        planVersion = Version;
+        return true;
     }
 
     internal void Register(NavAgent agent) => _agents.Add(agent);
@@ -225,35 +245,15 @@ public sealed partial class NavGrid
             _agentsChanged = false;
         }
 
-        // Solids that appeared or moved since agents planned may now stand on their paths; bring the cells up to date
-        // once for the frame so each walking agent can check its own path.
-        if (HasAreas)
-        {
-            for (var i = 0; i < _agents.Count; i++)
-            {
-                if (_agents[i].IsWalking)
-                {
-                    Refresh();
-                    break;
-                }
-            }
-        }
-
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].Advance(dt);
         }
     }
 
-    /// <summary>True while the rest of a path (from <paramref name="from"/> through corners <paramref name="next"/> on) crosses only open floor.</summary>
-    internal bool PathStillClear(Vector3 from, List<Vector3> path, int next, NavArea mask, float radius)
+    // Called on cells just brought up to date with the solids.
+    private bool PathStillClear(Vector3 from, List<Vector3> path, int next, NavArea mask, float radius)
     {
-        Refresh();
-        if (!HasAreas)
-        {
-            return true;
-        }
-
         var layer = GetLayer(radius);
         var a = from;
         for (var i = next; i < path.Count; i++)

@@ -137,17 +137,7 @@ public sealed class NavPlanner : Component
     // A solid that appeared or moved since the plan may now stand on the rest of the path: plan round it from here.
     private void KeepClear()
     {
-        var grid = Scene.Navigation;
-        if (!grid.HasAreas || _planVersion == grid.CurrentVersion())
-        {
-            return;
-        }
-
-        if (grid.PathStillClear(Transform.Position, _path, _next, AreaMask, _radius))
-        {
-            _planVersion = grid.Version;
-        }
-        else
+        if (!Scene.Navigation.KeepsClear(Transform.Position, _path, _next, AreaMask, _radius, ref _planVersion))
         {
             Plan();
         }

@@ -37,17 +37,11 @@ public sealed class UiSystem
     /// <summary>The pointer as last routed, in window pixels; null before any pointer was read.</summary>
     public PointerReading? Pointer { get; private set; }
 
-    /// <summary>The layout the last routing hit-tested.</summary>
-    public IReadOnlyList<PlacedElement> Placed => _placed;
-
     /// <summary>The button clicked or toggle flipped by the last routing, if any.</summary>
     public UiElement? LastClicked { get; private set; }
 
     /// <summary>A point in <paramref name="space"/> as window pixels.</summary>
     public Vector2 ToWindow(Vector2 point, PointerSpace space) => space == PointerSpace.Canvas ? point * Scaler.Scale : point;
-
-    /// <summary>A window point in reference units of the canvas.</summary>
-    public Vector2 ToCanvas(Vector2 windowPoint) => windowPoint / Scaler.Scale;
 
     /// <summary>What a press at <paramref name="windowPoint"/> would reach in <paramref name="scene"/> now.</summary>
     public UiHit HitTest(Scene scene, Vector2 windowPoint)
@@ -64,15 +58,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(element);
         var placed = new List<PlacedElement>();
         UiLayout.Place(element.Scene, Scaler, placed);
-        foreach (var p in placed)
-        {
-            if (ReferenceEquals(p.Element, element))
-            {
-                return p.Centre;
-            }
-        }
-
-        return null;
+        return Find(placed, element)?.Centre;
     }
 
     /// <summary>Forgets a press in progress and the stick (the scene changed, or the window lost focus).</summary>
@@ -114,9 +100,11 @@ public sealed class UiSystem
         LastClicked = Router.Update(at, r.Down, pressed, released, scaler.ScreenHeight, scaler.Scale, PointerRouter.Finder(_placed, screens.Count), PlaceOf);
     }
 
-    private PlacedElement? PlaceOf(UiElement element)
+    private PlacedElement? PlaceOf(UiElement element) => Find(_placed, element);
+
+    private static PlacedElement? Find(List<PlacedElement> placed, UiElement element)
     {
-        foreach (var p in _placed)
+        foreach (var p in placed)
         {
             if (ReferenceEquals(p.Element, element))
             {

@@ -18,16 +18,7 @@ public class AudioSourceTests
     private static (GameHost Host, FakeOutput Output) HostWithOutput()
     {
         var output = new FakeOutput();
-        var host = new GameHost(new GameHostSeams
-        {
-            Settings = StoredSettings.InMemory(),
-            AudioOutput = output,
-            Adverts = new ScriptedAdvertService(),
-            App = new RecordingAppServices(),
-            WallClock = new ManualClock(DateTimeOffset.UnixEpoch),
-            RethrowErrors = true,
-        });
-        return (host, output);
+        return (OutputHost.With(output), output);
     }
 
     [Theory]

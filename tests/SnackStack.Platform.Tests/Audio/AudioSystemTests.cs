@@ -19,16 +19,7 @@ public class AudioSystemTests
     private static (GameHost Host, VolumeOutput Output) HostWithOutput()
     {
         var output = new VolumeOutput();
-        var host = new GameHost(new GameHostSeams
-        {
-            Settings = StoredSettings.InMemory(),
-            AudioOutput = output,
-            Adverts = new ScriptedAdvertService(),
-            App = new RecordingAppServices(),
-            WallClock = new ManualClock(DateTimeOffset.UnixEpoch),
-            RethrowErrors = true,
-        });
-        return (host, output);
+        return (OutputHost.With(output), output);
     }
 
     private static AudioSource Speaker(Scene scene, string name, float volume) =>
