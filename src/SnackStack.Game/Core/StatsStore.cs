@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace SnackStack.Game.Core;
@@ -98,9 +97,9 @@ public class StatsStore : Behaviour
         try
         {
             using var document = JsonDocument.Parse(text);
-            foreach (var field in record.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            foreach (var member in JsonRecord.MemberNames(record))
             {
-                if (!document.RootElement.TryGetProperty(JsonRecord.MemberName(field), out _))
+                if (!document.RootElement.TryGetProperty(member, out _))
                 {
                     return false;
                 }

@@ -101,6 +101,13 @@ public static class JsonRecord
         !type.IsPrimitive && !type.IsEnum && !type.IsArray && type != typeof(string) && type != typeof(decimal)
         && !typeof(IEnumerable).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) is null && !type.IsPointer;
 
+    /// <summary>The JSON member names of a record type's fields, in the order they are written.</summary>
+    public static IReadOnlyList<string> MemberNames(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return [.. FieldsOf(type).Select(static f => f.Name)];
+    }
+
     // Member names are read off the attributes once per type here, not on every field of every record read or written.
     private static RecordField[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {

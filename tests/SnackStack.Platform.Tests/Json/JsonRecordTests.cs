@@ -19,6 +19,15 @@ public class JsonRecordTests
         public int MaxAI = 1;
     }
 
+    public sealed class NamedRecord
+    {
+        [JsonName("speed")]
+        public float Speed;
+        public int Plain;
+        [JsonName("MaxAI")]
+        public int StaffCount;
+    }
+
     public enum Kind
     {
         None = 0,
@@ -321,5 +330,18 @@ public class JsonRecordTests
     {
         Assert.Equal("{\"value\":3}", JsonRecord.ToJson(new NoDefaultConstructor(3)));
         Assert.Null(JsonRecord.FromJson<NoDefaultConstructor>("{\"value\":3}"));
+    }
+
+    [Fact]
+    public void AJsonNameSpellsTheMemberBothWaysAndOtherFieldsKeepTheirOwnNames()
+    {
+        var json = JsonRecord.ToJson(new NamedRecord { Speed = 6.5f, Plain = 2, StaffCount = 3 });
+        Assert.Equal("{\"speed\":6.5,\"Plain\":2,\"MaxAI\":3}", json);
+        Assert.Equal(["speed", "Plain", "MaxAI"], JsonRecord.MemberNames(typeof(NamedRecord)));
+
+        var back = JsonRecord.FromJson<NamedRecord>("{\"MaxAI\":9,\"speed\":4.25,\"Speed\":1,\"StaffCount\":7}")!;
+        Assert.Equal(4.25f, back.Speed);
+        Assert.Equal(9, back.StaffCount);
+        Assert.Equal(0, back.Plain);
     }
 }
