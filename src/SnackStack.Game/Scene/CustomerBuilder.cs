@@ -102,7 +102,6 @@ public static class CustomerBuilder
             c.ServingCounter = counter;
             c.Sensor = checker;
             c.QueueSlots = slots;
-            c.Seats = scene.FindAll<Seat>();
             c.ServeDelay = CashierPause;
         });
     }
