@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace SnackStack.Game.Customers;
 
-#pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
 /// <summary>Keeps a bubble turned towards a point one unit in front of its anchor.</summary>
 public sealed class Billboard : Behaviour
-#pragma warning restore CS8981
 {
     /// <summary>The anchor whose direction the bubble follows; set by the bubbles' owner.</summary>
     internal Transform? Anchor;
@@ -24,6 +22,4 @@ public sealed class Billboard : Behaviour
             Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
         }
     }
-
-    public void SetAnchor(Transform? anchor) => this.Anchor = anchor;
 }

@@ -69,9 +69,6 @@ public sealed class Cashier : Unlockable
         }
     }
 
-    /// <summary>Gives a joining customer the slot of its place in the line and records it in <see cref="AssignedSlot"/>.</summary>
-    public void AssignQueueSlot() => Line.AssignSlot();
-
     /// <summary>Puts a customer at the end of the line; returns the slot it should walk to.</summary>
     public QueueSlot? Join(Customer customer) => Line.Join(customer);
 

@@ -250,11 +250,5 @@ public sealed class Customer : Behaviour
     /// <summary>Sets the animation code of the character, when it has an animator.</summary>
     internal void SetAnimation(AnimationCode code) => Animation?.SetAnimation(code);
 
-    private void StartEmote()
-    {
-        if (Bubbles is not null)
-        {
-            Bubbles.StartRoutine(Bubbles.ShowMealBubble());
-        }
-    }
+    private void StartEmote() => Bubbles?.StartMealBubble();
 }

@@ -46,8 +46,7 @@ public sealed class CustomerPool : Behaviour
                 continue;
             }
 
-            Cashier?.Join(costumer);
-            Wire(costumer);
+            Wire(costumer, Cashier?.Join(costumer));
             WalkIns.Add(costumer);
         }
     }
@@ -80,8 +79,7 @@ public sealed class CustomerPool : Behaviour
             var costumer = passenger.GetComponent<Customer>();
             if (costumer is not null)
             {
-                Cashier?.Join(costumer);
-                Wire(costumer);
+                Wire(costumer, Cashier?.Join(costumer));
             }
 
             if (i < ParkingSpots.Length)
@@ -107,11 +105,11 @@ public sealed class CustomerPool : Behaviour
 
     private Vector3 SpawnPoint() => SpawnPosition?.Position ?? Transform.Position;
 
-    private void Wire(Customer costumer)
+    private void Wire(Customer costumer, QueueSlot? slot)
     {
         costumer.Cashier = Cashier;
         costumer.CashierEmoteAnchor = CashierEmoteAnchor;
-        costumer.QueueSlot = Cashier?.AssignedSlot;
+        costumer.QueueSlot = slot;
         costumer.QueueFacing = QueueFacing;
         costumer.ExitPosition = ExitPosition;
         costumer.SpawnPosition = SpawnPosition;

@@ -245,14 +245,9 @@ internal sealed class OutfitDressing
     /// <summary>Puts the texture on the piece's own materials (every renderer of the piece, its shaped parts included).</summary>
     private static void Texture(SceneObject? piece, TextureRef? texture)
     {
-        if (piece is null)
+        if (piece is not null)
         {
-            return;
-        }
-
-        foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            renderer.Material.Texture = texture;
+            PieceShapes.Textured(piece, texture);
         }
     }
 

@@ -60,7 +60,8 @@ internal static class PieceShapes
     internal static SceneObject Part(SceneObject parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color? tint = null) =>
         Shapes.Part(parent, name, shape, position, scale, tint ?? Color.White);
 
-    internal static SceneObject Textured(SceneObject piece, TextureRef texture)
+    /// <summary>Puts <paramref name="texture"/> on every renderer of the piece, its hidden parts included.</summary>
+    internal static SceneObject Textured(SceneObject piece, TextureRef? texture)
     {
         foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

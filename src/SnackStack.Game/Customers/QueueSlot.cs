@@ -5,8 +5,4 @@ namespace SnackStack.Game.Customers;
 public sealed class QueueSlot : Behaviour
 {
     public bool IsOccupied { get; set; }
-
-    public void Occupy() => IsOccupied = true;
-
-    public void Release() => IsOccupied = false;
 }

@@ -1,10 +1,8 @@
 
 namespace SnackStack.Game.Customers;
 
-#pragma warning disable CS8981 // the behaviour keeps the lower-case name the scene knows it by
 /// <summary>Dresses a character model in a random skin, hair, beard and outfit, anew every five seconds.</summary>
 public sealed class RandomOutfit : Behaviour
-#pragma warning restore CS8981
 {
     // Skin: always shown, only retextured.
     public SceneObject? SkinHead;

@@ -5,9 +5,6 @@ namespace SnackStack.Game.Customers;
 /// <summary>One seat at a table: holds the customer's tray during the meal, then its trash, until somebody clears it.</summary>
 public sealed class Seat : Behaviour
 {
-    /// <summary>The name of the chef's scene object; trash goes only to it (or to a waiter).</summary>
-    public const string PlayerName = "Player";
-
     private const float DegToRad = MathF.PI / 180f;
 
     private static readonly Quaternion Yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * DegToRad);
@@ -33,7 +30,7 @@ public sealed class Seat : Behaviour
     public bool HandsTrashTo(SceneObject taker)
     {
         ArgumentNullException.ThrowIfNull(taker);
-        return taker.Name == PlayerName && TableItem is not null && HasTrash;
+        return taker.Name == PlayerBuilder.PlayerName && TableItem is not null && HasTrash;
     }
 
     /// <summary>Lays the customer's tray out on the table: plate, main dish and drink each on its own place.</summary>

@@ -24,7 +24,7 @@ public sealed class ServiceQueue<T>
     public bool IsFront(QueueSlot? slot) => slot is not null && slot == FrontSlot;
 
     /// <summary>Marks the slot of the next joiner's place taken and records it in <see cref="AssignedSlot"/>; with no slots it does nothing.</summary>
-    public QueueSlot? AssignSlot()
+    private QueueSlot? AssignSlot()
     {
         if (Slots.Length == 0)
         {

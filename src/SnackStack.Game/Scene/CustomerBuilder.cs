@@ -67,7 +67,7 @@ public static class CustomerBuilder
         });
 
         var slotsRoot = scene.CreateObject("OrderSlots", root);
-        var slots = new QueueSlot[QueueSlotCount];
+        var slots = new QueueSlot[Layout.QueueSlots];
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = scene.CreateObject($"OrderSlot{i}", slotsRoot);
@@ -102,12 +102,9 @@ public static class CustomerBuilder
             c.ServingCounter = counter;
             c.Sensor = checker;
             c.QueueSlots = slots;
-            c.Seats = scene.FindAll<Seat>();
             c.ServeDelay = CashierPause;
         });
     }
-
-    private static int QueueSlotCount => Layout.QueueSlots;
 
     // ---- entrance, exit and the anchors the customers are given ----
 

@@ -70,13 +70,7 @@ public static class Items
     public static void ShowEaten(SceneObject tray)
     {
         ArgumentNullException.ThrowIfNull(tray);
-        foreach (var name in new[] { "Rice", "Topping" })
-        {
-            foreach (var part in FindAll(tray, name))
-            {
-                part.SetActive(false);
-            }
-        }
+        LeftoverLook.Apply(tray);
 
         foreach (var cup in FindAll(tray, "DrinkCup"))
         {

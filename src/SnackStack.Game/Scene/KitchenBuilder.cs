@@ -89,26 +89,7 @@ public static class KitchenBuilder
 
         // The rice sign on a board along the back edge.
         Sign(scene, machine, new Vector3(0, size.Y + 0.9f, Kitchen.StationDepthOffset + (size.Z / 2) - 0.05f), new Vector3(2.0f, 0.7f, 0.08f), Kitchen.RiceSign, bowl: true);
-        var station = obj.AddComponent<KitchenStation>(s =>
-        {
-            s.StorageKey = Kitchen.RiceStationKeys[index];
-            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.Kind = ItemKind.Rice;
-            s.CookTimes = Kitchen.RiceCookingSpeeds;
-            s.Capacities = Kitchen.RiceMaxFoods;
-            s.ProductTemplate = Items.RiceBowl;
-            s.Pile.Base = rows[0].Transform;
-            s.PileRow2 = rows[1].Transform;
-            s.PileRow3 = rows[2].Transform;
-            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.UnlockedObjects = [machine];
-        });
-        obj.AddComponent<LockedLook>(l =>
-        {
-            l.Data = station;
-            l.Ghost = obj.FindChild("Locked");
-        });
-        return station;
+        return AddStation(obj, machine, size, ItemKind.Rice, index, rows[0], rows[1], rows[2]);
     }
 
     private static KitchenStation DrinkStation(Platform.Core.Scene scene, SceneObject? root, int index)
@@ -146,25 +127,7 @@ public static class KitchenBuilder
         }
 
         Sign(scene, machine, new Vector3(0, size.Y + 1.65f, back + 0.2f), new Vector3(1.2f, 0.5f, 0.08f), Kitchen.DrinkSign, bowl: false);
-        var station = obj.AddComponent<KitchenStation>(s =>
-        {
-            s.StorageKey = Kitchen.DrinkStationKeys[index];
-            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
-            s.Kind = ItemKind.Drink;
-            s.CookTimes = Kitchen.DrinkCookingSpeeds;
-            s.Capacities = Kitchen.DrinkMaxFoods;
-            s.ProductTemplate = Items.DrinkCup;
-            s.Pile.Base = pile.Transform;
-            s.PileRow2 = spare1.Transform;
-            s.PileRow3 = spare2.Transform;
-            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
-            s.UnlockedObjects = [machine];
-        });
-        obj.AddComponent<LockedLook>(l =>
-        {
-            l.Data = station;
-            l.Ghost = obj.FindChild("Locked");
-        });
+        var station = AddStation(obj, machine, size, ItemKind.Drink, index, pile, spare1, spare2);
         obj.AddComponent<StationRack>(r =>
         {
             r.Station = station;
@@ -172,6 +135,32 @@ public static class KitchenBuilder
             r.Posts = [spine];
             r.Cap = cap;
             r.Base = size.Y;
+        });
+        return station;
+    }
+
+    /// <summary>The station itself on its shell, with the tables of its kind, and the look that greys its place until it is bought.</summary>
+    private static KitchenStation AddStation(SceneObject obj, SceneObject machine, Vector3 size, ItemKind kind, int index, SceneObject pile, SceneObject row2, SceneObject row3)
+    {
+        var drink = kind == ItemKind.Drink;
+        var station = obj.AddComponent<KitchenStation>(s =>
+        {
+            s.StorageKey = (drink ? Kitchen.DrinkStationKeys : Kitchen.RiceStationKeys)[index];
+            s.IsUnlocked = Kitchen.StationUnlockedAtStart[index];
+            s.Kind = kind;
+            s.CookTimes = drink ? Kitchen.DrinkCookingSpeeds : Kitchen.RiceCookingSpeeds;
+            s.Capacities = drink ? Kitchen.DrinkMaxFoods : Kitchen.RiceMaxFoods;
+            s.ProductTemplate = drink ? Items.DrinkCup : Items.RiceBowl;
+            s.Pile.Base = pile.Transform;
+            s.PileRow2 = row2.Transform;
+            s.PileRow3 = row3.Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.UnlockedObjects = [machine];
+        });
+        obj.AddComponent<LockedLook>(l =>
+        {
+            l.Data = station;
+            l.Ghost = obj.FindChild("Locked");
         });
         return station;
     }

@@ -114,15 +114,13 @@ internal sealed class CustomerFixture
     public Customer Join(Vector3? at = null)
     {
         var c = Scene.Spawn(CustomerBuilder.CustomerTemplate, at ?? SpawnAt, Quaternion.Identity).GetComponent<Customer>()!;
-        Cashier.AssignQueueSlot();
         c.Cashier = Cashier;
         c.ServingCounter = Counter;
-        c.QueueSlot = Cashier.AssignedSlot;
+        c.QueueSlot = Cashier.Join(c);
         c.QueueFacing = Facing;
         c.ExitPosition = Quit;
         c.SpawnPosition = Spawn;
         c.CashierEmoteAnchor = CashierEmote;
-        Cashier.Queue.Add(c);
         return c;
     }
 

@@ -52,7 +52,7 @@ internal sealed class DinerKit
     }
 
     /// <summary>The game's chef standing at <paramref name="at"/>; under another <paramref name="name"/> he is any other walker.</summary>
-    public CarriedStack Player(Vector3 at, string name = Seat.PlayerName)
+    public CarriedStack Player(Vector3 at, string name = PlayerBuilder.PlayerName)
     {
         PlayerRefs chef = null!;
         Scene.Build(() => chef = PlayerBuilder.Build(Scene, Data, at));
