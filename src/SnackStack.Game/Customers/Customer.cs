@@ -45,7 +45,6 @@ public sealed class Customer : Behaviour
 
     protected override void Created()
     {
-        _agent = GetComponent<NavAgent>();
         Body ??= Transform;
     }
 

@@ -68,7 +68,7 @@ public static class WardrobeTextures
         Cloth(ClothPattern.Plain, 0xCDBB94, 0xCDBB94),
     ];
 
-    public static readonly TextureRef[] Shortpants =
+    public static readonly TextureRef[] Shorts =
     [
         Cloth(ClothPattern.Denim, 0x5C7FB0, 0xE0C080), Cloth(ClothPattern.Plain, 0xC2A77A, 0xC2A77A),
         Cloth(ClothPattern.Plaid, 0x1565C0, 0xFFFFFF), Cloth(ClothPattern.Plain, 0x2E7D32, 0x2E7D32),
@@ -166,7 +166,7 @@ public static class WardrobeTextures
         model.Chain3Textures = Chain3;
         model.ScarfTextures = Scarf;
         model.TrousersTextures = Trousers;
-        model.ShortsTextures = Shortpants;
+        model.ShortsTextures = Shorts;
         model.PulloverTextures = Pullover;
         model.ShirtTextures = Shirt;
         model.TShirtTextures = TShirt;
