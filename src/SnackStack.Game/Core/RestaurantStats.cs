@@ -38,8 +38,32 @@ public class RestaurantStats : Behaviour
     /// <summary>Seats whose table holds trash right now, so no customer can be given them.</summary>
     public int SeatsBlockedByTrash;
 
+    /// <summary>Cars the drive-through window handed an order to.</summary>
+    public int CarsServed;
+
+    /// <summary>Game seconds at which the drive-through opened; null until it has.</summary>
+    public float? DriveThroughOpenedAt;
+
+    /// <summary>Game seconds between two samples of <see cref="Pace"/>.</summary>
+    public float SampleInterval = 10f;
+
+    private readonly List<StepStart> _stepsBegan = [];
+    private readonly List<PaceSample> _pace = [];
+    private float _sampleCountdown;
     private Vector3 _lastPlayerPosition;
     private bool _playerSeen;
+
+    /// <summary>When a tutorial step began, in game seconds.</summary>
+    public readonly record struct StepStart(int Step, float Seconds);
+
+    /// <summary>The restaurant's figures at one moment, for a picture of the pace.</summary>
+    public readonly record struct PaceSample(float Seconds, int Money, int CustomersServed, int CarsServed);
+
+    /// <summary>Each tutorial step the session saw begin, first first; a step shown again (at a restart) counts once.</summary>
+    public IReadOnlyList<StepStart> StepsBegan => _stepsBegan;
+
+    /// <summary>Samples taken every <see cref="SampleInterval"/> seconds from the first frame on, plus one at every step start.</summary>
+    public IReadOnlyList<PaceSample> Pace => _pace;
 
     protected override void Tick()
     {
@@ -51,6 +75,12 @@ public class RestaurantStats : Behaviour
         }
 
         SecondsPlayed += Time.DeltaTime;
+        _sampleCountdown -= Time.DeltaTime;
+        if (_sampleCountdown <= 0)
+        {
+            Sample();
+            _sampleCountdown += SampleInterval > 0 ? SampleInterval : float.PositiveInfinity;
+        }
     }
 
     protected override void LateTick()
@@ -79,6 +109,25 @@ public class RestaurantStats : Behaviour
 
     public void CountSeatCleared() => SeatsBlockedByTrash = Math.Max(0, SeatsBlockedByTrash - 1);
 
+    public void CountCarServed() => CarsServed++;
+
+    /// <summary>Notes that tutorial step <paramref name="step"/> began now; a step already noted is ignored.</summary>
+    public void MarkStepBegan(int step)
+    {
+        if (_stepsBegan.Any(s => s.Step == step))
+        {
+            return;
+        }
+
+        _stepsBegan.Add(new StepStart(step, SecondsPlayed));
+        Sample();
+    }
+
+    /// <summary>Notes the first moment the drive-through was open; later calls keep that moment.</summary>
+    public void MarkDriveThroughOpened() => DriveThroughOpenedAt ??= SecondsPlayed;
+
+    private void Sample() => _pace.Add(new PaceSample(SecondsPlayed, Wallet?.Money ?? 0, CustomersServed, CarsServed));
+
     /// <summary>One line per figure, for the end of a headless run.</summary>
     public IReadOnlyList<string> SummaryLines()
     {
@@ -95,6 +144,9 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Trays on the serving counter: {TraysServed}"),
             string.Create(c, $"Meals eaten: {MealsEaten}"),
             string.Create(c, $"Seats blocked by trash: {SeatsBlockedByTrash}"),
+            .. _stepsBegan.Select(s => string.Create(c, $"Tutorial step {s.Step} began at minute {s.Seconds / 60f:0.0}")),
+            .. DriveThroughOpenedAt is { } opened ? [string.Create(c, $"Drive-through opened at minute {opened / 60f:0.0}")] : Array.Empty<string>(),
+            string.Create(c, $"Cars served: {CarsServed}"),
         ];
     }
 }

@@ -25,7 +25,7 @@ public class RestaurantStatsTests
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
             ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
-             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0"],
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Cars served: 0"],
             stats.SummaryLines());
     }
 
@@ -56,5 +56,44 @@ public class RestaurantStatsTests
         stats.CountSeatCleared();
         stats.CountSeatCleared();
         Assert.Equal(0, stats.SeatsBlockedByTrash);
+    }
+
+    [Fact]
+    public void NotesEachStepOnceTheDriveThroughOnceAndCarsServed()
+    {
+        var host = HeadlessHost.Create();
+        var stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        host.RunFrames(1);
+        stats.MarkStepBegan(0);
+        host.Advance(90f);
+        stats.MarkStepBegan(1);
+        stats.MarkStepBegan(0);
+        stats.MarkDriveThroughOpened();
+        host.Advance(60f);
+        stats.MarkDriveThroughOpened();
+        stats.CountCarServed();
+        stats.CountCarServed();
+
+        var lines = stats.SummaryLines();
+        Assert.Equal(
+            ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2"],
+            lines.Skip(lines.Count - 4));
+        Assert.Equal([0, 1], stats.StepsBegan.Select(s => s.Step));
+    }
+
+    [Fact]
+    public void SamplesThePaceAtItsIntervalAndAtEveryStepStart()
+    {
+        var host = HeadlessHost.Create();
+        var stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        stats.SampleInterval = 10f;
+        host.Advance(35f);
+        stats.MarkStepBegan(2);
+        stats.CountCarServed();
+        host.Advance(6f);
+
+        Assert.Equal([0, 10, 20, 30, 35, 40], stats.Pace.Select(p => (int)MathF.Round(p.Seconds)));
+        Assert.Equal(1, stats.Pace[^1].CarsServed);
+        Assert.Equal(0, stats.Pace[^2].CarsServed);
     }
 }
