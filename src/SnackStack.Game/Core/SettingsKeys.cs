@@ -30,6 +30,39 @@ public static class SettingsKeys
     public const string DiningTable3 = "DiningTable3";
     public const string DiningTable4 = "DiningTable4";
     public const string DiningTable5 = "DiningTable5";
+    public const string PackingSet = "PackingSet";
+    public const string Bin = "TrashBin";
+    public const string DriveThrough = "DriveThrough";
+
+    // ---- the tutorial and its pads ----
+
+    /// <summary>The tutorial's current step.</summary>
+    public const string TutorialStep = "TutorialStep";
+
+    /// <summary>The stall pad's finished flag.</summary>
+    public const string StallPad = "StallPad";
+
+    public const string RiceStation1Pad = "RiceStation1Pad";
+    public const string RiceStation2Pad = "RiceStation2Pad";
+    public const string DrinkStation1Pad = "DrinkStation1Pad";
+    public const string DrinkStation2Pad = "DrinkStation2Pad";
+    public const string PackingSetPad = "PackingSetPad";
+    public const string CashierPad = "CashierPad";
+    public const string BinPad = "TrashBinPad";
+    public const string DriveThroughPad = "DriveThroughPad";
+    public const string DiningTable0Pad = "DiningTable0Pad";
+    public const string DiningTable1Pad = "DiningTable1Pad";
+    public const string DiningTable2Pad = "DiningTable2Pad";
+    public const string DiningTable3Pad = "DiningTable3Pad";
+    public const string DiningTable4Pad = "DiningTable4Pad";
+    public const string DiningTable5Pad = "DiningTable5Pad";
+
+    // ---- machine upgrade pads, one per station ----
+
+    public const string RiceStation1Upgrade = "RiceStation1Upgrade";
+    public const string RiceStation2Upgrade = "RiceStation2Upgrade";
+    public const string DrinkStation1Upgrade = "DrinkStation1Upgrade";
+    public const string DrinkStation2Upgrade = "DrinkStation2Upgrade";
 
     // ---- task cards: the points counted and the claimed flag of each ----
 

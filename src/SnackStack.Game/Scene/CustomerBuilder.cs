@@ -27,7 +27,12 @@ public static class CustomerBuilder
         var anchors = BuildAnchors(scene, root);
         var spots = CarBuilder.BuildParking(scene, root);
         var staff = BuildStaff(scene, root);
-        var pool = scene.CreateObject(PoolName, root).AddComponent<CustomerPool>(p =>
+        // Customers come once the cashier is open: the pool is one of the cashier's unlocked objects, and its
+        // creation hook (which spawns the whole population) runs when it is first shown.
+        var poolObject = scene.CreateObject(PoolName, root);
+        poolObject.SetActive(false);
+        cashier.UnlockedObjects = [.. cashier.UnlockedObjects, poolObject];
+        var pool = poolObject.AddComponent<CustomerPool>(p =>
         {
             p.Cashier = cashier;
             p.ServingCounter = cashier.ServingCounter;

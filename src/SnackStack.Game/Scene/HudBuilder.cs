@@ -4,7 +4,7 @@ using static SnackStack.Game.Scene.Tuning;
 namespace SnackStack.Game.Scene;
 
 /// <summary>What the HUD builder made: the screen canvas root, the money display and the wallet whose label it shows.</summary>
-public sealed record HudRefs(SceneObject Root, MoneyDisplay MoneyDisplay, Wallet Wallet);
+public sealed record HudRefs(SceneObject Root, MoneyDisplay MoneyDisplay, Wallet Wallet, UiText Instruction);
 
 /// <summary>Builds the HUD's money panel and the wallet behind it; later HUD builders add their widgets under its root.</summary>
 public static class HudBuilder
@@ -61,6 +61,35 @@ public static class HudBuilder
         });
 
         var wallet = scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = text);
-        return new HudRefs(hud, display, wallet);
+        return new HudRefs(hud, display, wallet, BuildInstructionLine(scene, hud));
+    }
+
+    /// <summary>The tutorial's instruction line across the top of the screen, on a dark band that is shown only while the line has text.</summary>
+    private static UiText BuildInstructionLine(Platform.Core.Scene scene, SceneObject hud)
+    {
+        var line = scene.CreateObject("InstructionLine", hud);
+        var panel = scene.CreateObject("InstructionPanel", line);
+        panel.AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.Top;
+            i.Position = InstructionPosition;
+            i.Size = InstructionSize;
+            i.Color = HudPanel;
+            i.Shape = UiShape.RoundedRectangle;
+        });
+        var text = panel.AddComponent<UiText>(t =>
+        {
+            t.Anchor = UiAnchor.Top;
+            t.Position = InstructionPosition;
+            t.Size = InstructionSize;
+            t.FontSize = 40;
+            t.SortOrder = 1;
+        });
+        line.AddComponent<InstructionLine>(l =>
+        {
+            l.Label = text;
+            l.Panel = panel;
+        });
+        return text;
     }
 }

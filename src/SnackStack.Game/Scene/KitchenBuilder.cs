@@ -29,9 +29,13 @@ public static class KitchenBuilder
             drinkStations[i] = DrinkStation(scene, root, i);
         }
 
-        var riceCounter = BuildCounter(scene, root, "RiceCounter", Layout.RiceCounter, ItemKind.Rice, Kitchen.IngredientCounterCapacity);
-        var drinkCounter = BuildCounter(scene, root, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink, Kitchen.IngredientCounterCapacity);
-        var packingTable = BuildPackingTable(scene, root, riceCounter, drinkCounter);
+        var (packingSet, packingContent) = Group(scene, root, "PackingSet", SettingsKeys.PackingSet, Layout.PackingTable, Kitchen.PackingSetFootprint);
+        var riceCounter = BuildCounter(scene, packingContent, "RiceCounter", Layout.RiceCounter, ItemKind.Rice, Kitchen.IngredientCounterCapacity);
+        var drinkCounter = BuildCounter(scene, packingContent, "DrinkCounter", Layout.DrinkCounter, ItemKind.Drink, Kitchen.IngredientCounterCapacity);
+        var packingTable = BuildPackingTable(scene, packingContent, riceCounter, drinkCounter);
+        var (binSet, binContent) = Group(scene, root, "BinSet", SettingsKeys.Bin, Layout.TrashBin, Kitchen.BinFootprint);
+
+        // The serving counter comes with the cashier, who opens it.
         var servingCounter = BuildCounter(scene, root, ServingCounterName, Layout.ServingCounter, ItemKind.Food, Kitchen.ServingCounterCapacity);
         servingCounter.SceneObject.AddComponent<ServingCount>(c =>
         {
@@ -46,8 +50,36 @@ public static class KitchenBuilder
             DrinkCounter = drinkCounter,
             PackingTable = packingTable,
             ServingCounter = servingCounter,
-            Bin = BuildBin(scene, root),
+            Bin = BuildBin(scene, binContent),
+            PackingSet = packingSet,
+            BinSet = binSet,
         };
+    }
+
+    /// <summary>
+    /// A set of kitchen parts bought together: a locked group whose hidden content the parts are built into, with the
+    /// greyed footprint of <paramref name="footprint"/> round <paramref name="at"/> shown while it is locked.
+    /// </summary>
+    private static (UnlockableGroup Group, SceneObject Content) Group(Platform.Core.Scene scene, SceneObject root, string name, string key, Vector3 at, Vector2 footprint)
+    {
+        var obj = scene.CreateObject(name, root);
+        obj.Transform.Position = at;
+        var content = scene.CreateObject(name + "Content", obj);
+        content.SetActive(false);
+        var ghost = scene.CreateObject("Locked", obj);
+        LockedPlace.Footprint(ghost, "Place", Vector3.Zero, footprint, 0.08f);
+        LockedPlace.Padlock(ghost, new Vector3(0, LockedPlace.Lift, 0));
+        var group = obj.AddComponent<UnlockableGroup>(g =>
+        {
+            g.StorageKey = key;
+            g.UnlockedObjects = [content];
+        });
+        obj.AddComponent<LockedLook>(l =>
+        {
+            l.Data = group;
+            l.Ghost = ghost;
+        });
+        return (group, content);
     }
 
     /// <summary>The <paramref name="index"/>th station of a kind (rice or drink) at its place in the layout, under <paramref name="parent"/>.</summary>

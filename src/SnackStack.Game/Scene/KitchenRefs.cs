@@ -3,10 +3,10 @@ namespace SnackStack.Game.Scene;
 /// <summary>The kitchen's working parts, handed on to the builders that wire staff, pads and task cards to them.</summary>
 public sealed record KitchenRefs
 {
-    /// <summary>Rice stations, first one first (the first is open from the start).</summary>
+    /// <summary>Rice stations, first one first.</summary>
     public KitchenStation[] RiceStations { get; init; } = [];
 
-    /// <summary>Drink stations, first one first (the first is open from the start).</summary>
+    /// <summary>Drink stations, first one first.</summary>
     public KitchenStation[] DrinkStations { get; init; } = [];
 
     /// <summary>Every station: the rice ones, then the drink ones.</summary>
@@ -26,4 +26,10 @@ public sealed record KitchenRefs
 
     /// <summary>The trash bin "Trash".</summary>
     public TrashBin Bin { get; init; } = null!;
+
+    /// <summary>The packing table with its two ingredient counters, bought together.</summary>
+    public UnlockableGroup PackingSet { get; init; } = null!;
+
+    /// <summary>The bin's unlockable.</summary>
+    public UnlockableGroup BinSet { get; init; } = null!;
 }

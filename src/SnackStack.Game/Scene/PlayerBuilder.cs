@@ -44,8 +44,7 @@ public static class PlayerBuilder
             f.StackHome = stackHome.Transform;
         });
 
-        var particle = Items.Anchor(player, "FoodHandlerParticle", new Vector3(0, 1.2f, 0));
-        particle.SetActive(false);
+        var particle = BuildPayingEffect(player);
         var controller = player.AddComponent<PlayerController>(p =>
         {
             p.Stats = stats;
@@ -56,5 +55,28 @@ public static class PlayerBuilder
 
         CharacterBuilder.Build(player, CharacterLook.Chef());
         return new PlayerRefs(player, controller, stack, animation);
+    }
+
+    /// <summary>
+    /// The effect shown while the chef pays at a pad: banknotes circling him at waist height, tilted as if they
+    /// fly off, so the money visibly leaves him. Hidden until a pad shows it.
+    /// </summary>
+    private static SceneObject BuildPayingEffect(SceneObject player)
+    {
+        var effect = Items.Anchor(player, "FoodHandlerParticle", new Vector3(0, 1.0f, 0));
+        effect.SetActive(false);
+        var ring = player.Scene.CreateObject("NoteRing", effect);
+        ring.AddComponent<Spin>();
+        const int notes = 5;
+        for (var i = 0; i < notes; i++)
+        {
+            var angle = i * MathF.Tau / notes;
+            var note = Shapes.Part(ring, "Note", MeshShape.Cube,
+                new Vector3(MathF.Cos(angle) * 0.75f, (i % 2) * 0.35f, MathF.Sin(angle) * 0.75f), new Vector3(0.34f, 0.02f, 0.18f), Color.White);
+            note.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+            note.GetComponent<MeshRenderer>()!.Material.Texture = MoneyNoteTexture.Shared;
+        }
+
+        return effect;
     }
 }

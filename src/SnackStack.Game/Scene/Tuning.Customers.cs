@@ -17,10 +17,10 @@ public static partial class Tuning
     /// <summary>Seconds of fulfilled conditions between two services at the cashier.</summary>
     public const int CashierPause = 1;
 
-    /// <summary>The cashier's unlock record key; it ships unlocked until its pad exists.</summary>
+    /// <summary>The cashier's unlock record key; it ships locked and is bought on its pad.</summary>
     public const string CashierKey = SettingsKeys.Cashier;
 
-    public const bool CashierUnlockedAtStart = true;
+    public const bool CashierUnlockedAtStart = false;
 
     /// <summary>Staff characters the pool holds: one at the start and three hires.</summary>
     public const int StaffCharacters = 4;

@@ -14,7 +14,7 @@ public static partial class Tuning
         /// Seats face north and south across each table, so the rows leave aisles between them.</summary>
         public static readonly TablePlan[] Tables =
         [
-            new(new Vector3(6.7f, 0, 3.4f), 4, SettingsKeys.DiningTable0, true),
+            new(new Vector3(6.7f, 0, 3.4f), 4, SettingsKeys.DiningTable0, false),
             new(new Vector3(6.7f, 0, 8.8f), 2, SettingsKeys.DiningTable1, false),
             new(new Vector3(11.3f, 0, 3.4f), 4, SettingsKeys.DiningTable2, false),
             new(new Vector3(6.7f, 0, -2.0f), 2, SettingsKeys.DiningTable3, false),

@@ -26,8 +26,8 @@ public static partial class Tuning
 
         public static readonly string[] DrinkStationKeys = [SettingsKeys.DrinkStation1, SettingsKeys.DrinkStation2];
 
-        /// <summary>Which stations are open before anything is stored: the first of each kind.</summary>
-        public static readonly bool[] StationUnlockedAtStart = [true, false];
+        /// <summary>Which stations are open before anything is stored: none, every station is bought on its pad.</summary>
+        public static readonly bool[] StationUnlockedAtStart = [false, false];
 
         /// <summary>The upgrade level at which a machine counts as fully upgraded; the machine tables have an entry for every level up to it.</summary>
         public const int MaxUpgradeLevel = 5;
@@ -90,6 +90,11 @@ public static partial class Tuning
 
         /// <summary>Rice rows from front to back, relative to the station's centre.</summary>
         public static readonly float[] RiceRowZ = [-0.55f, 0f, 0.55f];
+
+        /// <summary>The floor the packing set covers round the packing table (both counters and the table), and the bin's.</summary>
+        public static readonly Vector2 PackingSetFootprint = new(6.6f, 1.6f);
+
+        public static readonly Vector2 BinFootprint = new(1.2f, 1.2f);
 
         public static readonly Vector3 IngredientCounterSize = new(1.4f, 0.95f, 1.1f);
         public static readonly Vector3 PackingTableSize = new(1.6f, 0.95f, 1.2f);

@@ -31,6 +31,14 @@ public static partial class Tuning
         public static readonly (float Frequency, float Stride) CarryCadence = (1.6f, 24f);
         public static readonly (float Frequency, float Stride) RunCadence = (2.6f, 46f);
 
+        /// <summary>Seconds something bought takes to grow into place, and the size it starts from.</summary>
+        public const float UnlockPopSeconds = 0.45f;
+
+        public const float UnlockPopStartScale = 0.15f;
+
+        /// <summary>Turns per second of the notes circling the chef while he pays at a pad.</summary>
+        public const float PayingEffectTurnsPerSecond = 1.2f;
+
         /// <summary>The breathing rate of a character standing or sitting; it takes no steps.</summary>
         public static readonly (float Frequency, float Stride) StillCadence = (0.9f, 0f);
     }

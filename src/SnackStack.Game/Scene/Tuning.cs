@@ -174,6 +174,11 @@ public static partial class Tuning
     public static readonly Color SunColor = Color.Hex(0xFFF4E2);
     public const float SunIntensity = 0.6f;
     public static readonly Color AmbientColor = Color.Hex(0x8E939F);
+    /// <summary>The instruction line's band at the top centre, clear of the money panel on the left.</summary>
+    public static readonly Vector2 InstructionPosition = new(0, 60);
+
+    public static readonly Vector2 InstructionSize = new(980, 72);
+
     public static readonly Color HudPanel = Color.Hex(0x1F2A36, 170);
     public static readonly Color MoneyGreen = Color.Hex(0x4CAF50);
 }

@@ -34,6 +34,8 @@ internal sealed class DiningRoomKit
     private void Build(Vector3 chefAt, IAutopilotErrand[] errands)
     {
         var scene = Host.Scene;
+        // The first table is bought, as it is once the restaurant serves.
+        Host.Settings.SetString(SettingsKeys.DiningTable0, Scene.GameplayHost.UnlockedRecord);
         scene.Build(() =>
         {
             var r = Tuning.Layout.Restaurant;

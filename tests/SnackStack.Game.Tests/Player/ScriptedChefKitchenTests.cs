@@ -49,7 +49,7 @@ public class ScriptedChefKitchenTests
     [Fact]
     public void WithinAFewMinutesTheChefStocksBothCountersAndServesPackedTrays()
     {
-        var host = HeadlessHost.Create();
+        var host = Scene.GameplayHost.CreateWithFirstStepsBought();
         host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
         host.LoadScene("Gameplay");
         var scene = host.Scene;
@@ -90,7 +90,7 @@ public class ScriptedChefKitchenTests
     [Fact]
     public void TheStickTheChefSteersWithIsWhatTheMovementReads()
     {
-        var host = HeadlessHost.Create();
+        var host = Scene.GameplayHost.CreateWithFirstStepsBought();
         host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
         host.LoadScene("Gameplay");
         var player = host.Scene.Find("Player")!;

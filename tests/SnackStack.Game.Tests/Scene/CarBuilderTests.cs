@@ -6,7 +6,7 @@ public class CarBuilderTests
 {
     private static (HeadlessHost Host, CustomerPool Pool) Load()
     {
-        var host = GameplayHost.Open();
+        var host = GameplayHost.OpenWithFirstStepsBought();
         return (host, host.Scene.FindFirst<CustomerPool>()!);
     }
 

@@ -6,7 +6,7 @@ public class CustomerBuilderTests
 {
     private static (HeadlessHost host, CustomerPool pool, Cashier cashier) Load()
     {
-        var host = GameplayHost.Open();
+        var host = GameplayHost.OpenWithFirstStepsBought();
         var pool = host.Scene.FindFirst<CustomerPool>()!;
         var cashier = host.Scene.FindFirst<Cashier>()!;
         return (host, pool, cashier);

@@ -16,7 +16,7 @@ public class DiningBuilderTests
 
     private static Room Build()
     {
-        var room = new Room { Host = HeadlessHost.Create() };
+        var room = new Room { Host = GameplayHost.CreateWithFirstStepsBought() };
         var scene = room.Host.Scene;
         scene.Build(() =>
         {
@@ -237,7 +237,7 @@ public class DiningBuilderTests
     [Fact]
     public void TheGameplaySceneHasTheDiningRoomAndTheCashierOffersItsSeatsInTableOrder()
     {
-        var host = HeadlessHost.Create();
+        var host = GameplayHost.CreateWithFirstStepsBought();
         host.LoadScene(GameScenes.Gameplay);
         host.RunFrames(2);
         var scene = host.Scene;

@@ -10,7 +10,7 @@ public class GameplayWiringTests
         SoundPlayer.Instance = null;
     }
 
-    private static HeadlessHost Load(string? dir = null, params string[] flags) => GameplayHost.Load(dir, flags);
+    private static HeadlessHost Load(string? dir = null, params string[] flags) => GameplayHost.LoadWithFirstStepsBought(dir, flags);
 
     [Fact]
     public void TheHubIsRegisteredAndTiedToTheChefAndTheStaffPool()

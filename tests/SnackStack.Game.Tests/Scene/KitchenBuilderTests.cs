@@ -13,7 +13,7 @@ public class KitchenBuilderTests
 
     private static (HeadlessHost Host, KitchenRefs Kitchen) Load(HeadlessHost? host = null)
     {
-        host ??= HeadlessHost.Create();
+        host ??= GameplayHost.CreateWithFirstStepsBought();
         host.LoadScene("Gameplay");
         var kitchen = host.Scene.FindFirst<PackingTable>()!;
         var refs = new KitchenRefs
@@ -68,7 +68,7 @@ public class KitchenBuilderTests
     }
 
     [Fact]
-    public void TheFirstStationOfEachKindIsOpenAndTheSecondShowsItsLockedPlace()
+    public void WithTheFirstStepsBoughtTheFirstStationOfEachKindIsOpenAndTheSecondShowsItsLockedPlace()
     {
         var (host, k) = Load();
         host.RunFrames(2);
@@ -97,7 +97,7 @@ public class KitchenBuilderTests
     [Fact]
     public void AStoredUnlockOpensTheSecondStationAtTheNextStart()
     {
-        var host = HeadlessHost.Create();
+        var host = GameplayHost.CreateWithFirstStepsBought();
         host.Settings.SetString(Tuning.Kitchen.DrinkStationKeys[1], "{\"IsUnlocked\":true,\"IsMaxUpgrade\":true}");
         var (_, k) = Load(host);
         host.RunFrames(1);
@@ -110,12 +110,12 @@ public class KitchenBuilderTests
     public void AStationBoughtInOneSessionIsOpenInTheNext()
     {
         var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
-        var (first, k) = Load(HeadlessHost.Create(dir));
+        var (first, k) = Load(GameplayHost.CreateWithFirstStepsBought(dir));
         first.RunFrames(1);
         k.RiceStations[1].Unlock();
         first.RunFrames(1);
 
-        var (next, again) = Load(HeadlessHost.Create(dir));
+        var (next, again) = Load(GameplayHost.CreateWithFirstStepsBought(dir));
         Assert.True(again.RiceStations[1].IsUnlocked);
         Assert.True(again.RiceStations[1].SceneObject.FindChild("Machine")!.ActiveSelf);
         Assert.False(again.DrinkStations[1].IsUnlocked);

@@ -82,7 +82,7 @@ public class RestaurantLoopTests
     [Fact]
     public void ForTenMinutesCustomersAreServedEatPayAndComeBackWhileTheChefKeepsTheRestaurantGoing()
     {
-        var host = HeadlessHost.Create(seed: 5);
+        var host = GameplayHost.CreateWithFirstStepsBought(seed: 5);
         host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
         host.LoadScene(GameScenes.Gameplay);
         var scene = host.Scene;
