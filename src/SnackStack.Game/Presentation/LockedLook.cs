@@ -7,6 +7,10 @@ public class LockedLook : Behaviour
     public Unlockable? Data;
     public SceneObject? Ghost;
 
+    /// <summary>When set, the place shows only while this object (the pad that sells it) is shown too, so a place
+    /// appears with its pad instead of long before the player can buy it.</summary>
+    public SceneObject? ShownWith;
+
     private Unlockable? _heard;
 
     // Listening from creation on catches an unlock made before the first frame; nothing in play locks an object again.
@@ -20,6 +24,15 @@ public class LockedLook : Behaviour
     }
 
     protected override void Started() => Refresh();
+
+    // The pad is shown by the tutorial and hidden once paid, neither of which the unlockable hears of.
+    protected override void LateTick()
+    {
+        if (ShownWith is not null)
+        {
+            Refresh();
+        }
+    }
 
     protected override void Destroyed()
     {
@@ -39,10 +52,10 @@ public class LockedLook : Behaviour
             return;
         }
 
-        var locked = !Data.IsUnlocked;
-        if (Ghost.ActiveSelf != locked)
+        var shown = !Data.IsUnlocked && (ShownWith is null || ShownWith.ActiveInHierarchy);
+        if (Ghost.ActiveSelf != shown)
         {
-            Ghost.SetActive(locked);
+            Ghost.SetActive(shown);
         }
     }
 }

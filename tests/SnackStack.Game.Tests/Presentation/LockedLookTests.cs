@@ -76,4 +76,27 @@ public class LockedLookTests
         data.Unlock();
         Assert.True(ghost.ActiveSelf);
     }
+
+    [Fact]
+    public void APlaceSoldOnAPadShowsOnlyWhileThePadIsShownAndGoesWhenBought()
+    {
+        var (host, data, ghost) = Build(shippedUnlocked: false);
+        var pad = host.Scene.CreateObject("Pad");
+        pad.SetActive(false);
+        data.SceneObject.GetComponent<LockedLook>()!.ShownWith = pad;
+        host.RunFrames(1);
+        Assert.False(ghost.ActiveSelf);
+
+        pad.SetActive(true);
+        host.RunFrames(1);
+        Assert.True(ghost.ActiveSelf);
+
+        data.Unlock();
+        pad.SetActive(false);
+        host.RunFrames(1);
+        Assert.False(ghost.ActiveSelf);
+        pad.SetActive(true);
+        host.RunFrames(1);
+        Assert.False(ghost.ActiveSelf);
+    }
 }
