@@ -3,8 +3,8 @@ using static SnackStack.Game.Scene.Tuning;
 
 namespace SnackStack.Game.Scene;
 
-/// <summary>What the dining builder made: the room's root and every seat, in the order customers are given them.</summary>
-public sealed record DiningRefs(SceneObject Room, List<Seat> Seats);
+/// <summary>What the dining builder made: the room's root, its tables in unlock order and every seat, in the order customers are given them.</summary>
+public sealed record DiningRefs(SceneObject Room, List<Seat> Seats, IReadOnlyList<Table> Tables);
 
 /// <summary>Builds the dining room: tables that unlock one by one, their seats with trash zones, and a money pile beside each seat.</summary>
 public static class DiningBuilder
@@ -34,9 +34,10 @@ public static class DiningBuilder
         var needs = new Needs(scene, stats, wallet, playerStats);
         var room = scene.CreateObject("DiningRoom");
         var chairs = new List<Seat>();
-        for (var i = 0; i < Dining.Tables.Length; i++)
+        var tables = new Table[Dining.Tables.Length];
+        for (var i = 0; i < tables.Length; i++)
         {
-            BuildTable(needs, room, i, Dining.Tables[i], chairs);
+            tables[i] = BuildTable(needs, room, i, Dining.Tables[i], chairs);
         }
 
         if (cashier is not null)
@@ -55,13 +56,13 @@ public static class DiningBuilder
             chef.Errands.Add(new CollectMoneyErrand());
         }
 
-        return new DiningRefs(room, chairs);
+        return new DiningRefs(room, chairs, tables);
     }
 
     /// <summary>What every table's parts are tied to.</summary>
     private sealed record Needs(Platform.Core.Scene Scene, RestaurantStats? Stats, Wallet? Wallet, CharacterStats PlayerStats);
 
-    private static void BuildTable(Needs refs, SceneObject room, int index, Dining.TablePlan plan, List<Seat> chairs)
+    private static Table BuildTable(Needs refs, SceneObject room, int index, Dining.TablePlan plan, List<Seat> chairs)
     {
         var scene = refs.Scene;
         var root = scene.CreateObject("Table" + index, room);
@@ -113,6 +114,7 @@ public static class DiningBuilder
             l.Data = table;
             l.Ghost = ghost;
         });
+        return table;
     }
 
     /// <summary>The width of a table across its rows of seats.</summary>

@@ -55,6 +55,16 @@ public static partial class Tuning
         /// <summary>How hard a worker leans into a counter, station or the bin once at its side, so its trigger stays touched.</summary>
         public const float CounterLean = 0.35f;
 
+        /// <summary>Priority of standing on the next pad of the tutorial: above everything but carrying what is held, so the
+        /// restaurant grows as soon as it can pay.</summary>
+        public const float BuyPadPriority = 9.5f;
+
+        /// <summary>Priority of buying a machine level with money the tutorial does not need.</summary>
+        public const float UpgradeMachinePriority = 4f;
+
+        /// <summary>Longest stay on a pad: the dearest pad pays out in well under this.</summary>
+        public const float PadPatience = 60f;
+
         /// <summary>Priority of carrying held items to a counter of their kind.</summary>
         public const float DeliverPriority = 10f;
 

@@ -49,8 +49,18 @@ public static partial class Tuning
         /// <summary>Drink stations against the north wall, first one first.</summary>
         public static readonly Vector3[] DrinkStations = [new(1.3f, 0, 10.8f), new(3.1f, 0, 10.8f)];
 
-        /// <summary>Offset of a station's machine upgrade pad from the station (in front of it, towards the room).</summary>
-        public static readonly Vector3 MachinePadOffset = new(0, 0, -1.7f);
+        /// <summary>Offset of each station's machine upgrade pad from the station, as the stations are numbered: in front of it
+        /// at one corner, far enough aside that the chef taking from the station's middle does not stand on it, and on the
+        /// side where no other station's pad lies.</summary>
+        public static readonly Vector3[] RiceMachinePadOffsets = [new(-1.6f, 0, -1.5f), new(-1.6f, 0, -1.5f)];
+
+        public static readonly Vector3[] DrinkMachinePadOffsets = [new(-0.8f, 0, -1.5f), new(0.8f, 0, -1.5f)];
+
+        /// <summary>The stall pad, the first thing to buy: a few steps north of where the chef starts.</summary>
+        public static readonly Vector3 StallPad = new(-3.5f, 0, 2.6f);
+
+        /// <summary>The drive-through's pad, on the kitchen floor where its counter will stand inside the window.</summary>
+        public static readonly Vector3 DriveThroughPad = new(-8.9f, 0, 8f);
 
         /// <summary>The main-dish counter (`Rice`) in front of the rice stations.</summary>
         public static readonly Vector3 RiceCounter = new(-3.3f, 0, 7.2f);

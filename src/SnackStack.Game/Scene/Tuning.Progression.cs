@@ -85,6 +85,17 @@ public static partial class Tuning
         /// dearest pad is paid in a few seconds of standing.</summary>
         public const float PadStepInterval = 0.02f;
 
+        /// <summary>Seconds between two payment steps of a machine upgrade pad: slower than the unlock pads, so walking across
+        /// one on the way elsewhere pays only a little of a level.</summary>
+        public const float MachinePadStepInterval = 0.05f;
+
+        /// <summary>Pad sizes (across X, along Z): most pads, the small ones (a drink station, the bin), the stall pad.</summary>
+        public static readonly System.Numerics.Vector2 UnlockPadSize = new(1.8f, 1.5f);
+
+        public static readonly System.Numerics.Vector2 SmallPadSize = new(1.3f, 1.3f);
+
+        public static readonly System.Numerics.Vector2 StallPadSize = new(2.0f, 2.0f);
+
         /// <summary>Price of raising a machine from level i to i + 1; the pad sells levels 1 to 4.</summary>
         public static readonly float[] MachineLevelCosts = [1500, 4000, 9000, 18000, 0];
 

@@ -1,0 +1,34 @@
+namespace SnackStack.Game.Expansion;
+
+/// <summary>What the tutorial asks the player to buy next, for the guide arrow and for a chef who plays by himself.</summary>
+public static class NextPurchase
+{
+    /// <summary>The stall pad while it is shown and unpaid, or null.</summary>
+    public static StallPad? Stall(Platform.Core.Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.FindAll<StallPad>().FirstOrDefault(p => p.IsActiveAndEnabled && !p.IsFinished);
+    }
+
+    /// <summary>The first pad of the tutorial's current step that is shown and not yet bought, or null.</summary>
+    public static UnlockPad? Pad(Platform.Core.Scene scene) => CurrentStep(scene)?.Pads.FirstOrDefault(p => p is not null && !p.IsFinished && p.IsActiveAndEnabled);
+
+    /// <summary>Where the next purchase is: the stall pad first, then the current step's next pad; null when nothing is left to buy.</summary>
+    public static Transform? Place(Platform.Core.Scene scene) => (Stall(scene)?.Transform) ?? Pad(scene)?.Transform;
+
+    /// <summary>What the current step's unbought pads still cost together: money to keep back for them.</summary>
+    public static float StillToPay(Platform.Core.Scene scene) =>
+        CurrentStep(scene)?.Pads.Where(p => p is not null && !p.IsFinished).Sum(p => Math.Max(0, p.Price)) ?? 0;
+
+    private static TutorialStep? CurrentStep(Platform.Core.Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var tutorial = Tutorial.Instance;
+        if (tutorial is null || tutorial.Scene != scene || tutorial.Steps.Length == 0)
+        {
+            return null;
+        }
+
+        return tutorial.Steps[Math.Clamp(tutorial.CurrentStep, 0, tutorial.Steps.Length - 1)];
+    }
+}

@@ -1,0 +1,35 @@
+namespace SnackStack.Game.Expansion;
+
+/// <summary>Errand of a chef who plays by himself: buy the next level of a machine whose pad is shown, with money the
+/// tutorial's pads do not need, one level a visit.</summary>
+public class UpgradeMachineErrand(Wallet wallet) : IAutopilotErrand
+{
+    public string Name => "upgrade machine";
+
+    public AutopilotJob? Offer(IErrandWorker worker)
+    {
+        ArgumentNullException.ThrowIfNull(worker);
+        var spare = wallet.Money - NextPurchase.StillToPay(worker.Scene);
+        var pad = worker.Scene.FindAll<MachineUpgradePad>()
+            .Where(p => p.IsActiveAndEnabled && !p.IsFinished && p.Price > 0 && p.Price <= spare)
+            .OrderBy(p => p.Level)
+            .ThenBy(p => p.Price)
+            .FirstOrDefault();
+        if (pad is null)
+        {
+            return null;
+        }
+
+        var level = pad.Level;
+        return new AutopilotJob(Name, Tuning.Errands.UpgradeMachinePriority,
+        [
+            new AutopilotStop
+            {
+                Label = "machine upgrade pad",
+                Target = () => pad.Transform.Position,
+                IsDone = () => pad.Level != level || pad.IsFinished || !pad.IsActiveAndEnabled || wallet.Money < 1,
+                Patience = Tuning.Errands.PadPatience,
+            },
+        ]);
+    }
+}
