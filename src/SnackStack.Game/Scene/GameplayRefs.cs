@@ -37,6 +37,9 @@ public sealed record GameplayRefs
 
     public required DiningRefs Dining { get; init; }
 
+    /// <summary>The pads, the tutorial, the drive-through behind its pad and the guide arrow.</summary>
+    public required ProgressionRefs Progression { get; init; }
+
     public required GameHub Hub { get; init; }
 
     public required TaskCardsBuilder.TaskCards TaskCards { get; init; }

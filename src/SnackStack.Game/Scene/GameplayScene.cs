@@ -10,7 +10,7 @@ public static class GameplayScene
     /// relies on it: the stats first, so they can see everything; the stat assets and the save system
     /// that loads them into the assets before anything reads them in its own creation hook (the kitchen
     /// runners, the customer pool); then the services, the wallet and the chef; then the kitchen, whose
-    /// machine pads write their stations' levels; then the dining room and its customers; then the hub,
+    /// machine pads write their stations' levels; then the dining room and its customers; then the pads and the tutorial that sell it all; then the hub,
     /// which ties the others together; the HUD's task cards last.
     /// </summary>
     public static GameplayRefs Build(Platform.Core.Scene scene)
@@ -33,6 +33,8 @@ public static class GameplayScene
             var kitchen = KitchenBuilder.Build(scene, stats);
             var customers = CustomerBuilder.Build(scene, stats, kitchen.ServingCounter, staffStats);
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
+            var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
+                kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot));
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             customers.Cashier.TaskCard = cards.Serving;
@@ -55,6 +57,7 @@ public static class GameplayScene
                 Kitchen = kitchen,
                 Customers = customers,
                 Dining = dining,
+                Progression = progression,
                 Hub = hub,
                 TaskCards = cards,
             };

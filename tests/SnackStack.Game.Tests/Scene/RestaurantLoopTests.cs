@@ -1,3 +1,4 @@
+using System.Numerics;
 using SnackStack.Game;
 
 namespace SnackStack.Game.Tests.Scene;
@@ -89,6 +90,9 @@ public class RestaurantLoopTests
         var stats = scene.FindFirst<RestaurantStats>()!;
         var wallet = scene.FindFirst<Wallet>()!;
         var chef = scene.Find(PlayerBuilder.PlayerName)!.GetComponent<ScriptedChef>()!;
+
+        // This run is about the restaurant as it stands: the chef buys nothing more.
+        chef.Errands.RemoveAll(e => e is BuyPadErrand or UpgradeMachineErrand);
         var cashier = scene.FindFirst<Cashier>()!;
         var openSeats = scene.FindAll<Seat>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         VisitWatch watch = null!;
@@ -130,5 +134,44 @@ public class RestaurantLoopTests
         Assert.All(watch.Customers, c => Assert.Equal(c.CurrentState == c.Queueing, cashier.Queue.Contains(c)));
 
         Assert.Contains("Seats blocked by trash: " + stats.SeatsBlockedByTrash, stats.SummaryLines());
+    }
+
+    [Fact]
+    public void FromAFreshSaveTheChefBuysHisWayToTheDriveThroughInTenToFifteenMinutesAndNoOneStandsStillForGood()
+    {
+        var host = HeadlessHost.Create(seed: 11);
+        host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
+        host.LoadScene(GameScenes.Gameplay);
+        var scene = host.Scene;
+        var stats = scene.FindFirst<RestaurantStats>()!;
+        var lastMoved = new Dictionary<Transform, (Vector3 At, float Seconds)>();
+        var stillest = new Dictionary<Transform, float>();
+        for (var t = 0f; t < 16 * 60; t += 10)
+        {
+            host.Advance(10);
+            var movers = scene.FindAll<Customer>().Select(c => c.Transform).Concat(scene.FindAll<DriveThroughCar>().Select(c => c.Transform));
+            foreach (var mover in movers)
+            {
+                var here = mover.Position;
+                if (!lastMoved.TryGetValue(mover, out var seen) || Vector3.Distance(seen.At, here) > 0.5f)
+                {
+                    lastMoved[mover] = (here, stats.SecondsPlayed);
+                }
+
+                stillest[mover] = Math.Max(stillest.GetValueOrDefault(mover), stats.SecondsPlayed - lastMoved[mover].Seconds);
+            }
+        }
+
+        var summary = string.Join(" | ", stats.SummaryLines());
+        Assert.Empty(host.Host.Errors);
+        Assert.Equal(Enumerable.Range(0, 5), stats.StepsBegan.Select(s => s.Step).Take(5));
+        Assert.NotNull(stats.DriveThroughOpenedAt);
+        Assert.InRange(stats.DriveThroughOpenedAt!.Value / 60f, 10f, 15f);
+        Assert.True(stats.CarsServed >= 3, summary);
+        Assert.True(stats.CustomersServed >= 20, summary);
+        Assert.NotEmpty(lastMoved);
+
+        // Eating a big order or waiting at the back of a line takes a while; standing for minutes means stuck.
+        Assert.All(stillest, s => Assert.True(s.Value < 150, $"{s.Key.SceneObject.Name} stood still for {s.Value:0} s; {summary}"));
     }
 }
