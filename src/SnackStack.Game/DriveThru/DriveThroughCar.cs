@@ -15,6 +15,7 @@ public sealed class DriveThroughCar : Behaviour
     public DriveThroughFleet? Fleet;
     private DisplayCounter? _counter;
     private SceneObject? _lastItem;
+    private int _orderStart;
     public Transform? EmoteAnchor;
     public Transform? RoadEnd;
     public Transform? CarryPoint;
@@ -55,6 +56,20 @@ public sealed class DriveThroughCar : Behaviour
         CurrentState?.Tick(this);
     }
 
+    // The car drives off right after its last take, so the items of this order still in the air chase the carry
+    // point where it is now; aimed at where it was, they would land in mid-air behind the car and ride there.
+    protected override void LateTick()
+    {
+        var carry = CarryPoint ?? Transform;
+        for (var i = _orderStart; i < Items.Count; i++)
+        {
+            if (Items[i].GetComponent<ItemFlight>() is { IsFlying: true } flight)
+            {
+                flight.Destination = carry.Position;
+            }
+        }
+    }
+
     protected override void TriggerEnter(Collider other)
     {
         if (other.SceneObject.Name == RoadEndName)
@@ -67,6 +82,7 @@ public sealed class DriveThroughCar : Behaviour
     public void CollectOrder(DisplayCounter counter)
     {
         _counter = counter;
+        _orderStart = Items.Count;
         StartRoutine(CollectItems());
     }
 
