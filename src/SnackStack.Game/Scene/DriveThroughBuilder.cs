@@ -140,21 +140,23 @@ public static class DriveThroughBuilder
 
         Shapes.Box(hatch, "HatchSill", new Vector3(0, DriveThrough.HatchSill, 0), new Vector3(depth + 0.3f, 0.08f, DriveThrough.HatchWidth), WallTop);
         Shapes.Box(hatch, "HatchLintel", new Vector3(0, DriveThrough.HatchTop, 0), new Vector3(depth, 0.18f, DriveThrough.HatchWidth + 0.16f), frame);
-        var awning = Shapes.Box(hatch, "HatchAwning", new Vector3(-0.55f, DriveThrough.HatchTop + 0.1f, 0), new Vector3(1.1f, 0.06f, DriveThrough.HatchWidth + 0.5f), DriveThrough.HatchAwning);
+        var awning = Shapes.Box(hatch, "HatchAwning", new Vector3(-0.4f, DriveThrough.HatchTop + 0.1f, 0), new Vector3(0.8f, 0.06f, DriveThrough.HatchWidth + 0.3f), DriveThrough.HatchAwning);
         awning.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
         return hatch;
     }
 
-    // A board on a post at the building's side of the lane beside slot 1, where the next car reads the menu.
+    // A board on a post at the building's side of the lane beside slot 1, turned to the cars coming up the lane (and so
+    // to the camera), where the next car reads the menu.
     private static void BuildMenuBoard(Platform.Core.Scene scene, SceneObject root, Vector3 slot)
     {
         var board = scene.CreateObject("MenuBoard", root);
         board.Transform.Position = slot + DriveThrough.MenuBoardOffset;
+        board.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DriveThrough.MenuBoardYaw * (MathF.PI / 180f));
         Shapes.Part(board, "Post", MeshShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.12f, 1.2f, 0.12f), Kitchen.WoodDark);
-        Shapes.Box(board, "Panel", new Vector3(0, 1.6f, 0), new Vector3(0.08f, 0.9f, 1.4f), DriveThrough.MenuBoard);
+        Shapes.Box(board, "Panel", new Vector3(0, 1.6f, 0), new Vector3(1.2f, 0.9f, 0.08f), DriveThrough.MenuBoard);
         for (var i = 0; i < 3; i++)
         {
-            Shapes.Box(board, "MenuLine", new Vector3(-0.045f, 1.85f - (0.22f * i), 0), new Vector3(0.01f, 0.08f, 1.0f), DriveThrough.MenuLine, unlit: true);
+            Shapes.Box(board, "MenuLine", new Vector3(0, 1.85f - (0.22f * i), -0.045f), new Vector3(0.9f, 0.08f, 0.01f), DriveThrough.MenuLine, unlit: true);
         }
     }
 }

@@ -84,6 +84,9 @@ public static partial class Tuning
 
         /// <summary>The menu board beside slot 1, on the building's side of the lane.</summary>
         public static readonly Vector3 MenuBoardOffset = new(2.6f, 0, 0);
+
+        /// <summary>Yaw of the menu board in degrees (0 shows its face to the south): a little towards the lane.</summary>
+        public const float MenuBoardYaw = 25f;
         public static readonly Color MenuBoard = Color.Hex(0x2E3A4A);
         public static readonly Color MenuLine = Color.Hex(0xF4F1E8);
     }
