@@ -20,10 +20,10 @@ public sealed record DriveThroughRefs(
 public static class DriveThroughBuilder
 {
     public const string RootName = "DriveThrough";
-    public const string LaneName = "DriveThru";
-    public const string FleetName = "CostumerDTPool";
-    public const string CounterName = "EtalaseDriveThru";
-    public const string SensorName = "DTCheckerCostumer";
+    public const string LaneName = "DriveThroughLane";
+    public const string FleetName = "DriveThroughFleet";
+    public const string CounterName = "DriveThroughCounter";
+    public const string SensorName = "WindowSensor";
     public const string LaneStartName = "DTSpawnPosition";
 
     /// <summary>
@@ -35,7 +35,7 @@ public static class DriveThroughBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject(RootName, parent);
         var slots = QueueSlotsBuilder.Build(
-            scene, root, "DTOrderSlots", "DTOrderSlot", Layout.DriveThruFirstSlot, Layout.DriveThruSlotStep, DriveThrough.QueueSlots,
+            scene, root, "LaneSlots", "LaneSlot", Layout.DriveThruFirstSlot, Layout.DriveThruSlotStep, DriveThrough.QueueSlots,
             new QueueSlotsBuilder.Marks(new Vector2(CarSize.X + 0.5f, CarSize.Z + 0.5f), DriveThrough.WindowMark, DriveThrough.SlotMark));
 
         var sensorObj = scene.CreateObject(SensorName, root);
@@ -68,7 +68,7 @@ public static class DriveThroughBuilder
             c.Center = new Vector3(0, DriveThrough.RoadEndSize.Y / 2, 0);
         });
 
-        var emote = scene.CreateObject("DTEmotePosition", root);
+        var emote = scene.CreateObject("WindowEmotePosition", root);
         emote.Transform.Position = Layout.DriveThruWindow + new Vector3(0, DriveThrough.HatchTop + 1f, 0);
 
         var lane = scene.CreateObject(LaneName, root).AddComponent<DriveThroughLane>(l =>
@@ -128,7 +128,7 @@ public static class DriveThroughBuilder
     // reads from the lane and from the kitchen.
     private static SceneObject BuildHatch(Platform.Core.Scene scene, SceneObject root)
     {
-        var hatch = scene.CreateObject("DriveThruWindow", root);
+        var hatch = scene.CreateObject("DriveThroughWindow", root);
         hatch.Transform.Position = Layout.DriveThruWindow;
         var half = DriveThrough.HatchWidth / 2;
         var depth = Layout.WallThickness + 0.2f;
