@@ -5,7 +5,7 @@ namespace SnackStack.Game.Tests.Scene;
 public class DriveThroughBuilderTests
 {
     /// <summary>The world (its walls and drivable lane) and the drive-through, as the game builds them.</summary>
-    private static (HeadlessHost Host, DriveThroughRefs Refs, RestaurantStats Stats) Load(bool hidden = false)
+    private static (HeadlessHost Host, DriveThroughRefs Refs, RestaurantStats Stats) Load(bool hidden = false, int? cars = null)
     {
         var host = HeadlessHost.Create(seed: 11);
         DriveThroughRefs refs = null!;
@@ -15,6 +15,7 @@ public class DriveThroughBuilderTests
             WorldBuilder.Build(host.Scene);
             stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
             refs = DriveThroughBuilder.Build(host.Scene, stats);
+            refs.Fleet.CarCount = cars ?? refs.Fleet.CarCount;
             if (hidden)
             {
                 refs.Root.SetActive(false);
@@ -100,10 +101,13 @@ public class DriveThroughBuilderTests
         Assert.Equal(Tuning.DriveThrough.CarCount, refs.Fleet.Cars.Count);
     }
 
-    [Fact]
-    public void WithAStockedCounterTheCarsCirculateForMinutesNeverStandStillForGoodAndNeverOverlap()
+    [Theory]
+    [InlineData(Tuning.DriveThrough.CarCount)]
+    [InlineData(Tuning.DriveThrough.QueueSlots + 2)]
+    public void WithAStockedCounterTheCarsCirculateForMinutesNeverStandStillForGoodAndNeverOverlap(int fleet)
     {
-        var (host, refs, stats) = Load();
+        // With more cars than slots the last ones share the last slot and wait in a line behind it.
+        var (host, refs, stats) = Load(cars: fleet);
         host.RunFrames(1);
         var cars = refs.Fleet.Cars;
         var lastMoved = new float[cars.Count];
@@ -111,6 +115,7 @@ public class DriveThroughBuilderTests
         var closest = float.MaxValue;
         const float minutes = 5;
         var frames = (int)(minutes * 60 / host.FrameTime);
+        var everHeld = false;
         for (var frame = 0; frame < frames; frame++)
         {
             Stock(refs.Counter, 4);
@@ -125,6 +130,7 @@ public class DriveThroughBuilderTests
                 }
 
                 last[i] = p;
+                everHeld |= cars[i].IsHeldBack;
                 for (var j = i + 1; j < cars.Count; j++)
                 {
                     closest = MathF.Min(closest, Vector3.Distance(p, cars[j].Transform.Position));
@@ -133,6 +139,7 @@ public class DriveThroughBuilderTests
         }
 
         Assert.True(closest >= Tuning.CarSize.Z, $"two cars came {closest} apart");
+        Assert.Equal(fleet > Tuning.DriveThrough.QueueSlots, everHeld);
         var end = frames * host.FrameTime;
         Assert.All(lastMoved, t => Assert.True(end - t < 60, $"a car stood still for {end - t} s"));
 
