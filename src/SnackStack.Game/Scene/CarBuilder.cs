@@ -41,6 +41,24 @@ public static class CarBuilder
             c.Center = new Vector3(0, CarSize.Y / 2, 0);
         });
 
+        BuildCarBody(root);
+
+        var inside = scene.CreateObject("InsideCarPosition", root);
+        inside.Transform.LocalPosition = CarPassengerSeat;
+        inside.SetActive(false);
+        root.AddComponent<Car>(c =>
+        {
+            c.Agent = agent;
+            c.PassengerSeat = inside.Transform;
+        });
+    }
+
+    /// <summary>The look of a car, shared by every car template: body, cabin, roof, bumpers, lights and wheels, with a
+    /// random paint the roof follows. The car's front is +Z.</summary>
+    public static void BuildCarBody(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var scene = root.Scene;
         var body = Shapes.Box(root, "CarBody", new Vector3(0, 0.62f, 0), new Vector3(CarSize.X, 0.6f, CarSize.Z), Color.Hex(0xD63A3A));
         Shapes.Box(root, "Cabin", new Vector3(0, 1.16f, -0.2f), new Vector3(CarSize.X - 0.2f, 0.52f, 1.9f), Color.Hex(0x2E3A4A));
         var roof = Shapes.Box(root, "Roof", new Vector3(0, 1.45f, -0.25f), new Vector3(CarSize.X - 0.26f, 0.08f, 1.7f), Color.Hex(0xF4F4F4));
@@ -71,15 +89,6 @@ public static class CarBuilder
             m.Source = body.GetComponent<MeshRenderer>();
             m.Target = roof.GetComponent<MeshRenderer>();
             m.Shade = 1.08f;
-        });
-
-        var inside = scene.CreateObject("InsideCarPosition", root);
-        inside.Transform.LocalPosition = CarPassengerSeat;
-        inside.SetActive(false);
-        root.AddComponent<Car>(c =>
-        {
-            c.Agent = agent;
-            c.PassengerSeat = inside.Transform;
         });
     }
 }

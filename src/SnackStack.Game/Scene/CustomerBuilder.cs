@@ -71,23 +71,9 @@ public static class CustomerBuilder
             c.Center = new Vector3(0, 0.5f, 0);
         });
 
-        var slotsRoot = scene.CreateObject("OrderSlots", root);
-        var slots = new QueueSlot[Layout.QueueSlots];
-        for (var i = 0; i < slots.Length; i++)
-        {
-            var slot = scene.CreateObject($"OrderSlot{i}", slotsRoot);
-            slot.Transform.Position = Layout.QueueFirstSlot + (Layout.QueueSlotStep * i);
-            slots[i] = slot.AddComponent<QueueSlot>();
-            var mark = scene.CreateObject("SlotMark", slot);
-            mark.Transform.LocalPosition = new Vector3(0, 0.004f, 0);
-            mark.Transform.LocalScale = new Vector3(0.7f, 1, 0.7f);
-            mark.AddComponent<MeshRenderer>(m =>
-            {
-                m.Shape = MeshShape.Plane;
-                m.Material = new Material { Color = i == 0 ? Color.Hex(0xF2C230) : Color.Hex(0xE9D9B8), Unlit = true };
-                m.CastShadow = false;
-            });
-        }
+        var slots = QueueSlotsBuilder.Build(
+            scene, root, "OrderSlots", "OrderSlot", Layout.QueueFirstSlot, Layout.QueueSlotStep, Layout.QueueSlots,
+            new QueueSlotsBuilder.Marks(new Vector2(0.7f, 0.7f), Color.Hex(0xF2C230), Color.Hex(0xE9D9B8)));
 
         var sensor = scene.CreateObject(SensorName, root);
         sensor.Transform.Position = Layout.QueueFirstSlot;

@@ -138,7 +138,7 @@ public static partial class Tuning
         // ---- drive-through (west side) ----
 
         /// <summary>The drive-through lane west of the building, from the far south to past the window.</summary>
-        public static readonly Area DriveThruLane = Area.FromXZ(-16, -68, -11.5f, 18);
+        public static readonly Area DriveThruLane = Area.FromXZ(-16, -68, -11.5f, 34);
 
         /// <summary>Lane centre line X.</summary>
         public const float DriveThruLaneX = -13.75f;
@@ -154,11 +154,13 @@ public static partial class Tuning
         /// <summary>The drive-through's own counter inside the window, in the kitchen.</summary>
         public static readonly Vector3 DriveThruCounter = new(-8.9f, 0, 8);
 
-        /// <summary>The lane start; the fleet lines up behind it along -Z (-8, -17, -26, ...).</summary>
-        public static readonly Vector3 DTSpawnPosition = new(-13.75f, 0, -12);
+        /// <summary>The lane start; the fleet lines up behind it along -Z (-8, -17, -26, ...). South of the road, out of the
+        /// camera's view while the chef works inside, so a car put back here is not seen to jump.</summary>
+        public static readonly Vector3 DTSpawnPosition = new(-13.75f, 0, -24);
 
-        /// <summary>The trigger "DTQuitPosition" on the road out past the window.</summary>
-        public static readonly Vector3 DTQuitPosition = new(-13.75f, 0, 16);
+        /// <summary>The trigger "DTQuitPosition" on the road out past the window, far enough north that the camera does not
+        /// see a car vanish there.</summary>
+        public static readonly Vector3 DTQuitPosition = new(-13.75f, 0, 30);
 
         // ---- the ground ----
 

@@ -35,4 +35,39 @@ public class CarBuilderTests
         var paints = pool.Cars.Select(c => c.SceneObject.FindChild("CarBody")!.GetComponent<MeshRenderer>()!.Material.Color).Distinct().Count();
         Assert.True(paints >= 2);
     }
+
+    [Fact]
+    public void TheDineInAndTheDriveThroughCarsWearTheSameBody()
+    {
+        var host = HeadlessHost.Create();
+        SceneObject dineIn = null!, driveThrough = null!;
+        host.Scene.Build(() =>
+        {
+            dineIn = host.Scene.Spawn(CarBuilder.CarTemplate, Vector3.Zero, Quaternion.Identity);
+            driveThrough = host.Scene.Spawn(DriveThroughBuilder.CarTemplate, new Vector3(10, 0, 0), Quaternion.Identity);
+        });
+        host.RunFrames(1);
+
+        string[] Look(SceneObject car) => [.. host.Scene.Objects
+            .Where(o => o.GetComponent<MeshRenderer>() is not null && IsUnder(o, car))
+            .Select(o => $"{o.Name} {o.Transform.LocalPosition} {o.Transform.LocalScale}")];
+        Assert.NotEmpty(Look(dineIn));
+        Assert.Equal(Look(dineIn), Look(driveThrough));
+        Assert.NotNull(dineIn.GetComponent<RandomCarPaint>());
+        Assert.NotNull(driveThrough.GetComponent<RandomCarPaint>());
+        Assert.NotNull(driveThrough.GetComponent<MatchPaint>());
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
