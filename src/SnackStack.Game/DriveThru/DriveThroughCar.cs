@@ -165,12 +165,21 @@ public sealed class DriveThroughCar : Behaviour
         CurrentState = Queueing;
         CurrentState.Enter(this);
         OrderSize = DrawOrderSize();
+
+        // What was hidden at an earlier return is never shown again: destroy it, so a car that circulates all game long
+        // does not keep every tray it was ever handed. The order just delivered stays, hidden, until the next return.
+        Items.RemoveAll(item =>
+        {
+            if (!item.IsDestroyed && !item.ActiveSelf)
+            {
+                Scene.Destroy(item);
+            }
+
+            return item.IsDestroyed || !item.ActiveSelf;
+        });
         foreach (var item in Items)
         {
-            if (item.ActiveSelf)
-            {
-                item.SetActive(false);
-            }
+            item.SetActive(false);
         }
     }
 

@@ -145,6 +145,16 @@ public class DriveThroughCarTests
         Assert.Equal(4, car.Items.Count);
         Assert.Equal(2, car.Items.Count(i => !i.ActiveSelf));
         Assert.Equal(2, car.Items.Count(i => i.ActiveSelf));
+
+        // At the next return the first order's items, hidden since the last one, are gone for good; the second's are hidden.
+        var first = car.Items.Take(2).ToList();
+        var second = car.Items.Skip(2).ToList();
+        f.SecondsUntil(() => car.CurrentState == car.Leaving, 2);
+        f.Lane.Line.LeaveFront(car);
+        f.SecondsUntil(() => car.CurrentState == car.Queueing, 10);
+        Assert.All(first, i => Assert.True(i.IsDestroyed));
+        Assert.Equal(second, car.Items);
+        Assert.All(car.Items, i => Assert.False(i.ActiveSelf));
     }
 
     [Fact]
