@@ -65,9 +65,9 @@ public static partial class Tuning
         public static readonly Color InUseBorder = Color.Hex(0xFFFFFF);
 
         /// <summary>Where the price label and the bar float above a pad, in world units.</summary>
-        public static readonly Vector3 PriceLabelOffset = new(0, 0.9f, 0);
+        public static readonly Vector3 PriceLabelOffset = new(0, 1.25f, 0);
 
-        public static readonly Vector3 ProgressBarOffset = new(0, 0.45f, 0);
+        public static readonly Vector3 ProgressBarOffset = new(0, 0.5f, 0);
 
         /// <summary>Size of the floating price label and bar, in reference units.</summary>
         public static readonly Vector2 PriceLabelSize = new(200, 56);
