@@ -204,6 +204,40 @@ public class MachineUpgradePadTests
     }
 
     [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void APadShownWithItsStationHandsOverTheStoredLevelBeforeTheStationStarts(bool stationOpen, int startLevel)
+    {
+        var kit = PadKit.Create(5000);
+        kit.Host.Settings.SetString("machine", "{\"_IsFinish\":false,\"_Price\":1200.0,\"_MinValue\":300.0,\"_UpgradeIndex\":3}");
+        kit.Host.Settings.SetString("machineStation", $"{{\"IsUnlocked\":{(stationOpen ? "true" : "false")},\"IsMaxUpgrade\":false}}");
+        KitchenStation? station = null;
+        MachineUpgradePad? pad = null;
+        kit.Scene.Build(() =>
+        {
+            station = KitchenBuilder.BuildStation(kit.Scene, null, ItemKind.Drink, 0);
+            station.StorageKey = "machineStation";
+            station.CookTimes = [4, 3.5f, 3, 2.5f, 2, 1.5f];
+            station.Capacities = [3, 3, 3, 3, 3, 3];
+            station.ProductTemplate = KitchenKit.Item;
+            pad = PadBuilder.BuildMachinePad(kit.Scene, null, PadKit.PadAt, station, "machine", Costs, kit.Wallet);
+            pad.SceneObject.SetActive(false);
+            station.UnlockedObjects = [.. station.UnlockedObjects, pad.SceneObject];
+        });
+        kit.Host.RunFrames(1);
+
+        Assert.Equal(stationOpen, pad!.SceneObject.ActiveSelf);
+        Assert.Equal(startLevel, station!.UpgradeLevel);
+        Assert.Equal(station.CookTimes[startLevel], station.CookCountdown, 0.05f);
+        if (stationOpen)
+        {
+            Assert.Equal(1200f, pad.Price);
+            Assert.Equal(300f, pad.ProgressBar!.Value);
+            Assert.Equal(1500f, pad.ProgressBar.Max);
+        }
+    }
+
+    [Theory]
     [InlineData("garbage")]
     [InlineData("{\"_IsFinish\":")]
     public void AnUnreadableRecordCountsAsAbsentAndThePadKeepsItsScenePrice(string stored)
