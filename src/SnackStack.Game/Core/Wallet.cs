@@ -105,10 +105,13 @@ public class Wallet : Behaviour
     }
 
     /// <summary>The label text of an amount: thousands with one decimal and "K" above 1000, else the plain integer.</summary>
-    public static string FormatMoney(int money) =>
-        money > 1000
-            ? (money / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + "K"
-            : money.ToString(CultureInfo.InvariantCulture);
+    public static string FormatMoney(int money) => FormatMoney(money, money.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The same label text for a price that is kept as a float: thousands with "K" above 1000, else the plain number.</summary>
+    public static string FormatMoney(float amount) => FormatMoney(amount, amount.ToString(CultureInfo.InvariantCulture));
+
+    private static string FormatMoney(float amount, string plain) =>
+        amount > 1000 ? (amount / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + "K" : plain;
 
     /// <summary>Adds without wrapping: an amount past the 32-bit range stops at its edge instead of flipping sign.</summary>
     public static int SaturatingAdd(int money, long value) =>

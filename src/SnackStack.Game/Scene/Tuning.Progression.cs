@@ -81,9 +81,9 @@ public static partial class Tuning
         /// <summary>Seconds between two payment steps of the stall pad: long enough to see the bar fill.</summary>
         public const float StallStepInterval = 0.06f;
 
-        /// <summary>Seconds between two payment steps of every other pad: one step each physics step, so even the
-        /// dearest pad is paid in a few seconds of standing.</summary>
-        public const float PadStepInterval = 0.02f;
+        /// <summary>Seconds between two payment steps of every other pad: below one physics step, so a step is paid every
+        /// physics step and even the dearest pad is paid in a few seconds of standing.</summary>
+        public const float PadStepInterval = 0.01f;
 
         /// <summary>Seconds between two payment steps of a machine upgrade pad: slower than the unlock pads, so walking across
         /// one on the way elsewhere pays only a little of a level.</summary>

@@ -39,6 +39,17 @@ public class WalletTests
         Assert.Equal(expected, label.Text);
     }
 
+    [Theory]
+    [InlineData(2500f, "2.5K")]
+    [InlineData(1000.5f, "1.0K")]
+    [InlineData(1000f, "1000")]
+    [InlineData(750f, "750")]
+    [InlineData(12.5f, "12.5")]
+    [InlineData(0f, "0")]
+    [InlineData(-20f, "-20")]
+    public void PricesKeptAsFloatsTakeTheSameFormat(float price, string expected) =>
+        Assert.Equal(expected, Game.Core.Wallet.FormatMoney(price));
+
     [Fact]
     public void FirstRunStoresFortyThousandBeforeAnyChange()
     {
