@@ -18,6 +18,9 @@ public class CinemaSequence : Behaviour
     private float _elapsed;
     private long _playFrame;
 
+    /// <summary>Raised when a sequence starts, with the cinematic camera already shown (the moment to open machines or hide objects).</summary>
+    public event Action<CinemaSequence>? Began;
+
     /// <summary>Raised when a sequence ends, whether it ran its length or was skipped.</summary>
     public event Action<CinemaSequence>? Finished;
 
@@ -42,6 +45,7 @@ public class CinemaSequence : Behaviour
         _playFrame = Time.FrameCount;
         Switcher.CutToCinema();
         Place(0);
+        Began?.Invoke(this);
     }
 
     /// <summary>

@@ -52,8 +52,11 @@ public class CinemaSequenceTests
         var rig = Build();
         var host = rig.Host;
         var finished = 0;
+        var began = 0;
         rig.Sequence.Finished += _ => finished++;
+        rig.Sequence.Began += s => began += s.IsPlaying && s.Switcher!.IsCinemaShown ? 1 : 100;
         rig.Sequence.Play();
+        Assert.Equal(1, began);
         Assert.True(rig.Sequence.IsPlaying);
         Assert.Same(rig.Cinema.Camera, host.Scene.MainCamera);
         Assert.Equal(ShotPositions[0], rig.Cinema.CinemaCamera.Transform.Position);
@@ -83,7 +86,7 @@ public class CinemaSequenceTests
         Assert.Same(rig.Gameplay, host.Scene.MainCamera);
         Assert.False(rig.Cinema.CinemaCamera.ActiveSelf);
         host.RunFrames(60);
-        Assert.Equal(1, finished);
+        Assert.Equal((1, 1), (began, finished));
     }
 
     [Fact]
