@@ -22,16 +22,19 @@ public static partial class Tuning
         /// <summary>How high the arrow floats over the floor: clear of the tiles and the pads' tint, below anything that could hide it.</summary>
         public const float Lift = 0.04f;
 
-        /// <summary>Where the shaft starts and ends, measured forward from the chef's centre, so it begins outside his body.</summary>
-        public const float ShaftFrom = 0.55f;
+        /// <summary>
+        /// Where the shaft starts and ends, measured forward from the chef's centre. It begins well outside his body: seen
+        /// from the gameplay camera he hides about 1.4 of the floor behind him, and an arrow pointing north lies there.
+        /// </summary>
+        public const float ShaftFrom = 0.8f;
 
-        public const float ShaftTo = 1.25f;
+        public const float ShaftTo = 1.75f;
 
         /// <summary>Width of the shaft.</summary>
-        public const float ShaftWidth = 0.22f;
+        public const float ShaftWidth = 0.26f;
 
         /// <summary>The head's length along the arrow and its width across it.</summary>
-        public static readonly Vector2 HeadSize = new(0.5f, 0.6f);
+        public static readonly Vector2 HeadSize = new(0.6f, 0.8f);
 
         /// <summary>Thickness of every part of the arrow.</summary>
         public const float Thickness = 0.03f;
