@@ -20,6 +20,25 @@ public class ProgramTests
         var (code, stdout, _) = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, code);
         Assert.Contains("--screenshot FILE", stdout, StringComparison.Ordinal);
+        Assert.Contains("--report FILE", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_report_without_a_headless_run_is_a_usage_error()
+    {
+        var (code, _, stderr) = ProgramRunner.Run(["--report", Path.Combine(ProgramRunner.TempDir(), "pace.png")]);
+        Assert.Equal(2, code);
+        AssertOneLineError(stderr, "--report is only for --headless");
+    }
+
+    [Fact]
+    public void A_report_into_a_missing_folder_is_one_line_with_exit_code_2_before_anything_plays()
+    {
+        var file = Path.Combine(ProgramRunner.TempDir(), "missing", "pace.png");
+        var (code, stdout, stderr) = ProgramRunner.Run(["--headless", "--seconds", "600", "--report", file, "--save-dir", ProgramRunner.TempDir()]);
+        Assert.Equal(2, code);
+        AssertOneLineError(stderr, $"cannot write the report '{file}'");
+        Assert.DoesNotContain("Played", stdout, StringComparison.Ordinal);
     }
 
     [Fact]

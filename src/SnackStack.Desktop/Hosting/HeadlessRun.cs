@@ -14,6 +14,12 @@ internal static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
+        if (options.Report is { } target && !PaceReport.CheckTarget(target, out var reportError))
+        {
+            errors.WriteLine($"SnackStack: {reportError}");
+            return 2;
+        }
+
         var app = new HeadlessAppServices();
         GameHost? current = null;
         var host = current = new GameHost(new GameHostSeams
@@ -48,7 +54,8 @@ internal static class HeadlessRun
         var inv = CultureInfo.InvariantCulture;
         var real = watch.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(inv, $"Played {host.Time.Elapsed:0.0} s of game time in {run} frames ({real:0.00} s real, {(real > 0 ? run / real : 0):0} frames/s, seed {seed})."));
-        if (host.Scene.FindFirst<RestaurantStats>() is { } stats)
+        var stats = host.Scene.FindFirst<RestaurantStats>();
+        if (stats is not null)
         {
             foreach (var line in stats.SummaryLines())
             {
@@ -67,7 +74,26 @@ internal static class HeadlessRun
         }
 
         output.WriteLine(host.Errors.Count == 0 ? "No errors." : $"Errors: {host.Errors.Count} (first: {host.Errors[0].Message})");
-        return host.Errors.Count == 0 ? 0 : 1;
+        var reported = options.Report is not { } file || Report(stats, file, output, errors);
+        return host.Errors.Count == 0 && reported ? 0 : 1;
+    }
+
+    private static bool Report(RestaurantStats? stats, string file, TextWriter output, TextWriter errors)
+    {
+        if (stats is null)
+        {
+            errors.WriteLine($"SnackStack: no report was written to '{file}': this scene keeps no figures to draw");
+            return false;
+        }
+
+        if (!PaceReport.TrySave(PaceReport.From(stats), file, out var error))
+        {
+            errors.WriteLine($"SnackStack: {error}");
+            return false;
+        }
+
+        output.WriteLine($"Saved the pace report to {file}.");
+        return true;
     }
 
     private static string StoredValue(StoredSettings settings, string key)

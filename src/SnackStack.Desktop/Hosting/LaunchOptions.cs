@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     public float? Seconds { get; init; }
 
+    /// <summary>With --headless: the PNG to draw the session's pace into.</summary>
+    public string? Report { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Hidden: the scene to play (diagnostic scenes for renderer checks).</summary>
@@ -69,6 +72,8 @@ public sealed record LaunchOptions
           --frames N            quit after N frames (with --screenshot: take the picture then)
           --headless            no window: play --seconds of game time as fast as possible, print a summary
           --seconds S           game seconds to play with --headless
+          --report FILE         with --headless: draw money, customers and cars served over the game minutes
+                                into a PNG, marking each tutorial step and the drive-through's opening
           --help                show this text
         """;
 
@@ -132,6 +137,7 @@ public sealed record LaunchOptions
                 case "--screenshot":
                 case "--frames":
                 case "--seconds":
+                case "--report":
                 case "--scene":
                     string value;
                     if (inlineValue is not null)
@@ -192,6 +198,11 @@ public sealed record LaunchOptions
             error = "--seconds is only for --headless";
             return false;
         }
+        else if (o.Report is not null)
+        {
+            error = "--report is only for --headless";
+            return false;
+        }
 
         if (o.Screenshot is not null && o.Frames is null)
         {
@@ -235,6 +246,16 @@ public sealed record LaunchOptions
                 }
 
                 o = o with { Screenshot = value };
+                return true;
+
+            case "--report":
+                if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    error = $"--report needs a file name ending in .png, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Report = value };
                 return true;
 
             case "--frames":

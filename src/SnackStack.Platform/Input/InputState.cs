@@ -61,6 +61,8 @@ public sealed class InputState
     private readonly InputFrame _current = new();
     private readonly HashSet<Key> _previousKeys = [];
     private readonly HashSet<string> _previousButtons = new(StringComparer.Ordinal);
+    private bool _pointerDown;
+    private bool _pointerWasDown;
 
     public InputState(IInputSource? source, IPointerSource? pointer = null)
     {
@@ -91,7 +93,37 @@ public sealed class InputState
     /// <summary>True on the frame the button was let go.</summary>
     public bool GetButtonUp(string name) => !_current.Buttons.Contains(name) && _previousButtons.Contains(name);
 
-    internal PointerReading? ReadPointer() => PointerSource?.ReadPointer();
+    /// <summary>True on the frame any key went down.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var key in _current.Keys)
+            {
+                if (!_previousKeys.Contains(key))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Whether the pointer (mouse button or touch) is held down this frame.</summary>
+    public bool PointerDown => _pointerDown;
+
+    /// <summary>True on the frame the pointer went down, wherever it landed (on a widget or not).</summary>
+    public bool PointerPressed => _pointerDown && !_pointerWasDown;
+
+    // Read once a frame by the host before the UI is routed, so the press state here is the frame's own.
+    internal PointerReading? ReadPointer()
+    {
+        var reading = PointerSource?.ReadPointer();
+        _pointerWasDown = _pointerDown;
+        _pointerDown = reading?.Down == true;
+        return reading;
+    }
 
     /// <summary>Starts the frame's input: the stick's axes (when it is held) first, then the sources, which may override them.</summary>
     internal void BeginFrame(Vector2? stick = null)

@@ -1,4 +1,6 @@
 using SnackStack.Desktop.Diagnostics;
+using SnackStack.Desktop.Tests.Support;
+using SnackStack.Game.Core;
 
 namespace SnackStack.Desktop.Tests.Hosting;
 
@@ -6,8 +8,8 @@ public class HeadlessRunTests
 {
     static HeadlessRunTests() => SceneLoader.Register(new TestScenes());
 
-    private static LaunchOptions Options(float seconds, string scene, bool dev = false) =>
-        new() { Headless = true, Seconds = seconds, Scene = scene, Dev = dev };
+    private static LaunchOptions Options(float seconds, string scene, bool dev = false, string? report = null) =>
+        new() { Headless = true, Seconds = seconds, Scene = scene, Dev = dev, Report = report };
 
     [Fact]
     public void A_headless_run_plays_the_asked_game_time_and_prints_a_summary()
@@ -77,13 +79,97 @@ public class HeadlessRunTests
         Assert.Equal("SnackStack: no scene named 'NoSuchScene' is built into this program" + Environment.NewLine, errors.ToString());
     }
 
+    [Fact]
+    public void A_report_draws_the_sessions_pace_after_the_summary()
+    {
+        var file = Path.Combine(ProgramRunner.TempDir(), "pace.png");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(Options(50, TestScenes.Milestones, report: file), StoredSettings.InMemory(), 1, output, errors));
+        Assert.Equal(string.Empty, errors.ToString());
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("Tutorial step 1 began at minute 0.2", lines);
+        Assert.Contains("Drive-through opened at minute 0.5", lines);
+        Assert.Contains("Cars served: 4", lines);
+        Assert.Equal($"Saved the pace report to {file}.", lines[^1]);
+
+        var bytes = File.ReadAllBytes(file);
+        Assert.Equal([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A], bytes[..8]);
+        Assert.InRange(bytes.Length, 20_000, 5_000_000);
+        var image = PngImage.Read(file);
+        Assert.Equal((PaceReport.Width, PaceReport.Height), (image.Width, image.Height));
+
+        // Not blank: the lines, the step markers and the drive-through's marker are all drawn in their colours.
+        foreach (var color in new[] { (0x2E, 0x9E, 0x44), (0x1F, 0x5F, 0xBF), (0x7A, 0x7A, 0x7A), (0xB8, 0x86, 0x0B) })
+        {
+            Assert.True(PaceReportTests.CountPixels(image, ((byte)color.Item1, (byte)color.Item2, (byte)color.Item3)) > 100, $"nothing drawn in {color}");
+        }
+    }
+
+    public static TheoryData<string, string> UnwritableReports()
+    {
+        var dir = ProgramRunner.TempDir();
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        Directory.CreateDirectory(Path.Combine(dir, "taken.png"));
+        return new()
+        {
+            { Path.Combine(dir, "missing", "pace.png"), "does not exist" },
+            { Path.Combine(file, "pace.png"), "does not exist" },
+            { Path.Combine(dir, "taken.png"), "it is a folder" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void A_report_that_cannot_be_written_stops_the_run_before_it_plays(string file, string reason)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, HeadlessRun.Run(Options(600, LaunchOptions.DefaultScene, report: file), StoredSettings.InMemory(), 1, output, errors));
+        Assert.Equal(string.Empty, output.ToString());
+        var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"SnackStack: cannot write the report '{file}'", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_report_whose_folder_goes_away_during_the_run_fails_without_claiming_it_was_saved()
+    {
+        var dir = ProgramRunner.TempDir();
+        var file = Path.Combine(dir, "pace.png");
+        var settings = StoredSettings.InMemory();
+        settings.SetString(Vanisher.FolderKey, dir);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(1, HeadlessRun.Run(Options(1, TestScenes.Vanishing, report: file), settings, 1, output, errors));
+        Assert.Contains("No errors.", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Saved", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith($"SnackStack: could not write the report '{file}'", errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void A_scene_without_figures_has_no_report_to_draw()
+    {
+        var file = Path.Combine(ProgramRunner.TempDir(), "pace.png");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(1, HeadlessRun.Run(Options(0.5f, TestScenes.Earning, report: file), StoredSettings.InMemory(), 1, output, errors));
+        Assert.DoesNotContain("Saved", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("this scene keeps no figures to draw", errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(file));
+    }
+
     private sealed class TestScenes : ISceneProvider
     {
         public const string Earning = "DesktopTests.Earning";
         public const string Quitting = "DesktopTests.Quitting";
         public const string Failing = "DesktopTests.Failing";
+        public const string Milestones = "DesktopTests.Milestones";
+        public const string Vanishing = "DesktopTests.Vanishing";
 
-        public IReadOnlyCollection<string> SceneNames { get; } = [Earning, Quitting, Failing];
+        public IReadOnlyCollection<string> SceneNames { get; } = [Earning, Quitting, Failing, Milestones, Vanishing];
 
         public bool TryBuild(string name, Scene scene)
         {
@@ -97,6 +183,14 @@ public class HeadlessRunTests
                     return true;
                 case Failing:
                     scene.CreateObject("Broken").AddComponent<Breaker>();
+                    return true;
+                case Milestones:
+                    var stats = scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+                    scene.CreateObject("Restaurant").AddComponent<Milestone>(m => m.Stats = stats);
+                    return true;
+                case Vanishing:
+                    scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+                    scene.CreateObject("Cleaner").AddComponent<Vanisher>();
                     return true;
                 default:
                     return false;
@@ -131,5 +225,49 @@ public class HeadlessRunTests
     private sealed class Breaker : Behaviour
     {
         protected override void Tick() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    /// <summary>Serves a customer every second, begins steps 0 to 2 and opens the drive-through at half a minute, then serves a car every five seconds.</summary>
+    private sealed class Milestone : Behaviour
+    {
+        public RestaurantStats? Stats;
+
+        protected override void Tick()
+        {
+            var frame = Time.FrameCount;
+            if (frame % 60 == 0)
+            {
+                Stats!.CountServed();
+            }
+
+            if (frame is 1 or 600 or 1200)
+            {
+                Stats!.MarkStepBegan((int)(frame / 600));
+            }
+
+            if (frame == 1800)
+            {
+                Stats!.MarkDriveThroughOpened();
+            }
+
+            if (frame > 1800 && frame % 300 == 0)
+            {
+                Stats!.CountCarServed();
+            }
+        }
+    }
+
+    /// <summary>Takes away the folder named in stored settings on the tenth frame.</summary>
+    private sealed class Vanisher : Behaviour
+    {
+        public const string FolderKey = "VanishFolder";
+
+        protected override void Tick()
+        {
+            if (Time.FrameCount == 10)
+            {
+                Directory.Delete(Scene.Settings.GetString(FolderKey), recursive: true);
+            }
+        }
     }
 }

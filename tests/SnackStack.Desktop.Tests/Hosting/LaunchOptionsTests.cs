@@ -46,6 +46,23 @@ public class LaunchOptionsTests
         Assert.Equal(seconds, o.Seconds);
     }
 
+    [Theory]
+    [InlineData("--headless --seconds 60 --report /tmp/pace.png", "/tmp/pace.png")]
+    [InlineData("--report=out/Pace.PNG --headless --seconds 1", "out/Pace.PNG")]
+    public void A_headless_run_can_draw_a_report(string line, string file)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.Headless);
+        Assert.Equal(file, o.Report);
+    }
+
+    [Fact]
+    public void No_report_is_drawn_unless_asked()
+    {
+        Assert.True(LaunchOptions.TryParse(["--headless", "--seconds", "3"], out var o, out _));
+        Assert.Null(o.Report);
+    }
+
     [Fact]
     public void A_screenshot_without_frames_waits_the_default_frames()
     {
@@ -90,6 +107,11 @@ public class LaunchOptionsTests
     [InlineData("--dev --dev", "--dev is given more than once")]
     [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
     [InlineData("--dev=yes", "--dev takes no value")]
+    [InlineData("--report pace.png", "--report is only for --headless")]
+    [InlineData("--headless --seconds 5 --report", "--report needs a value")]
+    [InlineData("--headless --seconds 5 --report pace.svg", "--report needs a file name ending in .png, not 'pace.svg'")]
+    [InlineData("--headless --seconds 5 --report=", "--report needs a file name ending in .png, not ''")]
+    [InlineData("--headless --seconds 5 --report a.png --report b.png", "--report is given more than once")]
     public void Bad_command_lines_give_one_clear_error(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
@@ -99,7 +121,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Usage_names_every_public_option()
     {
-        foreach (var option in new[] { "--save-dir", "--seed", "--fullscreen", "--dev", "--autoplay", "--screenshot", "--frames", "--headless", "--seconds", "--help" })
+        foreach (var option in new[] { "--save-dir", "--seed", "--fullscreen", "--dev", "--autoplay", "--screenshot", "--frames", "--headless", "--seconds", "--report", "--help" })
         {
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }

@@ -111,4 +111,54 @@ public class InputStateTests
         host.RunFrames(1);
         Assert.Equal(0f, host.Host.Input.GetAxis("Horizontal"));
     }
+
+    [Fact]
+    public void AnyKeyDownIsTrueOnlyOnTheFrameSomeKeyWentDown()
+    {
+        var host = HeadlessHost.Create();
+        var input = host.Host.Input;
+        host.RunFrames(1);
+        Assert.False(input.AnyKeyDown);
+        host.Input.HoldKey(Key.Space);
+        host.RunFrames(1);
+        Assert.True(input.AnyKeyDown);
+        host.RunFrames(1);
+        Assert.False(input.AnyKeyDown);
+
+        // A second key going down while the first is still held is a new press.
+        host.Input.HoldKey(Key.W);
+        host.RunFrames(1);
+        Assert.True(input.AnyKeyDown);
+        host.Input.Release();
+        host.RunFrames(1);
+        Assert.False(input.AnyKeyDown);
+    }
+
+    [Fact]
+    public void PointerPressedIsTrueOnlyOnTheFrameThePointerWentDown()
+    {
+        var host = HeadlessHost.Create();
+        var input = host.Host.Input;
+        var seen = new List<(bool Down, bool Pressed)>();
+        host.Input.PressAt(new System.Numerics.Vector2(100, 100));
+        host.Input.MovePointer(new System.Numerics.Vector2(120, 100));
+        host.Input.ReleaseAt(new System.Numerics.Vector2(120, 100));
+        host.Input.ClickAt(new System.Numerics.Vector2(300, 300));
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrames(1);
+            seen.Add((input.PointerDown, input.PointerPressed));
+        }
+
+        Assert.Equal([(true, true), (true, false), (false, false), (true, true), (false, false)], seen);
+    }
+
+    [Fact]
+    public void WithoutAPointerNothingIsPressed()
+    {
+        var host = HeadlessHost.Create();
+        host.RunFrames(2);
+        Assert.False(host.Host.Input.PointerDown);
+        Assert.False(host.Host.Input.PointerPressed);
+    }
 }
