@@ -79,7 +79,8 @@ public static class ProgressionBuilder
         }
 
         var machinePads = BuildMachinePads(scene, root, parts.Kitchen, parts.Wallet);
-        var guide = GuideArrowBuilder.Build(scene, parts.Player);
+        var guideTarget = scene.CreateObject("GuideTarget", root);
+        var guide = GuideArrowBuilder.Build(scene, parts.Player, guideTarget.Transform);
         root.AddComponent<NextPadGuide>(g => g.Guide = guide);
         if (parts.Chef is { } chef)
         {
@@ -90,7 +91,7 @@ public static class ProgressionBuilder
         return new ProgressionRefs(tutorial, stall, pads, machinePads, driveThroughSet, driveThrough, guide);
     }
 
-    /// <summary>Where a pad lies (on the place of what it buys), how big it is, and what grows into view once it is paid.</summary>
+    /// <summary>Where a pad lies (beside what it buys), how big it is, and what grows into view once it is paid.</summary>
     private readonly record struct Place(Unlockable Target, Vector3 At, Vector2 Size, Transform[] PopTargets);
 
     private static Dictionary<PadTarget, Place> Places(Parts parts, UnlockableGroup driveThroughSet)
@@ -103,14 +104,17 @@ public static class ProgressionBuilder
             [PadTarget.RiceStation2] = Station(k.RiceStations[1]),
             [PadTarget.DrinkStation1] = Station(k.DrinkStations[0]),
             [PadTarget.DrinkStation2] = Station(k.DrinkStations[1]),
-            [PadTarget.PackingSet] = new(k.PackingSet, Layout.PackingTable, UnlockPadSize, []),
-            [PadTarget.Bin] = new(k.BinSet, Layout.TrashBin, SmallPadSize, []),
-            [PadTarget.Cashier] = new(parts.Cashier, Layout.CashierDesk, UnlockPadSize, [k.ServingCounter.Transform, parts.Cashier.UnlockedObjects[0].Transform]),
+            [PadTarget.PackingSet] = new(k.PackingSet, Layout.PackingSetPad, UnlockPadSize, []),
+            [PadTarget.Bin] = new(k.BinSet, Layout.BinPad, SmallPadSize, []),
+            [PadTarget.Cashier] = new(parts.Cashier, Layout.CashierPad, UnlockPadSize, [k.ServingCounter.Transform, parts.Cashier.UnlockedObjects[0].Transform]),
             [PadTarget.DriveThrough] = new(driveThroughSet, Layout.DriveThroughPad, UnlockPadSize, []),
         };
         for (var i = 0; i < tables.Count && i < TableTargets.Length; i++)
         {
-            places[TableTargets[i]] = new(tables[i], tables[i].Transform.Position, UnlockPadSize, []);
+            var at = tables[i].Transform.Position;
+            var west = at.X < Layout.DiningRoom.Centre.X;
+            places[TableTargets[i]] = new(
+                tables[i], at + (west ? Layout.WestTablePadOffset : Layout.EastTablePadOffset), west ? UnlockPadSize : EastTablePadSize, []);
         }
 
         // The serving counter opens with the cashier: it is one of the things the cashier shows.
@@ -120,7 +124,7 @@ public static class ProgressionBuilder
 
         static Place Station(KitchenStation station) => new(
             station,
-            station.Transform.Position + new Vector3(0, 0, Kitchen.StationDepthOffset),
+            station.Transform.Position + Layout.StationPadOffset,
             station.Kind == ItemKind.Drink ? SmallPadSize : UnlockPadSize,
             []);
     }

@@ -49,18 +49,37 @@ public static partial class Tuning
         /// <summary>Drink stations against the north wall, first one first.</summary>
         public static readonly Vector3[] DrinkStations = [new(1.3f, 0, 10.8f), new(3.1f, 0, 10.8f)];
 
-        /// <summary>Offset of each station's machine upgrade pad from the station, as the stations are numbered: in front of it
-        /// at one corner, far enough aside that the chef taking from the station's middle does not stand on it, and on the
-        /// side where no other station's pad lies.</summary>
-        public static readonly Vector3[] RiceMachinePadOffsets = [new(-1.6f, 0, -1.5f), new(-1.6f, 0, -1.5f)];
+        /// <summary>Offset of each station's machine upgrade pad from the station, as the stations are numbered: just in front
+        /// of the station, beside the middle where the chef takes its products and off the ways he walks between the
+        /// stations and the counters, so that working never pays for a level he did not mean to buy.</summary>
+        public static readonly Vector3[] RiceMachinePadOffsets = [new(-2.15f, 0, -1.4f), new(-2.0f, 0, -1.4f)];
 
-        public static readonly Vector3[] DrinkMachinePadOffsets = [new(-0.8f, 0, -1.5f), new(0.8f, 0, -1.5f)];
+        public static readonly Vector3[] DrinkMachinePadOffsets = [new(-1.0f, 0, -1.4f), new(1.25f, 0, -1.4f)];
 
         /// <summary>The stall pad, the first thing to buy: a few steps north of where the chef starts.</summary>
         public static readonly Vector3 StallPad = new(-3.5f, 0, 2.6f);
 
-        /// <summary>The drive-through's pad, on the kitchen floor where its counter will stand inside the window.</summary>
-        public static readonly Vector3 DriveThroughPad = new(-8.9f, 0, 8f);
+        // ---- where the pads lie: beside what they sell, never on its place, so the chef is not inside it when it appears ----
+
+        /// <summary>A station's pad, from the station: on the floor in front of it, where the chef will stand to take.</summary>
+        public static readonly Vector3 StationPadOffset = new(0, 0, -1.55f);
+
+        /// <summary>The packing set's pad, south of its counter row (the kitchen side holds the stations' pads).</summary>
+        public static readonly Vector3 PackingSetPad = new(-0.9f, 0, 5.8f);
+
+        /// <summary>The cashier's pad, on the kitchen side of the desk, where the cashier will stand.</summary>
+        public static readonly Vector3 CashierPad = new(0, 0, 4.6f);
+
+        /// <summary>The bin's pad, west of the bin.</summary>
+        public static readonly Vector3 BinPad = new(2.3f, 0, 5f);
+
+        /// <summary>The drive-through's pad, on the kitchen floor south of where its counter will stand inside the window.</summary>
+        public static readonly Vector3 DriveThroughPad = new(-8.2f, 0, 6.5f);
+
+        /// <summary>A table's pad, from the table: beside its outer end, west of the west column, east of the east one.</summary>
+        public static readonly Vector3 WestTablePadOffset = new(-2.3f, 0, 0);
+
+        public static readonly Vector3 EastTablePadOffset = new(2.0f, 0, 0);
 
         /// <summary>The main-dish counter (`Rice`) in front of the rice stations.</summary>
         public static readonly Vector3 RiceCounter = new(-3.3f, 0, 7.2f);

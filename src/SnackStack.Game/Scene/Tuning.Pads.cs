@@ -30,7 +30,7 @@ public static partial class Tuning
         /// <summary>Floor size of an unlock pad or the stall pad, and of a machine pad.</summary>
         public static readonly Vector2 UnlockPadSize = new(2.2f, 2.2f);
 
-        public static readonly Vector2 MachinePadSize = new(1.6f, 1.2f);
+        public static readonly Vector2 MachinePadSize = new(0.9f, 0.9f);
 
         /// <summary>Height of the slab above the floor, and of the border rim around it.</summary>
         public const float SlabHeight = 0.06f;

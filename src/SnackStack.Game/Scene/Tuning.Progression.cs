@@ -96,6 +96,9 @@ public static partial class Tuning
 
         public static readonly System.Numerics.Vector2 StallPadSize = new(2.0f, 2.0f);
 
+        /// <summary>The pad beside a table of the east column, narrower to fit between the table and the wall.</summary>
+        public static readonly System.Numerics.Vector2 EastTablePadSize = new(1.2f, 1.8f);
+
         /// <summary>Price of raising a machine from level i to i + 1; the pad sells levels 1 to 4.</summary>
         public static readonly float[] MachineLevelCosts = [1500, 4000, 9000, 18000, 0];
 

@@ -25,7 +25,7 @@ public class RestaurantStatsTests
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
             ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
-             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Cars served: 0"],
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0"],
             stats.SummaryLines());
     }
 

@@ -55,17 +55,21 @@ public class LockedPlaceTests
     }
 
     [Fact]
-    public void EveryLockedPlaceOfTheRestaurantShowsAPadlockAndNoOpaqueSlab()
+    public void EveryLockedPlaceOfTheRestaurantLiesFlatWithItsPadAsItsMarkAndNoOpaqueSlab()
     {
-        var host = HeadlessHost.Create();
+        var host = Scene.GameplayHost.CreateWithFirstStepsBought();
         host.LoadScene("Gameplay");
         host.RunFrames(2);
-        var ghosts = host.Scene.FindAll<LockedLook>().Select(l => l.Ghost!).ToList();
+        var looks = host.Scene.FindAll<LockedLook>();
+        var ghosts = looks.Select(l => l.Ghost!).ToList();
         Assert.True(ghosts.Count >= 4);
+
+        // The places of the step now being bought show, each with its pad; the pad, not a padlock, marks them.
         Assert.Contains(ghosts, g => g.ActiveInHierarchy);
+        Assert.All(looks.Where(l => l.Ghost!.ActiveInHierarchy), l => Assert.True(l.ShownWith!.ActiveInHierarchy));
         foreach (var ghost in ghosts)
         {
-            Assert.NotNull(ghost.FindChild("Padlock"));
+            Assert.False(ghost.FindChild("Padlock")!.ActiveSelf);
             var floor = ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
                 .Where(r => r.SceneObject.Parent!.Name != "Padlock")
                 .ToList();

@@ -145,7 +145,8 @@ public class DriveThroughBuilderTests
 
         // A hand-over every eight seconds or so keeps the lane busy; each car came round several times.
         Assert.True(stats.CarsServed >= 30, $"{stats.CarsServed} cars served");
-        Assert.All(cars, c => Assert.True(c.Items.Count >= 4, $"a car took {c.Items.Count} items"));
+        // Each car keeps no more than its last order, hidden, and the one it is taking.
+        Assert.All(cars, c => Assert.InRange(c.Items.Count, 1, 4));
         Assert.All(cars, c => Assert.True(Tuning.Layout.DriveThruLane.Contains(c.Transform.Position)));
     }
 

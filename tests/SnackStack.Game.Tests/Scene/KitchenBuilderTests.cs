@@ -68,9 +68,12 @@ public class KitchenBuilderTests
     }
 
     [Fact]
-    public void WithTheFirstStepsBoughtTheFirstStationOfEachKindIsOpenAndTheSecondShowsItsLockedPlace()
+    public void WithTheFirstStepsBoughtTheFirstStationOfEachKindIsOpenAndTheSecondShowsItsLockedPlaceWithItsPad()
     {
-        var (host, k) = Load();
+        // The second stations' pads come with the tutorial's step 4.
+        var saved = GameplayHost.CreateWithFirstStepsBought();
+        saved.Settings.SetInt(SettingsKeys.TutorialStep, 4);
+        var (host, k) = Load(saved);
         host.RunFrames(2);
         foreach (var station in new[] { k.RiceStations[0], k.DrinkStations[0] })
         {

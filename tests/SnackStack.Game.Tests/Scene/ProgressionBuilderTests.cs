@@ -21,12 +21,12 @@ public class ProgressionBuilderTests
     private static SceneObject Chef(HeadlessHost host) => host.Scene.Find(PlayerBuilder.PlayerName)!;
 
     /// <summary>Walks the chef onto a pad and stands there until it is paid (or the time runs out), then steps off to the
-    /// south, as a player does.</summary>
+    /// east, as a player does (what a pad opens appears beside it, never east of it).</summary>
     private static void BuyOn(HeadlessHost host, Transform pad, Func<bool> done, float maxSeconds = 30)
     {
         Stick.WalkTo(host, Chef(host), pad.Position, Tuning.PlayerSpeeds[0]);
         Assert.True(host.RunUntil(done, maxSeconds), $"{pad.SceneObject.Name} was not paid");
-        Stick.WalkTo(host, Chef(host), pad.Position + new Vector3(0, 0, -2.2f), Tuning.PlayerSpeeds[0]);
+        Stick.WalkTo(host, Chef(host), pad.Position + new Vector3(2.2f, 0, 0), Tuning.PlayerSpeeds[0]);
     }
 
     [Fact]
@@ -92,7 +92,10 @@ public class ProgressionBuilderTests
         Assert.True(station.SceneObject.FindChild("Locked")!.ActiveSelf);
         BuyOn(host, rice.Transform, () => rice.IsFinished);
         Assert.True(station.IsUnlocked);
-        Assert.Equal(start - (int)Steps[0][0].Price, wallet.Money);
+
+        // The wallet paid the station's price, and whatever the chef's walk across other pads paid towards them.
+        Assert.Equal(Steps[0][0].Price, rice.Paid);
+        Assert.Equal(start - (int)host.Scene.FindAll<UnlockPad>().Sum(p => p.Paid), wallet.Money);
         Assert.True(station.SceneObject.FindChild("Machine")!.ActiveInHierarchy);
         Assert.Contains(host.Scene.FindAll<MachineUpgradePad>(), p => p.Station == station && p.SceneObject.ActiveInHierarchy);
         Assert.False(rice.SceneObject.ActiveInHierarchy);
@@ -129,7 +132,7 @@ public class ProgressionBuilderTests
         var drink = PadFor(first, PadTarget.DrinkStation1);
         Stick.WalkTo(first, Chef(first), drink.Transform.Position, Tuning.PlayerSpeeds[0]);
         Assert.True(first.RunUntil(() => drink.Paid >= drink.FullPrice / 2, 10));
-        Stick.WalkTo(first, Chef(first), drink.Transform.Position + new Vector3(0, 0, -2.2f), Tuning.PlayerSpeeds[0]);
+        Stick.WalkTo(first, Chef(first), drink.Transform.Position + new Vector3(2.2f, 0, 0), Tuning.PlayerSpeeds[0]);
         var paid = drink.Paid;
         Assert.InRange(paid, 1, drink.FullPrice - 1);
 

@@ -91,8 +91,14 @@ public class RestaurantLoopTests
         var wallet = scene.FindFirst<Wallet>()!;
         var chef = scene.Find(PlayerBuilder.PlayerName)!.GetComponent<ScriptedChef>()!;
 
-        // This run is about the restaurant as it stands: the chef buys nothing more.
+        // This run is about the restaurant as it stands: the chef buys nothing more, not even by walking over a pad.
         chef.Errands.RemoveAll(e => e is BuyPadErrand or UpgradeMachineErrand);
+        host.RunFrames(1);
+        foreach (var pad in scene.FindAll<PaymentPad>())
+        {
+            pad.SceneObject.SetActive(false);
+        }
+
         var cashier = scene.FindFirst<Cashier>()!;
         var openSeats = scene.FindAll<Seat>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
         VisitWatch watch = null!;
