@@ -2,7 +2,7 @@
 namespace SnackStack.Game.Customers;
 
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
-public sealed class Cashier : Unlockable
+public sealed class Cashier : Unlockable, IServiceLine
 {
     [ThreadStatic]
     public static Cashier? Instance;
@@ -34,6 +34,10 @@ public sealed class Cashier : Unlockable
 
     /// <summary>The slot handed out or freed last.</summary>
     public QueueSlot? AssignedSlot => Line.AssignedSlot;
+
+    public DisplayCounter? ServedFrom => IsUnlocked ? ServingCounter : null;
+
+    public int NextOrderSize => Queue.Count > 0 ? Queue[0].OrderSize : 0;
 
     protected override void Started()
     {

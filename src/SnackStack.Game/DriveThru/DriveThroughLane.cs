@@ -2,7 +2,7 @@ namespace SnackStack.Game.DriveThru;
 
 /// <summary>The drive-through lane: keeps the line of cars, and when the first stands at the window and its
 /// counter holds the order, hands the order over, lets the car go and moves the line up.</summary>
-public sealed class DriveThroughLane : Behaviour
+public sealed class DriveThroughLane : Behaviour, IServiceLine
 {
     public ArrivalSensor? WindowSensor;
     public DisplayCounter? Counter;
@@ -25,6 +25,10 @@ public sealed class DriveThroughLane : Behaviour
 
     /// <summary>The queued cars, the one at (or bound for) the window first.</summary>
     public List<DriveThroughCar> Queue => Line.Waiting;
+
+    public DisplayCounter? ServedFrom => IsActiveAndEnabled ? Counter : null;
+
+    public int NextOrderSize => Queue.Count > 0 ? Queue[0].OrderSize : 0;
 
     /// <summary>The slot handed out or freed last.</summary>
     public QueueSlot? AssignedSlot => Line.AssignedSlot;

@@ -7,6 +7,7 @@ public static class AutopilotErrands
     [
         new AutopilotTrashErrand(),
         new AutopilotDeliverErrand(),
+        new AutopilotDiscardErrand(),
         new AutopilotReleaseErrand(),
         new AutopilotServeTraysErrand(),
         new AutopilotRestockErrand(ItemKind.Rice, "main dishes"),

@@ -39,6 +39,14 @@ public static class AutopilotKitchen
     /// front of its machine, inside its reach.</summary>
     public static Vector3 StandPoint(KitchenStation station) => station.Transform.Position;
 
+    /// <summary>How many items <paramref name="counter"/> lacks for the next order of a line served from it; 0 when none is short.</summary>
+    public static int Shortfall(Platform.Core.Scene scene, DisplayCounter counter) =>
+        scene.FindAll<IServiceLine>().Where(l => l.ServedFrom == counter).Select(l => l.NextOrderSize - counter.Pile.Count).DefaultIfEmpty(0).Max() is var s && s > 0 ? s : 0;
+
+    /// <summary>The counter with room most in need: one short of its line's next order first (the most short first), else the least filled.</summary>
+    public static DisplayCounter? MostNeededWithRoom(Platform.Core.Scene scene, IEnumerable<DisplayCounter> counters) =>
+        counters.Where(HasRoom).OrderByDescending(c => Shortfall(scene, c)).ThenBy(Fill).FirstOrDefault();
+
     /// <summary>The least filled counter with room, or null.</summary>
     public static DisplayCounter? EmptiestWithRoom(IEnumerable<DisplayCounter> counters) =>
         counters.Where(HasRoom).OrderBy(Fill).FirstOrDefault();
@@ -47,6 +55,7 @@ public static class AutopilotKitchen
     public static AutopilotStop TakeFrom(CarriedStack stack, KitchenStation station, int want, string label) => new()
     {
         Label = label,
+        TakesFrom = station,
         Target = () => StandPoint(station),
         Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Pile.Capacity)
@@ -57,6 +66,7 @@ public static class AutopilotKitchen
     public static AutopilotStop TakeFrom(CarriedStack stack, PackingTable table, int want, string label) => new()
     {
         Label = label,
+        TakesFrom = table,
         Target = () => table.Transform.Position,
         Lean = Tuning.Errands.CounterLean,
         IsDone = () => Held(stack) >= Math.Min(want, stack.Pile.Capacity)

@@ -1,6 +1,7 @@
 namespace SnackStack.Game.Player;
 
-/// <summary>Errand: packed trays wait on a packing table, so carry them to the serving counter with the most room.</summary>
+/// <summary>Errand: packed trays wait on a packing table, so carry them to the serving counter that needs them most: one
+/// short of the order waiting at it first, else the one with the most room.</summary>
 public class AutopilotServeTraysErrand : IAutopilotErrand
 {
     public string Name => "serve trays";
@@ -21,8 +22,8 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             }
 
             // The table's own ingredient counters never take its trays.
-            var counter = AutopilotKitchen.EmptiestWithRoom(
-                AutopilotKitchen.Counters(worker.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
+            var counter = AutopilotKitchen.MostNeededWithRoom(
+                worker.Scene, AutopilotKitchen.Counters(worker.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
             if (counter is null)
             {
                 continue;

@@ -14,6 +14,10 @@ public sealed class AutopilotStop
     /// <summary>True when the work at this stop is finished; checked every frame, on the way there too.</summary>
     public required Func<bool> IsDone { get; init; }
 
+    /// <summary>The station or packing table the worker takes from at this stop; on the way and at other stops its hands
+    /// take from nothing.</summary>
+    public Behaviour? TakesFrom { get; init; }
+
     /// <summary>Longest stay at the stop, in seconds of game time, before the whole job is given up.</summary>
     public float Patience { get; init; } = Tuning.Errands.StopPatience;
 

@@ -28,6 +28,10 @@ public class CarriedStack : Behaviour
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
     private SoundPlayer? Sound => Blips && SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
 
+    /// <summary>When set, the stack takes from a station or packing table only where this allows: a worker that plays by
+    /// itself takes from the holder its errand went to, not from every station it brushes past on the way.</summary>
+    public Func<Behaviour, bool>? MayTakeFrom { get; set; }
+
     protected override void Started()
     {
         Kind = ItemKind.None;
@@ -46,7 +50,7 @@ public class CarriedStack : Behaviour
         }
         else if (obj.GetComponent<KitchenStation>() is { } station)
         {
-            if (station.Pile.Count < 1)
+            if (station.Pile.Count < 1 || MayTakeFrom?.Invoke(station) == false)
             {
                 return;
             }
@@ -58,7 +62,7 @@ public class CarriedStack : Behaviour
         }
         else if (obj.GetComponent<PackingTable>() is { } table)
         {
-            if (table.Pile.Count < 1)
+            if (table.Pile.Count < 1 || MayTakeFrom?.Invoke(table) == false)
             {
                 return;
             }

@@ -91,6 +91,11 @@ public class ScriptedChef : Behaviour, IErrandWorker
         }
 
         _movement = new StickMovement(AutopilotInput.Install(Scene.Input, this), AttachPlanner());
+        if (Stack is { } stack)
+        {
+            stack.MayTakeFrom = holder => Runner.CurrentStop?.TakesFrom == holder;
+        }
+
         Runner.Movement = _movement;
         Runner.StartCountingFromHere();
     }
@@ -102,6 +107,10 @@ public class ScriptedChef : Behaviour, IErrandWorker
         _movement?.Stick.Uninstall(Scene.Input);
         _movement = null;
         Runner.Movement = null;
+        if (Stack is { } stack)
+        {
+            stack.MayTakeFrom = null;
+        }
     }
 
     /// <summary>Drops the current job at once (a test or an overlay may want the chef to think again).</summary>

@@ -143,11 +143,16 @@ public static class ProgressionBuilder
             look.Ghost?.FindChild("Padlock")?.SetActive(false);
         }
 
-        owner.AddComponent<UnlockPop>(p =>
+        // The drive-through brings its own, which leaves out what spawns cars: a car spawned under a shrunken parent
+        // would keep the shrunken offsets once the parent grows back.
+        if (owner.GetComponent<UnlockPop>() is null)
         {
-            p.Data = target;
-            p.Targets = popTargets;
-        });
+            owner.AddComponent<UnlockPop>(p =>
+            {
+                p.Data = target;
+                p.Targets = popTargets;
+            });
+        }
     }
 
     /// <summary>The drive-through inside a locked group, so nothing of it (the fleet included) exists in play until it is bought.</summary>

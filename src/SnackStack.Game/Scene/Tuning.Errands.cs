@@ -55,6 +55,12 @@ public static partial class Tuning
         /// <summary>How hard a worker leans into a counter, station or the bin once at its side, so its trigger stays touched.</summary>
         public const float CounterLean = 0.35f;
 
+        /// <summary>Seconds held items may wait for room on a counter of their kind before they go in the bin, and the
+        /// priority of that errand (low: anything useful comes first).</summary>
+        public const float DiscardAfter = 20f;
+
+        public const float DiscardPriority = 1.5f;
+
         /// <summary>Priority of standing on the next pad of the tutorial: above everything but carrying what is held, so the
         /// restaurant grows as soon as it can pay.</summary>
         public const float BuyPadPriority = 9.5f;

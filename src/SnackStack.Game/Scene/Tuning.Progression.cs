@@ -39,36 +39,36 @@ public static partial class Tuning
         [
             // Step 1: the kitchen's first machines and the packing table with its two counters.
             [
-                new(PadTarget.RiceStation1, 2500, SettingsKeys.RiceStation1Pad),
-                new(PadTarget.DrinkStation1, 2500, SettingsKeys.DrinkStation1Pad),
-                new(PadTarget.PackingSet, 3000, SettingsKeys.PackingSetPad),
+                new(PadTarget.RiceStation1, 1500, SettingsKeys.RiceStation1Pad),
+                new(PadTarget.DrinkStation1, 1500, SettingsKeys.DrinkStation1Pad),
+                new(PadTarget.PackingSet, 2000, SettingsKeys.PackingSetPad),
             ],
 
             // Step 2: the cashier with its serving counter, a first table and the bin; customers come once the cashier opens.
             [
-                new(PadTarget.Cashier, 5000, SettingsKeys.CashierPad),
-                new(PadTarget.Table0, 4000, SettingsKeys.DiningTable0Pad),
-                new(PadTarget.Bin, 1500, SettingsKeys.BinPad),
+                new(PadTarget.Cashier, 3000, SettingsKeys.CashierPad),
+                new(PadTarget.Table0, 2500, SettingsKeys.DiningTable0Pad),
+                new(PadTarget.Bin, 1000, SettingsKeys.BinPad),
             ],
 
             // Step 3: more tables.
             [
-                new(PadTarget.Table1, 9000, SettingsKeys.DiningTable1Pad),
-                new(PadTarget.Table2, 14000, SettingsKeys.DiningTable2Pad),
+                new(PadTarget.Table1, 6000, SettingsKeys.DiningTable1Pad),
+                new(PadTarget.Table2, 9000, SettingsKeys.DiningTable2Pad),
             ],
 
             // Step 4: the drive-through, then the second machines.
             [
-                new(PadTarget.DriveThrough, 30000, SettingsKeys.DriveThroughPad),
-                new(PadTarget.RiceStation2, 20000, SettingsKeys.RiceStation2Pad),
-                new(PadTarget.DrinkStation2, 20000, SettingsKeys.DrinkStation2Pad),
+                new(PadTarget.DriveThrough, 27000, SettingsKeys.DriveThroughPad),
+                new(PadTarget.RiceStation2, 15000, SettingsKeys.RiceStation2Pad),
+                new(PadTarget.DrinkStation2, 15000, SettingsKeys.DrinkStation2Pad),
             ],
 
             // Step 5: the rest of the dining room.
             [
-                new(PadTarget.Table3, 30000, SettingsKeys.DiningTable3Pad),
-                new(PadTarget.Table4, 40000, SettingsKeys.DiningTable4Pad),
-                new(PadTarget.Table5, 50000, SettingsKeys.DiningTable5Pad),
+                new(PadTarget.Table3, 25000, SettingsKeys.DiningTable3Pad),
+                new(PadTarget.Table4, 30000, SettingsKeys.DiningTable4Pad),
+                new(PadTarget.Table5, 40000, SettingsKeys.DiningTable5Pad),
             ],
         ];
 
