@@ -68,6 +68,44 @@ public class AutopilotHeldItemsErrandTests
     {
         var errands = AutopilotErrands.Standard();
         var names = errands.Select(e => e.Name).ToList();
-        Assert.Equal(["empty trash", "deliver held items", "free hands", "serve trays", "restock main dishes", "restock drinks"], names);
+        Assert.Equal(["empty trash", "deliver held items", "throw away held items", "free hands", "serve trays", "restock main dishes", "restock drinks"], names);
+    }
+
+    [Fact]
+    public void HeldItemsThatFindNoRoomForAWhileGoInTheBinButNotWhileACounterCouldTakeThem()
+    {
+        var kit = new ErrandKit();
+        var errand = new AutopilotDiscardErrand();
+        kit.Hold(ItemKind.Rice, 2);
+        Assert.Null(errand.Offer(kit.Chef));
+
+        ErrandKit.Fill(kit.RiceCounter, 8);
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Host.Advance(Tuning.Errands.DiscardAfter - 1);
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Host.Advance(2);
+        var job = errand.Offer(kit.Chef)!;
+        var bin = job.Stops.Single();
+        Assert.Equal(kit.Bin.Transform.Position, bin.Target());
+        Assert.True(job.Priority < Tuning.Errands.ServeTraysBasePriority);
+        Assert.False(bin.IsDone());
+
+        // Room again on the way: the items are kept for the counter, and the wait starts over.
+        kit.RiceCounter.Pile.Items.RemoveAt(0);
+        Assert.True(bin.IsDone());
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.RiceCounter.Pile.Items.Add(kit.Host.Scene.CreateObject("Rice"));
+        Assert.Null(errand.Offer(kit.Chef));
+    }
+
+    [Fact]
+    public void TrashIsNeverThrownAwayAsHeldItems()
+    {
+        var kit = new ErrandKit();
+        kit.Hold(ItemKind.Trash, 2);
+        var errand = new AutopilotDiscardErrand();
+        Assert.Null(errand.Offer(kit.Chef));
+        kit.Host.Advance(Tuning.Errands.DiscardAfter + 1);
+        Assert.Null(errand.Offer(kit.Chef));
     }
 }

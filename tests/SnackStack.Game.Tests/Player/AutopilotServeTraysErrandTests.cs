@@ -48,4 +48,38 @@ public class AutopilotServeTraysErrandTests
         kit.Hold(ItemKind.Rice, 2);
         Assert.Null(new AutopilotServeTraysErrand().Offer(kit.Chef));
     }
+
+    /// <summary>A line served from a counter, for the errand to read what its next order needs.</summary>
+    private sealed class Line : Behaviour, IServiceLine
+    {
+        public DisplayCounter? Counter;
+        public int Order;
+
+        public DisplayCounter? ServedFrom => Counter;
+
+        public int NextOrderSize => Order;
+    }
+
+    [Theory]
+    [InlineData(2, 0, 0, 0, "Second")]          // nobody waits: the emptier counter
+    [InlineData(3, 4, 0, 0, "EtalaseFoods")]    // the serving counter is one short of the waiting order
+    [InlineData(6, 8, 0, 0, "EtalaseFoods")]    // short beats empty
+    [InlineData(3, 4, 0, 2, "Second")]          // both short: the shorter first
+    [InlineData(5, 4, 1, 1, "Second")]          // neither short: the emptier
+    public void TraysGoWhereTheWaitingOrderIsShortFirstThenToTheEmptierCounter(int onServing, int servingOrder, int onSecond, int secondOrder, string expected)
+    {
+        var kit = new ErrandKit();
+        var second = KitchenKit.Counter(kit.Host.Scene, new System.Numerics.Vector3(-6, 0, 2), ItemKind.Food, capacity: 4, name: "Second");
+        kit.Host.Scene.Build(() =>
+        {
+            var lines = kit.Host.Scene.CreateObject("Lines");
+            lines.AddComponent<Line>(l => (l.Counter, l.Order) = (kit.Serving, servingOrder));
+            lines.AddComponent<Line>(l => (l.Counter, l.Order) = (second, secondOrder));
+        });
+        ErrandKit.Fill(kit.Serving, onServing);
+        ErrandKit.Fill(second, onSecond);
+        kit.StockTrays(2);
+        var job = new AutopilotServeTraysErrand().Offer(kit.Chef)!;
+        Assert.Equal(kit.Host.Scene.Find(expected)!.Transform.Position, job.Stops[1].Target());
+    }
 }

@@ -313,6 +313,25 @@ public class CarriedStackTests
         Assert.All(trays, t => Assert.Equal(12f, t.GetComponent<ItemFlight>()!.Speed));
         Assert.Empty(table.Trays);
     }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void AStackToldWhereItMayTakeTakesNothingElsewhere(bool allowed, int taken)
+    {
+        var rig = ChefRig.Create(4);
+        var station = rig.Station(Ahead, Kind.Drink, 3);
+        rig.Handler.MayTakeFrom = holder => allowed && holder == station;
+        for (var i = 0; i < 120; i++)
+        {
+            var toGo = AtAhead.Z - rig.Player.Transform.Position.Z;
+            rig.Host.Input.SetMove(0, Math.Clamp(toGo / (ChefRig.Speed * 0.02f), 0, 1));
+            rig.Host.RunFrames(1);
+        }
+
+        Assert.Equal(taken, rig.Handler.Pile.Count);
+        Assert.Equal(3 - taken, station.Pile.Count);
+    }
 }
 
 public class CarriedStackContactTests
