@@ -1,7 +1,7 @@
 namespace SnackStack.Game.Expansion;
 
 /// <summary>A floor pad that buys an unlockable: while the player stands on it the price drains from the wallet step by step.</summary>
-public class UnlockPad : PaymentPad
+public class UnlockPad : PaymentPad, IFreeUnlock
 {
     public Unlockable? Target;
     public UiText? PriceLabel;

@@ -34,7 +34,7 @@ public static class GameplayScene
             var customers = CustomerBuilder.Build(scene, stats, kitchen.ServingCounter, staffStats);
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
-                kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot));
+                kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root));
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             customers.Cashier.TaskCard = cards.Serving;

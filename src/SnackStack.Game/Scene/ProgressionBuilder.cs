@@ -13,7 +13,8 @@ public sealed record ProgressionRefs(
     IReadOnlyList<MachineUpgradePad> MachinePads,
     UnlockableGroup DriveThroughSet,
     DriveThroughRefs DriveThrough,
-    GuideArrow Guide);
+    GuideArrow Guide,
+    CinemaRefs Cinema);
 
 /// <summary>
 /// Turns the built restaurant into the game: a pad for everything that can be bought, each shown when its tutorial step
@@ -31,7 +32,9 @@ public static class ProgressionBuilder
         UiText Instruction,
         RestaurantStats? Stats,
         SceneObject Player,
-        ScriptedChef? Chef);
+        ScriptedChef? Chef,
+        Camera GameplayCamera,
+        SceneObject? Hud);
 
     /// <summary>Builds under one "Progression" object; call it inside the scene's batch, after the parts it sells.</summary>
     public static ProgressionRefs Build(Platform.Core.Scene scene, Parts parts)
@@ -79,6 +82,14 @@ public static class ProgressionBuilder
         }
 
         var machinePads = BuildMachinePads(scene, root, parts.Kitchen, parts.Wallet);
+
+        // When the drive-through opens, a short shot shows it (the HUD out of the way), then hands back to the chef.
+        var cinema = CinemaBuilder.Build(scene, parts.GameplayCamera, Layout.DriveThroughShots, Layout.DriveThroughShotTarget);
+        cinema.Switcher.HiddenObjects = parts.Hud is null ? [] : [parts.Hud];
+        cinema.Switcher.Machines = [.. Steps.SelectMany(s => s).Select(p => pads[p.Target])];
+        cinema.Sequence.Began += _ => cinema.Switcher.HideObjects();
+        cinema.Sequence.Finished += _ => parts.Hud?.SetActive(true);
+        cinema.Sequence.PlayWhenOpened(driveThroughSet);
         var guideTarget = scene.CreateObject("GuideTarget", root);
         var guide = GuideArrowBuilder.Build(scene, parts.Player, guideTarget.Transform);
         root.AddComponent<NextPadGuide>(g => g.Guide = guide);
@@ -88,7 +99,7 @@ public static class ProgressionBuilder
             chef.Errands.Add(new UpgradeMachineErrand(parts.Wallet));
         }
 
-        return new ProgressionRefs(tutorial, stall, pads, machinePads, driveThroughSet, driveThrough, guide);
+        return new ProgressionRefs(tutorial, stall, pads, machinePads, driveThroughSet, driveThrough, guide, cinema);
     }
 
     /// <summary>Where a pad lies (beside what it buys), how big it is, and what grows into view once it is paid.</summary>

@@ -76,6 +76,12 @@ public static partial class Tuning
         /// <summary>The drive-through's pad, on the kitchen floor south of where its counter will stand inside the window.</summary>
         public static readonly Vector3 DriveThroughPad = new(-8.2f, 0, 6.5f);
 
+        /// <summary>Where the cinematic camera stands for the drive-through's opening shot, first to last, and what it looks at:
+        /// from above the lane's start up along the queue of cars to the window.</summary>
+        public static readonly Vector3[] DriveThroughShots = [new(-20f, 9f, -14f), new(-22f, 7f, 2f), new(-19f, 6f, 12f)];
+
+        public static readonly Vector3 DriveThroughShotTarget = new(-12.5f, 0.8f, 4f);
+
         /// <summary>A table's pad, from the table: beside its outer end, west of the west column, east of the east one.</summary>
         public static readonly Vector3 WestTablePadOffset = new(-2.3f, 0, 0);
 

@@ -191,5 +191,32 @@ public class ProgressionBuilderTests
         Assert.NotEmpty(host.Scene.FindAll<DriveThroughCar>());
         Assert.NotNull(stats.DriveThroughOpenedAt);
         Assert.Contains(stats.SummaryLines(), l => l.StartsWith("Drive-through opened at minute ", StringComparison.Ordinal));
+
+        // The opening is shown by the cinematic camera, with the HUD out of the way; any key hands back to the chef.
+        var sequence = host.Scene.FindAll<CinemaSequence>().Single();
+        var hud = host.Scene.FindAll<Wallet>().Single().MoneyLabel!.SceneObject;
+        Assert.True(sequence.IsPlaying);
+        Assert.Equal(CinemaBuilder.CameraName, host.Scene.MainCamera!.SceneObject.Name);
+        Assert.False(hud.ActiveInHierarchy);
+        host.Input.Press(Key.Space);
+        host.RunFrames(2);
+        Assert.False(sequence.IsPlaying);
+        Assert.Equal(CameraBuilder.CameraName, host.Scene.MainCamera!.SceneObject.Name);
+        Assert.True(hud.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ADriveThroughBoughtInAnEarlierSessionOpensWithoutTheCinematicShot()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
+        var first = GameplayHost.CreateWithFirstStepsBought(dir);
+        first.Settings.SetString(SettingsKeys.DriveThrough, GameplayHost.UnlockedRecord);
+        first.Settings.Save();
+        first.LoadScene("Gameplay");
+        first.RunFrames(3);
+        Assert.NotEmpty(first.Scene.FindAll<DriveThroughCar>());
+        Assert.False(first.Scene.FindAll<CinemaSequence>().Single().IsPlaying);
+        Assert.Equal(CameraBuilder.CameraName, first.Scene.MainCamera!.SceneObject.Name);
+        Assert.False(PadFor(first, PadTarget.DriveThrough).SceneObject.ActiveInHierarchy);
     }
 }
