@@ -75,6 +75,10 @@ public static class CustomerBuilder
             scene, root, "OrderSlots", "OrderSlot", Layout.QueueFirstSlot, Layout.QueueSlotStep, Layout.QueueSlots,
             new QueueSlotsBuilder.Marks(new Vector2(0.7f, 0.7f), Color.Hex(0xF2C230), Color.Hex(0xE9D9B8)));
 
+        // The line's marks on the floor come with the desk: a closed restaurant shows no queue.
+        var row = slots[0].Transform.Parent!.SceneObject;
+        row.SetActive(false);
+
         var sensor = scene.CreateObject(SensorName, root);
         sensor.Transform.Position = Layout.QueueFirstSlot;
         sensor.AddComponent<BoxCollider>(c =>
@@ -89,7 +93,7 @@ public static class CustomerBuilder
         {
             c.StorageKey = CashierKey;
             c.IsUnlocked = CashierUnlockedAtStart;
-            c.UnlockedObjects = [desk];
+            c.UnlockedObjects = [desk, row];
             c.ServingCounter = counter;
             c.Sensor = checker;
             c.QueueSlots = slots;
