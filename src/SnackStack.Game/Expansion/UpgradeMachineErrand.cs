@@ -1,8 +1,9 @@
 namespace SnackStack.Game.Expansion;
 
-/// <summary>Errand of a chef who plays by himself: buy the next level of a machine whose pad is shown, with money the
-/// tutorial's pads do not need, one level a visit.</summary>
-public class UpgradeMachineErrand(Wallet wallet) : IAutopilotErrand
+/// <summary>Errand of a chef who plays by himself: buy the next level of a machine whose pad is shown, one level a visit,
+/// with money the tutorial's pads do not need, or, once <paramref name="spendHalf"/> says the restaurant's main goal is
+/// reached, with up to half of the wallet.</summary>
+public class UpgradeMachineErrand(Wallet wallet, Func<bool>? spendHalf = null) : IAutopilotErrand
 {
     public string Name => "upgrade machine";
 
@@ -10,6 +11,11 @@ public class UpgradeMachineErrand(Wallet wallet) : IAutopilotErrand
     {
         ArgumentNullException.ThrowIfNull(worker);
         var spare = wallet.Money - NextPurchase.StillToPay(worker.Scene);
+        if (spendHalf?.Invoke() == true)
+        {
+            spare = Math.Max(spare, wallet.Money / 2f);
+        }
+
         var pad = worker.Scene.FindAll<MachineUpgradePad>()
             .Where(p => p.IsActiveAndEnabled && !p.IsFinished && p.Price > 0 && p.Price <= spare)
             .OrderBy(p => p.Level)

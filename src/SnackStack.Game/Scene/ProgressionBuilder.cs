@@ -96,7 +96,8 @@ public static class ProgressionBuilder
         if (parts.Chef is { } chef)
         {
             chef.Errands.Add(new BuyPadErrand(parts.Wallet));
-            chef.Errands.Add(new UpgradeMachineErrand(parts.Wallet));
+            // Machines are upgraded with spare money, and with half the wallet once the drive-through is open.
+            chef.Errands.Add(new UpgradeMachineErrand(parts.Wallet, () => driveThroughSet.IsUnlocked));
         }
 
         return new ProgressionRefs(tutorial, stall, pads, machinePads, driveThroughSet, driveThrough, guide, cinema);
