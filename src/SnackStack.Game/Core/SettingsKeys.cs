@@ -17,6 +17,15 @@ public static class SettingsKeys
     /// <summary>The staff statistics record.</summary>
     public const string StaffStats = "Aifsnsvz";
 
+    // ---- upgrade levels, kept beside the statistics records (the records hold the values, not the levels) ----
+
+    public const string PlayerSpeedLevel = "PlayerSpeedLevel";
+    public const string PlayerCapacityLevel = "PlayerCapacityLevel";
+    public const string PlayerProfitLevel = "PlayerProfitLevel";
+    public const string StaffSpeedLevel = "StaffSpeedLevel";
+    public const string StaffCapacityLevel = "StaffCapacityLevel";
+    public const string StaffHireLevel = "StaffHireLevel";
+
     // ---- unlock records ----
 
     public const string Cashier = "Cashier";

@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace SnackStack.Game.Core;
 
-/// <summary>Keeps three statistics of the player asset and three of the staff asset across runs, as JSON text in the stored settings.</summary>
+/// <summary>Keeps three statistics of the player asset and three of the staff asset across runs, as JSON text in the stored
+/// settings, and the upgrade levels that reached them under keys of their own.</summary>
 public class StatsStore : Behaviour
 {
     public CharacterStats? PlayerStats;
@@ -20,6 +21,13 @@ public class StatsStore : Behaviour
 
     public void LoadPlayer()
     {
+        if (PlayerStats is { } levels)
+        {
+            levels.SpeedLevel = ReadLevel(SettingsKeys.PlayerSpeedLevel, levels.SpeedLevel);
+            levels.CapacityLevel = ReadLevel(SettingsKeys.PlayerCapacityLevel, levels.CapacityLevel);
+            levels.ProfitLevel = ReadLevel(SettingsKeys.PlayerProfitLevel, levels.ProfitLevel);
+        }
+
         var data = Read<PlayerStatsRecord>(PlayerKey);
         if (data is null || PlayerStats is null)
         {
@@ -33,6 +41,13 @@ public class StatsStore : Behaviour
 
     public void LoadStaff()
     {
+        if (StaffStats is { } levels)
+        {
+            levels.SpeedLevel = ReadLevel(SettingsKeys.StaffSpeedLevel, levels.SpeedLevel);
+            levels.CapacityLevel = ReadLevel(SettingsKeys.StaffCapacityLevel, levels.CapacityLevel);
+            levels.HireLevel = ReadLevel(SettingsKeys.StaffHireLevel, levels.HireLevel);
+        }
+
         var data = Read<StaffStatsRecord>(StaffKey);
         if (data is null || StaffStats is null)
         {
@@ -51,6 +66,10 @@ public class StatsStore : Behaviour
             return;
         }
 
+        var settings = Scene.Settings;
+        settings.SetInt(SettingsKeys.PlayerSpeedLevel, PlayerStats.SpeedLevel);
+        settings.SetInt(SettingsKeys.PlayerCapacityLevel, PlayerStats.CapacityLevel);
+        settings.SetInt(SettingsKeys.PlayerProfitLevel, PlayerStats.ProfitLevel);
         Write(PlayerKey, new PlayerStatsRecord(PlayerStats.Speed, PlayerStats.CarryCapacity, PlayerStats.Profit));
     }
 
@@ -61,8 +80,16 @@ public class StatsStore : Behaviour
             return;
         }
 
+        var settings = Scene.Settings;
+        settings.SetInt(SettingsKeys.StaffSpeedLevel, StaffStats.SpeedLevel);
+        settings.SetInt(SettingsKeys.StaffCapacityLevel, StaffStats.CapacityLevel);
+        settings.SetInt(SettingsKeys.StaffHireLevel, StaffStats.HireLevel);
         Write(StaffKey, new StaffStatsRecord(StaffStats.Speed, StaffStats.CarryCapacity, StaffStats.StaffCount));
     }
+
+    // A level below 0 could only come from a damaged file; it would index the upgrade tables before their start.
+    private int ReadLevel(string key, int current) =>
+        Scene.Settings.HasKey(key) ? Math.Max(0, Scene.Settings.GetInt(key)) : current;
 
     private void Write(string key, object record)
     {
