@@ -9,6 +9,10 @@ public class RestaurantStats : Behaviour
     public Wallet? Wallet;
     public Transform? Player;
 
+    /// <summary>The stat assets whose upgrade levels the summary reports.</summary>
+    public CharacterStats? PlayerStats;
+    public CharacterStats? StaffStats;
+
     /// <summary>The wallet's amount once it has loaded (its first frame).</summary>
     public int MoneyAtStart;
 
@@ -129,6 +133,9 @@ public class RestaurantStats : Behaviour
     private void Sample() => _pace.Add(new PaceSample(SecondsPlayed, Wallet?.Money ?? 0, CustomersServed, CarsServed));
 
     /// <summary>One line per figure, for the end of a headless run.</summary>
+    /// <summary>Hires made in this restaurant, kept across restarts with the hire level.</summary>
+    public int StaffHired => (StaffStats?.HireLevel ?? 0) / StaffUpgrades.HireStep;
+
     public IReadOnlyList<string> SummaryLines()
     {
         var c = CultureInfo.InvariantCulture;
@@ -147,6 +154,8 @@ public class RestaurantStats : Behaviour
             .. _stepsBegan.Select(s => string.Create(c, $"Tutorial step {s.Step} began at minute {s.Seconds / 60f:0.0}")),
             .. DriveThroughOpenedAt is { } opened ? [string.Create(c, $"Drive-through opened at minute {opened / 60f:0.0}")] : Array.Empty<string>(),
             string.Create(c, $"Cars served: {CarsServed}"),
+            string.Create(c, $"Staff hired: {StaffHired}"),
+            string.Create(c, $"Upgrade levels: chef speed {PlayerStats?.SpeedLevel ?? 0}, carry {PlayerStats?.CapacityLevel ?? 0}, profit {PlayerStats?.ProfitLevel ?? 0}; staff speed {StaffStats?.SpeedLevel ?? 0}, carry {StaffStats?.CapacityLevel ?? 0}"),
         ];
     }
 }

@@ -40,6 +40,9 @@ public sealed record GameplayRefs
     /// <summary>The pads, the tutorial, the drive-through behind its pad and the guide arrow.</summary>
     public required ProgressionRefs Progression { get; init; }
 
+    /// <summary>The chef's and the staff's upgrades, their panels, floor zones and HUD buttons.</summary>
+    public required UpgradePanelsRefs Upgrades { get; init; }
+
     public required GameHub Hub { get; init; }
 
     public required TaskCardsBuilder.TaskCards TaskCards { get; init; }

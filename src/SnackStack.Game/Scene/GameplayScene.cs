@@ -10,7 +10,7 @@ public static class GameplayScene
     /// relies on it: the stats first, so they can see everything; the stat assets and the save system
     /// that loads them into the assets before anything reads them in its own creation hook (the kitchen
     /// runners, the customer pool); then the services, the wallet and the chef; then the kitchen, whose
-    /// machine pads write their stations' levels; then the dining room and its customers; then the pads and the tutorial that sell it all; then the hub,
+    /// machine pads write their stations' levels; then the dining room and its customers; then the upgrades with their panels and floor zones; then the pads and the tutorial that sell it all; then the hub,
     /// which ties the others together; the HUD's task cards last.
     /// </summary>
     public static GameplayRefs Build(Platform.Core.Scene scene)
@@ -33,14 +33,19 @@ public static class GameplayScene
             var kitchen = KitchenBuilder.Build(scene, stats);
             var customers = CustomerBuilder.Build(scene, stats, kitchen.ServingCounter, staffStats);
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
+            var upgrades = UpgradePanelsBuilder.Build(scene, new UpgradePanelsBuilder.Parts(
+                hud.Root, hud.Wallet, playerStats, staffStats, save, player.Player, autopilot));
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
-                kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root));
+                kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root,
+                upgrades.StepObjects));
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             customers.Cashier.TaskCard = cards.Serving;
             KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
             stats.Wallet = hud.Wallet;
             stats.Player = player.Player.Transform;
+            stats.PlayerStats = playerStats;
+            stats.StaffStats = staffStats;
             refs = new GameplayRefs
             {
                 Scene = scene,
@@ -58,6 +63,7 @@ public static class GameplayScene
                 Customers = customers,
                 Dining = dining,
                 Progression = progression,
+                Upgrades = upgrades,
                 Hub = hub,
                 TaskCards = cards,
             };

@@ -34,7 +34,8 @@ public static class ProgressionBuilder
         SceneObject Player,
         ScriptedChef? Chef,
         Camera GameplayCamera,
-        SceneObject? Hud);
+        SceneObject? Hud,
+        IReadOnlyList<SceneObject>? UpgradeObjects = null);
 
     /// <summary>Builds under one "Progression" object; call it inside the scene's batch, after the parts it sells.</summary>
     public static ProgressionRefs Build(Platform.Core.Scene scene, Parts parts)
@@ -65,7 +66,9 @@ public static class ProgressionBuilder
                 stepPads.Add(pad);
             }
 
-            steps.Add(new TutorialStep { Number = i + 1, Pads = [.. stepPads] });
+            // The tutorial shows only the current step's objects, so the upgrade zones go with their step and every later one.
+            var objects = i + 1 >= Upgrades.ShownAtStep ? parts.UpgradeObjects ?? [] : [];
+            steps.Add(new TutorialStep { Number = i + 1, Pads = [.. stepPads], Objects = [.. objects] });
         }
 
         var tutorial = root.AddComponent<Tutorial>(t =>

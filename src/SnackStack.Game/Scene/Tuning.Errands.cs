@@ -68,6 +68,9 @@ public static partial class Tuning
         /// <summary>Priority of buying a machine level with money the tutorial does not need.</summary>
         public const float UpgradeMachinePriority = 4f;
 
+        /// <summary>Priority of buying a chef or staff upgrade (or a hire) with money the tutorial does not need.</summary>
+        public const float BuyUpgradePriority = 4.5f;
+
         /// <summary>Longest stay on a pad: the dearest pad pays out in well under this.</summary>
         public const float PadPatience = 60f;
 

@@ -25,7 +25,8 @@ public class RestaurantStatsTests
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
             ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
-             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0"],
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0",
+             "Staff hired: 0", "Upgrade levels: chef speed 0, carry 0, profit 0; staff speed 0, carry 0"],
             stats.SummaryLines());
     }
 
@@ -77,7 +78,7 @@ public class RestaurantStatsTests
         var lines = stats.SummaryLines();
         Assert.Equal(
             ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2"],
-            lines.Skip(lines.Count - 4));
+            lines.SkipWhile(l => !l.StartsWith("Tutorial step", StringComparison.Ordinal)).Take(4));
         Assert.Equal([0, 1], stats.StepsBegan.Select(s => s.Step));
     }
 

@@ -102,7 +102,7 @@ public class StatsStoreTests
     }
 
     [Fact]
-    public void SavedStatisticsComeBackAfterARestartButUpgradeLevelsDoNot()
+    public void SavedStatisticsAndTheirUpgradeLevelsComeBackAfterARestart()
     {
         var host = HeadlessHost.Create();
         var player = PlayerAsset();
@@ -126,9 +126,9 @@ public class StatsStoreTests
         var reader = new StaffReader { Staff = staff2 };
         Build(again, player2, staff2, reader);
         Assert.Equal((4.8f, 6, 3), (player2.Speed, player2.CarryCapacity, player2.Profit));
-        Assert.Equal(0, player2.SpeedLevel);
+        Assert.Equal(2, player2.SpeedLevel);
         Assert.Equal((3f, 3, 3), (staff2.Speed, staff2.CarryCapacity, staff2.StaffCount));
-        Assert.Equal(0, staff2.HireLevel);
+        Assert.Equal(4, staff2.HireLevel);
 
         // Loaded at creation: a behaviour created after the save system already sees the saved staff.
         Assert.Equal(3, reader.SeenMaxAi);

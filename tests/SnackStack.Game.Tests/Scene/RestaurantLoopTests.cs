@@ -92,7 +92,7 @@ public class RestaurantLoopTests
         var chef = scene.Find(PlayerBuilder.PlayerName)!.GetComponent<ScriptedChef>()!;
 
         // This run is about the restaurant as it stands: the chef buys nothing more, not even by walking over a pad.
-        chef.Errands.RemoveAll(e => e is BuyPadErrand or UpgradeMachineErrand);
+        chef.Errands.RemoveAll(e => e is BuyPadErrand or UpgradeMachineErrand or BuyUpgradeErrand);
         host.RunFrames(1);
         foreach (var pad in scene.FindAll<PaymentPad>())
         {

@@ -1,0 +1,60 @@
+namespace SnackStack.Game.Staff;
+
+/// <summary>Errand of a chef who plays by himself: walk into an upgrade zone and press a buy button there, with money the
+/// tutorial's pads do not need: a purchase marked to go first when it can be paid, otherwise the cheapest.</summary>
+/// <remarks>The purchase is made through the panel's own button, so it obeys what the player sees: a row at "MAX" or a
+/// price the wallet cannot meet is not bought.</remarks>
+public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purchase> purchases) : IAutopilotErrand
+{
+    /// <summary>One thing the chef may buy: where its panel opens, the button that buys it, whether it can be bought now
+    /// and what it costs; one that goes first is bought before any cheaper one whenever it can be paid.</summary>
+    public sealed record Purchase(string Name, UpgradeZone Zone, UiButton Button, Func<bool> CanBuy, Func<int> Price, bool GoesFirst = false);
+
+    public string Name => "buy upgrade";
+
+    /// <summary>Purchases this errand has pressed the button for.</summary>
+    public int Bought { get; private set; }
+
+    public AutopilotJob? Offer(IErrandWorker worker)
+    {
+        ArgumentNullException.ThrowIfNull(worker);
+        var spare = wallet.Money - NextPurchase.StillToPay(worker.Scene);
+        var choice = purchases
+            .Where(p => p.Zone.IsActiveAndEnabled && p.CanBuy() && p.Price() <= spare)
+            .OrderBy(p => p.GoesFirst ? 0 : 1)
+            .ThenBy(p => p.Price())
+            .FirstOrDefault();
+        if (choice is null)
+        {
+            return null;
+        }
+
+        var pressed = false;
+        return new AutopilotJob(Name, Tuning.Errands.BuyUpgradePriority,
+        [
+            new AutopilotStop
+            {
+                Label = choice.Name + " upgrade zone",
+                Target = () => choice.Zone.Transform.Position,
+                IsDone = () =>
+                {
+                    if (!pressed && IsOpen(worker.Scene, choice) && choice.CanBuy())
+                    {
+                        pressed = choice.Button.Click();
+                        if (pressed)
+                        {
+                            Bought++;
+                        }
+                    }
+
+                    return pressed || !choice.CanBuy() || !choice.Zone.IsActiveAndEnabled;
+                },
+                Patience = Tuning.Errands.PadPatience,
+            },
+        ]);
+    }
+
+    // The button is pressed only while its panel is the screen on top, as a player could press it.
+    private static bool IsOpen(Platform.Core.Scene scene, Purchase purchase) =>
+        purchase.Zone.Panel is { } panel && scene.Screens.Top?.Root == panel;
+}
