@@ -34,10 +34,15 @@ public static class GameplayScene
             var customers = CustomerBuilder.Build(scene, stats, kitchen.ServingCounter, staffStats);
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
             var upgrades = UpgradePanelsBuilder.Build(scene, new UpgradePanelsBuilder.Parts(
-                hud.Root, hud.Wallet, playerStats, staffStats, save, player.Player, autopilot));
+                hud.Root, hud.Wallet, playerStats, staffStats, save, player.Player));
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
                 kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root,
                 upgrades.StepObjects));
+            if (autopilot is not null)
+            {
+                UpgradePanelsBuilder.AddChefErrand(upgrades, autopilot, hud.Wallet, () => progression.DriveThroughSet.IsUnlocked);
+            }
+
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             customers.Cashier.TaskCard = cards.Serving;

@@ -40,8 +40,30 @@ public static class UpgradePanelsBuilder
         CharacterStats PlayerStats,
         CharacterStats StaffStats,
         StatsStore? StatsStore,
-        SceneObject Player,
-        ScriptedChef? Chef);
+        SceneObject Player);
+
+    /// <summary>Gives a chef who plays by himself the errand that buys upgrades: with money the tutorial does not need, and
+    /// with up to half the wallet once <paramref name="spendHalf"/> holds.</summary>
+    public static BuyUpgradeErrand AddChefErrand(UpgradePanelsRefs refs, ScriptedChef chef, Wallet wallet, Func<bool>? spendHalf)
+    {
+        ArgumentNullException.ThrowIfNull(refs);
+        ArgumentNullException.ThrowIfNull(chef);
+        var player = refs.PlayerUpgrades;
+        var staff = refs.StaffUpgrades;
+        var playerStats = player.Stats!;
+        var staffStats = staff.Stats!;
+        var errand = new BuyUpgradeErrand(wallet,
+        [
+            new("chef speed", refs.PlayerZone, refs.PlayerPanel.SpeedButton!, player.CanBuySpeed, () => PriceAt(player.Prices, playerStats.SpeedLevel)),
+            new("chef carry", refs.PlayerZone, refs.PlayerPanel.CapacityButton!, player.CanBuyCapacity, () => PriceAt(player.Prices, playerStats.CapacityLevel)),
+            new("chef profit", refs.PlayerZone, refs.PlayerPanel.ProfitButton!, player.CanBuyProfit, () => PriceAt(player.Prices, playerStats.ProfitLevel)),
+            new("hire", refs.StaffZone, refs.StaffPanel.HireButton!, staff.CanHire, () => PriceAt(staff.Prices, staffStats.HireLevel), GoesFirst: true),
+            new("staff speed", refs.StaffZone, refs.StaffPanel.SpeedButton!, staff.CanBuySpeed, () => PriceAt(staff.Prices, staffStats.SpeedLevel)),
+            new("staff carry", refs.StaffZone, refs.StaffPanel.CapacityButton!, staff.CanBuyCapacity, () => PriceAt(staff.Prices, staffStats.CapacityLevel)),
+        ], spendHalf);
+        chef.Errands.Add(errand);
+        return errand;
+    }
 
     /// <summary>Builds everything under an "Upgrades" object; call it inside the scene's batch, after the HUD and the chef.</summary>
     public static UpgradePanelsRefs Build(Platform.Core.Scene scene, Parts parts)
@@ -98,19 +120,6 @@ public static class UpgradePanelsBuilder
         var chefButton = HudButton(scene, buttons, "ChefUpgradesButton", ChefButtonPosition, "Chef", playerPanel.SceneObject);
         var staffButton = HudButton(scene, buttons, "StaffUpgradesButton", StaffButtonPosition, "Staff", staffPanel.SceneObject);
         buttons.SetActive(false);
-
-        if (parts.Chef is { } chef)
-        {
-            chef.Errands.Add(new BuyUpgradeErrand(parts.Wallet,
-            [
-                new("chef speed", playerZone, playerPanel.SpeedButton!, player.CanBuySpeed, () => PriceAt(PlayerUpgradePrice, parts.PlayerStats.SpeedLevel)),
-                new("chef carry", playerZone, playerPanel.CapacityButton!, player.CanBuyCapacity, () => PriceAt(PlayerUpgradePrice, parts.PlayerStats.CapacityLevel)),
-                new("chef profit", playerZone, playerPanel.ProfitButton!, player.CanBuyProfit, () => PriceAt(PlayerUpgradePrice, parts.PlayerStats.ProfitLevel)),
-                new("hire", staffZone, staffPanel.HireButton!, staff.CanHire, () => PriceAt(StaffUpgradePrice, parts.StaffStats.HireLevel), GoesFirst: true),
-                new("staff speed", staffZone, staffPanel.SpeedButton!, staff.CanBuySpeed, () => PriceAt(StaffUpgradePrice, parts.StaffStats.SpeedLevel)),
-                new("staff carry", staffZone, staffPanel.CapacityButton!, staff.CanBuyCapacity, () => PriceAt(StaffUpgradePrice, parts.StaffStats.CapacityLevel)),
-            ]));
-        }
 
         return new UpgradePanelsRefs(player, staff, playerPanel, staffPanel, playerZone, staffZone, buttons, chefButton, staffButton, adverts);
     }

@@ -1,10 +1,11 @@
 namespace SnackStack.Game.Staff;
 
 /// <summary>Errand of a chef who plays by himself: walk into an upgrade zone and press a buy button there, with money the
-/// tutorial's pads do not need: a purchase marked to go first when it can be paid, otherwise the cheapest.</summary>
+/// tutorial's pads do not need, or, once <paramref name="spendHalf"/> says the restaurant's main goal is reached, with up to
+/// half of the wallet: a purchase marked to go first when it can be paid, otherwise the cheapest.</summary>
 /// <remarks>The purchase is made through the panel's own button, so it obeys what the player sees: a row at "MAX" or a
 /// price the wallet cannot meet is not bought.</remarks>
-public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purchase> purchases) : IAutopilotErrand
+public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purchase> purchases, Func<bool>? spendHalf = null) : IAutopilotErrand
 {
     /// <summary>One thing the chef may buy: where its panel opens, the button that buys it, whether it can be bought now
     /// and what it costs; one that goes first is bought before any cheaper one whenever it can be paid.</summary>
@@ -19,6 +20,11 @@ public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purc
     {
         ArgumentNullException.ThrowIfNull(worker);
         var spare = wallet.Money - NextPurchase.StillToPay(worker.Scene);
+        if (spendHalf?.Invoke() == true)
+        {
+            spare = Math.Max(spare, wallet.Money / 2f);
+        }
+
         var choice = purchases
             .Where(p => p.Zone.IsActiveAndEnabled && p.CanBuy() && p.Price() <= spare)
             .OrderBy(p => p.GoesFirst ? 0 : 1)
