@@ -111,6 +111,8 @@ public static class UpgradePanelsBuilder
 
         var playerZone = PadBuilder.BuildUpgradeZone(scene, root, "PlayerUpgradeZone", Layout.PlayerUpgradeZone, ZoneSize, playerPanel.SceneObject);
         var staffZone = PadBuilder.BuildUpgradeZone(scene, root, "StaffUpgradeZone", Layout.StaffUpgradeZone, ZoneSize, staffPanel.SceneObject);
+        ZoneLabel(scene, playerZone.SceneObject, "Chef");
+        ZoneLabel(scene, staffZone.SceneObject, "Staff");
         playerZone.Visitor = parts.Player;
         staffZone.Visitor = parts.Player;
         playerZone.SceneObject.SetActive(false);
@@ -274,6 +276,17 @@ public static class UpgradePanelsBuilder
         });
         return button;
     }
+
+    /// <summary>A word floating over a zone, so the player knows which panel it opens.</summary>
+    private static void ZoneLabel(Platform.Core.Scene scene, SceneObject zone, string text) =>
+        scene.CreateObject("ZoneLabel", zone).AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.WorldOffset = Pads.PriceLabelOffset;
+            t.Size = Pads.PriceLabelSize;
+            t.FontSize = Pads.PriceLabelFont;
+            t.Text = text;
+        });
 
     private static int PriceAt(int[] prices, int level) => level >= 0 && level < prices.Length ? prices[level] : int.MaxValue;
 }
