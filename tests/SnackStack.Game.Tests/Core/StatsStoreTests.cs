@@ -203,4 +203,52 @@ public class StatsStoreTests
         Assert.Equal(0, player.StaffCount);
         Assert.Equal(0, player.SpeedLevel);
     }
+
+    [Theory]
+    [InlineData(null, 3, 3)]
+    [InlineData(2, 0, 2)]
+    [InlineData(-4, 1, 0)]
+    public void AStoredLevelIsTakenAMissingOneKeepsTheAssetsAndANegativeOneReadsAsZero(int? stored, int assetLevel, int loaded)
+    {
+        var host = HeadlessHost.Create();
+        if (stored is { } level)
+        {
+            host.Settings.SetInt(SettingsKeys.PlayerSpeedLevel, level);
+            host.Settings.SetInt(SettingsKeys.StaffHireLevel, level);
+        }
+
+        var player = PlayerAsset();
+        var staff = StaffAsset();
+        player.SpeedLevel = assetLevel;
+        staff.HireLevel = assetLevel;
+        Build(host, player, staff);
+
+        Assert.Equal(loaded, player.SpeedLevel);
+        Assert.Equal(loaded, staff.HireLevel);
+    }
+
+    [Fact]
+    public void LevelsAreStoredUnderTheirOwnKeysAndTheRecordsKeepTheirMembers()
+    {
+        var host = HeadlessHost.Create();
+        var player = PlayerAsset();
+        var staff = StaffAsset();
+        var save = Build(host, player, staff);
+        (player.SpeedLevel, player.CapacityLevel, player.ProfitLevel) = (1, 2, 3);
+        (staff.SpeedLevel, staff.CapacityLevel, staff.HireLevel) = (4, 5, 2);
+
+        save.SavePlayer();
+        save.SaveStaff();
+
+        var settings = host.Settings;
+        Assert.Equal(
+            [1, 2, 3, 4, 5, 2],
+            new[]
+            {
+                SettingsKeys.PlayerSpeedLevel, SettingsKeys.PlayerCapacityLevel, SettingsKeys.PlayerProfitLevel,
+                SettingsKeys.StaffSpeedLevel, SettingsKeys.StaffCapacityLevel, SettingsKeys.StaffHireLevel,
+            }.Select(k => settings.GetInt(k, -1)));
+        Assert.Equal("{\"speed\":4.0,\"maxHoldFood\":4,\"maxProfit\":1}", settings.GetString(PlayerKey));
+        Assert.Equal("{\"SpeedAI\":2.5,\"MaxHoldAI\":2,\"MaxAI\":1}", settings.GetString(StaffKey));
+    }
 }
