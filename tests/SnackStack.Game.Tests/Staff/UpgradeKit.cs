@@ -49,9 +49,10 @@ internal sealed class UpgradeKit
     public CustomerPool Pool { get; }
 
     /// <summary>A started scene whose wallet holds <paramref name="money"/>; <paramref name="dir"/> reopens an earlier kit's save.</summary>
-    public static UpgradeKit Load(int money = 0, string? dir = null)
+    public static UpgradeKit Load(int money = 0, string? dir = null, params string[] flags)
     {
         var host = dir is null ? GameplayHost.CreateWithFirstStepsBought() : HeadlessHost.Create(dir);
+        host.Host.Flags.UnionWith(flags);
         host.FrameTime = 0.02f;
         host.LoadScene(GameScenes.Gameplay);
         host.RunFrames(2);
