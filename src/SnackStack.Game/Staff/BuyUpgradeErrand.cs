@@ -8,7 +8,7 @@ namespace SnackStack.Game.Staff;
 public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purchase> purchases, Func<bool>? spendHalf = null) : IAutopilotErrand
 {
     /// <summary>One thing the chef may buy: where its panel opens, the button that buys it, whether it can be bought now
-    /// and what it costs; one that goes first is bought before any cheaper one whenever it can be paid.</summary>
+    /// and what it costs; one that goes first is bought before any cheaper one whenever it can be paid, and before the pads.</summary>
     public sealed record Purchase(string Name, UpgradeZone Zone, UiButton Button, Func<bool> CanBuy, Func<int> Price, bool GoesFirst = false);
 
     public string Name => "buy upgrade";
@@ -36,7 +36,8 @@ public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purc
         }
 
         var pressed = false;
-        return new AutopilotJob(Name, Tuning.Errands.BuyUpgradePriority,
+        var priority = choice.GoesFirst ? Tuning.Errands.HirePriority : Tuning.Errands.BuyUpgradePriority;
+        return new AutopilotJob(Name, priority,
         [
             new AutopilotStop
             {
