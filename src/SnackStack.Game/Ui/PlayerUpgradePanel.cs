@@ -34,7 +34,7 @@ public class PlayerUpgradePanel : Behaviour
 
     public void RefreshProfit() => Refresh(new(ProfitButton, ProfitPriceLabel, ProfitMarks, ProfitOffer, ProfitAdvert), Stats?.ProfitLevel);
 
-    public void ShowPrice(UiText label, int level) => UpgradeRowView.ShowPrice(label, Prices, level, PriceLabels.Chef);
+    public void ShowPrice(UiText? label, int level) => UpgradeRowView.ShowPrice(label, Prices, level, PriceLabels.Chef);
 
     private void Refresh(UpgradeRowView.Row row, int? level)
     {

@@ -55,7 +55,7 @@ public class StaffUpgradePanel : Behaviour
             return;
         }
 
-        ShowPrice(HirePriceLabel!, s.HireLevel);
+        ShowPrice(HirePriceLabel, s.HireLevel);
         UpgradeRowView.ShowMarks(HireMarks, MarksFor(s.StaffCount));
         if (s.HireLevel > LastShownHireLevel)
         {
@@ -66,7 +66,7 @@ public class StaffUpgradePanel : Behaviour
         UpgradeRowView.SetReward(HireAdvert, Prices, s.HireLevel);
     }
 
-    public void ShowPrice(UiText label, int level) => UpgradeRowView.ShowPrice(label, Prices, level, PriceLabels.Staff);
+    public void ShowPrice(UiText? label, int level) => UpgradeRowView.ShowPrice(label, Prices, level, PriceLabels.Staff);
 
     /// <summary>Marks shown for a staff count: two for one, four for two, five for three, none otherwise.</summary>
     public static int MarksFor(int staffCount) => staffCount switch
