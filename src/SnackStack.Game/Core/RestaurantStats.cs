@@ -41,6 +41,12 @@ public class RestaurantStats : Behaviour
     /// <summary>Cars the drive-through window handed an order to.</summary>
     public int CarsServed;
 
+    /// <summary>Items kitchen runners put on a counter: products on the ingredient counters, trays on the serving counters.</summary>
+    public int ItemsCarriedByRunners;
+
+    /// <summary>Pieces of trash waiters took off the tables.</summary>
+    public int TrashClearedByWaiters;
+
     /// <summary>Game seconds at which the drive-through opened; null until it has.</summary>
     public float? DriveThroughOpenedAt;
 
@@ -111,6 +117,10 @@ public class RestaurantStats : Behaviour
 
     public void CountCarServed() => CarsServed++;
 
+    public void CountRunnerDelivery() => ItemsCarriedByRunners++;
+
+    public void CountWaiterTrash() => TrashClearedByWaiters++;
+
     /// <summary>Notes that tutorial step <paramref name="step"/> began now; a step already noted is ignored.</summary>
     public void MarkStepBegan(int step)
     {
@@ -147,6 +157,8 @@ public class RestaurantStats : Behaviour
             .. _stepsBegan.Select(s => string.Create(c, $"Tutorial step {s.Step} began at minute {s.Seconds / 60f:0.0}")),
             .. DriveThroughOpenedAt is { } opened ? [string.Create(c, $"Drive-through opened at minute {opened / 60f:0.0}")] : Array.Empty<string>(),
             string.Create(c, $"Cars served: {CarsServed}"),
+            string.Create(c, $"Items carried by runners: {ItemsCarriedByRunners}"),
+            string.Create(c, $"Trash cleared by waiters: {TrashClearedByWaiters}"),
         ];
     }
 }

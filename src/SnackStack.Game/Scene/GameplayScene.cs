@@ -35,6 +35,7 @@ public static class GameplayScene
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
                 kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root));
+            StaffBuilder.SendToWork(customers.Pool.Staff, new StaffWork(kitchen, dining.Seats, progression.DriveThrough.Counter, stats));
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             customers.Cashier.TaskCard = cards.Serving;

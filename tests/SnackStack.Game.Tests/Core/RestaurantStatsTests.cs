@@ -25,7 +25,8 @@ public class RestaurantStatsTests
         Assert.Equal(4f, stats.DistanceWalked, 1);   // one second at the starting speed of 4
         Assert.Equal(
             ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
-             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0"],
+             "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0",
+             "Items carried by runners: 0", "Trash cleared by waiters: 0"],
             stats.SummaryLines());
     }
 
@@ -76,9 +77,30 @@ public class RestaurantStatsTests
 
         var lines = stats.SummaryLines();
         Assert.Equal(
-            ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2"],
-            lines.Skip(lines.Count - 4));
+            ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2",
+             "Items carried by runners: 0", "Trash cleared by waiters: 0"],
+            lines.Skip(lines.Count - 6));
         Assert.Equal([0, 1], stats.StepsBegan.Select(s => s.Step));
+    }
+
+    [Fact]
+    public void CountsTheRunnersDeliveriesAndTheWaitersTrashOnTheLastTwoLines()
+    {
+        var host = HeadlessHost.Create();
+        var stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        host.RunFrames(1);
+        for (var i = 0; i < 3; i++)
+        {
+            stats.CountRunnerDelivery();
+        }
+
+        stats.CountWaiterTrash();
+        stats.CountWaiterTrash();
+        stats.CountCarServed();
+
+        var lines = stats.SummaryLines();
+        Assert.Equal(["Cars served: 1", "Items carried by runners: 3", "Trash cleared by waiters: 2"], lines.Skip(lines.Count - 3));
+        Assert.Equal((3, 2), (stats.ItemsCarriedByRunners, stats.TrashClearedByWaiters));
     }
 
     [Fact]
