@@ -44,8 +44,9 @@ public sealed class KitchenRunner : Behaviour
     /// <summary>Carry limit, from the staff stats.</summary>
     public int Capacity;
 
-    // The kind of every carried item, bottom first, so that each goes onto the counter of its own kind.
-    private readonly List<ItemKind> _kinds = [];
+    // What every carried item is, bottom first, so that each goes where it belongs: a product onto the counter of its
+    // kind, a tray onto a serving counter.
+    private readonly List<(ItemKind Kind, bool IsTray)> _carried = [];
     private KitchenStation? _targetStation;
     private DisplayCounter? _targetCounter;
     private RoutineHandle? _routine;
@@ -91,7 +92,10 @@ public sealed class KitchenRunner : Behaviour
     public DisplayCounter? TargetCounter => _targetCounter;
 
     /// <summary>Kind of the top carried item; None with empty hands.</summary>
-    public ItemKind TopKind => _kinds.Count > 0 ? _kinds[^1] : ItemKind.None;
+    public ItemKind TopKind => _carried.Count > 0 ? _carried[^1].Kind : ItemKind.None;
+
+    /// <summary>Whether the top carried item is a tray from the packing table.</summary>
+    public bool CarriesTrayOnTop => _carried.Count > 0 && _carried[^1].IsTray;
 
     private bool IsWorking => Leg is RunnerLeg.LoadingIngredients or RunnerLeg.UnloadingIngredients
         or RunnerLeg.LoadingTrays or RunnerLeg.UnloadingTrays;
@@ -164,7 +168,7 @@ public sealed class KitchenRunner : Behaviour
     public void StartIngredientRun()
     {
         CurrentState = IngredientRun;
-        if (TopKind == ItemKind.Food)
+        if (CarriesTrayOnTop)
         {
             // A tray kept from a serving counter that went away: it belongs on a serving counter, not in the kitchen.
             CurrentState = ServingRun;
@@ -318,7 +322,7 @@ public sealed class KitchenRunner : Behaviour
                 // Nothing ready yet: wait for the station's next product without counting.
                 if (station.Pile.Top is not null)
                 {
-                    PickUp(station.Pile, station.Kind, Tuning.Carrying.StationTakeSpeed);
+                    PickUp(station.Pile, station.Kind, isTray: false, Tuning.Carrying.StationTakeSpeed);
                     Loaded++;
                 }
             }
@@ -384,7 +388,7 @@ public sealed class KitchenRunner : Behaviour
                 // A tray taken by somebody else meanwhile only makes the load shorter.
                 if (table.Pile.Top is not null)
                 {
-                    PickUp(table.Pile, ItemKind.Food, null);
+                    PickUp(table.Pile, table.Kind, isTray: true, null);
                 }
 
                 Loaded++;
@@ -394,7 +398,7 @@ public sealed class KitchenRunner : Behaviour
         Handling(false);
         Loaded = 0;
         _routine = null;
-        if (TopKind != ItemKind.Food)
+        if (!CarriesTrayOnTop)
         {
             CurrentState = IngredientRun;
             CurrentState.Enter(this);
@@ -409,10 +413,10 @@ public sealed class KitchenRunner : Behaviour
         yield return Wait.Seconds(Tuning.Crew.TrayUnloadStartDelay);
 
         // Only trays go onto a serving counter; it takes them whatever it already holds.
-        while (TopKind == ItemKind.Food && IsThere(counter))
+        while (CarriesTrayOnTop && IsThere(counter))
         {
             yield return Wait.Seconds(Tuning.Crew.UnloadStep);
-            if (TopKind == ItemKind.Food && IsThere(counter))
+            if (CarriesTrayOnTop && IsThere(counter))
             {
                 Handling(true);
                 PutDown(counter);
@@ -472,15 +476,15 @@ public sealed class KitchenRunner : Behaviour
     }
 
     private bool CanUnloadOnto(DisplayCounter counter) =>
-        Items.Count > 0 && IsThere(counter) && counter.Pile.HasRoom && TopKind != ItemKind.Food
+        Items.Count > 0 && IsThere(counter) && counter.Pile.HasRoom && !CarriesTrayOnTop
         && IngredientCounters.ElementAtOrDefault(CounterFor(TopKind)) == counter;
 
-    private void PickUp(ItemPile source, ItemKind kind, float? speed)
+    private void PickUp(ItemPile source, ItemKind kind, bool isTray, float? speed)
     {
         MovingItem = source.MoveTopTo(Items, speed);
         if (MovingItem is not null)
         {
-            _kinds.Add(kind);
+            _carried.Add((kind, isTray));
         }
     }
 
@@ -492,7 +496,7 @@ public sealed class KitchenRunner : Behaviour
             return;
         }
 
-        _kinds.RemoveAt(_kinds.Count - 1);
+        _carried.RemoveAt(_carried.Count - 1);
         SessionStats?.CountRunnerDelivery();
     }
 
