@@ -45,6 +45,12 @@ public class RestaurantStats : Behaviour
     /// <summary>Cars the drive-through window handed an order to.</summary>
     public int CarsServed;
 
+    /// <summary>Items kitchen runners put on a counter: products on the ingredient counters, trays on the serving counters.</summary>
+    public int ItemsCarriedByRunners;
+
+    /// <summary>Pieces of trash waiters took off the tables.</summary>
+    public int TrashClearedByWaiters;
+
     /// <summary>Game seconds at which the drive-through opened; null until it has.</summary>
     public float? DriveThroughOpenedAt;
 
@@ -115,6 +121,10 @@ public class RestaurantStats : Behaviour
 
     public void CountCarServed() => CarsServed++;
 
+    public void CountRunnerDelivery() => ItemsCarriedByRunners++;
+
+    public void CountWaiterTrash() => TrashClearedByWaiters++;
+
     /// <summary>Notes that tutorial step <paramref name="step"/> began now; a step already noted is ignored.</summary>
     public void MarkStepBegan(int step)
     {
@@ -156,6 +166,8 @@ public class RestaurantStats : Behaviour
             string.Create(c, $"Cars served: {CarsServed}"),
             string.Create(c, $"Staff hired: {StaffHired}"),
             string.Create(c, $"Upgrade levels: chef speed {PlayerStats?.SpeedLevel ?? 0}, carry {PlayerStats?.CapacityLevel ?? 0}, profit {PlayerStats?.ProfitLevel ?? 0}; staff speed {StaffStats?.SpeedLevel ?? 0}, carry {StaffStats?.CapacityLevel ?? 0}"),
+            string.Create(c, $"Items carried by runners: {ItemsCarriedByRunners}"),
+            string.Create(c, $"Trash cleared by waiters: {TrashClearedByWaiters}"),
         ];
     }
 }

@@ -68,9 +68,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
     public Vector3 StandingPlace(Seat chair)
     {
         ArgumentNullException.ThrowIfNull(chair);
-        var back = -chair.Transform.Forward;
-        back.Y = 0;
-        return chair.Transform.Position + (Vector3.Normalize(back) * StandBehind);
+        return chair.PlaceBehind(StandBehind);
     }
 
     private static bool HasTrash(Seat chair) => chair.IsActiveAndEnabled && chair.HasTrash && chair.TableItem is not null;

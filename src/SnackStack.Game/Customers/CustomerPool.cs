@@ -101,7 +101,19 @@ public sealed class CustomerPool : Behaviour
         {
             Staff[i].SetActive(true);
         }
+
+        // Hiring and the staff upgrades both end here, so the runners take the new speed and carry limit at once.
+        foreach (var runner in Runners)
+        {
+            runner.ApplyStats();
+        }
     }
+
+    /// <summary>The kitchen runners among the staff, hired or not.</summary>
+    public IEnumerable<KitchenRunner> Runners => Staff.Select(s => s.GetComponent<KitchenRunner>()).OfType<KitchenRunner>();
+
+    /// <summary>The waiters among the staff, hired or not.</summary>
+    public IEnumerable<Waiter> Waiters => Staff.Select(s => s.GetComponent<Waiter>()).OfType<Waiter>();
 
     private Vector3 SpawnPoint() => SpawnPosition?.Position ?? Transform.Position;
 

@@ -26,11 +26,31 @@ public sealed class Seat : Behaviour
     /// <summary>Where the restaurant's counters are kept; meals and blocked seats are counted there.</summary>
     public RestaurantStats? Stats;
 
-    /// <summary>Whether the trash lies ready for <paramref name="taker"/>: only the chef (or a waiter) clears tables.</summary>
+    /// <summary>Whether the trash lies ready for <paramref name="taker"/>: only the chef or a waiter clears tables.</summary>
     public bool HandsTrashTo(SceneObject taker)
     {
         ArgumentNullException.ThrowIfNull(taker);
-        return taker.Name == PlayerBuilder.PlayerName && TableItem is not null && HasTrash;
+        var clears = taker.Name == PlayerBuilder.PlayerName || taker.CompareTag(Tuning.Crew.WaiterTag);
+        return clears && TableItem is not null && HasTrash;
+    }
+
+    /// <summary>Where somebody stands to take the trash: behind the chair, on the side away from the table, inside the zone.</summary>
+    public Vector3 PlaceBehind(float distance)
+    {
+        var back = -Transform.Forward;
+        back.Y = 0;
+        return Transform.Position + (Vector3.Normalize(back) * distance);
+    }
+
+    // The chef's stack takes trash by itself when it touches the seat; a waiter is handed it here.
+    protected override void TriggerStay(Collider other)
+    {
+        var taker = other.SceneObject;
+        if (taker.CompareTag(Tuning.Crew.WaiterTag) && taker.GetComponent<Waiter>() is { } waiter && HandsTrashTo(taker))
+        {
+            waiter.TakeTrash(TableItem!);
+            ClearTrash();
+        }
     }
 
     /// <summary>Lays the customer's tray out on the table: plate, main dish and drink each on its own place.</summary>

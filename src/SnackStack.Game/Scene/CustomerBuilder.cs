@@ -26,7 +26,7 @@ public static class CustomerBuilder
         cashier.Stats = stats;
         var anchors = BuildAnchors(scene, root);
         var spots = CarBuilder.BuildParking(scene, root);
-        var staff = BuildStaff(scene, root);
+        var staff = StaffBuilder.Build(scene, root, staffStats);
         // Customers come once the cashier is open: the pool is one of the cashier's unlocked objects, and its
         // creation hook (which spawns the whole population) runs when it is first shown.
         var poolObject = scene.CreateObject(PoolName, root);
@@ -150,35 +150,6 @@ public static class CustomerBuilder
         Shapes.Box(entrance, "SignStripe", new Vector3(0, 2.35f, -0.16f), new Vector3(2 * half, 0.12f, 0.02f), Color.Hex(0xFFF4E6), unlit: true);
     }
 
-    // ---- staff, hidden until hired ----
-
-    private static SceneObject[] BuildStaff(Platform.Core.Scene scene, SceneObject root)
-    {
-        var staffRoot = scene.CreateObject("Staff", root);
-        var staff = new SceneObject[StaffCharacters];
-        for (var i = 0; i < staff.Length; i++)
-        {
-            var member = scene.CreateObject($"Staff{i}", staffRoot);
-            member.Transform.Position = StaffPlaces[i % StaffPlaces.Length];
-            member.Transform.Rotation = Yaw(StaffYaw);
-            member.SetActive(false);
-            var animator = member.AddComponent<Animator>();
-            animator.SetInteger(CharacterAnimation.LegsParameter, (int)AnimationCode.Idle);
-            member.AddComponent<CharacterAnimation>(a => a.Animator = animator);
-            CharacterBuilder.Build(member, new CharacterLook
-            {
-                Shirt = StaffShirt,
-                Apron = Color.Hex(0xF4F4F4),
-                ApronTrim = StaffShirt.Scaled(0.7f),
-                Trousers = Color.Hex(0x2F3542),
-                Hat = StaffShirt,
-            });
-            staff[i] = member;
-        }
-
-        return staff;
-    }
-
     // ---- the customer ----
 
     /// <summary>One dine-in customer: a person of parts on the customer layer, walking on the floor's cells.</summary>
@@ -218,8 +189,4 @@ public static class CustomerBuilder
         });
         costumer.Bubbles = EmoteBubbles.Build(root, costumer);
     }
-
-    // ---- helpers ----
-
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
 }

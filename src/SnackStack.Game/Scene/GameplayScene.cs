@@ -38,6 +38,7 @@ public static class GameplayScene
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
                 kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root,
                 upgrades.StepObjects));
+            StaffBuilder.SendToWork(customers.Pool.Staff, new StaffWork(kitchen, dining.Seats, progression.DriveThrough.Counter, stats));
             if (autopilot is not null)
             {
                 UpgradePanelsBuilder.AddChefErrand(upgrades, autopilot, hud.Wallet, () => progression.DriveThroughSet.IsUnlocked);

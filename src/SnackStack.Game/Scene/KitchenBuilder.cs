@@ -186,7 +186,7 @@ public static class KitchenBuilder
             s.Pile.Base = pile.Transform;
             s.PileRow2 = row2.Transform;
             s.PileRow3 = row3.Transform;
-            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, -(size.Z / 2) - 0.9f)).Transform;
+            s.RunnerSpot = Items.Anchor(obj, "KitchenPosition", new Vector3(0, 0, Kitchen.StationDepthOffset - (size.Z / 2) - Crew.StationStandOff)).Transform;
             s.UnlockedObjects = [machine];
         });
         obj.AddComponent<LockedLook>(l =>

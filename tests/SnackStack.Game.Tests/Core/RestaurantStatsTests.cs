@@ -26,7 +26,8 @@ public class RestaurantStatsTests
         Assert.Equal(
             ["Seconds played: 2.0", "Money at start: 12000", "Money at end: 12750", "Customers served: 0", "Distance walked by the chef: 4.0",
              "Items cooked: 0", "Trays packed: 0", "Trays on the serving counter: 0", "Meals eaten: 0", "Seats blocked by trash: 0", "Tutorial step 0 began at minute 0.0", "Cars served: 0",
-             "Staff hired: 0", "Upgrade levels: chef speed 0, carry 0, profit 0; staff speed 0, carry 0"],
+             "Staff hired: 0", "Upgrade levels: chef speed 0, carry 0, profit 0; staff speed 0, carry 0",
+             "Items carried by runners: 0", "Trash cleared by waiters: 0"],
             stats.SummaryLines());
     }
 
@@ -77,9 +78,32 @@ public class RestaurantStatsTests
 
         var lines = stats.SummaryLines();
         Assert.Equal(
-            ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2"],
-            lines.SkipWhile(l => !l.StartsWith("Tutorial step", StringComparison.Ordinal)).Take(4));
+            ["Tutorial step 0 began at minute 0.0", "Tutorial step 1 began at minute 1.5", "Drive-through opened at minute 1.5", "Cars served: 2",
+             "Staff hired: 0", "Upgrade levels: chef speed 0, carry 0, profit 0; staff speed 0, carry 0",
+             "Items carried by runners: 0", "Trash cleared by waiters: 0"],
+            lines.Skip(lines.Count - 8));
         Assert.Equal([0, 1], stats.StepsBegan.Select(s => s.Step));
+    }
+
+    [Fact]
+    public void CountsTheRunnersDeliveriesAndTheWaitersTrashOnTheLastTwoLines()
+    {
+        var host = HeadlessHost.Create();
+        var stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>();
+        host.RunFrames(1);
+        for (var i = 0; i < 3; i++)
+        {
+            stats.CountRunnerDelivery();
+        }
+
+        stats.CountWaiterTrash();
+        stats.CountWaiterTrash();
+        stats.CountCarServed();
+
+        var lines = stats.SummaryLines();
+        Assert.Equal(["Items carried by runners: 3", "Trash cleared by waiters: 2"], lines.Skip(lines.Count - 2));
+        Assert.Contains("Cars served: 1", lines);
+        Assert.Equal((3, 2), (stats.ItemsCarriedByRunners, stats.TrashClearedByWaiters));
     }
 
     [Fact]

@@ -208,4 +208,22 @@ public class CustomerPoolTests
         var (_, _, staff) = Pool(0, maxAi: 9, staffCount: 3);
         Assert.All(staff, s => Assert.True(s.ActiveSelf));
     }
+
+    [Fact]
+    public void ShowingTheStaffHandsTheRunnersTheStaffStatsAtOnce()
+    {
+        var host = SnackStack.Game.Tests.Scene.GameplayHost.LoadWithFirstStepsBought();
+        var pool = host.Scene.FindFirst<CustomerPool>()!;
+        var stats = pool.StaffStats!;
+        Assert.All(pool.Runners, r => Assert.Equal((stats.Speed, stats.CarryCapacity), (r.Agent.Speed, r.Capacity)));
+
+        stats.Speed = 4.5f;
+        stats.CarryCapacity = 6;
+        stats.StaffCount = 2;
+        GameHub.Instance!.ApplyStaffStats();
+
+        Assert.Equal(2, pool.Staff.Count(s => s.ActiveSelf));
+        Assert.All(pool.Runners, r => Assert.Equal((4.5f, 6), (r.Agent.Speed, r.Capacity)));
+        Assert.All(pool.Waiters, w => Assert.Equal(Tuning.Crew.WaiterSpeed, w.Agent.Speed));
+    }
 }

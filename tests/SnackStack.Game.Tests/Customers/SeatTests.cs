@@ -324,4 +324,44 @@ public class ChairSeatingTests
         cashier.ReserveSeat();
         Assert.Same(seats[0], cashier.ReservedSeat);
     }
+
+    [Theory]
+    [InlineData(PlayerBuilder.PlayerName, "Untagged", true)]
+    [InlineData("Staff1", "Waiters", true)]
+    [InlineData("Costumer", "Untagged", false)]
+    [InlineData("Staff0", "Untagged", false)]
+    public void OnlyTheChefAndWaitersAreHandedTrash(string name, string tag, bool handed)
+    {
+        var kit = DinerKit.Create();
+        var taker = kit.Scene.CreateObject(name);
+        taker.Tag = tag;
+        Assert.False(kit.Chair.HandsTrashTo(taker));
+
+        kit.Serve(1);
+        Assert.False(kit.Chair.HandsTrashTo(taker));
+        kit.Chair.EndMeal();
+        Assert.Equal(handed, kit.Chair.HandsTrashTo(taker));
+    }
+
+    [Fact]
+    public void AWaiterInTheZoneIsHandedTheTrashAndTheSeatIsFreed()
+    {
+        var kit = DinerKit.Create();
+        Waiter waiter = null!;
+        kit.Scene.Build(() => waiter = StaffBuilder.BuildWaiter(kit.Scene, null, "Staff1", DinerKit.Away));
+        var (tray, _) = kit.Serve(2);
+        kit.Chair.EndMeal();
+        kit.Host.RunFrames(2);
+        Assert.True(kit.Chair.HasTrash);
+
+        waiter.Transform.Position = kit.Chair.PlaceBehind(Tuning.Errands.ClearTrashStandBehind);
+        kit.Host.RunFrames(3);
+
+        Assert.False(kit.Chair.HasTrash);
+        Assert.False(kit.Chair.IsOccupied);
+        Assert.Null(kit.Chair.TableItem);
+        Assert.Equal([tray], waiter.CarriedTrash.Items);
+        Assert.True(waiter.IsCarryingTrash);
+        Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
+    }
 }

@@ -45,6 +45,14 @@ internal static class GameplayHost
         settings.Save();
     }
 
+    /// <summary>Stores the staff statistics as the game ships them, but with <paramref name="count"/> staff hired.</summary>
+    public static void StoreStaffCount(StoredSettings settings, int count)
+    {
+        var staff = Tuning.NewStaffStats();
+        settings.SetString(SettingsKeys.StaffStats, JsonRecord.ToJson(new StaffStatsRecord(staff.Speed, staff.CarryCapacity, count)));
+        settings.Save();
+    }
+
     /// <summary>A fresh host whose save has the tutorial's first steps bought (<see cref="StoreFirstStepsBought"/>).</summary>
     public static HeadlessHost CreateWithFirstStepsBought(string? dir = null, int seed = 0)
     {

@@ -14,6 +14,9 @@ public class KitchenBuilderTests
     private static (HeadlessHost Host, KitchenRefs Kitchen) Load(HeadlessHost? host = null)
     {
         host ??= GameplayHost.CreateWithFirstStepsBought();
+
+        // Nobody but the chef takes from the kitchen here: no staff are hired.
+        GameplayHost.StoreStaffCount(host.Settings, 0);
         host.LoadScene("Gameplay");
         var kitchen = host.Scene.FindFirst<PackingTable>()!;
         var refs = new KitchenRefs
