@@ -61,17 +61,17 @@ public static partial class Tuning
 
         public const float DiscardPriority = 1.5f;
 
-        /// <summary>Priority of standing on the next pad of the tutorial: above everything but carrying what is held, so the
-        /// restaurant grows as soon as it can pay.</summary>
+        /// <summary>Priority of standing on the next pad of the tutorial: above everything but carrying what is held and hiring,
+        /// so the restaurant grows as soon as it can pay.</summary>
         public const float BuyPadPriority = 9.5f;
 
         /// <summary>Priority of buying a machine level with money the tutorial does not need.</summary>
         public const float UpgradeMachinePriority = 4f;
 
-        /// <summary>Priority of hiring with money the tutorial does not need: above the other upgrades, below the pads. Raised
-        /// above <see cref="BuyPadPriority"/> the chef hires before the pads take the coins, at the cost of the tutorial's pace
-        /// whenever the staff bring in less than they cost.</summary>
-        public const float HirePriority = 4.6f;
+        /// <summary>Priority of hiring with money the tutorial does not need: above the pads, which would otherwise take every
+        /// coin as it comes in and leave none spare. The staff pay their way back in work, not at once, so the restaurant opens
+        /// a little slower (the drive-through some two minutes later) than a chef who never hires.</summary>
+        public const float HirePriority = 9.6f;
 
         /// <summary>Priority of buying a chef or staff upgrade with money the tutorial does not need: below the pads, so the
         /// restaurant keeps the pace at which a new player opens it.</summary>
