@@ -115,4 +115,22 @@ public class StaffUpgradesTests
         Assert.Equal(2, again.Pool.Staff.Count(s => s.ActiveSelf));
         Assert.Equal(again.Staff.CapacityByLevel[1], again.StaffStats.CarryCapacity);
     }
+
+    [Fact]
+    public void StaffSpeedAndCarryLimitReachTheRunnersAtOnceAndAHiredRunnerStartsWithThem()
+    {
+        var kit = UpgradeKit.Load(1_000_000);
+        kit.Staff.BuySpeed();
+        kit.Staff.BuyCapacity();
+        var runners = kit.Scene.FindAll<KitchenRunner>().Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(runners);
+        Assert.All(runners, r => Assert.Equal((kit.Staff.SpeedByLevel[1], kit.Staff.CapacityByLevel[1]), (r.Agent.Speed, r.Capacity)));
+
+        kit.Staff.Hire();
+        kit.Staff.Hire();
+        kit.Host.RunFrames(2);
+        var all = kit.Scene.FindAll<KitchenRunner>().Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.True(all.Count > runners.Count);
+        Assert.All(all, r => Assert.Equal((kit.Staff.SpeedByLevel[1], kit.Staff.CapacityByLevel[1]), (r.Agent.Speed, r.Capacity)));
+    }
 }
