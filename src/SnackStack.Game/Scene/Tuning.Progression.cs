@@ -59,7 +59,7 @@ public static partial class Tuning
 
             // Step 4: the drive-through, then the second machines.
             [
-                new(PadTarget.DriveThrough, 27000, SettingsKeys.DriveThroughPad),
+                new(PadTarget.DriveThrough, 25000, SettingsKeys.DriveThroughPad),
                 new(PadTarget.RiceStation2, 15000, SettingsKeys.RiceStation2Pad),
                 new(PadTarget.DrinkStation2, 15000, SettingsKeys.DrinkStation2Pad),
             ],
