@@ -109,11 +109,13 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Tells the host the window's size, which its pointer routing lays the canvas out on; call before the host's frame.</summary>
+    /// <summary>Tells the host the window's size, which its pointer routing lays the canvas out on, and whether the window
+    /// has focus; call before the host's frame.</summary>
     public static void MeasureWindow(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Ui.WindowSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        host.Ui.WindowFocused = Raylib.IsWindowFocused();
     }
 
     /// <summary>Draws the scene, the UI as the platform lays it out (screens on top) and the stick into the back buffer (between BeginDrawing and EndDrawing).</summary>

@@ -81,4 +81,12 @@ public static class SettingsKeys
     public const string DrinkTaskClaimed = "TaskDrinkClaimed";
     public const string ServeTaskPoints = "TaskServePoint";
     public const string ServeTaskClaimed = "TaskServeClaimed";
+
+    // ---- menus and rewards ----
+
+    /// <summary>Starts left until the next gift.</summary>
+    public const string Gift = "Gift";
+
+    /// <summary>The countdown clock's seconds, written when it runs out and starts over.</summary>
+    public const string SavedTime = "SavedTime";
 }

@@ -43,6 +43,9 @@ public sealed record GameplayRefs
     /// <summary>The chef's and the staff's upgrades, their panels, floor zones and HUD buttons.</summary>
     public required UpgradePanelsRefs Upgrades { get; init; }
 
+    /// <summary>The offline reward, the countdown clock, the menus with the gift, and the pause panel.</summary>
+    public required MenusRefs Menus { get; init; }
+
     public required GameHub Hub { get; init; }
 
     public required TaskCardsBuilder.TaskCards TaskCards { get; init; }

@@ -35,6 +35,8 @@ public static class GameplayScene
             var dining = DiningBuilder.Build(scene, stats, hud.Wallet, playerStats, customers.Cashier, autopilot);
             var upgrades = UpgradePanelsBuilder.Build(scene, new UpgradePanelsBuilder.Parts(
                 hud.Root, hud.Wallet, playerStats, staffStats, save, player.Player));
+            var menus = MenusBuilder.Build(scene, new MenusBuilder.Parts(
+                hud.Root, hud.Wallet, playerStats, [upgrades.PlayerPanel.SceneObject, upgrades.StaffPanel.SceneObject]));
             var progression = ProgressionBuilder.Build(scene, new ProgressionBuilder.Parts(
                 kitchen, customers.Cashier, dining, hud.Wallet, hud.Instruction, stats, player.Player, autopilot, camera.Camera, hud.Root,
                 upgrades.StepObjects));
@@ -70,6 +72,7 @@ public static class GameplayScene
                 Dining = dining,
                 Progression = progression,
                 Upgrades = upgrades,
+                Menus = menus,
                 Hub = hub,
                 TaskCards = cards,
             };

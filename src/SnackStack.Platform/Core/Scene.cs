@@ -38,6 +38,9 @@ public sealed partial class Scene
 
     public GameRandom Random { get; }
 
+    /// <summary>False while the game's window is in the background (the game may pause then).</summary>
+    public bool WindowFocused => Host.Ui.WindowFocused;
+
     /// <summary>The modal screens open in this scene (the advert card, menus), drawn above the game and taking its presses.</summary>
     public ScreenStack Screens { get; }
 

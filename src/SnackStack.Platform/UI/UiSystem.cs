@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly List<PlacedElement> _placed = [];
     private Vector2 _windowSize = UiElement.ReferenceSize;
     private bool _wasDown;
+    private bool _windowFocused = true;
     private Screen? _lastTop;
 
     internal UiSystem()
@@ -25,6 +26,22 @@ public sealed class UiSystem
         set => _windowSize = new Vector2(
             float.IsFinite(value.X) ? Math.Max(1, value.X) : 1,
             float.IsFinite(value.Y) ? Math.Max(1, value.Y) : 1);
+    }
+
+    /// <summary>False while the window is in the background; the desktop sets it every frame, headless it stays true unless changed.</summary>
+    /// <remarks>Losing focus forgets a press in progress: its release happens in another window and never reaches this one.</remarks>
+    public bool WindowFocused
+    {
+        get => _windowFocused;
+        set
+        {
+            if (_windowFocused && !value)
+            {
+                Reset();
+            }
+
+            _windowFocused = value;
+        }
     }
 
     /// <summary>How the 1920x1080 reference canvas maps onto the window.</summary>

@@ -56,6 +56,13 @@ internal sealed class UpgradeKit
         host.FrameTime = 0.02f;
         host.LoadScene(GameScenes.Gameplay);
         host.RunFrames(2);
+        // The offline reward greets every start; the player takes it first, so the HUD and the panels are in reach.
+        var popup = host.Scene.FindFirst<OfflineRewardPopup>()!;
+        if (!host.Click(popup.ClaimButton!) || popup.IsClaimable)
+        {
+            throw new InvalidOperationException("The offline reward popup could not be claimed.");
+        }
+
         var kit = new UpgradeKit(host);
         if (dir is null)
         {
