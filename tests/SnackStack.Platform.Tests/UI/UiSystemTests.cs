@@ -352,4 +352,34 @@ public class UiSystemTests
         _host.RunFrames(1);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void TheWindowCountsAsFocusedUntilToldOtherwiseAndTheSceneSeesIt()
+    {
+        Assert.True(_host.Ui.WindowFocused);
+        Assert.True(Scene.WindowFocused);
+
+        _host.Ui.WindowFocused = false;
+        Assert.False(Scene.WindowFocused);
+
+        _host.Ui.WindowFocused = true;
+        Assert.True(Scene.WindowFocused);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void APressWhoseWindowLosesFocusBeforeTheReleaseClicksNothing(bool keepsFocus, int clicksExpected)
+    {
+        var (_, clicks) = Button();
+        _host.Input.PressAt(new Vector2(1260, 540));
+        _host.RunFrames(1);
+
+        _host.Ui.WindowFocused = keepsFocus;
+        _host.Ui.WindowFocused = true;
+        _host.Input.ReleaseAt(new Vector2(1260, 540));
+        _host.RunFrames(1);
+
+        Assert.Equal(clicksExpected, clicks.Count);
+    }
 }
