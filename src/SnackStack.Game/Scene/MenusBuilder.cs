@@ -103,8 +103,9 @@ public static class MenusBuilder
         var amount = Label(scene, popupObject, "Amount", UiAnchor.Center, PopupAmountPosition, new Vector2(800, 140), 96, string.Empty, 3);
         var claim = Button(scene, popupObject, "Claim", UiAnchor.Center, ClaimPosition, PopupButtonSize, "Claim", ClaimColor);
         var advertButton = Button(scene, popupObject, "TripleAdvert", UiAnchor.Center, PopupAdvertPosition, PopupButtonSize, "x3 Watch ad", Tuning.Upgrades.AdvertColor);
-        // A watched advert pays three times the offer in its place, so it closes the popup with its claim.
-        var advert = advertButton.SceneObject.AddComponent<AdvertButton>(a =>
+        // A watched advert pays three times the offer in its place, so it closes the popup with its claim. The offer lives
+        // outside the popup: the recurring advert keeps loading it after the popup has been claimed and hidden.
+        var advert = scene.CreateObject("PopupAdvert", root).AddComponent<AdvertButton>(a =>
         {
             a.Wallet = parts.Wallet;
             a.Button = advertButton;
