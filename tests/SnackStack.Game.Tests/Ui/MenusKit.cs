@@ -31,9 +31,12 @@ internal sealed class MenusKit
 
     public Wallet Wallet { get; }
 
-    public SceneObject MainMenu => Scene.Find(MenusBuilder.MainMenuName)!;
+    public SceneObject MainMenu => MenuNamed(MenusBuilder.MainMenuName);
 
-    public SceneObject PausePanel => Scene.Find(MenusBuilder.PauseName)!;
+    public SceneObject PausePanel => Pause.Panel!;
+
+    /// <summary>One of the menus by name (hidden ones included).</summary>
+    public SceneObject MenuNamed(string name) => Menu.Menus.Single(m => m.Name == name);
 
     public AdvertButton PopupAdvert => Popup.AdvertButton!;
 
