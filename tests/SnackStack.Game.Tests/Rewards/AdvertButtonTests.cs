@@ -28,7 +28,9 @@ public class AdvertButtonTests
         Assert.False(advert.IsReady);
 
         kit.Host.Advance(AdvertButton.LoadDelay);
-        Assert.Equal(3, kit.Host.Adverts.Loads.Count(l => l.UnitId == Unit));
+        // The panel's three offers each ask for the unit (the offline reward's offer asks for it on its own as well).
+        AdvertButton?[] offers = [kit.PlayerPanel.SpeedAdvert, kit.PlayerPanel.CapacityAdvert, kit.PlayerPanel.ProfitAdvert];
+        Assert.Equal(3, kit.Host.Adverts.Loads.Count(l => l.UnitId == Unit && offers.Contains(l.Listener)));
         Assert.False(advert.IsReady);
 
         kit.Host.Adverts.CompleteLoads(Unit);

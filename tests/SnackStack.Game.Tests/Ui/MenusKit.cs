@@ -81,10 +81,11 @@ internal sealed class MenusKit
         Host.ClickAt(at.Value);
     }
 
+    /// <summary>Taps Esc: down for one frame, up on the next (runs both frames).</summary>
     public void PressEscape()
     {
         Host.Input.Press(Key.Escape);
-        Host.RunFrames(1);
+        Host.RunFrames(2);
     }
 
     public int Plays(string clip) => Host.Audio.Plays.Count(p => p.Clip == clip);
