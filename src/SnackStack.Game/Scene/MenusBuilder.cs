@@ -43,7 +43,7 @@ public static class MenusBuilder
         var (popup, advert) = BuildPopup(scene, root, parts);
         var starter = root.AddComponent<OfflineRewardStarter>(s => s.Popup = popup);
 
-        var clockLabel = Label(scene, parts.Hud, "CountdownClock", UiAnchor.TopLeft, ClockPosition, ClockSize, 44, string.Empty, 2);
+        var clockLabel = Label(scene, parts.Hud, "CountdownClock", UiAnchor.TopRight, ClockPosition, ClockSize, 44, string.Empty, 2);
         var clock = clockLabel.SceneObject.AddComponent<CountdownClock>(c => c.TimeLabel = clockLabel);
 
         var mainMenu = Panel(scene, MainMenuName, "Menu");
@@ -63,9 +63,9 @@ public static class MenusBuilder
         });
 
         var hudButtons = scene.CreateObject("MenuButtons", parts.Hud);
-        var menuButton = Button(scene, hudButtons, "MenuButton", UiAnchor.TopLeft, MenuButtonPosition, HudMenuButtonSize, "Menu", MenuButtonColor);
-        var pauseButton = Button(scene, hudButtons, "PauseButton", UiAnchor.TopLeft, PauseButtonPosition, HudMenuButtonSize, "Pause", MenuButtonColor);
-        var giftButton = Button(scene, hudButtons, "GiftButton", UiAnchor.TopLeft, GiftButtonPosition, HudMenuButtonSize, "Gift", GiftColor);
+        var menuButton = Button(scene, hudButtons, "MenuButton", UiAnchor.TopRight, MenuButtonPosition, HudMenuButtonSize, "Menu", MenuButtonColor);
+        var pauseButton = Button(scene, hudButtons, "PauseButton", UiAnchor.TopRight, PauseButtonPosition, HudMenuButtonSize, "Pause", MenuButtonColor);
+        var giftButton = Button(scene, hudButtons, "GiftButton", UiAnchor.TopRight, GiftButtonPosition, HudMenuButtonSize, "Gift", GiftColor);
 
         var menu = root.AddComponent<MenuUI>(m =>
         {

@@ -73,18 +73,18 @@ public static partial class Tuning
 
         public const float MenuButtonStep = 170;
 
-        /// <summary>HUD buttons along the top left, right of the money panel, and the clock beside them.</summary>
-        public static readonly Vector2 MenuButtonPosition = new(450, 70);
+        /// <summary>HUD buttons down the right edge, under the upgrade buttons, and the clock below them.</summary>
+        public static readonly Vector2 MenuButtonPosition = new(-150, 290);
 
-        public static readonly Vector2 PauseButtonPosition = new(620, 70);
+        public static readonly Vector2 PauseButtonPosition = new(-150, 400);
 
-        public static readonly Vector2 GiftButtonPosition = new(790, 70);
+        public static readonly Vector2 GiftButtonPosition = new(-150, 510);
 
-        public static readonly Vector2 HudMenuButtonSize = new(150, 84);
+        public static readonly Vector2 HudMenuButtonSize = new(260, 90);
 
-        public static readonly Vector2 ClockPosition = new(190, 160);
+        public static readonly Vector2 ClockPosition = new(-150, 610);
 
-        public static readonly Vector2 ClockSize = new(300, 60);
+        public static readonly Vector2 ClockSize = new(260, 60);
 
         public static readonly Color PopupColor = Color.Hex(0x1F2A36, 245);
 
