@@ -49,6 +49,21 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void APauseHoldsTheStartsGiftRoutineUntilTheGameResumes()
+    {
+        var kit = MenusKit.Load();
+        kit.Pause.Pause();
+        kit.Host.Advance(2f);
+        Assert.Equal(0, kit.Host.Settings.GetInt(SettingsKeys.Gift, -99));
+        Assert.False(kit.Menu.GiftOffered);
+
+        kit.Click(kit.ButtonIn(kit.PausePanel, "Resume"));
+        kit.Host.Advance(0.7f);
+        Assert.True(kit.Menu.GiftOffered);
+        Assert.Equal(4, kit.Host.Settings.GetInt(SettingsKeys.Gift, -99));
+    }
+
+    [Fact]
     public void AnEscThatClosesAMenuDoesNotPauseTheGame()
     {
         var kit = MenusKit.Claimed();
