@@ -46,6 +46,7 @@ public static class GameplayScene
 
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
+            var settings = SettingsBuilder.Build(scene, hud.Root, hub);
             customers.Cashier.TaskCard = cards.Serving;
             KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
             stats.Wallet = hud.Wallet;
@@ -72,6 +73,7 @@ public static class GameplayScene
                 Upgrades = upgrades,
                 Hub = hub,
                 TaskCards = cards,
+                Settings = settings,
             };
         });
         return refs!;
