@@ -47,7 +47,7 @@ public static class SettingsBuilder
         var (dialog, confirm, cancel) = BuildConfirmDialog(scene);
         var page = MenuPanels.Panel(scene, SettingsPageName, "Settings", PanelSize, TitlePosition, ClosePosition);
         var volume = Slider(scene, page, "Volume", 0);
-        var volumeLabel = Note(scene, page, "VolumeValue", 0, string.Empty);
+        var volumeLabel = MenuPanels.Text(scene, page, "VolumeValue", new Vector2(VolumeValueX, RowY(0)), new Vector2(130, 60), NoteFont + 8, string.Empty);
         var mute = Toggle(scene, page, "Mute", 1);
         var smooth = Toggle(scene, page, "Smooth edges", 2);
         Note(scene, page, "SmoothEdgesNote", 2, "(from the next start)");
@@ -101,6 +101,7 @@ public static class SettingsBuilder
     private static ControlsScreen BuildControlsPage(Platform.Core.Scene scene)
     {
         var page = MenuPanels.Panel(scene, ControlsPageName, "Controls", PanelSize, TitlePosition, ClosePosition);
+        Dim(scene, page);
         var buttons = new UiButton[KeyBindings.All.Count];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -118,10 +119,18 @@ public static class SettingsBuilder
             });
         }
 
-        var notesY = FirstRowY + (buttons.Length * RowStep);
-        MenuPanels.Text(scene, page, "ArrowsNote", new Vector2(0, notesY), new Vector2(1000, 44), 32, "The arrow keys always walk too.").Color = NoteColor;
-        MenuPanels.Text(scene, page, "MouseNote", new Vector2(0, notesY + 50), new Vector2(1000, 44), 32, "Mouse: press and drag in the lower half of the window to walk.").Color = NoteColor;
-        MenuPanels.Text(scene, page, "GamepadNote", new Vector2(0, notesY + 100), new Vector2(1000, 44), 32, "Gamepad: left stick walks, A jumps, Start pauses.").Color = NoteColor;
+        string[] notes =
+        [
+            "The arrow keys always walk too.",
+            "Mouse: press and drag in the lower half of the window to walk.",
+            "Gamepad: left stick walks, A jumps, Start pauses.",
+        ];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var note = MenuPanels.Text(scene, page, $"ControlsNote{i}", new Vector2(0, ControlNotesY + (i * ControlNoteStep)), new Vector2(1000, 36), NoteFont, notes[i]);
+            note.Color = NoteColor;
+        }
+
         var reset = PageButton(scene, page, "ResetKeysButton", new Vector2(0, PageButtonsY), "Default keys", ButtonColor);
         return page.AddComponent<ControlsScreen>(c =>
         {
@@ -140,6 +149,7 @@ public static class SettingsBuilder
             i.Color = Tuning.Upgrades.PanelColor;
             i.Shape = UiShape.RoundedRectangle;
         });
+        Dim(scene, dialog);
         MenuPanels.Text(scene, dialog, "Question", new Vector2(0, -130), new Vector2(820, 80), 56, "Reset all progress?");
         MenuPanels.Text(scene, dialog, "Warning", new Vector2(0, -40), new Vector2(820, 90), 32, "Money, machines and upgrades start over.\nThese settings stay.").Color = NoteColor;
         var confirm = PageButton(scene, dialog, "ConfirmReset", new Vector2(-180, DialogButtonsY), "Reset", DangerColor, DialogButtonSize);
@@ -148,6 +158,15 @@ public static class SettingsBuilder
         dialog.SetActive(false);
         return (dialog, confirm, cancel);
     }
+
+    // A page opened over the settings page darkens what is below it, so the two pages' rows do not read as one.
+    private static void Dim(Platform.Core.Scene scene, SceneObject page) =>
+        scene.CreateObject("Dimmer", page).AddComponent<UiImage>(i =>
+        {
+            i.StretchToCanvas = true;
+            i.Color = DimColor;
+            i.SortOrder = -1;
+        });
 
     private static float RowY(int row) => FirstRowY + (row * RowStep);
 
@@ -159,7 +178,7 @@ public static class SettingsBuilder
 
     private static UiText Note(Platform.Core.Scene scene, SceneObject page, string name, int row, string text)
     {
-        var note = MenuPanels.Text(scene, page, name, new Vector2(NoteX + 60, RowY(row)), new Vector2(300, 60), 32, text);
+        var note = MenuPanels.Text(scene, page, name, new Vector2(NoteX, RowY(row)), NoteSize, NoteFont, text);
         note.Color = NoteColor;
         return note;
     }
