@@ -111,12 +111,15 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Follows the game's full-screen choice (from the settings) when it differs from the window's state.</summary>
-    public static void FollowFullscreen(GameHost host)
+    /// <summary>Follows the game's full-screen choice (from the settings) when it changed since <paramref name="applied"/>.</summary>
+    /// <remarks>The last choice applied is compared, not the window's state: a system that cannot go borderless must not
+    /// make the window toggle on every frame.</remarks>
+    public static void FollowFullscreen(GameHost host, ref bool applied)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (host.Display.Fullscreen != applied)
         {
+            applied = host.Display.Fullscreen;
             Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -246,11 +249,12 @@ internal static class WindowRun
 
         var targetFps = host.Time.TargetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        var windowFullscreen = fullscreen;
         var fixedStep = options.Frames is not null;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
-            DesktopWindow.FollowFullscreen(host);
+            DesktopWindow.FollowFullscreen(host, ref windowFullscreen);
             DesktopWindow.MeasureWindow(host);
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
             host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
