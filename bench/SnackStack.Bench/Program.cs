@@ -99,7 +99,7 @@ public static class Program
 
     private static (Stats Frame, Stats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
     {
-        using var window = DesktopWindow.Open(fullscreen: false, withAudio: false, out var error);
+        using var window = DesktopWindow.Open(fullscreen: false, multisampling: false, withAudio: false, out var error);
         if (window is null)
         {
             detail = error;

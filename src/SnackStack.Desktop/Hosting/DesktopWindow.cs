@@ -3,6 +3,7 @@ using Raylib_cs;
 using SnackStack.Desktop.Audio;
 using SnackStack.Desktop.Input;
 using SnackStack.Desktop.Rendering;
+using SnackStack.Game.Core;
 
 namespace SnackStack.Desktop;
 
@@ -52,7 +53,7 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window (and audio device); null with a one-line reason when that is not possible.</summary>
-    public static DesktopWindow? Open(bool fullscreen, bool withAudio, out string error)
+    public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error)
     {
         error = string.Empty;
         if (!DisplayAvailable(out error))
@@ -61,7 +62,8 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Multisampling can only be chosen before the window exists, so a change in the settings waits for the next start.
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -109,6 +111,19 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Follows the game's full-screen choice (from the settings) when it changed since <paramref name="applied"/>.</summary>
+    /// <remarks>The last choice applied is compared, not the window's state: a system that cannot go borderless must not
+    /// make the window toggle on every frame.</remarks>
+    public static void FollowFullscreen(GameHost host, ref bool applied)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Display.Fullscreen != applied)
+        {
+            applied = host.Display.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>Tells the host the window's size, which its pointer routing lays the canvas out on, and whether the window
     /// has focus; call before the host's frame.</summary>
     public static void MeasureWindow(GameHost host)
@@ -126,7 +141,8 @@ internal sealed class DesktopWindow : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         _renderer.Draw(scene, w, h);
-        var scaler = new UiScaler(w, h);
+        // The host's scaler carries the player's UI scale, so what is drawn is what a click hits.
+        var scaler = host.Ui.Scaler;
         UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
         _ui.Draw(_placed, scaler.Scale);
         UiRenderer.DrawJoystick(host.Ui.Joystick, scaler.Scale);
@@ -191,7 +207,11 @@ internal static class WindowRun
 {
     public static int Run(LaunchOptions options, string saveDir, int seed)
     {
-        using var window = DesktopWindow.Open(options.Fullscreen, withAudio: options.Screenshot is null, out var error);
+        // The stored display choices are read before the window opens, since multisampling is fixed from then on.
+        var settings = StoredSettings.Open(saveDir);
+        var stored = PlayerSettingsRecord.Read(settings);
+        var fullscreen = options.Fullscreen || stored.Fullscreen;
+        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -199,11 +219,12 @@ internal static class WindowRun
         }
 
         var app = new DesktopAppServices();
+        var input = new RaylibInput();
         GameHost? current = null;
         var host = current = new GameHost(new GameHostSeams
         {
-            Settings = StoredSettings.Open(saveDir),
-            Input = new RaylibInput(),
+            Settings = settings,
+            Input = input,
             AudioOutput = window.AudioOutput,
             Adverts = new LocalAdvertService(() => current?.Scene),
             App = app,
@@ -213,18 +234,29 @@ internal static class WindowRun
             Flags = options.Flags,
         });
 
+        input.Bindings = host.Input.Bindings;
+        host.Display.Fullscreen = fullscreen;
+        host.Display.Multisampling = stored.Multisampling;
         if (!SceneStart.TryLoad(host, options.Scene, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
         }
 
+        // --fullscreen wins over a stored windowed choice for this run.
+        if (options.Fullscreen)
+        {
+            host.Display.Fullscreen = true;
+        }
+
         var targetFps = host.Time.TargetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        var windowFullscreen = fullscreen;
         var fixedStep = options.Frames is not null;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
+            DesktopWindow.FollowFullscreen(host, ref windowFullscreen);
             DesktopWindow.MeasureWindow(host);
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
             host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));

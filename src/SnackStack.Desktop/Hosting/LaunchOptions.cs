@@ -34,6 +34,12 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Plays the character demo instead of the restaurant.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The scene the character demo plays in.</summary>
+    public const string DemoScene = "Demo";
+
     /// <summary>Hidden: the scene to play (diagnostic scenes for renderer checks).</summary>
     public string Scene { get; init; } = DefaultScene;
 
@@ -68,6 +74,7 @@ public sealed record LaunchOptions
           --fullscreen          start in a borderless full-screen window
           --dev                 turn on the development shortcuts (off otherwise)
           --autoplay            let the game play itself
+          --demo                show the character demo (walking, running, sitting, stealing, picking up)
           --screenshot FILE     run --frames frames (default 60) in the window, save a PNG, quit
           --frames N            quit after N frames (with --screenshot: take the picture then)
           --headless            no window: play --seconds of game time as fast as possible, print a summary
@@ -115,6 +122,7 @@ public sealed record LaunchOptions
                 case "--fullscreen":
                 case "--dev":
                 case "--autoplay":
+                case "--demo":
                 case "--headless":
                     if (inlineValue is not null)
                     {
@@ -128,6 +136,7 @@ public sealed record LaunchOptions
                         "--fullscreen" => o with { Fullscreen = true },
                         "--dev" => o with { Dev = true },
                         "--autoplay" => o with { Autoplay = true },
+                        "--demo" => o with { Demo = true },
                         _ => o with { Headless = true },
                     };
                     break;
@@ -202,6 +211,23 @@ public sealed record LaunchOptions
         {
             error = "--report is only for --headless";
             return false;
+        }
+
+        if (o.Demo)
+        {
+            if (o.Scene != DefaultScene)
+            {
+                error = "--demo plays its own scene; it cannot be used with --scene";
+                return false;
+            }
+
+            if (o.Autoplay)
+            {
+                error = "--autoplay plays the restaurant; it cannot be used with --demo";
+                return false;
+            }
+
+            o = o with { Scene = DemoScene };
         }
 
         if (o.Screenshot is not null && o.Frames is null)

@@ -3,9 +3,14 @@ using Raylib_cs;
 
 namespace SnackStack.Desktop.Input;
 
-/// <summary>Keyboard and mouse of the window, read at the start of every frame; the keyboard adds to the on-screen stick.</summary>
+/// <summary>Keyboard, mouse and first gamepad of the window, read at the start of every frame; they add to the on-screen stick.</summary>
 internal sealed class RaylibInput : IInputSource, IPointerSource
 {
+    private const int Gamepad = 0;
+
+    /// <summary>The player's keys; the host's own, once it exists, so a remap in the settings takes effect at once.</summary>
+    public KeyBindings Bindings { get; set; } = new();
+
     public PointerReading? ReadPointer() =>
         new PointerReading(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
@@ -20,16 +25,27 @@ internal sealed class RaylibInput : IInputSource, IPointerSource
             }
         }
 
-        var keyboard = KeyMap.KeyboardAxes(
-            Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
-        // The host has already put the stick's axes (if it is held) into the frame.
-        var stick = new Vector2(frame.GetAxis("Horizontal"), frame.GetAxis("Vertical"));
-        var axes = KeyMap.Combine(keyboard, stick);
-        frame.SetAxis("Horizontal", axes.X);
-        frame.SetAxis("Vertical", axes.Y);
-        frame.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
+        // The host has already put the stick's axes (if it is held) into the frame; the keys add to them.
+        Bindings.ApplyTo(frame);
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            return;
+        }
+
+        var pad = GamepadMap.StickAxes(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        var axes = KeyMap.Combine(pad, new Vector2(frame.GetAxis(KeyBindings.Horizontal), frame.GetAxis(KeyBindings.Vertical)));
+        frame.SetAxis(KeyBindings.Horizontal, axes.X);
+        frame.SetAxis(KeyBindings.Vertical, axes.Y);
+        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadMap.Jump))
+        {
+            frame.SetButton(KeyBindings.JumpButton, true);
+        }
+
+        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadMap.Pause))
+        {
+            frame.SetButton(KeyBindings.PauseButton, true);
+        }
     }
 }

@@ -89,4 +89,30 @@ public static class SettingsKeys
 
     /// <summary>The countdown clock's seconds, written when it runs out and starts over.</summary>
     public const string SavedTime = "SavedTime";
+
+    // ---- the player's settings (kept when progress is reset) ----
+
+    /// <summary>Master volume in percent, 0 to 100.</summary>
+    public const string MasterVolume = "MasterVolume";
+
+    /// <summary>1 while the sound is muted.</summary>
+    public const string Muted = "Muted";
+
+    /// <summary>1 for smoothed edges; the window reads it when it opens.</summary>
+    public const string Multisampling = "Multisampling";
+
+    /// <summary>1 for a full-screen window.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>1 to show the frame counter.</summary>
+    public const string ShowFrameRate = "ShowFrameRate";
+
+    /// <summary>The UI's size in percent of the fitted size.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>The remapped keys, as the key bindings write them.</summary>
+    public const string KeyBindings = "KeyBindings";
+
+    /// <summary>The keys of the player's own settings, which a reset of the progress keeps.</summary>
+    public static readonly IReadOnlyList<string> PlayerSettings = [MasterVolume, Muted, Multisampling, Fullscreen, ShowFrameRate, UiScale, KeyBindings];
 }

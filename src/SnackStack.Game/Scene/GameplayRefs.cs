@@ -57,4 +57,7 @@ public sealed record GameplayRefs
     public Cashier Cashier => Customers.Cashier;
 
     public CustomerPool CustomerPool => Customers.Pool;
+
+    /// <summary>The player's settings, the frame counter and the settings pages.</summary>
+    public required SettingsRefs Settings { get; init; }
 }

@@ -48,6 +48,7 @@ public static class GameplayScene
 
             var hub = CoreBuilder.BuildHub(scene, player, customers);
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
+            var settings = SettingsBuilder.Build(scene, hud.Root, hub);
             customers.Cashier.TaskCard = cards.Serving;
             KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
             stats.Wallet = hud.Wallet;
@@ -75,6 +76,7 @@ public static class GameplayScene
                 Menus = menus,
                 Hub = hub,
                 TaskCards = cards,
+                Settings = settings,
             };
         });
         return refs!;

@@ -31,7 +31,7 @@ public static class UpgradePanelsBuilder
 {
     public const string PlayerPanelName = "PlayerUpgradePanel";
     public const string StaffPanelName = "StaffUpgradePanel";
-    public const string CloseButtonName = "Close";
+    public const string CloseButtonName = MenuPanels.CloseButtonName;
 
     /// <summary>What the upgrades are built from.</summary>
     public sealed record Parts(
@@ -158,32 +158,8 @@ public static class UpgradePanelsBuilder
         });
     }
 
-    /// <summary>The panel's root (hidden until opened), its backdrop, title and close button; Esc closes it too.</summary>
-    private static SceneObject Panel(Platform.Core.Scene scene, string name, string title)
-    {
-        var panel = scene.CreateObject(name);
-        panel.AddComponent<UiImage>(i =>
-        {
-            i.Anchor = UiAnchor.Center;
-            i.Size = PanelSize;
-            i.Color = Upgrades.PanelColor;
-            i.Shape = UiShape.RoundedRectangle;
-        });
-        Text(scene, panel, "Title", TitlePosition, new Vector2(700, 110), 72, title);
-        var close = scene.CreateObject(CloseButtonName, panel).AddComponent<UiButton>(b =>
-        {
-            b.Anchor = UiAnchor.Center;
-            b.Position = ClosePosition;
-            b.Size = CloseSize;
-            b.Label = "X";
-            b.FontSize = 64;
-            b.Color = CloseColor;
-            b.SortOrder = 2;
-        });
-        panel.AddComponent<ScreenCloser>(c => c.CloseButton = close);
-        panel.SetActive(false);
-        return panel;
-    }
+    private static SceneObject Panel(Platform.Core.Scene scene, string name, string title) =>
+        MenuPanels.Panel(scene, name, title, PanelSize, TitlePosition, ClosePosition);
 
     /// <summary>One row: its name, five level-mark slots with the marks over them, the buy button and the advert offer.</summary>
     private static (UiButton Button, UiText Price, SceneObject[] Marks, SceneObject Offer, AdvertButton Advert) Row(
@@ -245,37 +221,11 @@ public static class UpgradePanelsBuilder
     }
 
     private static UiText Text(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize, string text) =>
-        scene.CreateObject(name, parent).AddComponent<UiText>(t =>
-        {
-            t.Anchor = UiAnchor.Center;
-            t.Position = at;
-            t.Size = size;
-            t.FontSize = fontSize;
-            t.Text = text;
-            t.SortOrder = 3;
-        });
+        MenuPanels.Text(scene, parent, name, at, size, fontSize, text);
 
     /// <summary>A HUD button that opens <paramref name="panel"/> as a menu screen (the game keeps running behind it).</summary>
-    private static UiButton HudButton(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 at, string label, SceneObject panel)
-    {
-        var button = scene.CreateObject(name, parent).AddComponent<UiButton>(b =>
-        {
-            b.Anchor = UiAnchor.TopRight;
-            b.Position = at;
-            b.Size = HudButtonSize;
-            b.Label = label;
-            b.FontSize = 48;
-            b.Color = HudButtonColor;
-        });
-        button.AddListener(() =>
-        {
-            if (!panel.IsDestroyed && scene.Screens.ScreenOf(panel) is null)
-            {
-                scene.Screens.Push(panel);
-            }
-        });
-        return button;
-    }
+    private static UiButton HudButton(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 at, string label, SceneObject panel) =>
+        MenuPanels.HudButton(scene, parent, name, at, label, panel);
 
     /// <summary>A word floating over a zone, so the player knows which panel it opens.</summary>
     private static void ZoneLabel(Platform.Core.Scene scene, SceneObject zone, string text) =>

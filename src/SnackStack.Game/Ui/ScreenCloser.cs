@@ -7,6 +7,10 @@ public class ScreenCloser : Behaviour
 
     private readonly Action _close;
 
+    // Whether this screen was on top when the last frame ended: one Esc press closes only the screen the player saw on
+    // top, not also the one below that comes to the top when the first closes during the same frame.
+    private bool _wasTop;
+
     public ScreenCloser()
     {
         _close = Close;
@@ -18,13 +22,21 @@ public class ScreenCloser : Behaviour
 
     protected override void Tick()
     {
-        if (Input.GetKeyDown(Key.Escape) && Scene.Screens.Top?.Root == SceneObject)
+        if (Input.GetKeyDown(Key.Escape) && _wasTop && IsTop())
         {
             Close();
         }
     }
 
-    public void Close() => CloseMenu(SceneObject);
+    protected override void LateTick() => _wasTop = IsTop();
+
+    public void Close()
+    {
+        _wasTop = false;
+        CloseMenu(SceneObject);
+    }
+
+    private bool IsTop() => Scene.Screens.Top?.Root == SceneObject;
 
     /// <summary>Takes <paramref name="menu"/>'s screen off the stack, or hides it when it was shown some other way.</summary>
     public static void CloseMenu(SceneObject menu)

@@ -41,6 +41,12 @@ public sealed partial class Scene
     /// <summary>False while the game's window is in the background (the game may pause then).</summary>
     public bool WindowFocused => Host.Ui.WindowFocused;
 
+    /// <summary>How the window should look (full screen, multisampling, UI scale); the backend applies it.</summary>
+    public DisplaySettings Display => Host.Display;
+
+    /// <summary>Which keys stand for the movement, jump and pause; the keyboard backend reads them.</summary>
+    public KeyBindings KeyBindings => Host.Input.Bindings;
+
     /// <summary>The modal screens open in this scene (the advert card, menus), drawn above the game and taking its presses.</summary>
     public ScreenStack Screens { get; }
 

@@ -23,6 +23,7 @@ public sealed class GameHost
         WallClock = seams.WallClock;
         RethrowImmediately = seams.RethrowErrors;
         Flags.UnionWith(seams.Flags);
+        Ui = new UiSystem(Display);
         Scene = new Scene("Empty", this);
 
         // One game per thread: a host made after another on the same thread is a restart, so the
@@ -51,7 +52,10 @@ public sealed class GameHost
     public IAdvertService Adverts { get; }
 
     /// <summary>Window size, pointer routing, layout and the on-screen stick.</summary>
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
+
+    /// <summary>Full screen, multisampling and UI scale as the game asks for them; the window applies them.</summary>
+    public DisplaySettings Display { get; } = new();
 
     public IAppServices App { get; }
 

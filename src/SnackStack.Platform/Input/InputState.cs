@@ -72,6 +72,9 @@ public sealed class InputState
 
     public IInputSource? Source { get; set; }
 
+    /// <summary>The keys the player chose for moving, jumping and pausing; a keyboard source turns them into axes and buttons.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>Where the pointer comes from (the mouse, or scripted presses); kept when <see cref="Source"/> is replaced.</summary>
     public IPointerSource? PointerSource { get; set; }
 

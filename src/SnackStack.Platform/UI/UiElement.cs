@@ -62,10 +62,14 @@ public abstract class UiElement : Component
 }
 
 /// <summary>How the reference canvas maps onto a real window: one uniform scale, anchors at the real edges.</summary>
-public readonly record struct UiScaler(float ScreenWidth, float ScreenHeight)
+/// <remarks><paramref name="UserScale"/> is the player's own enlargement on top of the fit to the window (1 leaves it as fitted).</remarks>
+public readonly record struct UiScaler(float ScreenWidth, float ScreenHeight, float UserScale = 1f)
 {
     /// <summary>Reference units to pixels: the same both ways, so nothing is stretched.</summary>
-    public float Scale => Math.Max(1e-4f, Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y));
+    public float Scale => Math.Max(1e-4f, Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y) * ValidUserScale);
+
+    // A broken value must never make the UI vanish or explode: it reads as no enlargement.
+    private float ValidUserScale => float.IsFinite(UserScale) && UserScale > 0 ? UserScale : 1f;
 
     /// <summary>The canvas in reference units stretched to the window's aspect.</summary>
     public Vector2 Canvas => new(ScreenWidth / Scale, ScreenHeight / Scale);

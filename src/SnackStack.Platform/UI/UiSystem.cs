@@ -15,9 +15,13 @@ public sealed class UiSystem
     private bool _windowFocused = true;
     private Screen? _lastTop;
 
-    internal UiSystem()
+    internal UiSystem(DisplaySettings display)
     {
+        Display = display;
     }
+
+    /// <summary>The window's requested look, whose UI scale enlarges the canvas.</summary>
+    public DisplaySettings Display { get; }
 
     /// <summary>The window in pixels; the desktop sets it every frame, headless it stays 1920x1080 unless changed.</summary>
     public Vector2 WindowSize
@@ -45,7 +49,7 @@ public sealed class UiSystem
     }
 
     /// <summary>How the 1920x1080 reference canvas maps onto the window.</summary>
-    public UiScaler Scaler => new(_windowSize.X, _windowSize.Y);
+    public UiScaler Scaler => new(_windowSize.X, _windowSize.Y, Display.UiScale);
 
     public PointerRouter Router { get; } = new();
 

@@ -37,6 +37,19 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_demo_plays_headless_without_errors_or_a_save()
+    {
+        Assert.True(LaunchOptions.TryParse(["--demo", "--headless", "--seconds", "20"], out var options, out var error), error);
+        var settings = StoredSettings.InMemory();
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(options, settings, 3, output, TextWriter.Null));
+        var text = output.ToString();
+        Assert.Contains("Played 20.0 s of game time", text, StringComparison.Ordinal);
+        Assert.Contains("No errors.", text, StringComparison.Ordinal);
+        Assert.Empty(settings.Keys);
+    }
+
+    [Fact]
     public void The_stored_money_before_and_after_is_reported()
     {
         var settings = StoredSettings.InMemory();

@@ -36,6 +36,24 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--demo")]
+    [InlineData("--demo --headless --seconds 4")]
+    [InlineData("--screenshot demo.png --demo")]
+    public void Demo_plays_the_demo_scene(string line)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.Demo);
+        Assert.Equal("Demo", o.Scene);
+        Assert.Empty(o.Flags);
+    }
+
+    [Fact]
+    public void Help_lists_the_demo()
+    {
+        Assert.Contains("--demo", LaunchOptions.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--headless --seconds 12.5", 12.5f)]
     [InlineData("--seconds=3 --headless", 3f)]
     [InlineData("--headless --seconds 0.25 --dev", 0.25f)]
@@ -112,6 +130,9 @@ public class LaunchOptionsTests
     [InlineData("--headless --seconds 5 --report pace.svg", "--report needs a file name ending in .png, not 'pace.svg'")]
     [InlineData("--headless --seconds 5 --report=", "--report needs a file name ending in .png, not ''")]
     [InlineData("--headless --seconds 5 --report a.png --report b.png", "--report is given more than once")]
+    [InlineData("--demo --scene Gameplay2", "--demo plays its own scene; it cannot be used with --scene")]
+    [InlineData("--demo --autoplay", "--autoplay plays the restaurant; it cannot be used with --demo")]
+    [InlineData("--demo=1", "--demo takes no value")]
     public void Bad_command_lines_give_one_clear_error(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
