@@ -34,6 +34,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A screen to open at start (one of <c>StartScreen.Names</c>), or null.</summary>
+    public string? Open { get; init; }
+
     /// <summary>Plays the character demo instead of the restaurant.</summary>
     public bool Demo { get; init; }
 
@@ -59,6 +62,11 @@ public sealed record LaunchOptions
                 flags.Add("autoplay");
             }
 
+            if (Open is { } screen)
+            {
+                flags.Add(SnackStack.Game.Ui.StartScreen.FlagFor(screen));
+            }
+
             return flags;
         }
     }
@@ -75,6 +83,8 @@ public sealed record LaunchOptions
           --dev                 turn on the development shortcuts (off otherwise)
           --autoplay            let the game play itself
           --demo                show the character demo (walking, running, sitting, stealing, picking up)
+          --open SCREEN         open a screen at start: pause, settings, controls, chef-upgrades,
+                                staff-upgrades, offline-reward or gift
           --screenshot FILE     run --frames frames (default 60) in the window, save a PNG, quit
           --frames N            quit after N frames (with --screenshot: take the picture then)
           --headless            no window: play --seconds of game time as fast as possible, print a summary
@@ -147,6 +157,7 @@ public sealed record LaunchOptions
                 case "--frames":
                 case "--seconds":
                 case "--report":
+                case "--open":
                 case "--scene":
                     string value;
                     if (inlineValue is not null)
@@ -227,6 +238,12 @@ public sealed record LaunchOptions
                 return false;
             }
 
+            if (o.Open is not null)
+            {
+                error = "--open shows a screen of the restaurant; it cannot be used with --demo";
+                return false;
+            }
+
             o = o with { Scene = DemoScene };
         }
 
@@ -282,6 +299,16 @@ public sealed record LaunchOptions
                 }
 
                 o = o with { Report = value };
+                return true;
+
+            case "--open":
+                if (!SnackStack.Game.Ui.StartScreen.Names.Contains(value, StringComparer.Ordinal))
+                {
+                    error = $"--open needs one of {string.Join(", ", SnackStack.Game.Ui.StartScreen.Names)}, not '{value}'";
+                    return false;
+                }
+
+                o = o with { Open = value };
                 return true;
 
             case "--frames":

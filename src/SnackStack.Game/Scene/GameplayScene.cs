@@ -55,6 +55,7 @@ public static class GameplayScene
             stats.Player = player.Player.Transform;
             stats.PlayerStats = playerStats;
             stats.StaffStats = staffStats;
+            StartScreenOpeners(scene, upgrades, menus, settings);
             refs = new GameplayRefs
             {
                 Scene = scene,
@@ -80,5 +81,28 @@ public static class GameplayScene
             };
         });
         return refs!;
+    }
+
+    /// <summary>What opens each screen a launch can ask for at start: the same buttons and calls a player's clicks reach.</summary>
+    private static void StartScreenOpeners(Platform.Core.Scene scene, UpgradePanelsRefs upgrades, MenusRefs menus, SettingsRefs settings)
+    {
+        var start = scene.CreateObject("StartScreen").AddComponent<StartScreen>();
+        start.Openers["pause"] = menus.Pause.Pause;
+        start.Openers["settings"] = () => settings.HudButton.Click();
+        start.Openers["controls"] = () =>
+        {
+            settings.HudButton.Click();
+            settings.Screen.ControlsButton?.Click();
+        };
+        start.Openers["chef-upgrades"] = () => upgrades.ChefButton.Click();
+        start.Openers["staff-upgrades"] = () => upgrades.StaffButton.Click();
+        start.Openers["offline-reward"] = () =>
+        {
+            if (menus.Popup.Popup is { } popup && scene.Screens.ScreenOf(popup) is null)
+            {
+                menus.Popup.Offer(Tuning.Menus.OfflineRewardTitle);
+            }
+        };
+        start.Openers["gift"] = menus.Menu.OfferGift;
     }
 }

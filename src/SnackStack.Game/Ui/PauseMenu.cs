@@ -40,7 +40,8 @@ public class PauseMenu : Behaviour
 
         _wasFocused = focused;
 
-        if (Input.GetKeyDown(Key.Escape))
+        // Esc always pauses; the pause button (a remapped key, a gamepad's Start) does too.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(KeyBindings.PauseButton))
         {
             var top = Scene.Screens.Top;
             if (top is not null && top == PanelScreen)

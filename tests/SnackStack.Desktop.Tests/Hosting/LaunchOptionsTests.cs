@@ -47,6 +47,18 @@ public class LaunchOptionsTests
         Assert.Empty(o.Flags);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("staff-upgrades")]
+    [InlineData("gift")]
+    public void Open_asks_the_game_for_a_screen_at_start(string screen)
+    {
+        Assert.True(LaunchOptions.TryParse(["--open", screen, "--autoplay"], out var o, out var error), error);
+        Assert.Equal(screen, o.Open);
+        Assert.Contains("open:" + screen, o.Flags);
+        Assert.Contains(screen, LaunchOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_lists_the_demo()
     {
@@ -133,6 +145,9 @@ public class LaunchOptionsTests
     [InlineData("--demo --scene Gameplay2", "--demo plays its own scene; it cannot be used with --scene")]
     [InlineData("--demo --autoplay", "--autoplay plays the restaurant; it cannot be used with --demo")]
     [InlineData("--demo=1", "--demo takes no value")]
+    [InlineData("--open menu", "--open needs one of pause, settings, controls, chef-upgrades, staff-upgrades, offline-reward, gift, not 'menu'")]
+    [InlineData("--open", "--open needs a value")]
+    [InlineData("--demo --open pause", "--open shows a screen of the restaurant; it cannot be used with --demo")]
     public void Bad_command_lines_give_one_clear_error(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
@@ -142,7 +157,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Usage_names_every_public_option()
     {
-        foreach (var option in new[] { "--save-dir", "--seed", "--fullscreen", "--dev", "--autoplay", "--screenshot", "--frames", "--headless", "--seconds", "--report", "--help" })
+        foreach (var option in new[] { "--save-dir", "--seed", "--fullscreen", "--dev", "--autoplay", "--screenshot", "--frames", "--headless", "--seconds", "--report", "--open", "--help" })
         {
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }

@@ -20,6 +20,23 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void ThePauseButtonOfAGamepadOrARemappedKeyPausesAndResumesLikeEsc()
+    {
+        var kit = MenusKit.Claimed();
+        kit.Host.Input.HoldButton(KeyBindings.PauseButton);
+        kit.Host.RunFrames(1);
+        kit.Host.Input.HoldButton(KeyBindings.PauseButton, false);
+        kit.Host.RunFrames(1);
+        Assert.True(kit.Pause.IsPaused);
+
+        kit.Host.Input.HoldButton(KeyBindings.PauseButton);
+        kit.Host.RunFrames(1);
+        kit.Host.Input.HoldButton(KeyBindings.PauseButton, false);
+        kit.Host.RunFrames(1);
+        Assert.False(kit.Pause.IsPaused);
+    }
+
+    [Fact]
     public void WhilePausedRoutinesPhysicsAndTheClockStandStillButTheResumeButtonWorks()
     {
         var kit = MenusKit.Claimed();
