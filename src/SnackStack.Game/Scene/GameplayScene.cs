@@ -94,8 +94,9 @@ public static class GameplayScene
             settings.HudButton.Click();
             settings.Screen.ControlsButton?.Click();
         };
-        start.Openers["chef-upgrades"] = () => upgrades.ChefButton.Click();
-        start.Openers["staff-upgrades"] = () => upgrades.StaffButton.Click();
+        // The panels open even before the tutorial shows their buttons, so each can be looked at from a fresh save.
+        start.Openers["chef-upgrades"] = () => PushOnce(scene, upgrades.PlayerPanel.SceneObject);
+        start.Openers["staff-upgrades"] = () => PushOnce(scene, upgrades.StaffPanel.SceneObject);
         start.Openers["offline-reward"] = () =>
         {
             if (menus.Popup.Popup is { } popup && scene.Screens.ScreenOf(popup) is null)
@@ -104,5 +105,13 @@ public static class GameplayScene
             }
         };
         start.Openers["gift"] = menus.Menu.OfferGift;
+    }
+
+    private static void PushOnce(Platform.Core.Scene scene, SceneObject page)
+    {
+        if (scene.Screens.ScreenOf(page) is null)
+        {
+            scene.Screens.Push(page);
+        }
     }
 }

@@ -11,6 +11,13 @@ public class SettingsBuilderTests
         var host = GameplayHost.Load();
         var wallet = host.Scene.FindFirst<Wallet>()!;
         var firstRun = wallet.Money;
+
+        // The offline reward greets every start and takes the presses until it is claimed.
+        host.RunFrames(2);
+        var popup = host.Scene.FindFirst<OfflineRewardPopup>()!;
+        Assert.True(host.Click(popup.ClaimButton!));
+        host.RunFrames(2);
+        Assert.Null(host.Scene.Screens.Top);
         wallet.Add(5000);
         host.Settings.SetString(SettingsKeys.Cashier, GameplayHost.UnlockedRecord);
         host.RunFrames(2);
@@ -28,7 +35,9 @@ public class SettingsBuilderTests
         Assert.False(host.Settings.HasKey(SettingsKeys.Cashier));
         Assert.Equal(1, host.Settings.GetInt(SettingsKeys.Muted));
         Assert.True(host.Audio.Muted);
-        Assert.Null(host.Scene.Screens.Top);
+
+        // The restarted restaurant greets the player as every start does, and no settings page is left open.
+        Assert.Equal(host.Scene.FindFirst<OfflineRewardPopup>()!.Popup, host.Scene.Screens.Top?.Root);
         Assert.Equal(1f, host.Time.TimeScale);
 
         var restarted = GameplayHost.Load(host.StorageDir);

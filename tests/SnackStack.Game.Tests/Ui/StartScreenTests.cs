@@ -12,9 +12,9 @@ public class StartScreenTests
         SoundPlayer.Instance = null;
     }
 
-    private static HeadlessHost Start(string screen)
+    private static HeadlessHost Start(string screen, bool fresh = false)
     {
-        var host = GameplayHost.OpenWithFirstStepsBought(null, StartScreen.FlagFor(screen));
+        var host = fresh ? GameplayHost.Open(null, StartScreen.FlagFor(screen)) : GameplayHost.OpenWithFirstStepsBought(null, StartScreen.FlagFor(screen));
         host.RunFrames(4);
         return host;
     }
@@ -30,11 +30,12 @@ public class StartScreenTests
     }
 
     [Theory]
-    [InlineData("chef-upgrades")]
-    [InlineData("staff-upgrades")]
-    public void TheUpgradePanelsOpenAtStart(string screen)
+    [InlineData("chef-upgrades", false)]
+    [InlineData("staff-upgrades", false)]
+    [InlineData("staff-upgrades", true)]
+    public void TheUpgradePanelsOpenAtStartEvenBeforeTheTutorialShowsTheirButtons(string screen, bool fresh)
     {
-        var host = Start(screen);
+        var host = Start(screen, fresh);
         var top = host.Scene.Screens.Top!.Root;
         var parts = top.GetComponentsInChildren<Behaviour>(includeInactive: true).Concat(top.GetComponents<Behaviour>());
         Assert.Contains(parts, b => screen == "chef-upgrades" ? b is PlayerUpgradePanel : b is StaffUpgradePanel);
