@@ -4,11 +4,12 @@ namespace SnackStack.Game.Expansion;
 public static class NextPurchase
 {
     /// <summary>The stall pad while it is shown and unpaid, or null.</summary>
-    public static StallPad? Stall(Platform.Core.Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        return scene.FindAll<StallPad>().FirstOrDefault(p => p.IsActiveAndEnabled && !p.IsFinished);
-    }
+    /// <remarks>Looked for among the current step's objects, which is where the tutorial shows it: the guide asks every
+    /// frame, and scanning every component of the scene for it would cost that much each time.</remarks>
+    public static StallPad? Stall(Platform.Core.Scene scene) =>
+        CurrentStep(scene)?.Objects
+            .Select(o => o?.GetComponent<StallPad>())
+            .FirstOrDefault(p => p is not null && p.IsActiveAndEnabled && !p.IsFinished);
 
     /// <summary>The first pad of the tutorial's current step that is shown and not yet bought, or null.</summary>
     public static UnlockPad? Pad(Platform.Core.Scene scene) => CurrentStep(scene)?.Pads.FirstOrDefault(p => p is not null && !p.IsFinished && p.IsActiveAndEnabled);
