@@ -8,18 +8,19 @@ internal static class SavingProblems
     public static IReadOnlyList<string> Of(StoredSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>();
         if (settings.FolderRecreations > 0)
         {
-            lines.Add(string.Create(inv, $"The save folder went missing during the run and was made again ({settings.FolderRecreations} times); the saves before that are lost."));
+            lines.Add($"The save folder went missing during the run and was made again ({Times(settings.FolderRecreations)}); the saves before that are lost.");
         }
 
         if (settings.FailedWrites > 0)
         {
-            lines.Add(string.Create(inv, $"Saving failed {settings.FailedWrites} times (first: {settings.FirstWriteError})."));
+            lines.Add($"Saving failed {Times(settings.FailedWrites)} (first: {settings.FirstWriteError}).");
         }
 
         return lines;
     }
+
+    private static string Times(int n) => n == 1 ? "once" : string.Create(CultureInfo.InvariantCulture, $"{n} times");
 }

@@ -34,6 +34,7 @@ public static class FileKinds
     private const int Regular = 0x8000;
     private const int Directory = 0x4000;
     private const int Fifo = 0x1000;
+    private const int NoSuchEntry = 2;
 
     private static bool s_statxMissing;
 
@@ -52,7 +53,8 @@ public static class FileKinds
             return FileKind.Missing;
         }
 
-        if (OperatingSystem.IsLinux() && TryStatxMode(path) is { } mode)
+        var gone = false;
+        if (OperatingSystem.IsLinux() && TryStatxMode(path, out gone) is { } mode)
         {
             return (mode & TypeMask) switch
             {
@@ -61,6 +63,12 @@ public static class FileKinds
                 Fifo => FileKind.Pipe,
                 _ => FileKind.Device,
             };
+        }
+
+        // A link whose target is gone leads nowhere: a write replaces the link, a read finds nothing.
+        if (gone)
+        {
+            return FileKind.Missing;
         }
 
         // Pipes and devices report no length, so an empty entry is never opened: it has nothing to read either way.
@@ -78,8 +86,9 @@ public static class FileKinds
         _ => "a file",
     };
 
-    private static int? TryStatxMode(string path)
+    private static int? TryStatxMode(string path, out bool missing)
     {
+        missing = false;
         if (s_statxMissing)
         {
             return null;
@@ -89,9 +98,13 @@ public static class FileKinds
         var buffer = new byte[256];
         try
         {
-            return Native.statx(AtCurrentDirectory, path, 0, StatxType, buffer) == 0
-                ? BitConverter.ToUInt16(buffer, StatxModeOffset)
-                : null;
+            if (Native.statx(AtCurrentDirectory, path, 0, StatxType, buffer) == 0)
+            {
+                return BitConverter.ToUInt16(buffer, StatxModeOffset);
+            }
+
+            missing = Marshal.GetLastPInvokeError() == NoSuchEntry;
+            return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -9,8 +9,9 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "settings.lock";
 
-    /// <summary>The error .NET reports when the file is locked by another open handle (ERROR_SHARING_VIOLATION).</summary>
-    private const int SharingViolation = unchecked((int)0x80070020);
+    /// <summary>What .NET reports when another handle holds the file: ERROR_SHARING_VIOLATION on Windows, the refused lock's
+    /// EWOULDBLOCK elsewhere (11 on Linux, 35 on macOS and the BSDs).</summary>
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
     private FileStream? _stream;
 
@@ -61,7 +62,7 @@ public sealed class SaveFolderLock : IDisposable
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
         {
             error = $"another game is already using the save folder '{directory}' (it holds '{path}')";
             return null;
