@@ -50,6 +50,7 @@ internal sealed class DesktopWindow : IDisposable
         // Multisampling can only be chosen before the window exists, so a change in the settings waits for the next start.
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             var where = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? Environment.GetEnvironmentVariable("DISPLAY") ?? "this system";

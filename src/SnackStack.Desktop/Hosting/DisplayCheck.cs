@@ -10,6 +10,9 @@ internal static class DisplayCheck
     /// <summary>The X library the window library loads; this build of it opens windows through X11 only.</summary>
     private const string X11Library = "libX11.so.6";
 
+    /// <summary>The connection the check made, kept until the window library has its own (see <see cref="Release"/>).</summary>
+    private static IntPtr s_held;
+
     /// <summary>True when a window can be had on Linux or FreeBSD with <paramref name="environment"/>'s variables; elsewhere
     /// always true. Otherwise <paramref name="error"/> says why in one line.</summary>
     public static bool TryReach(Func<string, string?> environment, out string error)
@@ -90,13 +93,26 @@ internal static class DisplayCheck
                 return false;
             }
 
-            _ = Native.XCloseDisplay(connection);
+            // An X server resets when its last client leaves, and refuses connections while it does: closing this one now
+            // would leave the window library knocking during the reset. It is closed once the window is open.
+            Release();
+            s_held = connection;
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             error = $"cannot open a window on the X display '{display}': the X11 library ({X11Library}) is not installed";
             return false;
+        }
+    }
+
+    /// <summary>Lets go of the connection the check kept; call once the window is open (or failed to open).</summary>
+    public static void Release()
+    {
+        if (s_held != IntPtr.Zero)
+        {
+            _ = Native.XCloseDisplay(s_held);
+            s_held = IntPtr.Zero;
         }
     }
 

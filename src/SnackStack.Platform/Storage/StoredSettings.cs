@@ -47,7 +47,11 @@ public sealed class StoredSettings
     private bool _warned;
     private bool _syncWarned;
     private float _sinceWrite = float.PositiveInfinity;
+    private float _writeInterval;
     private bool _paused;
+
+    /// <summary>Whether the folder has been seen: only a folder that was there can go missing and be made again.</summary>
+    private bool _folderSeen;
 
     private StoredSettings(string? directory, SaveFolderLock? folderLock)
     {
@@ -58,6 +62,7 @@ public sealed class StoredSettings
             return;
         }
 
+        _folderSeen = System.IO.Directory.Exists(directory);
         LoadedFrom = Load(directory);
     }
 
@@ -102,7 +107,11 @@ public sealed class StoredSettings
     /// Seconds of play between writes: a save asked for sooner waits until the interval has passed since the last write.
     /// 0 (the default) writes at the end of every frame that saved. Pauses, scene changes and quitting write at once.
     /// </summary>
-    public float WriteInterval { get; set; }
+    public float WriteInterval
+    {
+        get => _writeInterval;
+        set => _writeInterval = float.IsNaN(value) || value < 0 ? 0 : value;
+    }
 
     /// <summary>Opens the store of <paramref name="directory"/>, reading its file (or the backup) once.</summary>
     /// <param name="directory">The save folder.</param>
@@ -560,7 +569,14 @@ public sealed class StoredSettings
     {
         if (System.IO.Directory.Exists(Directory))
         {
+            _folderSeen = true;
             return;
+        }
+
+        // A folder that was never there is not made here: the program makes and checks it at start.
+        if (!_folderSeen)
+        {
+            throw new DirectoryNotFoundException($"the settings folder '{Directory}' does not exist");
         }
 
         // A file standing where the folder was makes this throw, and the write fails as it should.

@@ -633,6 +633,20 @@ public class StoredSettingsTests
         }
     }
 
+    [Fact]
+    public void AFolderThatWasNeverThereIsNotMadeByAWrite()
+    {
+        using var dir = new TempFolder();
+        var folder = Path.Combine(dir.Path, "never");
+        var s = StoredSettings.Open(folder);
+        s.SetInt("Money", 1);
+        s.Save();
+        Assert.False(s.Flush());
+        Assert.False(Directory.Exists(folder));
+        Assert.Equal(0, s.FolderRecreations);
+        Assert.Equal(1, s.FailedWrites);
+    }
+
     /// <summary>Things that are not files standing where the store keeps its files.</summary>
     public static TheoryData<string, string, string?> NotAFileCases => new()
     {
