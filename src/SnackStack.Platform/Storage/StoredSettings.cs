@@ -619,7 +619,7 @@ public sealed class StoredSettings
             if (File.Exists(path))
             {
                 var n = 1;
-                while (File.Exists($"{FilePath}.damaged-{n}"))
+                while (FileKinds.Of($"{FilePath}.damaged-{n}") != FileKind.Missing)
                 {
                     n++;
                 }

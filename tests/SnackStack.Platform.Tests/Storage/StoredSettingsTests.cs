@@ -634,6 +634,21 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void ADamagedFileIsKeptAsideUnderAFreeNameWhateverTakesTheFirstOne()
+    {
+        using var dir = new TempFolder();
+        var s = WriteTwice(dir.Path);
+        File.WriteAllText(s.FilePath!, "damaged");
+        Directory.CreateDirectory(s.FilePath + ".damaged-1");
+
+        var reopened = StoredSettings.Open(dir.Path);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal("damaged", File.ReadAllText(s.FilePath + ".damaged-2"));
+        Assert.True(Directory.Exists(s.FilePath + ".damaged-1"));
+    }
+
+    [Fact]
     public void AFolderThatWasNeverThereIsNotMadeByAWrite()
     {
         using var dir = new TempFolder();
