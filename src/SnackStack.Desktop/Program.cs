@@ -4,6 +4,10 @@ namespace SnackStack.Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
+    /// <summary>Seconds of play between writes of the saved game: a kill loses at most this much, and a game that saves
+    /// every frame does not write every frame. Counted in frame time, the clock the game itself runs on.</summary>
+    public const float SaveInterval = 1f;
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -18,8 +22,23 @@ public static class Program
             return 0;
         }
 
+        // Found before any frame runs, so a long run never ends in a picture that cannot be kept.
+        if (options.Screenshot is { } shot && !OutputTarget.Check(shot, "screenshot", out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
         var saveDir = options.SaveDir ?? SaveFolder.Default();
         if (!StoredSettings.CheckWritable(saveDir, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        // A second game on the same folder would race this one on its temporary file, and the last writer would win.
+        using var folderLock = SaveFolderLock.TryTake(saveDir, out error);
+        if (folderLock is null)
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
@@ -44,10 +63,18 @@ public static class Program
             }
         };
 
+        var settings = StoredSettings.Open(saveDir, folderLock);
+        if (settings.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"SnackStack: cannot keep the saved game in '{Path.GetFullPath(saveDir)}': {problem}");
+            return 2;
+        }
+
+        settings.WriteInterval = SaveInterval;
         var seed = options.Seed ?? Random.Shared.Next();
         Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
         return options.Headless
-            ? HeadlessRun.Run(options, StoredSettings.Open(saveDir), seed, Console.Out, Console.Error)
-            : WindowRun.Run(options, saveDir, seed);
+            ? HeadlessRun.Run(options, settings, seed, Console.Out, Console.Error)
+            : WindowRun.Run(options, settings, seed);
     }
 }

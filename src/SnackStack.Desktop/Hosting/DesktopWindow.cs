@@ -35,22 +35,7 @@ internal sealed class DesktopWindow : IDisposable
     public IAudioOutput? AudioOutput => _audio;
 
     /// <summary>True when a window can be opened here; otherwise <paramref name="error"/> says why in one line.</summary>
-    public static bool DisplayAvailable(out string error)
-    {
-        error = string.Empty;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var x = Environment.GetEnvironmentVariable("DISPLAY");
-            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
-            {
-                error = "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); use --headless --seconds S to play without one";
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool DisplayAvailable(out string error) => DisplayCheck.TryReach(Environment.GetEnvironmentVariable, out error);
 
     /// <summary>Opens the window (and audio device); null with a one-line reason when that is not possible.</summary>
     public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error)
@@ -65,6 +50,7 @@ internal sealed class DesktopWindow : IDisposable
         // Multisampling can only be chosen before the window exists, so a change in the settings waits for the next start.
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             var where = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? Environment.GetEnvironmentVariable("DISPLAY") ?? "this system";
@@ -148,7 +134,8 @@ internal sealed class DesktopWindow : IDisposable
         UiRenderer.DrawJoystick(host.Ui.Joystick, scaler.Scale);
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>
+    /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing. The folder must exist (the
+    /// program checks the target before the frames run); the picture is read back before it replaces the file.</summary>
     public static bool SaveScreenshot(string path, out string error)
     {
         error = string.Empty;
@@ -157,21 +144,12 @@ internal sealed class DesktopWindow : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            if (!Raylib.ExportImage(image, full))
-            {
-                error = $"could not write the screenshot '{path}'";
-                return false;
-            }
-
-            return true;
+            // The image library picks the format by the extension, so the temporary file ends in .png as well.
+            var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.part.png");
+            var (width, height) = (image.Width, image.Height);
+            return OutputTarget.Write(path, temp, "screenshot", t => Raylib.ExportImage(image, t), t => PngCheck.Problem(t, width, height), out error);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             error = $"could not write the screenshot '{path}': {ex.Message}";
             return false;
@@ -205,10 +183,11 @@ internal sealed class DesktopWindow : IDisposable
 /// <summary>The windowed game loop.</summary>
 internal static class WindowRun
 {
-    public static int Run(LaunchOptions options, string saveDir, int seed)
+    public static int Run(LaunchOptions options, StoredSettings settings, int seed)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(settings);
         // The stored display choices are read before the window opens, since multisampling is fixed from then on.
-        var settings = StoredSettings.Open(saveDir);
         var stored = PlayerSettingsRecord.Read(settings);
         var fullscreen = options.Fullscreen || stored.Fullscreen;
         using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error);
@@ -254,6 +233,7 @@ internal static class WindowRun
         var windowFullscreen = fullscreen;
         var fixedStep = options.Frames is not null;
         var frame = 0;
+        var shotSaved = false;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             DesktopWindow.FollowFullscreen(host, ref windowFullscreen);
@@ -271,11 +251,17 @@ internal static class WindowRun
             Raylib.BeginDrawing();
             window.DrawFrame(host);
             var last = options.Frames is { } n && frame >= n;
-            if (last && options.Screenshot is { } file && !DesktopWindow.SaveScreenshot(file, out error))
+            if (last && options.Screenshot is { } file)
             {
-                Raylib.EndDrawing();
-                Console.Error.WriteLine($"SnackStack: {error}");
-                return 1;
+                if (!DesktopWindow.SaveScreenshot(file, out error))
+                {
+                    Raylib.EndDrawing();
+                    settings.Flush();
+                    Console.Error.WriteLine($"SnackStack: {error}");
+                    return 1;
+                }
+
+                shotSaved = true;
             }
 
             Raylib.EndDrawing();
@@ -285,11 +271,28 @@ internal static class WindowRun
             }
         }
 
+        // The last second of play may still wait in the store: quitting writes it.
+        settings.Flush();
+        var failed = false;
         if (options.Screenshot is not null)
         {
-            Console.WriteLine($"Saved {options.Screenshot} after {frame} frames ({window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} draws).");
+            if (shotSaved)
+            {
+                Console.WriteLine($"Saved {options.Screenshot} after {frame} frames ({window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} draws).");
+            }
+            else
+            {
+                Console.Error.WriteLine($"SnackStack: no screenshot was taken: the game ended after {frame} of {options.Frames} frames");
+                failed = true;
+            }
         }
 
-        return host.Errors.Count == 0 ? 0 : 1;
+        foreach (var line in SavingProblems.Of(settings))
+        {
+            Console.Error.WriteLine($"SnackStack: {line}");
+            failed = true;
+        }
+
+        return host.Errors.Count == 0 && !failed ? 0 : 1;
     }
 }

@@ -12,6 +12,7 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options, StoredSettings settings, int seed, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
         if (options.Report is { } target && !PaceReport.CheckTarget(target, out var reportError))
@@ -51,6 +52,8 @@ internal static class HeadlessRun
         }
 
         watch.Stop();
+        // The last second of play may still wait in the store: quitting writes it.
+        settings.Flush();
         var inv = CultureInfo.InvariantCulture;
         var real = watch.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(inv, $"Played {host.Time.Elapsed:0.0} s of game time in {run} frames ({real:0.00} s real, {(real > 0 ? run / real : 0):0} frames/s, seed {seed})."));
@@ -68,14 +71,33 @@ internal static class HeadlessRun
         }
 
         output.WriteLine($"Objects in the scene: {host.Scene.ObjectCount}.");
+        if (settings.Directory is not null)
+        {
+            output.WriteLine(string.Create(inv, $"Saved game written {settings.WriteCount} times."));
+        }
+
         if (app.QuitRequested)
         {
             output.WriteLine("The game asked to quit.");
         }
 
-        output.WriteLine(host.Errors.Count == 0 ? "No errors." : $"Errors: {host.Errors.Count} (first: {host.Errors[0].Message})");
+        var saving = SavingProblems.Of(settings);
+        foreach (var line in saving)
+        {
+            output.WriteLine(line);
+        }
+
+        if (host.Errors.Count > 0)
+        {
+            output.WriteLine($"Errors: {host.Errors.Count} (first: {host.Errors[0].Message})");
+        }
+        else if (saving.Count == 0)
+        {
+            output.WriteLine("No errors.");
+        }
+
         var reported = options.Report is not { } file || Report(stats, file, output, errors);
-        return host.Errors.Count == 0 && reported ? 0 : 1;
+        return host.Errors.Count == 0 && saving.Count == 0 && reported ? 0 : 1;
     }
 
     private static bool Report(RestaurantStats? stats, string file, TextWriter output, TextWriter errors)

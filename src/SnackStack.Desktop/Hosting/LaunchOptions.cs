@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>Frames run before a screenshot when no --frames is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>The longest headless run: one day of game time, three times the longest soak run, far inside the frame counter.</summary>
+    public const float MaxSeconds = 86_400f;
+
     public string? SaveDir { get; init; }
 
     public int? Seed { get; init; }
@@ -88,7 +91,8 @@ public sealed record LaunchOptions
           --screenshot FILE     run --frames frames (default 60) in the window, save a PNG, quit
           --frames N            quit after N frames (with --screenshot: take the picture then)
           --headless            no window: play --seconds of game time as fast as possible, print a summary
-          --seconds S           game seconds to play with --headless
+          --seconds S           game seconds to play with --headless, at most 86400 (one day); plain or with an
+                                exponent: 90, 2.5, 1e3
           --report FILE         with --headless: draw money, customers and cars served over the game minutes
                                 into a PNG, marking each tutorial step and the drive-through's opening
           --help                show this text
@@ -322,10 +326,17 @@ public sealed record LaunchOptions
                 return true;
 
             case "--seconds":
-                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                // Any usual way of writing a number is read; one too large for a float reads as infinite and is refused.
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
                     || !float.IsFinite(seconds) || seconds <= 0)
                 {
                     error = $"--seconds needs a positive number of seconds, not '{value}'";
+                    return false;
+                }
+
+                if (seconds > MaxSeconds)
+                {
+                    error = string.Create(CultureInfo.InvariantCulture, $"--seconds can be at most {MaxSeconds} (one day of game time), not '{value}'");
                     return false;
                 }
 

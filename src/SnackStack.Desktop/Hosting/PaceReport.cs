@@ -41,57 +41,9 @@ internal static class PaceReport
 
     /// <summary>
     /// Whether a report can be written at <paramref name="path"/>: its folder exists and takes a new file, and the path is
-    /// not a folder itself. Checked before a run so a long run never ends in a report that cannot be saved.
+    /// not a folder, pipe or device itself. Checked before a run so a long run never ends in a report that cannot be saved.
     /// </summary>
-    public static bool CheckTarget(string path, out string error)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        error = string.Empty;
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            error = $"cannot write the report '{path}': {ex.Message}";
-            return false;
-        }
-
-        var folder = Path.GetDirectoryName(full) ?? full;
-        if (!Directory.Exists(folder))
-        {
-            error = $"cannot write the report '{path}': the folder '{folder}' does not exist";
-            return false;
-        }
-
-        if (Directory.Exists(full))
-        {
-            error = $"cannot write the report '{path}': it is a folder";
-            return false;
-        }
-
-        if (File.Exists(full) && File.GetAttributes(full).HasFlag(FileAttributes.ReadOnly))
-        {
-            error = $"cannot write the report '{path}': the file is read-only";
-            return false;
-        }
-
-        var probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
-
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot write the report '{path}': {ex.Message}";
-            return false;
-        }
-    }
+    public static bool CheckTarget(string path, out string error) => OutputTarget.Check(path, "report", out error);
 
     /// <summary>The picture of <paramref name="figures"/> as PNG bytes.</summary>
     public static byte[] Draw(Figures figures)
@@ -147,22 +99,9 @@ internal static class PaceReport
     {
         ArgumentNullException.ThrowIfNull(figures);
         ArgumentException.ThrowIfNullOrEmpty(path);
-        error = string.Empty;
         var full = Path.GetFullPath(path);
-        var partial = full + ".part";
-        try
-        {
-            var png = Draw(figures);
-            File.WriteAllBytes(partial, png);
-            File.Move(partial, full, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(partial);
-            error = $"could not write the report '{path}': {ex.Message}";
-            return false;
-        }
+        var png = Draw(figures);
+        return OutputTarget.Write(path, full + ".part", "report", temp => { File.WriteAllBytes(temp, png); return true; }, _ => null, out error);
     }
 
     private static void Marker(Plot plot, float seconds, string label, ScottPlot.Color color)
@@ -174,17 +113,5 @@ internal static class PaceReport
         line.LabelAlignment = Alignment.MiddleLeft;
         line.LabelFontColor = Colors.White;
         line.LabelBackgroundColor = color;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The error that made the write fail is the one worth reporting.
-        }
     }
 }

@@ -39,7 +39,9 @@ public class Wallet : Behaviour
         var settings = Scene.Settings;
         if (settings.HasKey(StorageKey))
         {
-            Money = settings.GetInt(StorageKey, 0);
+            // Text under the amount is damage, not a zero: the store keeps that file aside and hands back the backup's
+            // amount (or the starting money), so the next save cannot overwrite the player's money for good.
+            Money = settings.TryGetInt(StorageKey, out var stored) ? stored : settings.RecoverInt(StorageKey, Tuning.Earnings.StartingMoney);
         }
         else
         {

@@ -114,7 +114,7 @@ public sealed class GameHost
             scene.Navigation.MoveAgents(dt);
             scene.RunLateTicks();
             scene.RemoveDestroyed();
-            Settings.FlushIfSaved();
+            Settings.EndFrame(clamped, paused: time.TimeScale == 0);
         }
         finally
         {
@@ -183,6 +183,8 @@ public sealed class GameHost
 
         var old = Scene;
         old.Unload();
+        // Whatever the old scene saved, up to its unloading, is written before the new one starts.
+        Settings.Flush();
         Ui.Reset();
         var scene = new Scene(name, this);
         Scene = scene;

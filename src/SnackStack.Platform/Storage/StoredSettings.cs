@@ -25,7 +25,9 @@ public enum SettingsLoadSource
 /// The table lives in memory and is read once when the store opens. A write goes to a temporary file in the same
 /// folder, is flushed to the disk, and then replaces the settings file in one rename; the file it replaces stays as
 /// the backup. Each file carries a checksum of its body, so a torn or damaged file is recognised and the backup
-/// loaded instead. A damaged file is moved aside before the next write rather than overwritten.
+/// loaded instead. A damaged file (the settings file or its backup) is moved aside before the next write rather than
+/// overwritten. With a <see cref="WriteInterval"/> saves are gathered, so a game that saves every frame writes at most
+/// once per interval of play, and a kill loses at most that interval.
 /// </remarks>
 public sealed class StoredSettings
 {
@@ -35,20 +37,32 @@ public sealed class StoredSettings
     private const string Magic = "SNACKSTACK-SETTINGS";
     private const int FormatVersion = 1;
 
+    /// <summary>Slack on the interval, so that sixty frames of 1/60 s count as the second they are.</summary>
+    private const float IntervalTolerance = 1e-4f;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly List<string> _damaged = [];
+    private readonly SaveFolderLock? _folderLock;
     private bool _saveRequested;
     private bool _warned;
     private bool _syncWarned;
+    private float _sinceWrite = float.PositiveInfinity;
+    private float _writeInterval;
+    private bool _paused;
 
-    private StoredSettings(string? directory)
+    /// <summary>Whether the folder has been seen: only a folder that was there can go missing and be made again.</summary>
+    private bool _folderSeen;
+
+    private StoredSettings(string? directory, SaveFolderLock? folderLock)
     {
         Directory = directory;
+        _folderLock = folderLock;
         if (directory is null)
         {
             return;
         }
 
+        _folderSeen = System.IO.Directory.Exists(directory);
         LoadedFrom = Load(directory);
     }
 
@@ -74,15 +88,42 @@ public sealed class StoredSettings
     /// <summary>True when a save was asked for and not yet written.</summary>
     public bool SavePending => _saveRequested;
 
+    /// <summary>Writes that failed since the store opened (each warned about once per run of failures).</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>Why the first failed write failed; null while every write has worked.</summary>
+    public string? FirstWriteError { get; private set; }
+
+    /// <summary>Times the folder was found gone at a write and made again (what it held, the backup with it, was lost).</summary>
+    public int FolderRecreations { get; private set; }
+
+    /// <summary>
+    /// Why the settings cannot be kept here at all: a folder, pipe or device stands where the settings file or its backup
+    /// belongs. Such a thing is never opened (a pipe would hold the start forever) nor moved; every write fails while it stays.
+    /// </summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>
+    /// Seconds of play between writes: a save asked for sooner waits until the interval has passed since the last write.
+    /// 0 (the default) writes at the end of every frame that saved. Pauses, scene changes and quitting write at once.
+    /// </summary>
+    public float WriteInterval
+    {
+        get => _writeInterval;
+        set => _writeInterval = float.IsNaN(value) || value < 0 ? 0 : value;
+    }
+
     /// <summary>Opens the store of <paramref name="directory"/>, reading its file (or the backup) once.</summary>
-    public static StoredSettings Open(string directory)
+    /// <param name="directory">The save folder.</param>
+    /// <param name="folderLock">The lock this game holds on the folder, taken again when the folder has to be made anew.</param>
+    public static StoredSettings Open(string directory, SaveFolderLock? folderLock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        return new(Path.GetFullPath(directory));
+        return new(Path.GetFullPath(directory), folderLock);
     }
 
     /// <summary>A store that is never written anywhere.</summary>
-    public static StoredSettings InMemory() => new(null);
+    public static StoredSettings InMemory() => new(null, null);
 
     /// <summary>Checks at start-up that settings can be written to <paramref name="directory"/> (creating it if needed).</summary>
     public static bool CheckWritable(string directory, out string error)
@@ -92,13 +133,18 @@ public sealed class StoredSettings
             ArgumentException.ThrowIfNullOrEmpty(directory);
             System.IO.Directory.CreateDirectory(directory);
             var probe = Path.Combine(directory, $".write-check-{Environment.ProcessId}");
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
+                using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
                 stream.WriteByte(0);
                 stream.Flush(true);
             }
+            finally
+            {
+                // A full disk fails the write after the probe exists; it must not stay behind either way.
+                DeleteQuietly(probe);
+            }
 
-            File.Delete(probe);
             error = string.Empty;
             return true;
         }
@@ -113,6 +159,53 @@ public sealed class StoredSettings
 
     /// <summary>The stored integer; <paramref name="defaultValue"/> when the key is missing or holds text.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    /// <summary>The stored integer; false when the key is missing or holds text.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v is int;
+        value = found ? (int)v! : 0;
+        return found;
+    }
+
+    /// <summary>
+    /// For a key that holds what no save of the game writes there (text where a whole number belongs): the file it was
+    /// read from counts as damaged and is kept aside before the next write, and the key takes the backup's integer, or
+    /// <paramref name="fallback"/> when no backup holds one. Returns the value the key now holds; both cases are warned about.
+    /// </summary>
+    public int RecoverInt(string key, int fallback)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var value = fallback;
+        var source = LoadedFrom switch
+        {
+            SettingsLoadSource.File => FilePath,
+            SettingsLoadSource.Backup => BackupPath,
+            _ => null,
+        };
+        if (source is not null && !_damaged.Contains(source))
+        {
+            _damaged.Add(source);
+        }
+
+        // The backup is only a second opinion when the table came from the settings file itself.
+        Dictionary<string, object>? backup = null;
+        var fromBackup = LoadedFrom == SettingsLoadSource.File
+            && TryRead(BackupPath!, out backup) == FileState.Good
+            && backup!.TryGetValue(key, out var stored)
+            && stored is int;
+        if (fromBackup)
+        {
+            value = (int)backup![key];
+        }
+
+        var amount = value.ToString(CultureInfo.InvariantCulture);
+        var kept = source is null ? string.Empty : $" '{source}' is kept aside as damaged;";
+        var used = fromBackup ? $"the backup's value {amount} is used" : $"the default {amount} is used";
+        Log.Warn($"The stored '{key}' is not a whole number.{kept} {used}.");
+        _values[key] = value;
+        return value;
+    }
 
     /// <summary>The stored text; <paramref name="defaultValue"/> when the key is missing or holds an integer.</summary>
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
@@ -144,7 +237,7 @@ public sealed class StoredSettings
         }
     }
 
-    /// <summary>Asks for the table to be written out at the end of this frame.</summary>
+    /// <summary>Asks for the table to be written out at the end of this frame (or, with an interval, once it has passed).</summary>
     public void Save() => _saveRequested = true;
 
     /// <summary>Writes a pending save at once (the program calls this when it quits); false if the write failed.</summary>
@@ -156,11 +249,29 @@ public sealed class StoredSettings
         }
 
         _saveRequested = false;
+        _sinceWrite = 0;
         return Write();
     }
 
-    /// <summary>End of frame: at most one write, and only when the frame saved.</summary>
-    internal void FlushIfSaved() => Flush();
+    /// <summary>End of frame: at most one write, only when something saved, and not before the interval has passed unless
+    /// the game has just been paused (a player who pauses may be about to close the game).</summary>
+    /// <param name="unscaledSeconds">The frame's real time, which runs on while the game is paused.</param>
+    /// <param name="paused">Whether the game is paused at the end of this frame.</param>
+    internal void EndFrame(float unscaledSeconds, bool paused)
+    {
+        if (float.IsFinite(unscaledSeconds) && unscaledSeconds > 0)
+        {
+            _sinceWrite += unscaledSeconds;
+        }
+
+        // Only the frame the pause begins writes at once: a paused game that saves every frame still writes once a second.
+        var pauseBegan = paused && !_paused;
+        _paused = paused;
+        if (_saveRequested && (pauseBegan || _sinceWrite + IntervalTolerance >= WriteInterval))
+        {
+            Flush();
+        }
+    }
 
     // ---- file format ----
 
@@ -278,10 +389,20 @@ public sealed class StoredSettings
     {
         var main = Path.Combine(directory, FileName);
         var backup = main + ".bak";
+        // Told by the first write that fails because of it; the program refuses to start on it.
+        Problem = NotAFile(main) ?? NotAFile(backup);
+
         var mainState = TryRead(main, out var table);
         if (mainState == FileState.Good)
         {
             Replace(table!);
+            // A damaged backup beside a good file would be replaced by the next write: it is kept aside first.
+            if (TryRead(backup, out _) == FileState.Damaged)
+            {
+                _damaged.Add(backup);
+                Log.Warn($"The backup '{backup}' is damaged; it is kept aside before the next save.");
+            }
+
             return SettingsLoadSource.File;
         }
 
@@ -331,6 +452,16 @@ public sealed class StoredSettings
         Missing,
         Good,
         Damaged,
+
+        /// <summary>A folder, pipe or device: neither read nor moved aside.</summary>
+        Unusable,
+    }
+
+    /// <summary>What stands at <paramref name="path"/> when it is neither missing nor a file; null otherwise.</summary>
+    private static string? NotAFile(string path)
+    {
+        var kind = FileKinds.Of(path);
+        return kind is FileKind.Folder or FileKind.Pipe or FileKind.Device ? $"'{path}' is {FileKinds.Describe(kind)}, not a file" : null;
     }
 
     private static FileState TryRead(string path, out Dictionary<string, object>? table)
@@ -339,12 +470,21 @@ public sealed class StoredSettings
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            switch (FileKinds.Of(path))
             {
-                return FileState.Missing;
+                case FileKind.Missing:
+                    return FileState.Missing;
+                case FileKind.Folder or FileKind.Pipe or FileKind.Device:
+                    // Never opened: reading a pipe waits for a writer that never comes. Problem tells why.
+                    return FileState.Unusable;
+                case FileKind.EmptyUnknown:
+                    // Nothing to read, whether it is an empty file or a pipe; it is not opened, so it cannot hold the start.
+                    bytes = [];
+                    break;
+                default:
+                    bytes = File.ReadAllBytes(path);
+                    break;
             }
-
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -367,9 +507,21 @@ public sealed class StoredSettings
         var temp = TempPath!;
         try
         {
+            if (Problem is not null)
+            {
+                throw new IOException(Problem);
+            }
+
+            EnsureFolder();
             MoveDamagedAside();
             var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The temporary file is ours: whatever stands there (a leftover, or a pipe that would hold the write) goes first.
+            if (FileKinds.Of(temp) != FileKind.Missing)
+            {
+                File.Delete(temp);
+            }
+
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(true);
@@ -398,7 +550,10 @@ public sealed class StoredSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            DeleteQuietly(temp);
             LastWriteError = ex.Message;
+            FailedWrites++;
+            FirstWriteError ??= ex.Message;
             if (!_warned)
             {
                 _warned = true;
@@ -406,6 +561,52 @@ public sealed class StoredSettings
             }
 
             return false;
+        }
+    }
+
+    /// <summary>Makes the folder again when it went missing during the game, so saving goes on; warns the first time.</summary>
+    private void EnsureFolder()
+    {
+        if (System.IO.Directory.Exists(Directory))
+        {
+            _folderSeen = true;
+            return;
+        }
+
+        // A folder that was never there is not made here: the program makes and checks it at start.
+        if (!_folderSeen)
+        {
+            throw new DirectoryNotFoundException($"the settings folder '{Directory}' does not exist");
+        }
+
+        // A file standing where the folder was makes this throw, and the write fails as it should.
+        System.IO.Directory.CreateDirectory(Directory!);
+        FolderRecreations++;
+        if (FolderRecreations == 1)
+        {
+            Log.Warn($"Settings folder '{Directory}' went missing during the game and was made again; what it held before, the backup included, is gone.");
+        }
+
+        // The files the store had marked as damaged went with the folder.
+        _damaged.Clear();
+        if (_folderLock is not null && !_folderLock.Renew(out var lockError))
+        {
+            throw new IOException(lockError);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Could not remove '{path}': {ex.Message}");
         }
     }
 
@@ -418,7 +619,7 @@ public sealed class StoredSettings
             if (File.Exists(path))
             {
                 var n = 1;
-                while (File.Exists($"{FilePath}.damaged-{n}"))
+                while (FileKinds.Of($"{FilePath}.damaged-{n}") != FileKind.Missing)
                 {
                     n++;
                 }

@@ -174,6 +174,51 @@ public class HeadlessRunTests
         Assert.False(File.Exists(file));
     }
 
+    /// <summary>What befalls the save folder on the tenth frame of a run that saves every frame, and the line that must tell it.</summary>
+    public static TheoryData<string, string> FolderMishaps => new()
+    {
+        { "deleted", "The save folder went missing during the run and was made again (once); the saves before that are lost." },
+        { "replaced by a file", "Saving failed 51 times (first: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(FolderMishaps))]
+    public void A_save_folder_lost_during_the_run_is_reported_in_the_summary_and_fails_the_run(string mishap, string line)
+    {
+        var folder = Path.Combine(ProgramRunner.TempDir(), "saves");
+        Directory.CreateDirectory(folder);
+        var settings = StoredSettings.Open(folder);
+        settings.SetString(FolderTaker.MishapKey, mishap);
+        var output = new StringWriter();
+        try
+        {
+            Assert.Equal(1, HeadlessRun.Run(Options(1, TestScenes.FolderLost), settings, 1, output, TextWriter.Null));
+        }
+        finally
+        {
+            if (File.Exists(folder))
+            {
+                File.Delete(folder);
+            }
+        }
+
+        var text = output.ToString();
+        Assert.Contains(line, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("No errors.", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_save_of_a_run_is_written_when_it_ends_whatever_the_interval()
+    {
+        var folder = ProgramRunner.TempDir();
+        var settings = StoredSettings.Open(folder);
+        settings.WriteInterval = 60f;
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(Options(2, TestScenes.FolderLost), settings, 1, output, TextWriter.Null));
+        Assert.Contains("Saved game written 2 times.", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(120, StoredSettings.Open(folder).GetInt(FolderTaker.FrameKey));
+    }
+
     private sealed class TestScenes : ISceneProvider
     {
         public const string Earning = "DesktopTests.Earning";
@@ -181,8 +226,9 @@ public class HeadlessRunTests
         public const string Failing = "DesktopTests.Failing";
         public const string Milestones = "DesktopTests.Milestones";
         public const string Vanishing = "DesktopTests.Vanishing";
+        public const string FolderLost = "DesktopTests.FolderLost";
 
-        public IReadOnlyCollection<string> SceneNames { get; } = [Earning, Quitting, Failing, Milestones, Vanishing];
+        public IReadOnlyCollection<string> SceneNames { get; } = [Earning, Quitting, Failing, Milestones, Vanishing, FolderLost];
 
         public bool TryBuild(string name, Scene scene)
         {
@@ -204,6 +250,9 @@ public class HeadlessRunTests
                 case Vanishing:
                     scene.CreateObject("Stats").AddComponent<RestaurantStats>();
                     scene.CreateObject("Cleaner").AddComponent<Vanisher>();
+                    return true;
+                case FolderLost:
+                    scene.CreateObject("Saver").AddComponent<FolderTaker>();
                     return true;
                 default:
                     return false;
@@ -267,6 +316,29 @@ public class HeadlessRunTests
             {
                 Stats!.CountCarServed();
             }
+        }
+    }
+
+    /// <summary>Saves every frame; on the tenth, deletes the save folder, or puts a file in its place, as stored settings ask.</summary>
+    private sealed class FolderTaker : Behaviour
+    {
+        public const string MishapKey = "Mishap";
+        public const string FrameKey = "Frame";
+
+        protected override void Tick()
+        {
+            var settings = Scene.Settings;
+            if (Time.FrameCount == 10 && settings.GetString(MishapKey) is { Length: > 0 } mishap)
+            {
+                Directory.Delete(settings.Directory!, recursive: true);
+                if (mishap == "replaced by a file")
+                {
+                    File.WriteAllText(settings.Directory!, "in the way");
+                }
+            }
+
+            settings.SetInt(FrameKey, (int)Time.FrameCount);
+            settings.Save();
         }
     }
 

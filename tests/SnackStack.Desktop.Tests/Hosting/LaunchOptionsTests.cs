@@ -69,6 +69,12 @@ public class LaunchOptionsTests
     [InlineData("--headless --seconds 12.5", 12.5f)]
     [InlineData("--seconds=3 --headless", 3f)]
     [InlineData("--headless --seconds 0.25 --dev", 0.25f)]
+    [InlineData("--headless --seconds 1e3", 1000f)]
+    [InlineData("--headless --seconds 2.5E1", 25f)]
+    [InlineData("--headless --seconds=+7", 7f)]
+    [InlineData("--headless --seconds 28800", 28800f)]
+    [InlineData("--headless --seconds 86400", LaunchOptions.MaxSeconds)]
+    [InlineData("--headless --seconds 8.64e4", LaunchOptions.MaxSeconds)]
     public void Headless_runs_take_seconds(string line, float seconds)
     {
         Assert.True(LaunchOptions.TryParse(line.Split(' '), out var o, out var error), error);
@@ -130,6 +136,12 @@ public class LaunchOptionsTests
     [InlineData("--headless --seconds -1", "--seconds needs a positive number of seconds, not '-1'")]
     [InlineData("--headless --seconds NaN", "--seconds needs a positive number of seconds, not 'NaN'")]
     [InlineData("--headless --seconds 1e40", "--seconds needs a positive number of seconds, not '1e40'")]
+    [InlineData("--headless --seconds 1e41", "--seconds needs a positive number of seconds, not '1e41'")]
+    [InlineData("--headless --seconds Infinity", "--seconds needs a positive number of seconds, not 'Infinity'")]
+    [InlineData("--headless --seconds 1,5", "--seconds needs a positive number of seconds, not '1,5'")]
+    [InlineData("--headless --seconds 1e-50", "--seconds needs a positive number of seconds, not '1e-50'")]
+    [InlineData("--headless --seconds 1e9", "--seconds can be at most 86400 (one day of game time), not '1e9'")]
+    [InlineData("--headless --seconds 86400.5", "--seconds can be at most 86400 (one day of game time), not '86400.5'")]
     [InlineData("--seconds 5", "--seconds is only for --headless")]
     [InlineData("--headless --seconds 5 --screenshot a.png", "--screenshot and --frames need a window; they cannot be used with --headless")]
     [InlineData("--headless --seconds 5 --frames 3", "--screenshot and --frames need a window; they cannot be used with --headless")]
@@ -152,6 +164,13 @@ public class LaunchOptionsTests
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void Usage_tells_the_longest_headless_run()
+    {
+        Assert.Contains("at most 86400 (one day)", LaunchOptions.Usage, StringComparison.Ordinal);
+        Assert.Equal(86400f, LaunchOptions.MaxSeconds);
     }
 
     [Fact]

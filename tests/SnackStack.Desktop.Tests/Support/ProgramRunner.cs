@@ -29,29 +29,34 @@ internal static class ProgramRunner
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="wrapper"/> is xvfb-run, empty for none.</summary>
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string wrapper = "", IDictionary<string, string?>? environment = null)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
+        var dotnet = DotnetPath();
+        List<string> all = [];
+        if (!string.IsNullOrEmpty(wrapper))
         {
-            dotnet = "dotnet";
+            all.AddRange(["-a", "-s", "-screen 0 1280x720x24", dotnet]);
         }
 
+        all.Add(ProgramPath);
+        all.AddRange(args);
+        return Start(string.IsNullOrEmpty(wrapper) ? dotnet : wrapper, all, environment);
+    }
+
+    private static string DotnetPath()
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet;
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) Start(string program, IEnumerable<string> args, IDictionary<string, string?>? environment)
+    {
         var start = new ProcessStartInfo
         {
-            FileName = string.IsNullOrEmpty(wrapper) ? dotnet : wrapper,
+            FileName = program,
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        if (!string.IsNullOrEmpty(wrapper))
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x720x24");
-            start.ArgumentList.Add(dotnet);
-        }
-
-        start.ArgumentList.Add(ProgramPath);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -85,6 +90,51 @@ internal static class ProgramRunner
 
         process.WaitForExit();
         return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// Runs the program (under <paramref name="wrapper"/> when not empty) with a small file system mounted at
+    /// <paramref name="mountPoint"/> and filled to the last byte, in a mount namespace of its own that goes when the run
+    /// ends. Returns also what the full file system held afterwards; null when mounts cannot be had here (not root, no
+    /// unshare), with the reason.
+    /// </summary>
+    public static (int ExitCode, string Stdout, string Stderr, string[] Left)? RunOnFullDisk(string mountPoint, IEnumerable<string> args, string wrapper, out string reason)
+    {
+        reason = string.Empty;
+        var unshare = FindOnPath("unshare");
+        if (unshare is null || !OperatingSystem.IsLinux())
+        {
+            reason = "unshare is not installed";
+            return null;
+        }
+
+        var listing = Path.Combine(TempDir(), "left.txt");
+        const string Script = """
+            mount -t tmpfs -o size=256k tmpfs "$1" || exit 99
+            dd if=/dev/zero of="$1/.fill" bs=4k 2>/dev/null
+            m="$1"; l="$2"; shift 2
+            "$@"; code=$?
+            ls -A "$m" > "$l"
+            exit $code
+            """;
+        List<string> all = ["--mount", "--propagation", "private", "sh", "-c", Script, "sh", mountPoint, listing];
+        if (!string.IsNullOrEmpty(wrapper))
+        {
+            all.AddRange([wrapper, "-a", "-s", "-screen 0 1280x720x24"]);
+        }
+
+        all.Add(DotnetPath());
+        all.Add(ProgramPath);
+        all.AddRange(args);
+        var (code, stdout, stderr) = Start(unshare, all, null);
+        if (code == 99 || !File.Exists(listing))
+        {
+            reason = $"a file system cannot be mounted here (exit {code}: {stderr.Trim()})";
+            return null;
+        }
+
+        var left = File.ReadAllLines(listing).Where(l => l != ".fill").ToArray();
+        return (code, stdout, stderr, left);
     }
 
     public static string TempDir()

@@ -75,12 +75,56 @@ public class WalletTests
     }
 
     [Fact]
-    public void AStoredValueThatIsNotAnIntegerReadsAsZero()
+    public void AStoredValueThatIsNotAnIntegerFallsBackToTheStartingMoneyWithAWarning()
     {
-        var (host, wallet, label) = Wallet(before: s => s.SetString("Money", "lots"));
+        var warnings = new List<string>();
+        Log.ThreadSink = (level, message) =>
+        {
+            if (level == LogLevel.Warn)
+            {
+                warnings.Add(message);
+            }
+        };
+        try
+        {
+            var (host, wallet, label) = Wallet(before: s => s.SetString("Money", "lots"));
+            host.RunFrames(1);
+            Assert.Equal(Tuning.Earnings.StartingMoney, wallet.Money);
+            Assert.Equal("40.0K", label.Text);
+            Assert.Equal(Tuning.Earnings.StartingMoney, host.Settings.GetInt("Money"));
+        }
+        finally
+        {
+            Log.ThreadSink = null;
+        }
+
+        Assert.Contains(warnings, w => w.Contains("'Money' is not a whole number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStoredAmountThatIsNotAnIntegerIsTakenFromTheBackupAndTheDamagedFileIsKept()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(dir);
+        var earlier = StoredSettings.Open(dir);
+        earlier.SetInt("Money", 1234);
+        earlier.Save();
+        Assert.True(earlier.Flush());
+        earlier.SetString("Money", "lots");
+        earlier.Save();
+        Assert.True(earlier.Flush());
+        var damaged = File.ReadAllBytes(earlier.FilePath!);
+
+        var host = HeadlessHost.Create(dir);
+        var wallet = host.Scene.CreateObject("Currency").AddComponent<Wallet>();
         host.RunFrames(1);
-        Assert.Equal(0, wallet.Money);
-        Assert.Equal("0", label.Text);
+        Assert.Equal(1234, wallet.Money);
+
+        // The next save must not wipe the file that held the damage: it is kept aside whole.
+        wallet.Add(1);
+        host.RunFrames(1);
+        Assert.Equal(damaged, File.ReadAllBytes(earlier.FilePath + ".damaged-1"));
+        Assert.Equal(1235, StoredSettings.Open(dir).GetInt("Money"));
     }
 
     [Fact]

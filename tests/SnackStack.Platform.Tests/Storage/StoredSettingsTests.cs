@@ -401,6 +401,321 @@ public class StoredSettingsTests
         Assert.NotNull(StoredSettings.Parse(a.Serialize()));
     }
 
+    [Fact]
+    public void WithAnIntervalAGameThatSavesEveryFrameWritesOncePerSecondAndNeverLosesMore()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        host.Settings.WriteInterval = 1f;
+        host.Scene.CreateObject("saver").AddComponent<SaveEveryTick>();
+        for (var frame = 1; frame <= 181; frame++)
+        {
+            host.RunFrames(1);
+
+            // What a kill at this moment would leave: never more than a second (60 frames) behind.
+            var onDisk = StoredSettings.Open(dir.Path).GetInt("frame");
+            Assert.InRange(onDisk, frame - 60, frame);
+            Assert.True(host.Settings.WriteCount <= 1 + ((frame - 1) / 60), $"frame {frame}: {host.Settings.WriteCount} writes");
+        }
+
+        // The first save after a quiet spell is written at once, then one each second: frames 1, 61, 121 and 181.
+        Assert.Equal(4, host.Settings.WriteCount);
+        Assert.Equal(181, StoredSettings.Open(dir.Path).GetInt("frame"));
+    }
+
+    /// <summary>Moments that write a waiting save at once, whatever the interval.</summary>
+    public static TheoryData<string> WriteAtOnceCases => new(WriteAtOnce.Keys);
+
+    private static readonly Dictionary<string, Action<HeadlessHost>> WriteAtOnce = new()
+    {
+        ["the game pauses"] = h =>
+        {
+            h.Time.TimeScale = 0;
+            h.RunFrames(1);
+        },
+        ["the scene changes"] = h => h.LoadScene("TestA"),
+        ["the program quits"] = h => Assert.True(h.Settings.Flush()),
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteAtOnceCases))]
+    public void AWaitingSaveIsWrittenAtOnceWhen(string moment)
+    {
+        TestScenes.Register();
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        host.Settings.WriteInterval = 1f;
+        host.Settings.SetInt("v", 1);
+        host.Settings.Save();
+        host.RunFrames(1);
+        host.Settings.SetInt("v", 2);
+        host.Settings.Save();
+        host.RunFrames(5);
+        Assert.Equal(1, StoredSettings.Open(dir.Path).GetInt("v"));
+
+        WriteAtOnce[moment](host);
+        Assert.Equal(2, StoredSettings.Open(dir.Path).GetInt("v"));
+        Assert.Equal(2, host.Settings.WriteCount);
+    }
+
+    [Fact]
+    public void APausedGameThatKeepsSavingStillWritesOnlyOnceASecond()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        host.Settings.WriteInterval = 1f;
+        host.Scene.CreateObject("saver").AddComponent<SaveEveryTick>();
+        host.RunFrames(10);
+        Assert.Equal(1, host.Settings.WriteCount);
+        host.Time.TimeScale = 0;
+        host.RunFrames(1);
+        Assert.Equal(2, host.Settings.WriteCount);
+
+        // Ticks still run in a pause; the interval counts real frame time, which a pause does not stop.
+        host.RunFrames(59);
+        Assert.Equal(2, host.Settings.WriteCount);
+        host.RunFrames(1);
+        Assert.Equal(3, host.Settings.WriteCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamageCases))]
+    public void ADamagedBackupBesideAGoodFileIsKeptAsideBeforeTheNextWrite(string damage)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var s = WriteTwice(dir.Path);
+        var damaged = Damage[damage](File.ReadAllBytes(s.BackupPath!));
+        File.WriteAllBytes(s.BackupPath!, damaged);
+
+        var reopened = StoredSettings.Open(dir.Path);
+        Assert.Equal(SettingsLoadSource.File, reopened.LoadedFrom);
+        Assert.Equal(200, reopened.GetInt("Money"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("backup", StringComparison.Ordinal) && l.Message.Contains("damaged", StringComparison.Ordinal));
+
+        reopened.SetInt("Money", 300);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal(damaged, File.ReadAllBytes(s.FilePath + ".damaged-1"));
+        Assert.Equal(200, Load(s.BackupPath!).GetInt("Money"));
+        Assert.Equal(300, StoredSettings.Open(dir.Path).GetInt("Money"));
+    }
+
+    /// <summary>
+    /// Where "Money" holds text instead of a number, as (money in the older save, money in the newer save, whether the newer
+    /// file is lost), and what the key is recovered as: the backup's number when the table came from the file, else 7.
+    /// </summary>
+    public static TheoryData<string, int> TextWhereANumberBelongsCases => new()
+    {
+        { "text in the file, a number in its backup", 100 },
+        { "text in the file and in its backup", 7 },
+        { "text in the backup the table was loaded from", 7 },
+        { "text in a store kept in memory", 7 },
+    };
+
+    private static readonly Dictionary<string, (object Older, object Newer, bool NewerLost)> TextWhereANumberBelongs = new()
+    {
+        ["text in the file, a number in its backup"] = (100, "lots", false),
+        ["text in the file and in its backup"] = ("few", "lots", false),
+        ["text in the backup the table was loaded from"] = ("lots", 100, true),
+    };
+
+    [Theory]
+    [MemberData(nameof(TextWhereANumberBelongsCases))]
+    public void TextWhereANumberBelongsIsRecoveredAndItsFileKeptAside(string storedAs, int expected)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        byte[]? damaged = null;
+        StoredSettings reopened;
+        if (!TextWhereANumberBelongs.TryGetValue(storedAs, out var saves))
+        {
+            reopened = StoredSettings.InMemory();
+            reopened.SetString("Money", "lots");
+        }
+        else
+        {
+            var s = StoredSettings.Open(dir.Path);
+            s.SetInt("Other", 5);
+            foreach (var money in new[] { saves.Older, saves.Newer })
+            {
+                if (money is int i)
+                {
+                    s.SetInt("Money", i);
+                }
+                else
+                {
+                    s.SetString("Money", (string)money);
+                }
+
+                s.Save();
+                s.Flush();
+            }
+
+            if (saves.NewerLost)
+            {
+                File.Delete(s.FilePath!);
+            }
+
+            // The file the table is read from is the one that must survive whole.
+            damaged = File.ReadAllBytes(saves.NewerLost ? s.BackupPath! : s.FilePath!);
+            reopened = StoredSettings.Open(dir.Path);
+        }
+
+        Assert.False(reopened.TryGetInt("Money", out _));
+        Assert.Equal(expected, reopened.RecoverInt("Money", 7));
+        Assert.True(reopened.TryGetInt("Money", out var now));
+        Assert.Equal(expected, now);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("'Money' is not a whole number", StringComparison.Ordinal));
+
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        if (damaged is not null)
+        {
+            Assert.Equal(5, reopened.GetInt("Other"));
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.Path, StoredSettings.FileName + ".damaged-1")));
+            Assert.Equal(expected, StoredSettings.Open(dir.Path).GetInt("Money"));
+        }
+    }
+
+    /// <summary>What can happen to the save folder while the game runs, and whether saving can go on.</summary>
+    public static TheoryData<string, bool> FolderMishaps => new()
+    {
+        { "deleted", true },
+        { "replaced by a file", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FolderMishaps))]
+    public void TheSaveFolderGoingAwayDuringTheGameIsMendedWhenItCanBeAndCountedWhenNot(string mishap, bool mended)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var folder = Path.Combine(dir.Path, "saves");
+        Directory.CreateDirectory(folder);
+        var s = StoredSettings.Open(folder);
+        s.SetInt("Money", 1);
+        s.Save();
+        Assert.True(s.Flush());
+
+        for (var round = 2; round <= 4; round++)
+        {
+            Directory.Delete(folder, recursive: true);
+            if (!mended)
+            {
+                File.WriteAllText(folder, "in the way");
+            }
+
+            s.SetInt("Money", round);
+            s.Save();
+            Assert.True(s.Flush() == mended, $"folder {mishap}, round {round}: the write {(mended ? "failed" : "worked")}");
+            if (!mended)
+            {
+                File.Delete(folder);
+                Directory.CreateDirectory(folder);
+            }
+        }
+
+        Assert.Equal(1, log.Count(LogLevel.Warn));
+        if (mended)
+        {
+            Assert.Equal(3, s.FolderRecreations);
+            Assert.Equal(0, s.FailedWrites);
+            Assert.Null(s.FirstWriteError);
+            Assert.Equal(4, StoredSettings.Open(folder).GetInt("Money"));
+        }
+        else
+        {
+            Assert.Equal(0, s.FolderRecreations);
+            Assert.Equal(3, s.FailedWrites);
+            Assert.NotNull(s.FirstWriteError);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+    }
+
+    [Fact]
+    public void ADamagedFileIsKeptAsideUnderAFreeNameWhateverTakesTheFirstOne()
+    {
+        using var dir = new TempFolder();
+        var s = WriteTwice(dir.Path);
+        File.WriteAllText(s.FilePath!, "damaged");
+        Directory.CreateDirectory(s.FilePath + ".damaged-1");
+
+        var reopened = StoredSettings.Open(dir.Path);
+        reopened.Save();
+        Assert.True(reopened.Flush());
+        Assert.Equal("damaged", File.ReadAllText(s.FilePath + ".damaged-2"));
+        Assert.True(Directory.Exists(s.FilePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void AFolderThatWasNeverThereIsNotMadeByAWrite()
+    {
+        using var dir = new TempFolder();
+        var folder = Path.Combine(dir.Path, "never");
+        var s = StoredSettings.Open(folder);
+        s.SetInt("Money", 1);
+        s.Save();
+        Assert.False(s.Flush());
+        Assert.False(Directory.Exists(folder));
+        Assert.Equal(0, s.FolderRecreations);
+        Assert.Equal(1, s.FailedWrites);
+    }
+
+    /// <summary>Things that are not files standing where the store keeps its files.</summary>
+    public static TheoryData<string, string, string?> NotAFileCases => new()
+    {
+        { StoredSettings.FileName, "folder", "is a folder, not a file" },
+        { StoredSettings.FileName, "pipe", "is a named pipe, not a file" },
+        { StoredSettings.FileName + ".bak", "folder", "is a folder, not a file" },
+        { StoredSettings.FileName + ".bak", "pipe", "is a named pipe, not a file" },
+        { StoredSettings.FileName + ".tmp", "pipe", null },
+    };
+
+    [Theory(Timeout = 30_000)]
+    [MemberData(nameof(NotAFileCases))]
+    public async Task AFolderOrPipeWhereAFileBelongsIsReportedAndNeverHoldsTheGame(string name, string thing, string? problem)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "named pipes in the file system are a Unix thing");
+        using var dir = new TempFolder();
+        var s = WriteTwice(dir.Path);
+        var path = dir.File(name);
+        File.Delete(path);
+        if (thing == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Fifo.Make(path);
+        }
+
+        // Run away from the test's thread: a read that waits on the pipe would hold it, and the time limit fails the test.
+        var (reopened, saved) = await Task.Run(() =>
+        {
+            var r = StoredSettings.Open(dir.Path);
+            r.SetInt("Money", 300);
+            r.Save();
+            return (r, r.Flush());
+        }, TestContext.Current.CancellationToken);
+
+        if (problem is null)
+        {
+            Assert.Null(reopened.Problem);
+            Assert.True(saved);
+            Assert.Equal(FileKind.Missing, FileKinds.Of(path));
+            Assert.Equal(300, StoredSettings.Open(dir.Path).GetInt("Money"));
+            return;
+        }
+
+        Assert.Contains(path, reopened.Problem, StringComparison.Ordinal);
+        Assert.EndsWith(problem, reopened.Problem, StringComparison.Ordinal);
+        Assert.False(saved);
+        Assert.Contains(problem, reopened.LastWriteError, StringComparison.Ordinal);
+        Assert.Equal(thing == "folder" ? FileKind.Folder : FileKind.Pipe, FileKinds.Of(path));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+    }
+
     private static StoredSettings Load(string file)
     {
         var dir = Path.Combine(Path.GetDirectoryName(file)!, "copy-" + Guid.NewGuid().ToString("N"));
