@@ -14,7 +14,6 @@ internal sealed class DesktopWindow : IDisposable
     public const int StartHeight = 720;
     public const string Title = "Snack Stack";
 
-    private readonly List<PlacedElement> _placed = [];
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly SceneRenderer _renderer;
@@ -141,11 +140,9 @@ internal sealed class DesktopWindow : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         _renderer.Draw(scene, w, h);
-        // The host's scaler carries the player's UI scale, so what is drawn is what a click hits.
-        var scaler = host.Ui.Scaler;
-        UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
-        _ui.Draw(_placed, scaler.Scale);
-        UiRenderer.DrawJoystick(host.Ui.Joystick, scaler.Scale);
+        // The host keeps this layout for the next frame's pointer, so what is drawn is what a click hits.
+        _ui.Draw(host.Ui.LayOutForDrawing(scene, _renderer.ViewProjection, _renderer.HasCamera));
+        UiRenderer.DrawJoystick(host.Ui.Joystick, host.Ui.Scaler.Scale);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing.</summary>

@@ -1,0 +1,28 @@
+namespace SnackStack.Platform.Core;
+
+public sealed partial class Scene
+{
+    // Every UI element of the scene in creation order, kept as they attach and leave, so laying the UI out never has to
+    // look through every component of the scene.
+    private readonly List<UiElement> _uiElements = [];
+    private bool _uiElementsRemoved;
+
+    /// <summary>The scene's UI elements in creation order; ones taken away since the last call are dropped first.</summary>
+    internal List<UiElement> UiElements
+    {
+        get
+        {
+            if (_uiElementsRemoved)
+            {
+                _uiElements.RemoveAll(static e => e.IsRemoved || e.SceneObject.IsRemoved);
+                _uiElementsRemoved = false;
+            }
+
+            return _uiElements;
+        }
+    }
+
+    internal void AddUiElement(UiElement element) => _uiElements.Add(element);
+
+    internal void ForgetUiElement() => _uiElementsRemoved = true;
+}
