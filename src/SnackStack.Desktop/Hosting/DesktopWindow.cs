@@ -31,6 +31,9 @@ internal sealed class DesktopWindow : IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Width of a line of text in the window's font, in the units of <paramref name="size"/>; the host sizes HUD boxes with it.</summary>
+    public float MeasureText(string text, float size) => _text.Measure(text, size);
+
     public IAudioOutput? AudioOutput => _audio;
 
     /// <summary>True when a window can be opened here; otherwise <paramref name="error"/> says why in one line.</summary>
@@ -232,6 +235,7 @@ internal static class WindowRun
         });
 
         input.Bindings = host.Input.Bindings;
+        host.Ui.MeasureText = window.MeasureText;
         host.Display.Fullscreen = fullscreen;
         host.Display.Multisampling = stored.Multisampling;
         if (!SceneStart.TryLoad(host, options.Scene, out error))

@@ -66,6 +66,10 @@ public static class MenusBuilder
         var menuButton = Button(scene, hudButtons, "MenuButton", UiAnchor.TopRight, MenuButtonPosition, HudMenuButtonSize, "Menu", MenuButtonColor);
         var pauseButton = Button(scene, hudButtons, "PauseButton", UiAnchor.TopRight, PauseButtonPosition, HudMenuButtonSize, "Pause", MenuButtonColor);
         var giftButton = Button(scene, hudButtons, "GiftButton", UiAnchor.TopRight, GiftButtonPosition, HudMenuButtonSize, "Gift", GiftColor);
+        foreach (var hudButton in new[] { menuButton, pauseButton, giftButton })
+        {
+            hudButton.FontSize = Tuning.Upgrades.HudButtonFont;
+        }
 
         var menu = root.AddComponent<MenuUI>(m =>
         {

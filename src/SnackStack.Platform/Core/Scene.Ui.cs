@@ -22,6 +22,12 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>How wide a line of text is at a letter height, in reference units, as the window's font draws it.</summary>
+    public float MeasureText(string text, float fontSize) => Host.Ui.MeasureText(text ?? string.Empty, fontSize);
+
+    /// <summary>The canvas the HUD is laid out on now, in reference units (1920x1080 stretched to the window's shape).</summary>
+    public System.Numerics.Vector2 UiCanvas => Host.Ui.Scaler.Canvas;
+
     internal void AddUiElement(UiElement element) => _uiElements.Add(element);
 
     internal void ForgetUiElement() => _uiElementsRemoved = true;

@@ -23,7 +23,8 @@ public readonly record struct UiHit(UiElement? Widget, bool Blocked)
 /// <summary>
 /// Lays out the scene's active widgets on a window: canvas ones by the scaler, world ones through the camera; in draw
 /// order: the game's widgets first, then those of each open screen from the bottom of the stack to its top; within
-/// each of these by sort order, then creation order. A screen larger than the window shrinks about its centre until it fits.
+/// each of these the labels anchored in the world first (they belong to the picture of the world, and the HUD covers
+/// it), then by sort order, then creation order. A screen larger than the window shrinks about its centre until it fits.
 /// </summary>
 public static class UiLayout
 {
@@ -58,17 +59,18 @@ public static class UiLayout
             var e = all[i];
             if (e.IsActiveAndEnabled)
             {
-                scratch.Add(new Ordered(layers == 0 ? 0 : screens.LayerOf(e.SceneObject), e.SortOrder, i, e));
+                scratch.Add(new Ordered(layers == 0 ? 0 : screens.LayerOf(e.SceneObject), !e.WorldAnchored, e.SortOrder, i, e));
             }
         }
 
         // The kept list is in creation order; the index keeps that order among equal sort orders.
         scratch.Sort(static (a, b) =>
             a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+            : a.OnCanvas != b.OnCanvas ? a.OnCanvas.CompareTo(b.OnCanvas)
             : a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort)
             : a.Index.CompareTo(b.Index));
         var scale = scaler.Scale;
-        foreach (var (layer, _, _, e) in scratch)
+        foreach (var (layer, _, _, _, e) in scratch)
         {
             if (e.WorldAnchored)
             {
@@ -144,7 +146,7 @@ public static class UiLayout
     }
 
     /// <summary>One active element with what orders it for drawing.</summary>
-    internal readonly record struct Ordered(int Layer, int Sort, int Index, UiElement Element);
+    internal readonly record struct Ordered(int Layer, bool OnCanvas, int Sort, int Index, UiElement Element);
 
     /// <summary>True for the widgets a press can land on: buttons, toggles and draggable sliders.</summary>
     public static bool TakesPresses(UiElement element) => element is UiWidget { TakesPresses: true };

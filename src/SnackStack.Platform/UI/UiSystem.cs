@@ -63,6 +63,14 @@ public sealed class UiSystem
     /// <summary>The button clicked or toggle flipped by the last routing, if any.</summary>
     public UiElement? LastClicked { get; private set; }
 
+    /// <summary>Width in reference units of a line of text at a letter height; the desktop measures with its font.</summary>
+    /// <remarks>Headless it is an estimate of a bold sans-serif (0.64 of the letter height a character), so the game sizes
+    /// boxes the same way in tests as on the desktop, only less exactly.</remarks>
+    public Func<string, float, float> MeasureText { get; set; } = EstimateText;
+
+    /// <summary>The headless estimate of a line's width.</summary>
+    public static float EstimateText(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0 : text.Length * fontSize * 0.64f;
+
     /// <summary>The UI as last laid out, for hit-testing or drawing, in draw order.</summary>
     public IReadOnlyList<PlacedElement> Placed => _placed;
 

@@ -107,7 +107,7 @@ public class TaskCardsBuilderTests
 
         // The button and its texts move with their card.
         var offset = drinks.ClaimButton!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
-        Assert.Equal(new Vector2(100, 12), offset);
+        Assert.Equal(Tuning.TaskClaimOffset, offset);
         Assert.Equal(drinks.ClaimButton.Position, drinks.ClaimLabel!.Position);
     }
 

@@ -32,6 +32,25 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Labels_in_the_world_draw_under_the_hud_whatever_their_sort_order()
+    {
+        var vp = CameraMath.View(new Vector3(0, 0, -10), Quaternion.Identity) * CameraMath.Projection(60, 16f / 9, 0.1f, 100);
+        var card = Scene.CreateObject("card").AddComponent<UiImage>(i => i.SortOrder = 0);
+        var price = Scene.CreateObject("price").AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.SortOrder = 50;
+        });
+        var bubble = Scene.CreateObject("bubble").AddComponent<UiImage>(i =>
+        {
+            i.WorldAnchored = true;
+            i.SortOrder = 20;
+        });
+
+        Assert.Equal(new UiElement[] { bubble, price, card }, Place(Scene, 1280, 720, vp).Select(p => p.Element));
+    }
+
+    [Fact]
     public void Canvas_elements_scale_with_the_window()
     {
         var e = Scene.CreateObject("e").AddComponent<UiImage>(i =>
