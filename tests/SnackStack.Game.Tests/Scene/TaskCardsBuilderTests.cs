@@ -126,4 +126,29 @@ public class TaskCardsBuilderTests
         Assert.Equal(3f, bar.Value);
         Assert.Equal(task.Target, bar.Max);
     }
+    [Fact]
+    public void AfterARestartWithAClaimedCardTheOthersStartClosedUpAndTheirBarsShowTheStoredCounts()
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        var first = new Fixture(dir);
+        var top = first.Cards.Rice.SceneObject.GetComponent<UiImage>()!.Position;
+        for (var i = 0; i <= first.Cards.Rice.Target; i++)
+        {
+            first.Cards.Rice.AddPoint();
+        }
+
+        first.Cards.Rice.Claim();
+        for (var i = 0; i < 4; i++)
+        {
+            first.Cards.Serving.AddPoint();
+        }
+
+        first.Host.RunFrames(1);
+
+        var again = new Fixture(dir);
+        Assert.False(again.Cards.Rice.SceneObject.ActiveSelf);
+        Assert.Equal(top, again.Cards.Drinks.SceneObject.GetComponent<UiImage>()!.Position);
+        Assert.Equal(top.Y + Tuning.TaskCardSpacing, again.Cards.Serving.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
+        Assert.Equal(4f, again.Cards.Serving.SceneObject.GetComponentInChildren<UiSlider>()!.Value);
+    }
 }
