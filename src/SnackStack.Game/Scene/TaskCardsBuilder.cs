@@ -13,6 +13,9 @@ public static class TaskCardsBuilder
     private static readonly Color TitleColor = Color.Hex(0xFFE9A8);
     private static readonly Color ButtonColor = Color.Hex(0x3BA55C);
 
+    // Lighter than the card, so the empty part of the bar still shows how far there is to go.
+    private static readonly Color BarColor = Color.Hex(0x4A5866);
+
     /// <summary>The three cards of the Gameplay scene: rice bowls cooked, drinks poured, items served.</summary>
     public sealed record TaskCards(TaskCardBoard Board, TaskCard Rice, TaskCard Drinks, TaskCard Serving);
 
@@ -55,6 +58,7 @@ public static class TaskCardsBuilder
             s.Size = TaskBarSize;
             s.Min = 0;
             s.Max = Math.Max(1, plan.Target);
+            s.BackColor = BarColor;
             s.SortOrder = 11;
         });
 
