@@ -11,6 +11,7 @@ public class ScriptedChef : Behaviour, IErrandWorker
     public bool UseStandardErrands = true;
 
     private StickMovement? _movement;
+    private float _popupShownFor;
 
     public ScriptedChef()
     {
@@ -100,7 +101,11 @@ public class ScriptedChef : Behaviour, IErrandWorker
         Runner.StartCountingFromHere();
     }
 
-    protected override void LateTick() => Runner.Tick(Time.DeltaTime);
+    protected override void LateTick()
+    {
+        ClaimStartReward(Time.DeltaTime);
+        Runner.Tick(Time.DeltaTime);
+    }
 
     protected override void Destroyed()
     {
@@ -115,6 +120,26 @@ public class ScriptedChef : Behaviour, IErrandWorker
 
     /// <summary>Drops the current job at once (a test or an overlay may want the chef to think again).</summary>
     public void GiveUp(string reason) => Runner.GiveUp(reason);
+
+    // The reward popup covers the middle of the screen at every start; a player reads it and claims it, so the
+    // self-playing game does the same instead of playing under it for good.
+    private void ClaimStartReward(float deltaTime)
+    {
+        var popup = Rewards.OfflineRewardPopup.Instance;
+        if (!Rewards.OfflineRewardPopup.IsLive(popup) || !popup!.IsClaimable || popup.ClaimButton is not { } claim
+            || popup.Popup is not { ActiveInHierarchy: true })
+        {
+            _popupShownFor = 0f;
+            return;
+        }
+
+        _popupShownFor += deltaTime;
+        if (_popupShownFor >= Tuning.Errands.PopupReadSeconds)
+        {
+            claim.Click();
+            _popupShownFor = 0f;
+        }
+    }
 
     // The chef walks where people walk, planned for his own width so the path keeps clear of counters and walls. The
     // planner only plans: the stick and the character mover move him.

@@ -44,6 +44,9 @@ public static partial class Tuning
         /// <summary>How close to an intermediate waypoint is enough to turn towards the next one.</summary>
         public const float WaypointDistance = 0.35f;
 
+        /// <summary>Seconds the scripted chef looks at the start's reward popup before claiming it, as a player would.</summary>
+        public const float PopupReadSeconds = 1.5f;
+
         /// <summary>Within this distance of the last point the push eases off, so the walker does not overshoot.</summary>
         public const float SlowDistance = 0.6f;
 

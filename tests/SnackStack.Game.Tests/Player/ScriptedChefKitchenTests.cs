@@ -47,6 +47,26 @@ public class ScriptedChefKitchenTests
     }
 
     [Fact]
+    public void TheSelfPlayingChefReadsTheStartRewardForAMomentThenClaimsItOnce()
+    {
+        var host = Scene.GameplayHost.CreateWithFirstStepsBought();
+        host.Host.Flags.Add(ScriptedChef.AutoplayFlag);
+        host.LoadScene("Gameplay");
+        var popup = host.Scene.FindFirst<OfflineRewardPopup>()!;
+        var wallet = host.Scene.FindFirst<Wallet>()!;
+
+        host.Advance(Tuning.Errands.PopupReadSeconds - 0.5f);
+        var before = wallet.Money;
+        Assert.True(popup.IsClaimable);
+        Assert.True(popup.Popup!.ActiveInHierarchy);
+
+        host.Advance(1f);
+        Assert.False(popup.IsClaimable);
+        Assert.False(popup.Popup.ActiveInHierarchy);
+        Assert.Equal(before + popup.OfferedAmount, wallet.Money);
+    }
+
+    [Fact]
     public void WithinAFewMinutesTheChefStocksBothCountersAndServesPackedTrays()
     {
         var host = Scene.GameplayHost.CreateWithFirstStepsBought();
