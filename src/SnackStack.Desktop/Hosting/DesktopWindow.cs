@@ -14,7 +14,6 @@ internal sealed class DesktopWindow : IDisposable
     public const int StartHeight = 720;
     public const string Title = "Snack Stack";
 
-    private readonly List<PlacedElement> _placed = [];
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly SceneRenderer _renderer;
@@ -31,6 +30,9 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Width of a line of text in the window's font, in the units of <paramref name="size"/>; the host sizes HUD boxes with it.</summary>
+    public float MeasureText(string text, float size) => _text.Measure(text, size);
 
     public IAudioOutput? AudioOutput => _audio;
 
@@ -127,11 +129,9 @@ internal sealed class DesktopWindow : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         _renderer.Draw(scene, w, h);
-        // The host's scaler carries the player's UI scale, so what is drawn is what a click hits.
-        var scaler = host.Ui.Scaler;
-        UiLayout.Place(scene, scaler, _renderer.ViewProjection, _renderer.HasCamera, _placed);
-        _ui.Draw(_placed, scaler.Scale);
-        UiRenderer.DrawJoystick(host.Ui.Joystick, scaler.Scale);
+        // The host keeps this layout for the next frame's pointer, so what is drawn is what a click hits.
+        _ui.Draw(host.Ui.LayOutForDrawing(scene, _renderer.ViewProjection, _renderer.HasCamera));
+        UiRenderer.DrawJoystick(host.Ui.Joystick, host.Ui.Scaler.Scale);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; call before EndDrawing. The folder must exist (the
@@ -214,6 +214,7 @@ internal static class WindowRun
         });
 
         input.Bindings = host.Input.Bindings;
+        host.Ui.MeasureText = window.MeasureText;
         host.Display.Fullscreen = fullscreen;
         host.Display.Multisampling = stored.Multisampling;
         if (!SceneStart.TryLoad(host, options.Scene, out error))

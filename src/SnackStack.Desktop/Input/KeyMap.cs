@@ -51,6 +51,8 @@ public static class KeyMap
         map[Key.RightShift] = KeyboardKey.RightShift;
         map[Key.LeftControl] = KeyboardKey.LeftControl;
         map[Key.RightControl] = KeyboardKey.RightControl;
+        map[Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[Key.RightAlt] = KeyboardKey.RightAlt;
         return map;
     }
 }

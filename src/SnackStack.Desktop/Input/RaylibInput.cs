@@ -11,8 +11,18 @@ internal sealed class RaylibInput : IInputSource, IPointerSource
     /// <summary>The player's keys; the host's own, once it exists, so a remap in the settings takes effect at once.</summary>
     public KeyBindings Bindings { get; set; } = new();
 
-    public PointerReading? ReadPointer() =>
-        new PointerReading(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+    private Vector2 _dragVector;
+
+    public PointerReading? ReadPointer()
+    {
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var drag = Raylib.GetGestureDragVector();
+        var tapped = PointerTaps.Tapped(
+            down, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), _dragVector, drag, position);
+        _dragVector = drag;
+        return new PointerReading(position, down, Tapped: tapped);
+    }
 
     public void Poll(InputFrame frame)
     {

@@ -13,11 +13,14 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
-    public void Draw(List<PlacedElement> placed, float scale)
+    /// <summary>Draws <paramref name="placed"/> in its order, each element at its own scale.</summary>
+    public void Draw(IReadOnlyList<PlacedElement> placed)
     {
         ArgumentNullException.ThrowIfNull(placed);
-        foreach (var p in placed)
+        for (var i = 0; i < placed.Count; i++)
         {
+            var p = placed[i];
+            var scale = p.Scale;
             switch (p.Element)
             {
                 case UiImage image:

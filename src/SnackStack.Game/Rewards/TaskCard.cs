@@ -19,7 +19,14 @@ public class TaskCard : Behaviour
     /// <summary>The caption the claim button shows while the task can be claimed.</summary>
     public const string ClaimCaption = "CLAIM";
 
+    /// <summary>The caption's colour while the claim is open, and while it is not (the button is greyed then, and so is its caption).</summary>
+    public Color ReadyCaptionColor = Color.White;
+    public Color WaitingCaptionColor = Color.Hex(0xA7AFB8);
+
     private bool _claimed;
+
+    /// <summary>Raised whenever the card's count, its claim or whether it is shown changed, so what draws it can follow.</summary>
+    public event Action<TaskCard>? Changed;
 
     /// <summary>True once the claim has been paid (in this run or stored from an earlier one).</summary>
     public bool IsClaimed => _claimed;
@@ -48,6 +55,7 @@ public class TaskCard : Behaviour
             Points++;
             WritePoints();
             SavePoints();
+            Changed?.Invoke(this);
         }
         else
         {
@@ -77,11 +85,7 @@ public class TaskCard : Behaviour
             SoundPlayer.Instance!.Play(GameSounds.CashName);
         }
 
-        if (ClaimButton is not null)
-        {
-            ClaimButton.Interactable = false;
-        }
-
+        ShowClaimable(false);
         ClaimState = 1;
         _claimed = true;
         Scene.Settings.SetInt(ClaimedKey, 1);
@@ -96,12 +100,9 @@ public class TaskCard : Behaviour
             ClaimLabel.Text = ClaimCaption;
         }
 
-        if (ClaimButton is not null)
-        {
-            ClaimButton.Interactable = true;
-        }
-
+        ShowClaimable(true);
         WritePoints();
+        Changed?.Invoke(this);
     }
 
     public void RefreshCard()
@@ -114,12 +115,13 @@ public class TaskCard : Behaviour
                 Card.Transform.SetAsLastSibling();
             }
         }
-        else if (ClaimButton is not null)
+        else
         {
-            ClaimButton.Interactable = false;
+            ShowClaimable(false);
         }
 
         WritePoints();
+        Changed?.Invoke(this);
     }
 
     public void SavePoints()
@@ -143,6 +145,19 @@ public class TaskCard : Behaviour
         Points = settings.GetInt(PointsKey, 0);
         ClaimState = settings.GetInt(ClaimedKey, 0);
         _claimed = ClaimState == 1;
+    }
+
+    private void ShowClaimable(bool claimable)
+    {
+        if (ClaimButton is not null)
+        {
+            ClaimButton.Interactable = claimable;
+        }
+
+        if (ClaimLabel is not null)
+        {
+            ClaimLabel.Color = claimable ? ReadyCaptionColor : WaitingCaptionColor;
+        }
     }
 
     private void WritePoints()

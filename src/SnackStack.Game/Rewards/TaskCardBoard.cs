@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace SnackStack.Game.Rewards;
 
-/// <summary>Lays the task cards under it out as a column (claimed cards leave, the rest close up) and fills each card's bar.</summary>
+/// <summary>
+/// Lays the task cards under it out as a column (claimed cards leave, the rest close up) and fills each card's bar. It
+/// works when a card tells it something changed, not every frame.
+/// </summary>
 public class TaskCardBoard : Behaviour
 {
     /// <summary>Centre of the first shown card on the canvas.</summary>
@@ -13,6 +16,7 @@ public class TaskCardBoard : Behaviour
 
     // Each widget's place relative to its card's centre, taken from where the builder put it (around slot 0).
     private readonly Dictionary<UiElement, Vector2> _local = [];
+    private readonly List<TaskCard> _cards = [];
 
     /// <summary>The shown cards, top first.</summary>
     public List<SceneObject> ShownCards()
@@ -29,7 +33,30 @@ public class TaskCardBoard : Behaviour
         return shown;
     }
 
-    protected override void LateTick()
+    protected override void Created()
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<TaskCard>() is { } card)
+            {
+                _cards.Add(card);
+                card.Changed += OnCardChanged;
+            }
+        }
+    }
+
+    protected override void Started() => Arrange();
+
+    protected override void Destroyed()
+    {
+        foreach (var card in _cards)
+        {
+            card.Changed -= OnCardChanged;
+        }
+    }
+
+    /// <summary>Puts every shown card in its slot and fills its bar.</summary>
+    public void Arrange()
     {
         var slot = 0;
         foreach (var card in ShownCards())
@@ -46,13 +73,34 @@ public class TaskCardBoard : Behaviour
                 element.Position = centre + local;
             }
 
-            if (card.GetComponent<TaskCard>() is { } task && card.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
+            if (card.GetComponent<TaskCard>() is { } task)
             {
-                bar.Max = Math.Max(1, task.Target);
-                bar.Value = Math.Min(task.Points, task.Target);
+                FillBar(task);
             }
 
             slot++;
+        }
+    }
+
+    private void OnCardChanged(TaskCard card)
+    {
+        if (card.Card is { } shown && shown.ActiveSelf && !card.IsClaimed)
+        {
+            FillBar(card);
+        }
+        else
+        {
+            // A card left the column: the rest close up.
+            Arrange();
+        }
+    }
+
+    private static void FillBar(TaskCard task)
+    {
+        if (task.SceneObject.GetComponentInChildren<UiSlider>(includeInactive: true) is { } bar)
+        {
+            bar.Max = Math.Max(1, task.Target);
+            bar.Value = Math.Min(task.Points, task.Target);
         }
     }
 }

@@ -59,6 +59,15 @@ public static class HudBuilder
             t.Align = TextAlign.Left;
             t.SortOrder = 2;
         });
+        // The box grows with the sum: large amounts must not run past its edge.
+        panel.AddComponent<TextFit>(f =>
+        {
+            f.Label = text;
+            f.Panel = panel.GetComponent<UiImage>();
+            f.Lead = 111;
+            f.Trail = 24;
+            f.MinWidth = 300;
+        });
 
         var wallet = scene.CreateObject("Currency").AddComponent<Wallet>(c => c.MoneyLabel = text);
         return new HudRefs(hud, display, wallet, BuildInstructionLine(scene, hud));
@@ -69,9 +78,9 @@ public static class HudBuilder
     {
         var line = scene.CreateObject("InstructionLine", hud);
         var panel = scene.CreateObject("InstructionPanel", line);
-        panel.AddComponent<UiImage>(i =>
+        var band = panel.AddComponent<UiImage>(i =>
         {
-            i.Anchor = UiAnchor.Top;
+            i.Anchor = UiAnchor.Bottom;
             i.Position = InstructionPosition;
             i.Size = InstructionSize;
             i.Color = HudPanel;
@@ -79,11 +88,20 @@ public static class HudBuilder
         });
         var text = panel.AddComponent<UiText>(t =>
         {
-            t.Anchor = UiAnchor.Top;
+            t.Anchor = UiAnchor.Bottom;
             t.Position = InstructionPosition;
             t.Size = InstructionSize;
-            t.FontSize = 40;
+            t.FontSize = InstructionFont;
             t.SortOrder = 1;
+        });
+        panel.AddComponent<TextFit>(f =>
+        {
+            f.Label = text;
+            f.Panel = band;
+            f.Centred = true;
+            f.Lead = HudPadding * 2;
+            f.Trail = HudPadding * 2;
+            f.MinFontSize = InstructionMinFont;
         });
         line.AddComponent<InstructionLine>(l =>
         {

@@ -60,7 +60,7 @@ public static class MenuPanels
             b.Position = at;
             b.Size = Tuning.Upgrades.HudButtonSize;
             b.Label = label;
-            b.FontSize = 48;
+            b.FontSize = Tuning.Upgrades.HudButtonFont;
             b.Color = Tuning.Upgrades.HudButtonColor;
         });
         button.AddListener(() =>

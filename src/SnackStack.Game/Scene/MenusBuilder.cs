@@ -44,6 +44,16 @@ public static class MenusBuilder
         var starter = root.AddComponent<OfflineRewardStarter>(s => s.Popup = popup);
 
         var clockLabel = Label(scene, parts.Hud, "CountdownClock", UiAnchor.TopRight, ClockPosition, ClockSize, 44, string.Empty, 2);
+        // On a band of its own, like the rest of the HUD, so labels in the world never show through its digits.
+        clockLabel.SceneObject.AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.TopRight;
+            i.Position = ClockPosition;
+            i.Size = ClockSize;
+            i.Color = Tuning.HudPanel;
+            i.Shape = UiShape.RoundedRectangle;
+            i.SortOrder = 1;
+        });
         var clock = clockLabel.SceneObject.AddComponent<CountdownClock>(c => c.TimeLabel = clockLabel);
 
         var mainMenu = Panel(scene, MainMenuName, "Menu");
@@ -66,6 +76,10 @@ public static class MenusBuilder
         var menuButton = Button(scene, hudButtons, "MenuButton", UiAnchor.TopRight, MenuButtonPosition, HudMenuButtonSize, "Menu", MenuButtonColor);
         var pauseButton = Button(scene, hudButtons, "PauseButton", UiAnchor.TopRight, PauseButtonPosition, HudMenuButtonSize, "Pause", MenuButtonColor);
         var giftButton = Button(scene, hudButtons, "GiftButton", UiAnchor.TopRight, GiftButtonPosition, HudMenuButtonSize, "Gift", GiftColor);
+        foreach (var hudButton in new[] { menuButton, pauseButton, giftButton })
+        {
+            hudButton.FontSize = Tuning.Upgrades.HudButtonFont;
+        }
 
         var menu = root.AddComponent<MenuUI>(m =>
         {

@@ -42,6 +42,7 @@ public static class SettingsBuilder
             s.FrameRateLabel = counter.Label!.SceneObject;
             s.Hub = hub;
         });
+        settings.SceneObject.AddComponent<FullscreenShortcut>(f => f.Settings = settings);
 
         var controls = BuildControlsPage(scene);
         var (dialog, confirm, cancel) = BuildConfirmDialog(scene);

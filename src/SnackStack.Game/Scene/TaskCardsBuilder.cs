@@ -8,9 +8,13 @@ public static class TaskCardsBuilder
 {
     public const string BoardName = "TaskCards";
 
-    private static readonly Color PanelColor = Color.Hex(0x1F2A36, 215);
+    // Opaque, so nothing drawn in the world shows through a card.
+    private static readonly Color PanelColor = Color.Hex(0x1F2A36);
     private static readonly Color TitleColor = Color.Hex(0xFFE9A8);
     private static readonly Color ButtonColor = Color.Hex(0x3BA55C);
+
+    // Lighter than the card, so the empty part of the bar still shows how far there is to go.
+    private static readonly Color BarColor = Color.Hex(0x4A5866);
 
     /// <summary>The three cards of the Gameplay scene: rice bowls cooked, drinks poured, items served.</summary>
     public sealed record TaskCards(TaskCardBoard Board, TaskCard Rice, TaskCard Drinks, TaskCard Serving);
@@ -45,29 +49,30 @@ public static class TaskCardsBuilder
             i.Shape = UiShape.RoundedRectangle;
             i.SortOrder = 10;
         });
-        Text(scene, card, "Title", c + new Vector2(0, -30), new Vector2(276, 28), 24, TitleColor, plan.Title);
-        var points = Text(scene, card, "Points", c + new Vector2(-58, 2), new Vector2(164, 34), 30, Color.White, $"0/{plan.Target}");
+        Text(scene, card, "Title", c + TaskTitleOffset, TaskTitleSize, TitleColor, plan.Title);
+        var points = Text(scene, card, "Points", c + TaskPointsOffset, TaskPointsSize, Color.White, $"0/{plan.Target}");
         var bar = scene.CreateObject("Bar", card);
         bar.AddComponent<UiSlider>(s =>
         {
-            s.Position = c + new Vector2(-45, 34);
-            s.Size = new Vector2(190, 12);
+            s.Position = c + TaskBarOffset;
+            s.Size = TaskBarSize;
             s.Min = 0;
             s.Max = Math.Max(1, plan.Target);
+            s.BackColor = BarColor;
             s.SortOrder = 11;
         });
 
         var buttonObject = scene.CreateObject("ClaimButton", card);
         var button = buttonObject.AddComponent<UiButton>(b =>
         {
-            b.Position = c + new Vector2(100, 12);
-            b.Size = new Vector2(84, 52);
+            b.Position = c + TaskClaimOffset;
+            b.Size = TaskClaimSize;
             b.Color = ButtonColor;
             b.Label = string.Empty;
             b.Interactable = false;
             b.SortOrder = 11;
         });
-        var caption = Text(scene, buttonObject, "Caption", c + new Vector2(100, 12), new Vector2(84, 52), 24, Color.White,
+        var caption = Text(scene, buttonObject, "Caption", c + TaskClaimOffset, TaskClaimSize, Color.White,
             "+" + Wallet.FormatMoney(plan.Price));
         caption.SortOrder = 12;
 
@@ -87,14 +92,14 @@ public static class TaskCardsBuilder
         return task;
     }
 
-    private static UiText Text(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text)
+    private static UiText Text(Platform.Core.Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, Color color, string text)
     {
         var obj = scene.CreateObject(name, parent);
         return obj.AddComponent<UiText>(t =>
         {
             t.Position = position;
             t.Size = size;
-            t.FontSize = fontSize;
+            t.FontSize = TaskCardFont;
             t.Color = color;
             t.Text = text;
             t.Align = name == "Caption" ? TextAlign.Center : TextAlign.Left;

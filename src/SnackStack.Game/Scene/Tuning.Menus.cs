@@ -74,17 +74,17 @@ public static partial class Tuning
         public const float MenuButtonStep = 170;
 
         /// <summary>HUD buttons down the right edge, under the upgrade buttons, and the clock below them.</summary>
-        public static readonly Vector2 MenuButtonPosition = new(-150, 290);
+        public static readonly Vector2 MenuButtonPosition = new(-135, 224);
 
-        public static readonly Vector2 PauseButtonPosition = new(-150, 400);
+        public static readonly Vector2 PauseButtonPosition = new(-135, 308);
 
-        public static readonly Vector2 GiftButtonPosition = new(-150, 510);
+        public static readonly Vector2 GiftButtonPosition = new(-135, 392);
 
-        public static readonly Vector2 HudMenuButtonSize = new(260, 90);
+        public static readonly Vector2 HudMenuButtonSize = Upgrades.HudButtonSize;
 
-        public static readonly Vector2 ClockPosition = new(-150, 610);
+        public static readonly Vector2 ClockPosition = new(-135, 464);
 
-        public static readonly Vector2 ClockSize = new(260, 60);
+        public static readonly Vector2 ClockSize = new(230, 52);
 
         public static readonly Color PopupColor = Color.Hex(0x1F2A36, 245);
 

@@ -39,7 +39,7 @@ public static partial class Tuning
         public const float ControlNoteStep = 38;
 
         public static readonly Vector2 KeyButtonSize = new(300, 74);
-        public static readonly Vector2 HudButtonPosition = new(-150, 720);
+        public static readonly Vector2 HudButtonPosition = new(-135, 536);
 
         public static readonly Vector2 FrameRatePosition = new(160, -40);
         public static readonly Vector2 FrameRateSize = new(280, 50);

@@ -17,11 +17,33 @@ public static partial class Tuning
     /// <summary>Counts the items customers take from the serving counter (handed out by the cashier).</summary>
     public static readonly TaskCardPlan ServeTask = new("TaskServe", "Serve 40 items", 40, 6000, SettingsKeys.ServeTaskPoints, SettingsKeys.ServeTaskClaimed);
 
-    /// <summary>Centre of the first card: on the left, under the money panel.</summary>
-    public static readonly Vector2 TaskCardFirst = new(190, 178);
+    /// <summary>Centre of the first card: down the left edge, under the money panel, so the cards keep off the floor the
+    /// camera shows in the middle.</summary>
+    public static readonly Vector2 TaskCardFirst = new(230, 172);
 
     /// <summary>Distance from one card's centre to the next one's.</summary>
-    public const float TaskCardSpacing = 112f;
+    public const float TaskCardSpacing = 104f;
 
-    public static readonly Vector2 TaskCardSize = new(300, 100);
+    public static readonly Vector2 TaskCardSize = new(380, 96);
+
+    /// <summary>Letter height of every text on a card: 15 pixels at the smallest UI scale.</summary>
+    public const float TaskCardFont = 30;
+
+    /// <summary>The title's line across the top of the card, from its centre.</summary>
+    public static readonly Vector2 TaskTitleOffset = new(0, -23);
+
+    public static readonly Vector2 TaskTitleSize = new(350, 34);
+
+    /// <summary>The count on the lower line's left, the bar beside it and the claim button on the right.</summary>
+    public static readonly Vector2 TaskPointsOffset = new(-125, 22);
+
+    public static readonly Vector2 TaskPointsSize = new(100, 34);
+
+    public static readonly Vector2 TaskBarOffset = new(-10, 22);
+
+    public static readonly Vector2 TaskBarSize = new(110, 12);
+
+    public static readonly Vector2 TaskClaimOffset = new(118, 22);
+
+    public static readonly Vector2 TaskClaimSize = new(128, 44);
 }

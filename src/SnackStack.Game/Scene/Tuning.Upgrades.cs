@@ -53,12 +53,16 @@ public static partial class Tuning
         /// <summary>Level marks each row has room for.</summary>
         public const int MarksPerRow = 5;
 
-        /// <summary>The HUD buttons at the top right, one under the other.</summary>
-        public static readonly Vector2 ChefButtonPosition = new(-150, 70);
+        /// <summary>The HUD buttons at the top right, one under the other: a narrow column whose last button still sits
+        /// inside the shortest canvas (720 units, a 16:9 window at the largest UI size or a 480x360 window).</summary>
+        public static readonly Vector2 ChefButtonPosition = new(-135, 56);
 
-        public static readonly Vector2 StaffButtonPosition = new(-150, 180);
+        public static readonly Vector2 StaffButtonPosition = new(-135, 140);
 
-        public static readonly Vector2 HudButtonSize = new(260, 90);
+        public static readonly Vector2 HudButtonSize = new(230, 72);
+
+        /// <summary>Letter height of the HUD buttons' labels, "Settings" included, inside <see cref="HudButtonSize"/>.</summary>
+        public const float HudButtonFont = 38;
 
         public static readonly Color PanelColor = Color.Hex(0x1F2A36, 240);
 

@@ -174,11 +174,20 @@ public static partial class Tuning
     public static readonly Color SunColor = Color.Hex(0xFFF4E2);
     public const float SunIntensity = 0.6f;
     public static readonly Color AmbientColor = Color.Hex(0x8E939F);
-    /// <summary>The instruction line's band at the top centre, clear of the money panel on the left.</summary>
-    public static readonly Vector2 InstructionPosition = new(0, 60);
+    /// <summary>The instruction line's band at the bottom centre, clear of the HUD columns and of the stations the camera
+    /// shows in the upper half; it is as wide as its line.</summary>
+    public static readonly Vector2 InstructionPosition = new(0, -52);
 
-    public static readonly Vector2 InstructionSize = new(980, 72);
+    public static readonly Vector2 InstructionSize = new(980, 64);
 
-    public static readonly Color HudPanel = Color.Hex(0x1F2A36, 170);
+    public const float InstructionFont = 34;
+
+    /// <summary>The smallest letters the instruction line shrinks to when the canvas is too narrow for its line.</summary>
+    public const float InstructionMinFont = 30;
+
+    /// <summary>Room left and right of a panel's text, and between a panel and the canvas edge.</summary>
+    public const float HudPadding = 20;
+
+    public static readonly Color HudPanel = Color.Hex(0x1F2A36);
     public static readonly Color MoneyGreen = Color.Hex(0x4CAF50);
 }

@@ -113,6 +113,13 @@ public sealed class HeadlessHost
         RunFrames(2);
     }
 
+    /// <summary>Taps at a point: the press and the release both fall before the one frame this runs.</summary>
+    public void TapAt(System.Numerics.Vector2 point, PointerSpace space = PointerSpace.Window)
+    {
+        Input.TapAt(point, space);
+        RunFrames(1);
+    }
+
     /// <summary>Clicks at the centre of <paramref name="element"/> as laid out now (runs two frames); false when it is not on screen.</summary>
     public bool Click(UiElement element)
     {

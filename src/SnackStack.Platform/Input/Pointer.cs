@@ -13,7 +13,9 @@ public enum PointerSpace
 }
 
 /// <summary>Where the pointer (mouse or touch) is this frame and whether it is held down.</summary>
-public readonly record struct PointerReading(Vector2 Position, bool Down, PointerSpace Space = PointerSpace.Window);
+/// <param name="Tapped">True when the pointer was pressed and let go of again since the last reading, which
+/// <paramref name="Down"/> alone cannot show (a touchpad tap, a click faster than a frame); it counts as a click.</param>
+public readonly record struct PointerReading(Vector2 Position, bool Down, PointerSpace Space = PointerSpace.Window, bool Tapped = false);
 
 /// <summary>Where a host's pointer comes from; read once at the start of every frame, before the UI is routed.</summary>
 /// <remarks>

@@ -84,6 +84,9 @@ public sealed class ScriptedInput : IInputSource, IPointerSource
         ReleaseAt(point, space);
     }
 
+    /// <summary>One frame in which the pointer is pressed and let go of at <paramref name="point"/>, both before the frame reads it.</summary>
+    public void TapAt(Vector2 point, PointerSpace space = PointerSpace.Window) => Queue(new PointerReading(point, false, space, Tapped: true));
+
     /// <summary>Pointer steps not yet seen by a frame.</summary>
     public int PendingPointerSteps => _pointerSteps.Count;
 
@@ -92,6 +95,13 @@ public sealed class ScriptedInput : IInputSource, IPointerSource
         if (_pointerSteps.TryDequeue(out var next))
         {
             _pointer = next;
+            return next;
+        }
+
+        // After the last step the pointer stays where it was left; a tap happened once and is not read again.
+        if (_pointer is { Tapped: true } tapped)
+        {
+            _pointer = tapped with { Tapped = false };
         }
 
         return _pointer;

@@ -42,6 +42,10 @@ public abstract class UiElement : Component
     /// <summary>When true the element covers the whole window whatever its shape (a full-screen panel); anchor, position and size are not used.</summary>
     public bool StretchToCanvas { get; set; }
 
+    internal override void OnAttached() => Scene.AddUiElement(this);
+
+    internal override void OnRemoved() => Scene.ForgetUiElement();
+
     /// <summary>The element's centre in reference units for an anchor-based element.</summary>
     public Vector2 CanvasCentre(Vector2 canvas)
     {
@@ -65,8 +69,14 @@ public abstract class UiElement : Component
 /// <remarks><paramref name="UserScale"/> is the player's own enlargement on top of the fit to the window (1 leaves it as fitted).</remarks>
 public readonly record struct UiScaler(float ScreenWidth, float ScreenHeight, float UserScale = 1f)
 {
-    /// <summary>Reference units to pixels: the same both ways, so nothing is stretched.</summary>
-    public float Scale => Math.Max(1e-4f, Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y) * ValidUserScale);
+    /// <summary>
+    /// The fewest pixels per reference unit: below it the smallest HUD letters (30 units) would drop under 15 pixels, so
+    /// a small window gets a smaller canvas instead of unreadable text (a 480x360 window still has a 960x720 canvas).
+    /// </summary>
+    public const float MinimumScale = 0.5f;
+
+    /// <summary>Reference units to pixels: the same both ways, so nothing is stretched; never below <see cref="MinimumScale"/>.</summary>
+    public float Scale => Math.Max(MinimumScale, Math.Min(ScreenWidth / UiElement.ReferenceSize.X, ScreenHeight / UiElement.ReferenceSize.Y) * ValidUserScale);
 
     // A broken value must never make the UI vanish or explode: it reads as no enlargement.
     private float ValidUserScale => float.IsFinite(UserScale) && UserScale > 0 ? UserScale : 1f;

@@ -10,6 +10,8 @@ namespace SnackStack.Platform.UI;
 public sealed class UiSystem
 {
     private readonly List<PlacedElement> _placed = [];
+    private readonly List<UiLayout.Ordered> _order = [];
+    private DrawnLayout? _drawn;
     private Vector2 _windowSize = UiElement.ReferenceSize;
     private bool _wasDown;
     private bool _windowFocused = true;
@@ -60,6 +62,31 @@ public sealed class UiSystem
 
     /// <summary>The button clicked or toggle flipped by the last routing, if any.</summary>
     public UiElement? LastClicked { get; private set; }
+
+    /// <summary>Width in reference units of a line of text at a letter height; the desktop measures with its font.</summary>
+    /// <remarks>Headless it is an estimate of a bold sans-serif (0.64 of the letter height a character), so the game sizes
+    /// boxes the same way in tests as on the desktop, only less exactly.</remarks>
+    public Func<string, float, float> MeasureText { get; set; } = EstimateText;
+
+    /// <summary>The headless estimate of a line's width.</summary>
+    public static float EstimateText(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0 : text.Length * fontSize * 0.64f;
+
+    /// <summary>The UI as last laid out, for hit-testing or drawing, in draw order.</summary>
+    public IReadOnlyList<PlacedElement> Placed => _placed;
+
+    /// <summary>
+    /// Lays the scene's UI out once after a frame for the renderer, world-anchored elements through the camera it drew the
+    /// world with, and keeps it: the next routing hit-tests this same layout unless the scene or the window changed since,
+    /// so a press lands on what the player saw and the UI is laid out once a frame.
+    /// </summary>
+    public IReadOnlyList<PlacedElement> LayOutForDrawing(Scene scene, Matrix4x4 viewProjection, bool hasCamera)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var scaler = Scaler;
+        UiLayout.Place(scene, scaler, viewProjection, hasCamera, _placed, _order);
+        _drawn = new DrawnLayout(scene, scaler, scene.Time.FrameCount);
+        return _placed;
+    }
 
     /// <summary>A point in <paramref name="space"/> as window pixels.</summary>
     public Vector2 ToWindow(Vector2 point, PointerSpace space) => space == PointerSpace.Canvas ? point * Scaler.Scale : point;
@@ -112,14 +139,39 @@ public sealed class UiSystem
         }
 
         var scaler = Scaler;
-        UiLayout.Place(scene, scaler, _placed);
+        if (_drawn is not { } drawn || !ReferenceEquals(drawn.Scene, scene) || drawn.Scaler != scaler || drawn.Frame != scene.Time.FrameCount)
+        {
+            // Nothing drew this frame's layout (headless), or the window or the scene changed since it was drawn.
+            var camera = scene.MainCamera;
+            var vp = camera is null ? Matrix4x4.Identity : CameraMath.ViewProjection(camera, scaler.ScreenWidth, scaler.ScreenHeight);
+            UiLayout.Place(scene, scaler, vp, camera is not null, _placed, _order);
+        }
+
+        _drawn = null;
         var at = ToWindow(r.Position, r.Space);
         Pointer = new PointerReading(at, r.Down);
+        var hitTest = PointerRouter.Finder(_placed, screens.Count);
+        if (r.Tapped)
+        {
+            // A press and its release both came since the last reading (a touchpad tap, a fast click): a click all the
+            // same, on whatever lies under the pointer; a press that was held before ends first.
+            if (_wasDown)
+            {
+                LastClicked = Router.Update(at, false, false, true, scaler.ScreenHeight, scaler.Scale, hitTest, PlaceOf);
+            }
+
+            LastClicked = Router.Update(at, false, true, true, scaler.ScreenHeight, scaler.Scale, hitTest, PlaceOf) ?? LastClicked;
+            _wasDown = false;
+        }
+
         var pressed = r.Down && !_wasDown;
         var released = !r.Down && _wasDown;
         _wasDown = r.Down;
-        LastClicked = Router.Update(at, r.Down, pressed, released, scaler.ScreenHeight, scaler.Scale, PointerRouter.Finder(_placed, screens.Count), PlaceOf);
+        LastClicked = Router.Update(at, r.Down, pressed, released, scaler.ScreenHeight, scaler.Scale, hitTest, PlaceOf) ?? LastClicked;
     }
+
+    /// <summary>Which scene, window and frame a drawn layout belongs to.</summary>
+    private readonly record struct DrawnLayout(Scene Scene, UiScaler Scaler, long Frame);
 
     private PlacedElement? PlaceOf(UiElement element) => Find(_placed, element);
 

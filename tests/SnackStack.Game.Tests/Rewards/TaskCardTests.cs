@@ -93,6 +93,28 @@ public class TaskCardTests
     }
 
     [Fact]
+    public void TheCaptionGreysWithItsButtonUntilTheClaimOpensAndEveryChangeIsAnnounced()
+    {
+        var f = new Fixture(target: 2);
+        var changes = 0;
+        f.Task.Changed += _ => changes++;
+        Assert.Equal(f.Task.WaitingCaptionColor, f.Caption.Color);
+
+        f.Task.AddPoint();
+        f.Task.AddPoint();
+        Assert.Equal((2, false, f.Task.WaitingCaptionColor), (changes, f.Button.Interactable, f.Caption.Color));
+
+        f.Task.AddPoint(); // the claim opens
+        Assert.Equal((3, true, f.Task.ReadyCaptionColor), (changes, f.Button.Interactable, f.Caption.Color));
+        f.Task.AddPoint(); // nothing more to count: nothing changes
+        Assert.Equal(3, changes);
+
+        f.Host.Click(f.Button);
+        Assert.Equal((4, false, f.Task.WaitingCaptionColor), (changes, f.Button.Interactable, f.Caption.Color));
+        Assert.False(f.Card.ActiveSelf);
+    }
+
+    [Fact]
     public void EveryCountedEventIsStoredAtOnce()
     {
         var f = new Fixture(target: 5);

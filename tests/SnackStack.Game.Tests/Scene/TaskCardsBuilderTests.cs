@@ -107,7 +107,7 @@ public class TaskCardsBuilderTests
 
         // The button and its texts move with their card.
         var offset = drinks.ClaimButton!.Position - drinks.SceneObject.GetComponent<UiImage>()!.Position;
-        Assert.Equal(new Vector2(100, 12), offset);
+        Assert.Equal(Tuning.TaskClaimOffset, offset);
         Assert.Equal(drinks.ClaimButton.Position, drinks.ClaimLabel!.Position);
     }
 
@@ -125,5 +125,30 @@ public class TaskCardsBuilderTests
         f.Host.RunFrames(1);
         Assert.Equal(3f, bar.Value);
         Assert.Equal(task.Target, bar.Max);
+    }
+    [Fact]
+    public void AfterARestartWithAClaimedCardTheOthersStartClosedUpAndTheirBarsShowTheStoredCounts()
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        var first = new Fixture(dir);
+        var top = first.Cards.Rice.SceneObject.GetComponent<UiImage>()!.Position;
+        for (var i = 0; i <= first.Cards.Rice.Target; i++)
+        {
+            first.Cards.Rice.AddPoint();
+        }
+
+        first.Cards.Rice.Claim();
+        for (var i = 0; i < 4; i++)
+        {
+            first.Cards.Serving.AddPoint();
+        }
+
+        first.Host.RunFrames(1);
+
+        var again = new Fixture(dir);
+        Assert.False(again.Cards.Rice.SceneObject.ActiveSelf);
+        Assert.Equal(top, again.Cards.Drinks.SceneObject.GetComponent<UiImage>()!.Position);
+        Assert.Equal(top.Y + Tuning.TaskCardSpacing, again.Cards.Serving.SceneObject.GetComponent<UiImage>()!.Position.Y, 3);
+        Assert.Equal(4f, again.Cards.Serving.SceneObject.GetComponentInChildren<UiSlider>()!.Value);
     }
 }

@@ -133,4 +133,27 @@ public class UpgradePanelsBuilderTests
             kit.Scene.Screens.Pop();
         }
     }
+    [Theory]
+    [InlineData(480, 360)]
+    [InlineData(640, 360)]
+    public void InAWindowTooSmallForAPanelItShrinksToFitAndItsButtonsStillWork(int width, int height)
+    {
+        var kit = UpgradeKit.Load(money: 100_000);
+        kit.Host.Ui.WindowSize = new Vector2(width, height);
+        kit.Scene.Screens.Push(kit.PlayerPanel.SceneObject);
+        kit.Host.RunFrames(1);
+
+        var placed = new List<PlacedElement>();
+        UiLayout.Place(kit.Scene, kit.Host.Ui.Scaler, placed);
+        var panel = placed.Where(p => p.Layer == 1 && !p.Element.StretchToCanvas).ToList();
+        Assert.NotEmpty(panel);
+        foreach (var p in panel)
+        {
+            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= width + 0.01f && p.Y + p.H <= height + 0.01f, $"{p.Element.SceneObject.Name} leaves {width}x{height}");
+        }
+
+        var level = kit.PlayerStats.SpeedLevel;
+        Assert.True(kit.Host.Click(kit.PlayerPanel.SpeedButton!));
+        Assert.Equal(level + 1, kit.PlayerStats.SpeedLevel);
+    }
 }

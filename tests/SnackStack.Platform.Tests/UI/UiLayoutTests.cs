@@ -32,6 +32,25 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void Labels_in_the_world_draw_under_the_hud_whatever_their_sort_order()
+    {
+        var vp = CameraMath.View(new Vector3(0, 0, -10), Quaternion.Identity) * CameraMath.Projection(60, 16f / 9, 0.1f, 100);
+        var card = Scene.CreateObject("card").AddComponent<UiImage>(i => i.SortOrder = 0);
+        var price = Scene.CreateObject("price").AddComponent<UiText>(t =>
+        {
+            t.WorldAnchored = true;
+            t.SortOrder = 50;
+        });
+        var bubble = Scene.CreateObject("bubble").AddComponent<UiImage>(i =>
+        {
+            i.WorldAnchored = true;
+            i.SortOrder = 20;
+        });
+
+        Assert.Equal(new UiElement[] { bubble, price, card }, Place(Scene, 1280, 720, vp).Select(p => p.Element));
+    }
+
+    [Fact]
     public void Canvas_elements_scale_with_the_window()
     {
         var e = Scene.CreateObject("e").AddComponent<UiImage>(i =>
@@ -109,5 +128,70 @@ public class UiLayoutTests
         Assert.Equal(new UiHit(null, true), UiLayout.HitTest(placed, new Vector2(1800, 1000)));
         Assert.Same(close, UiLayout.ButtonAt(placed, new Vector2(960, 540)));
         Assert.NotNull(below);
+    }
+    [Fact]
+    public void Elements_added_or_taken_away_after_the_build_come_and_go_from_the_layout()
+    {
+        var kept = Scene.CreateObject("kept").AddComponent<UiText>();
+        _host.RunFrames(1);
+        var late = Scene.CreateObject("late").AddComponent<UiImage>();
+        var removed = Scene.CreateObject("removed").AddComponent<UiButton>();
+        var destroyed = Scene.CreateObject("destroyed");
+        destroyed.AddComponent<UiText>();
+        Assert.Equal(4, Place(Scene).Count);
+
+        removed.SceneObject.RemoveComponent(removed);
+        Scene.Destroy(destroyed);
+        // A destroyed object leaves the layout at once, before the end of the frame takes it out of the scene.
+        Assert.Equal(new UiElement[] { kept, late }, Place(Scene).Select(p => p.Element));
+        _host.RunFrames(1);
+        Assert.Equal(new UiElement[] { kept, late }, Place(Scene).Select(p => p.Element));
+    }
+
+    private (SceneObject Root, UiButton Button, UiImage Dim) Screen(Vector2 panelSize)
+    {
+        var root = Scene.CreateObject("screen");
+        var dim = root.AddComponent<UiImage>(i => i.StretchToCanvas = true);
+        Scene.CreateObject("panel", root).AddComponent<UiImage>(i =>
+        {
+            i.Anchor = UiAnchor.Center;
+            i.Size = panelSize;
+        });
+        var button = Scene.CreateObject("close", root).AddComponent<UiButton>(b =>
+        {
+            b.Anchor = UiAnchor.Center;
+            b.Position = (panelSize / 2) - new Vector2(50, 50);
+            b.Size = new Vector2(100, 100);
+            b.FontSize = 40;
+        });
+        Scene.Screens.Push(root);
+        return (root, button, dim);
+    }
+
+    [Theory]
+    [InlineData(480, 360, true)]
+    [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, false)]
+    public void A_screen_bigger_than_the_window_shrinks_to_fit_it_and_stays_usable(float w, float h, bool shrinks)
+    {
+        var hud = Scene.CreateObject("hud").AddComponent<UiImage>(i => i.Size = new Vector2(300, 100));
+        var (_, button, dim) = Screen(new Vector2(1400, 900));
+        var scale = new UiScaler(w, h).Scale;
+
+        var placed = Place(Scene, w, h);
+
+        var game = placed.Single(p => p.Element == hud);
+        Assert.Equal((scale, 300 * scale), (game.Scale, game.W));
+        var full = placed.Single(p => p.Element == dim);
+        Assert.Equal((0f, 0f, w, h), (full.X, full.Y, full.W, full.H));
+        foreach (var p in placed.Where(p => p.Layer == 1))
+        {
+            Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.W <= w + 0.01f && p.Y + p.H <= h + 0.01f, $"{p.Element.SceneObject.Name} leaves {w}x{h}");
+            Assert.Equal(p.W, p.Element.StretchToCanvas ? w : p.Element.Size.X * p.Scale, 2);
+            Assert.Equal(shrinks && !p.Element.StretchToCanvas, p.Scale < scale);
+        }
+
+        var close = placed.Single(p => p.Element == button);
+        Assert.Same(button, UiLayout.ButtonAt(placed, close.Centre, modalLayer: 1));
     }
 }

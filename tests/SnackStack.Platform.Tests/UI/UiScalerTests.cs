@@ -20,6 +20,8 @@ public class UiScalerTests
     [InlineData(2560, 1080, 1f, 2560, 1080)]
     [InlineData(1080, 1920, 0.5625f, 1920, 3413.33f)]
     [InlineData(1024, 768, 0.5333f, 1920, 1440)]
+    [InlineData(800, 600, 0.5f, 1600, 1200)] // the fit (0.417) is below the floor that keeps letters readable
+    [InlineData(480, 360, 0.5f, 960, 720)]
     public void OneUniformScaleAndACanvasOfTheWindowsShape(float w, float h, float scale, float canvasW, float canvasH)
     {
         var s = new UiScaler(w, h);

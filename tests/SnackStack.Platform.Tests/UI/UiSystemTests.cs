@@ -382,4 +382,105 @@ public class UiSystemTests
 
         Assert.Equal(clicksExpected, clicks.Count);
     }
+    public static TheoryData<float, float, bool, int> Taps => new()
+    {
+        // point x, y, whether the button can be clicked, clicks expected
+        { 1260, 540, true, 1 },
+        { 1260, 540, false, 0 },
+        { 400, 900, true, 0 }, // off the button, in the stick's half: no click, and no stick left behind
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void APressAndReleaseWithinOneFrameIsAClick(float x, float y, bool interactable, int expected)
+    {
+        var (button, clicks) = Button();
+        button.Interactable = interactable;
+
+        _host.TapAt(new Vector2(x, y));
+
+        Assert.Equal(expected, clicks.Count);
+        Assert.Equal(expected == 1 ? button : null, _host.Ui.LastClicked);
+        Assert.False(button.Pressed);
+        Assert.False(_host.Ui.Joystick.Active);
+        Assert.Null(_host.Ui.Router.Pressed);
+
+        // The tap happened once: frames after it, with the pointer left where it was, click nothing more.
+        _host.RunFrames(3);
+        Assert.Equal(expected, clicks.Count);
+    }
+
+    [Fact]
+    public void ATapWhileAPressIsHeldEndsThatPressFirstAndThenClicks()
+    {
+        var (_, clicks) = Button();
+        _host.Input.PressAt(new Vector2(400, 900));
+        _host.RunFrames(1);
+        Assert.True(_host.Ui.Joystick.Active);
+
+        _host.TapAt(new Vector2(1260, 540));
+
+        Assert.Equal(["button"], clicks);
+        Assert.False(_host.Ui.Joystick.Active);
+    }
+
+    [Fact]
+    public void ATapOnAToggleFlipsItOnce()
+    {
+        var toggle = Scene.CreateObject("toggle").AddComponent<UiToggle>(t =>
+        {
+            t.Anchor = UiAnchor.Center;
+            t.Size = new Vector2(200, 100);
+        });
+
+        _host.TapAt(new Vector2(960, 540));
+        _host.RunFrames(2);
+
+        Assert.True(toggle.IsOn);
+    }
+
+    public static TheoryData<string, int> DrawnLayouts => new()
+    {
+        // what happens between drawing the UI and the tap, clicks expected
+        { "nothing", 1 },
+        { "not drawn", 0 },
+        { "window resized", 0 },
+        { "a frame ran", 0 },
+    };
+
+    // The scene has no camera, so only the layout the renderer drew (through its own camera) puts the world button on screen.
+    [Theory]
+    [MemberData(nameof(DrawnLayouts))]
+    public void APressHitsTheLayoutDrawnSinceTheLastFrameAndNothingStale(string between, int expected)
+    {
+        var clicks = 0;
+        var button = Scene.CreateObject("world").AddComponent<UiButton>(b =>
+        {
+            b.WorldAnchored = true;
+            b.Size = new Vector2(200, 100);
+        });
+        button.AddListener(() => clicks++);
+        _host.RunFrames(1);
+
+        if (between != "not drawn")
+        {
+            var drawn = _host.Ui.LayOutForDrawing(Scene, Matrix4x4.Identity, hasCamera: true);
+            Assert.Same(button, drawn.Single().Element);
+            Assert.Same(drawn, _host.Ui.Placed);
+        }
+
+        if (between == "window resized")
+        {
+            _host.Ui.WindowSize = new Vector2(1280, 720);
+        }
+        else if (between == "a frame ran")
+        {
+            _host.RunFrames(1);
+        }
+
+        var centre = _host.Ui.WindowSize / 2;
+        _host.TapAt(centre);
+
+        Assert.Equal(expected, clicks);
+    }
 }
