@@ -31,6 +31,8 @@ public sealed class Customer : Behaviour
     public int OrderSize;
     private int _received;
     public bool MealStarted;
+    /// <summary>The wardrobe that dresses this customer anew for each visit.</summary>
+    public RandomOutfit? Outfit;
     public QueueingState Queueing = new();
     public SeatingState Seating = new();
     public EatingState Eating = new();
@@ -174,6 +176,8 @@ public sealed class Customer : Behaviour
 
     public void Respawn()
     {
+        // Coming back in is a new visitor: a new look, kept for the whole visit.
+        Outfit?.Dress();
         OrderSize = DrawOrderSize();
         if (Bubbles is not null)
         {
