@@ -26,6 +26,9 @@ public sealed class Customer : Behaviour
     public Transform? ExitPosition;
     public Transform? CashierEmoteAnchor;
     public float SettleTimeLeft;
+
+    /// <summary>Seconds the customer still stands at the spawn before it sets off to the line.</summary>
+    public float DepartureDelay;
     public List<SceneObject> Items = [];
     public SceneObject? LastItem;
     public int OrderSize;
@@ -185,7 +188,12 @@ public sealed class Customer : Behaviour
             Bubbles.WaitShown = false;
         }
 
-        if (SpawnPosition is not null)
+        // Back in by the spawn point, on a place where no one else of the pool stands.
+        if (Pool is not null)
+        {
+            Transform.Position = Pool.SpawnSpotFor(this);
+        }
+        else if (SpawnPosition is not null)
         {
             Transform.Position = SpawnPosition.Position;
         }
