@@ -118,9 +118,7 @@ public sealed class Customer : Behaviour
         var flight = item.GetComponent<ItemFlight>();
         if (flight is not null)
         {
-            flight.IsFlying = true;
-            flight.RotationAnchor = carry;
-            flight.Destination = carry.Position;
+            flight.FlyTo(carry.Position, carry);
         }
         else
         {
