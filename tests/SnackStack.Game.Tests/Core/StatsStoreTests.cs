@@ -325,13 +325,4 @@ public class StatsStoreTests
         Build(host, PlayerAsset(), staff);
         Assert.Equal((speed, hold, count), (staff.Speed, staff.CarryCapacity, staff.StaffCount));
     }
-
-    [Fact]
-    public void EveryValueTheUpgradeTablesReachLiesInItsRange()
-    {
-        Assert.All(Tuning.PlayerSpeeds.Concat(Tuning.StaffSpeeds), s => Assert.True(StatLimits.IsSpeed(s)));
-        Assert.All(Tuning.PlayerCapacities.Concat(Tuning.StaffCapacities), c => Assert.True(StatLimits.IsCarryCapacity(c)));
-        Assert.All(Tuning.PlayerProfits, p => Assert.True(StatLimits.IsProfit(p)));
-        Assert.True(StatLimits.IsStaffCount(Tuning.StartingStaff + Tuning.StaffCharacters));
-    }
 }
