@@ -139,6 +139,10 @@ public class CustomerPoolTests
         Assert.Equal(Tuning.WalkInCustomers + Tuning.Visits.CarCount, pool.Everyone.Count);
         AssertApart(pool.Everyone.Select(c => c.Transform.Position));
 
+        // Every place a customer may appear on is open floor: none lies in a tree, a post or the road.
+        var grid = new SpawnSpots(Tuning.Layout.CustomerSpawn, Tuning.Visits.SpawnColumnStep, Tuning.Visits.SpawnRowStep, Tuning.Visits.SpawnColumns, Tuning.Visits.SpawnRows);
+        Assert.All(grid.Spots, s => Assert.True(host.Scene.Navigation.IsWalkable(s, NavArea.Walk, Tuning.CustomerRadius), $"{s} is not walkable"));
+
         // They set off one after another in line order, so on the way in they walk as a file: no body inside another
         // until each stands at its place (those past the last slot share it by the rules of the line).
         Assert.All(pool.WalkIns, (c, i) => Assert.Equal(i * Tuning.Visits.LaunchDepartureGap, c.DepartureDelay, 1e-4f));
