@@ -23,7 +23,7 @@ internal static class PaceReport
     public sealed record Figures(
         IReadOnlyList<RestaurantStats.PaceSample> Pace,
         IReadOnlyList<RestaurantStats.StepStart> Steps,
-        float? DriveThroughOpenedAt);
+        double? DriveThroughOpenedAt);
 
     /// <summary>The figures of <paramref name="stats"/> with a last sample taken now, so the lines run to the end of the session.</summary>
     public static Figures From(RestaurantStats stats)
@@ -104,7 +104,7 @@ internal static class PaceReport
         return OutputTarget.Write(path, full + ".part", "report", temp => { File.WriteAllBytes(temp, png); return true; }, _ => null, out error);
     }
 
-    private static void Marker(Plot plot, float seconds, string label, ScottPlot.Color color)
+    private static void Marker(Plot plot, double seconds, string label, ScottPlot.Color color)
     {
         var line = plot.Add.VerticalLine(seconds / 60.0, 1.5f, color, LinePattern.Dotted);
         line.LabelText = label;

@@ -109,20 +109,15 @@ public sealed class ItemPile
                 flight.Speed = s;
             }
 
+            // Whatever the item flew to before, this pile is now its only target.
             if (IsCarried)
             {
-                flight.Stack = this;
-                flight.ToPlayer = true;
-                flight.StackSlot = Items.Count;
+                flight.FlyOnto(this, Items.Count);
             }
             else
             {
-                flight.Destination = NextSlotPosition();
-                flight.ApproachPoint = NextApproachPoint();
+                flight.FlyTo(NextSlotPosition(), Base, NextApproachPoint());
             }
-
-            flight.RotationAnchor = Base;
-            flight.IsFlying = true;
         }
 
         item.Transform.SetParent(Base);

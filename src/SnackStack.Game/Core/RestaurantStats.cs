@@ -21,11 +21,14 @@ public class RestaurantStats : Behaviour
     /// <summary>Customers who left the cashier with their order.</summary>
     public int CustomersServed;
 
+    // Both sums grow by small steps for hours: in single precision each step is rounded against a large total,
+    // so eight hours of 1/60 s frames read 29,423 s. Doubles keep the error far below what the summary prints.
+
     /// <summary>Game time since the scene began.</summary>
-    public float SecondsPlayed;
+    public double SecondsPlayed;
 
     /// <summary>Ground distance the chef has covered.</summary>
-    public float DistanceWalked;
+    public double DistanceWalked;
 
     /// <summary>Products made by the kitchen stations.</summary>
     public int ItemsCooked;
@@ -52,22 +55,22 @@ public class RestaurantStats : Behaviour
     public int TrashClearedByWaiters;
 
     /// <summary>Game seconds at which the drive-through opened; null until it has.</summary>
-    public float? DriveThroughOpenedAt;
+    public double? DriveThroughOpenedAt;
 
     /// <summary>Game seconds between two samples of <see cref="Pace"/>.</summary>
     public float SampleInterval = 10f;
 
     private readonly List<StepStart> _stepsBegan = [];
     private readonly List<PaceSample> _pace = [];
-    private float _sampleCountdown;
+    private double _sampleCountdown;
     private Vector3 _lastPlayerPosition;
     private bool _playerSeen;
 
     /// <summary>When a tutorial step began, in game seconds.</summary>
-    public readonly record struct StepStart(int Step, float Seconds);
+    public readonly record struct StepStart(int Step, double Seconds);
 
     /// <summary>The restaurant's figures at one moment, for a picture of the pace.</summary>
-    public readonly record struct PaceSample(float Seconds, int Money, int CustomersServed, int CarsServed);
+    public readonly record struct PaceSample(double Seconds, int Money, int CustomersServed, int CarsServed);
 
     /// <summary>Each tutorial step the session saw begin, first first; a step shown again (at a restart) counts once.</summary>
     public IReadOnlyList<StepStart> StepsBegan => _stepsBegan;

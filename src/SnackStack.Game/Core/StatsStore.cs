@@ -34,9 +34,9 @@ public class StatsStore : Behaviour
             return;
         }
 
-        PlayerStats.Speed = data.Speed;
-        PlayerStats.CarryCapacity = data.CarryCapacity;
-        PlayerStats.Profit = data.Profit;
+        PlayerStats.Speed = InRange(PlayerKey, "speed", data.Speed, StatLimits.IsSpeed, PlayerStats.Speed);
+        PlayerStats.CarryCapacity = InRange(PlayerKey, "maxHoldFood", data.CarryCapacity, StatLimits.IsCarryCapacity, PlayerStats.CarryCapacity);
+        PlayerStats.Profit = InRange(PlayerKey, "maxProfit", data.Profit, StatLimits.IsProfit, PlayerStats.Profit);
     }
 
     public void LoadStaff()
@@ -54,9 +54,9 @@ public class StatsStore : Behaviour
             return;
         }
 
-        StaffStats.Speed = data.Speed;
-        StaffStats.CarryCapacity = data.CarryCapacity;
-        StaffStats.StaffCount = data.StaffCount;
+        StaffStats.Speed = InRange(StaffKey, "SpeedAI", data.Speed, StatLimits.IsSpeed, StaffStats.Speed);
+        StaffStats.CarryCapacity = InRange(StaffKey, "MaxHoldAI", data.CarryCapacity, StatLimits.IsCarryCapacity, StaffStats.CarryCapacity);
+        StaffStats.StaffCount = InRange(StaffKey, "MaxAI", data.StaffCount, StatLimits.IsStaffCount, StaffStats.StaffCount);
     }
 
     public void SavePlayer()
@@ -90,6 +90,21 @@ public class StatsStore : Behaviour
     // A level below 0 could only come from a damaged file; it would index the upgrade tables before their start.
     private int ReadLevel(string key, int current) =>
         Scene.Settings.HasKey(key) ? Math.Max(0, Scene.Settings.GetInt(key)) : current;
+
+    // One statistic out of its range keeps the asset's starting value; the others of the record still load, so a
+    // damaged speed does not also take away the carry limit a player bought.
+    private static T InRange<T>(string key, string member, T stored, Func<T, bool> isValid, T starting)
+    {
+        if (isValid(stored))
+        {
+            return stored;
+        }
+
+        Log.Warn(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"Saved statistic '{member}' under '{key}' is {stored}, out of its range; the starting value {starting} stays."));
+        return starting;
+    }
 
     private void Write(string key, object record)
     {

@@ -119,6 +119,10 @@ public class Wallet : Behaviour
     public static int SaturatingAdd(int money, long value) =>
         (int)Math.Clamp(money + value, int.MinValue, int.MaxValue);
 
+    /// <summary>Multiplies without wrapping: a product past the 32-bit range stops at its edge instead of flipping sign.</summary>
+    public static int SaturatingMultiply(int amount, int factor) =>
+        (int)Math.Clamp((long)amount * factor, int.MinValue, int.MaxValue);
+
     private IEnumerator<Wait> SaveAgain()
     {
         yield return Wait.Seconds(Tuning.Earnings.SaveAgainDelay);

@@ -26,11 +26,16 @@ public sealed class Customer : Behaviour
     public Transform? ExitPosition;
     public Transform? CashierEmoteAnchor;
     public float SettleTimeLeft;
+
+    /// <summary>Seconds the customer still stands at the spawn before it sets off to the line.</summary>
+    public float DepartureDelay;
     public List<SceneObject> Items = [];
     public SceneObject? LastItem;
     public int OrderSize;
     private int _received;
     public bool MealStarted;
+    /// <summary>The wardrobe that dresses this customer anew for each visit.</summary>
+    public RandomOutfit? Outfit;
     public QueueingState Queueing = new();
     public SeatingState Seating = new();
     public EatingState Eating = new();
@@ -113,9 +118,7 @@ public sealed class Customer : Behaviour
         var flight = item.GetComponent<ItemFlight>();
         if (flight is not null)
         {
-            flight.IsFlying = true;
-            flight.RotationAnchor = carry;
-            flight.Destination = carry.Position;
+            flight.FlyTo(carry.Position, carry);
         }
         else
         {
@@ -174,6 +177,8 @@ public sealed class Customer : Behaviour
 
     public void Respawn()
     {
+        // Coming back in is a new visitor: a new look, kept for the whole visit.
+        Outfit?.Dress();
         OrderSize = DrawOrderSize();
         if (Bubbles is not null)
         {
@@ -181,7 +186,12 @@ public sealed class Customer : Behaviour
             Bubbles.WaitShown = false;
         }
 
-        if (SpawnPosition is not null)
+        // Back in by the spawn point, on a place where no one else of the pool stands.
+        if (Pool is not null)
+        {
+            Transform.Position = Pool.SpawnSpotFor(this);
+        }
+        else if (SpawnPosition is not null)
         {
             Transform.Position = SpawnPosition.Position;
         }

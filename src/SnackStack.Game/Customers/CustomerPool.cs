@@ -23,6 +23,21 @@ public sealed class CustomerPool : Behaviour
     /// <summary>The cars, in line order.</summary>
     public List<Car> Cars { get; } = [];
 
+    private readonly List<Customer> _everyone = [];
+    private SpawnSpots? _spots;
+
+    /// <summary>Every customer of the pool: the walk-ins, then the cars' passengers.</summary>
+    public IReadOnlyList<Customer> Everyone => _everyone;
+
+    /// <summary>A place by the spawn point where <paramref name="newcomer"/> can appear without standing inside anyone
+    /// else of the pool.</summary>
+    public Vector3 SpawnSpotFor(Customer? newcomer)
+    {
+        _spots ??= new SpawnSpots(SpawnPoint(), Tuning.Visits.SpawnColumnStep, Tuning.Visits.SpawnRowStep, Tuning.Visits.SpawnColumns, Tuning.Visits.SpawnRows);
+        var others = _everyone.Where(c => c != newcomer && !c.SceneObject.IsDestroyed).Select(c => c.Transform.Position).ToList();
+        return _spots.ClearSpot(others, Tuning.Visits.SpawnSeparation);
+    }
+
     protected override void Created()
     {
         SpawnWalkIns();
@@ -39,7 +54,7 @@ public sealed class CustomerPool : Behaviour
 
         for (var i = 0; i < WalkInCount; i++)
         {
-            var costumer = Scene.Spawn(CustomerTemplate, SpawnPoint(), Quaternion.Identity)
+            var costumer = Scene.Spawn(CustomerTemplate, SpawnSpotFor(null), Quaternion.Identity)
                 .GetComponent<Customer>();
             if (costumer is null)
             {
@@ -47,7 +62,10 @@ public sealed class CustomerPool : Behaviour
             }
 
             Wire(costumer, Cashier?.Join(costumer));
+            // Everyone set off at once would walk the same way at the same pace and reach the door as one clump.
+            costumer.DepartureDelay = i * Tuning.Visits.LaunchDepartureGap;
             WalkIns.Add(costumer);
+            _everyone.Add(costumer);
         }
     }
 
@@ -80,6 +98,7 @@ public sealed class CustomerPool : Behaviour
             if (costumer is not null)
             {
                 Wire(costumer, Cashier?.Join(costumer));
+                _everyone.Add(costumer);
             }
 
             if (i < ParkingSpots.Length)

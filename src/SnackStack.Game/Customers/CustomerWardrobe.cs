@@ -18,15 +18,17 @@ public static class CustomerWardrobe
     };
 
     /// <summary>Builds the body of parts on <paramref name="root"/> (feet at its origin, facing +Z) and dresses it; returns the rig.</summary>
-    public static CharacterRig BuildCharacter(SceneObject root)
+    /// <param name="root">The character's object.</param>
+    /// <param name="redressSeconds">Seconds between two dressings; 0 dresses it once, and anew only when asked (a new visit).</param>
+    public static CharacterRig BuildCharacter(SceneObject root, float redressSeconds = Tuning.OutfitRedressSeconds)
     {
         var rig = CharacterBuilder.Build(root, BaseLook());
-        Dress(root);
+        Dress(root, redressSeconds);
         return rig;
     }
 
     /// <summary>Adds every piece to a body built by <see cref="CharacterBuilder"/> and the behaviours that dress it.</summary>
-    public static RandomOutfit Dress(SceneObject root)
+    public static RandomOutfit Dress(SceneObject root, float redressSeconds = Tuning.OutfitRedressSeconds)
     {
         ArgumentNullException.ThrowIfNull(root);
         var bones = new WardrobeBody(root);
@@ -34,6 +36,8 @@ public static class CustomerWardrobe
         RandomOutfit model = null!;
         model = root.AddComponent<RandomOutfit>(c =>
         {
+            c.RedressSeconds = redressSeconds;
+            c.Worn = worn;
             WardrobeTextures.Apply(c);
             Skin(c, bones, worn);
             HeadwearShapes.Hair(c, bones);

@@ -32,7 +32,7 @@ public sealed class MoneyPile : Behaviour
             var note = Notes[0];
             Scene.Destroy(note);
             Notes.RemoveAt(0);
-            Wallet?.Add((PlayerStats?.Profit ?? 0) * Tuning.Earnings.MoneyPerProfit);
+            Wallet?.Add(Wallet.SaturatingMultiply(PlayerStats?.Profit ?? 0, Tuning.Earnings.MoneyPerProfit));
         }
     }
 

@@ -5,6 +5,12 @@ public sealed class QueueingState : CustomerState
 {
     public override void Enter(Customer costumer)
     {
+        if (costumer.DepartureDelay > 0)
+        {
+            costumer.SetAnimation(AnimationCode.Idle);
+            return;
+        }
+
         costumer.GoToQueueSlot();
         costumer.SetAnimation(AnimationCode.Walk);
     }
@@ -14,6 +20,21 @@ public sealed class QueueingState : CustomerState
         var agent = costumer.Agent;
         if (agent is null)
         {
+            return;
+        }
+
+        // Waiting at the spawn for the ones in front to set off first, so the crowd walks in as a file, not a clump.
+        if (costumer.DepartureDelay > 0)
+        {
+            costumer.DepartureDelay -= costumer.DeltaTime;
+            if (costumer.DepartureDelay > 0)
+            {
+                return;
+            }
+
+            costumer.DepartureDelay = 0;
+            costumer.GoToQueueSlot();
+            costumer.SetAnimation(AnimationCode.Walk);
             return;
         }
 

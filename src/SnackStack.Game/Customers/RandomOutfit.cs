@@ -1,7 +1,10 @@
 
 namespace SnackStack.Game.Customers;
 
-/// <summary>Dresses a character model in a random skin, hair, beard and outfit, anew every five seconds.</summary>
+/// <summary>Dresses a character model in a random skin, hair, beard and outfit: once per visit, or anew on a timer.</summary>
+/// <remarks>A customer re-dressed while it stands in line reads as someone else taking its place, so customers are
+/// dressed when they spawn and again only when they come back as a new visitor; a model with a period (the demo
+/// character) keeps changing on its timer.</remarks>
 public sealed class RandomOutfit : Behaviour
 {
     // Skin: always shown, only retextured.
@@ -103,7 +106,27 @@ public sealed class RandomOutfit : Behaviour
     /// <summary>The dressing routine has been started; a model that starts with it set keeps its template look.</summary>
     public bool DressingStarted;
 
+    /// <summary>Seconds between two dressings; 0 or less dresses the model once, when it is created, and then only
+    /// when <see cref="Dress"/> is called (a new visit).</summary>
+    public float RedressSeconds = Tuning.OutfitRedressSeconds;
+
+    /// <summary>The parts on other limbs that follow the pieces; brought in line after every dressing.</summary>
+    public WornPieces? Worn;
+
     private RoutineHandle? _dressing;
+
+    /// <summary>True when the model is dressed once per visit instead of on a timer.</summary>
+    public bool DressesPerVisit => RedressSeconds <= 0;
+
+    protected override void Created()
+    {
+        // Dressed before it is ever drawn, so no one shows the undressed body for a frame.
+        if (DressesPerVisit && !DressingStarted)
+        {
+            DressingStarted = true;
+            Dress();
+        }
+    }
 
     protected override void Tick()
     {
@@ -114,18 +137,28 @@ public sealed class RandomOutfit : Behaviour
         }
     }
 
-    /// <summary>Waits a frame, dresses the model, waits five seconds and hands over to a fresh copy of itself.</summary>
+    /// <summary>Waits a frame, dresses the model, waits its period and hands over to a fresh copy of itself.</summary>
     public IEnumerator<Wait> DressLoop()
     {
         yield return Wait.NextFrame;
         Dress();
-        yield return Wait.Seconds(5f);
+        if (DressesPerVisit)
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(RedressSeconds);
         StopRoutine(_dressing);
         _dressing = StartRoutine(DressLoop());
     }
 
-    /// <summary>One dressing: hides every piece, then shows and textures one random combination.</summary>
-    public void Dress() => new OutfitDressing(this, Roll).Apply();
+    /// <summary>One dressing: hides every piece, then shows and textures one random combination, and brings the
+    /// parts on other limbs in line with it.</summary>
+    public void Dress()
+    {
+        new OutfitDressing(this, Roll).Apply();
+        Worn?.Sync();
+    }
 
     /// <summary>Which <c>hair_b_textures</c> entry colour <paramref name="c"/> and variant <paramref name="v"/> use.</summary>
     public static int HairBIndex(int c, int v) => (c, v) switch

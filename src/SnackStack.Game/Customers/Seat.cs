@@ -66,12 +66,7 @@ public sealed class Seat : Behaviour
         TableItem = food;
 
         // The seat places the tray itself; a flight still running would carry it off the table.
-        if (food.GetComponent<ItemFlight>() is { } flight)
-        {
-            flight.IsFlying = false;
-            flight.OnFinalLeg = false;
-            flight.ToPlayer = false;
-        }
+        food.GetComponent<ItemFlight>()?.Stop();
 
         food.Transform.LocalRotation = Yaw90;
 

@@ -3,6 +3,8 @@ namespace SnackStack.Game.Customers;
 
 /// <summary>Keeps the parts of a piece of clothing that hang on other limbs (sleeves, trouser legs, the second shoe)
 /// shown, hidden and textured together with the piece itself.</summary>
+/// <remarks>Pieces change only when the model is dressed, so the dressing brings the parts in line (<see cref="Sync"/>)
+/// instead of every frame checking every link.</remarks>
 public sealed class WornPieces : Behaviour
 {
     public List<Link> Links = [];
@@ -14,8 +16,6 @@ public sealed class WornPieces : Behaviour
     public void AddSkin(SceneObject piece, SceneObject part) => Links.Add(new Link(piece, part, textureOnly: true));
 
     protected override void Created() => Sync();
-
-    protected override void LateTick() => Sync();
 
     /// <summary>Brings every linked part in line with its piece.</summary>
     public void Sync()

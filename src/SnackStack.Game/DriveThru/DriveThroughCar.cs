@@ -122,9 +122,7 @@ public sealed class DriveThroughCar : Behaviour
         }
 
         // The approach point stays the one the item had on the counter, so it rises there before flying to the car.
-        flight.IsFlying = true;
-        flight.RotationAnchor = carry;
-        flight.Destination = carry.Position;
+        flight.FlyTo(carry.Position, carry);
         return true;
     }
 

@@ -46,7 +46,7 @@ public sealed class ErrandRunner(IErrandWorker worker)
     public int JobsGivenUp { get; private set; }
 
     /// <summary>Distance covered on the floor, whatever moved the worker.</summary>
-    public float DistanceWalked { get; private set; }
+    public double DistanceWalked { get; private set; }
 
     /// <summary>What the worker is doing, for the debug log and overlays.</summary>
     public string Status { get; private set; } = "idle";

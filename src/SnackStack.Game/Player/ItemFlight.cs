@@ -3,6 +3,10 @@ using System.Numerics;
 namespace SnackStack.Game.Player;
 
 /// <summary>Flies an item from where it is to its new holder: first to an approach point, then to its resting place.</summary>
+/// <remarks>A flight has one target at a time. Sending it anywhere goes through <see cref="FlyTo"/>, <see cref="FlyOnto"/>
+/// or <see cref="Stop"/>, which forget the target before: an item handed on while still on its way onto a carried stack
+/// used to keep following that stack and land on its old carrier, left behind wherever he stood, while its new holder
+/// held it.</remarks>
 public class ItemFlight : Behaviour
 {
     public Vector3 Destination;
@@ -15,6 +19,51 @@ public class ItemFlight : Behaviour
     public bool OnFinalLeg;
     public bool ToPlayer;
     public int StackSlot;
+
+    /// <summary>Sends the item to a resting place that stays where it is; it follows no carried stack any more.</summary>
+    /// <param name="destination">Where it comes to rest.</param>
+    /// <param name="rotationAnchor">Whose rotation it takes on the way; null keeps the one it has.</param>
+    /// <param name="approachPoint">The point of its first leg; a new one starts a new two-leg flight, none keeps the
+    /// point it had (so an item taken from a holder rises over that holder first).</param>
+    public void FlyTo(Vector3 destination, Transform? rotationAnchor, Vector3? approachPoint = null)
+    {
+        Stack = null;
+        ToPlayer = false;
+        StackSlot = 0;
+        Destination = destination;
+        if (approachPoint is { } approach)
+        {
+            ApproachPoint = approach;
+            OnFinalLeg = false;
+        }
+
+        RotationAnchor = rotationAnchor ?? RotationAnchor;
+        IsFlying = true;
+    }
+
+    /// <summary>Sends the item onto <paramref name="slot"/> of a carried <paramref name="pile"/>, whose slot it follows
+    /// while its carrier walks.</summary>
+    public void FlyOnto(ItemPile pile, int slot)
+    {
+        ArgumentNullException.ThrowIfNull(pile);
+        Stack = pile;
+        ToPlayer = true;
+        StackSlot = slot;
+        Destination = pile.SlotPosition(slot);
+        ApproachPoint = pile.ApproachPosition(slot);
+        OnFinalLeg = false;
+        RotationAnchor = pile.Base;
+        IsFlying = true;
+    }
+
+    /// <summary>Ends the flight where the item is: whoever placed it there keeps it there.</summary>
+    public void Stop()
+    {
+        IsFlying = false;
+        OnFinalLeg = false;
+        ToPlayer = false;
+        Stack = null;
+    }
 
     protected override void Tick()
     {

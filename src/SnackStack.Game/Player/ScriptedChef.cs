@@ -69,7 +69,7 @@ public class ScriptedChef : Behaviour, IErrandWorker
     public int JobsGivenUp => Runner.JobsGivenUp;
 
     /// <summary>Distance covered on the floor, whatever moved the chef.</summary>
-    public float DistanceWalked => Runner.DistanceWalked;
+    public double DistanceWalked => Runner.DistanceWalked;
 
     /// <summary>What the chef is doing, for the debug log and overlays.</summary>
     public string Status => Runner.Status;

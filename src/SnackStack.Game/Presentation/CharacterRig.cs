@@ -31,9 +31,13 @@ public class CharacterRig : Behaviour
     public float BlendTime = Tuning.Motion.PoseBlendTime;
 
     private float _phase;
-    private float _clock;
+    // A double: in single precision a clock hours old moves in steps coarser than a frame, and the idle breath stutters.
+    private double _clock;
     private Pose _current;
     private Pose _from;
+
+    /// <summary>Game seconds the rig has animated for; the breathing and eating motions run on it.</summary>
+    public double Clock => _clock;
     private AnimationCode? _code;
     private float _fade = 1f;
     private Vector3 _rootRest;
@@ -105,10 +109,10 @@ public class CharacterRig : Behaviour
     };
 
     /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
-    public static Pose Target(AnimationCode code, float phase, float clock)
+    public static Pose Target(AnimationCode code, float phase, double clock)
     {
         var swing = MathF.Sin(phase);
-        var breath = MathF.Sin(clock * MathF.Tau * 0.35f);
+        var breath = Wave(clock, 0.35);
         var stride = Cadence(code).Stride;
         switch (code)
         {
@@ -134,21 +138,21 @@ public class CharacterRig : Behaviour
             case AnimationCode.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
-                var lift = Math.Max(0f, MathF.Sin(clock * MathF.Tau * 0.7f));
+                var lift = Math.Max(0f, Wave(clock, 0.7));
                 return new Pose(-60f - (Tuning.Motion.EatLift * lift), -60f, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
             case AnimationCode.EatingSecond:
             {
                 // Hands take turns to the mouth, a little faster.
-                var s = MathF.Sin(clock * MathF.Tau * 1.1f);
+                var s = Wave(clock, 1.1);
                 return new Pose(-60f - (Tuning.Motion.EatLift * Math.Max(0f, s)), -60f - (Tuning.Motion.EatLift * Math.Max(0f, -s)), -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, 0);
             }
 
             case AnimationCode.StaffAction:
             {
                 // Reaching down to a counter and back.
-                var reach = 0.5f + (0.5f * MathF.Sin(clock * MathF.Tau * 1.5f));
+                var reach = 0.5f + (0.5f * Wave(clock, 1.5));
                 return new Pose(-40f - (40f * reach), -40f - (40f * reach), 0, 0, 0, 0, 8f + (14f * reach), 0, 0);
             }
 
@@ -156,6 +160,9 @@ public class CharacterRig : Behaviour
                 return new Pose(4f + (2f * breath), 4f + (2f * breath), 0, 0, 0, 0, 0, 0, breath * 0.01f);
         }
     }
+
+    /// <summary>A sine of <paramref name="hertz"/> at <paramref name="clock"/> seconds, worked out in double precision.</summary>
+    private static float Wave(double clock, double hertz) => (float)Math.Sin(clock * Math.Tau * hertz);
 
     // The knee bends while its leg swings forward and straightens behind.
     private static float Knee(float phase, float stride) => Math.Max(0f, MathF.Cos(phase)) * stride * 1.1f;

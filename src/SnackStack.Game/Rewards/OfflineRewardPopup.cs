@@ -59,8 +59,7 @@ public class OfflineRewardPopup : Behaviour
     }
 
     /// <summary>The largest amount an offer may draw, excluded.</summary>
-    public int MaximumAmount => (int)Math.Clamp(
-        (long)(Stats?.Profit ?? 0) * Tuning.Menus.OfflineRewardPerProfit, 0, int.MaxValue);
+    public int MaximumAmount => Math.Max(0, Wallet.SaturatingMultiply(Stats?.Profit ?? 0, Tuning.Menus.OfflineRewardPerProfit));
 
     /// <summary>Draws an amount, shows it under <paramref name="title"/> and sets the advert's reward to three times it.</summary>
     public void Offer(string title)
@@ -71,7 +70,7 @@ public class OfflineRewardPopup : Behaviour
         SetAmountLabel(_reward);
         if (AdvertButton is not null)
         {
-            AdvertButton.Reward = (int)Math.Min((long)_reward * Tuning.Menus.OfflineAdvertMultiplier, int.MaxValue);
+            AdvertButton.Reward = Wallet.SaturatingMultiply(_reward, Tuning.Menus.OfflineAdvertMultiplier);
         }
     }
 

@@ -173,8 +173,9 @@ public static class CustomerBuilder
         });
         var animator = root.AddComponent<Animator>();
         var anim = root.AddComponent<CharacterAnimation>(a => a.Animator = animator);
-        // A body of parts, dressed anew every few seconds by its wardrobe.
-        CustomerWardrobe.BuildCharacter(root);
+        // A body of parts, dressed by its wardrobe when it spawns and again on each new visit.
+        CustomerWardrobe.BuildCharacter(root, CustomerRedressSeconds);
+        var outfit = root.GetComponent<RandomOutfit>();
 
         var carry = scene.CreateObject("FoodTransformList", root);
         carry.Transform.LocalPosition = CustomerCarry;
@@ -186,6 +187,7 @@ public static class CustomerBuilder
             c.Body = root.Transform;
             c.CarryPoint = carry.Transform;
             c.CarryParent = hold.Transform;
+            c.Outfit = outfit;
         });
         costumer.Bubbles = EmoteBubbles.Build(root, costumer);
     }

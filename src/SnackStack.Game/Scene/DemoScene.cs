@@ -56,7 +56,8 @@ public static class DemoScene
         var character = scene.CreateObject(CharacterName);
         character.Transform.Position = Tuning.Demo.CharacterStart;
         var animator = character.AddComponent<Animator>();
-        var rig = CharacterBuilder.Build(character, new CharacterLook { Hat = Color.Hex(0x2B2B2B) });
+        // The demo shows the whole wardrobe: it changes its look on the wardrobe's timer.
+        var rig = CustomerWardrobe.BuildCharacter(character, OutfitRedressSeconds);
         character.AddComponent<NavAgent>();
         var crowbar = Shapes.Box(character, CrowbarName, new Vector3(0.32f, 0.9f, 0.3f), new Vector3(0.05f, 0.05f, 0.7f), Tuning.Demo.CrowbarColor);
         crowbar.SetActive(false);

@@ -14,6 +14,12 @@ public static partial class Tuning
 
     public const float CustomerRadius = 0.3f;
 
+    /// <summary>Seconds between two dressings of a model that changes its look on a timer (the demo character).</summary>
+    public const float OutfitRedressSeconds = 5f;
+
+    /// <summary>A customer is dressed once per visit, never on a timer: one re-dressed in line looks like someone else.</summary>
+    public const float CustomerRedressSeconds = 0f;
+
     /// <summary>Seconds of fulfilled conditions between two services at the cashier.</summary>
     public const int CashierPause = 1;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SnackStack.Game.Scene;
 
 public static partial class Tuning
@@ -19,6 +21,22 @@ public static partial class Tuning
 
         /// <summary>Seconds between the customer leaving the counter and the line moving up.</summary>
         public const float MoveUpDelay = 1f;
+
+        // ---- where customers appear ----
+
+        /// <summary>Places customers appear on by the spawn point: rows along the pavement away from the entrance (west),
+        /// the next row a step further from the building; there are more places than customers, so one is always clear.</summary>
+        public const int SpawnColumns = 7;
+        public const int SpawnRows = 2;
+        public static readonly Vector3 SpawnColumnStep = new(-1f, 0, 0);
+        public static readonly Vector3 SpawnRowStep = new(0, 0, -1f);
+
+        /// <summary>No customer appears closer than this to another (a little more than two bodies' width).</summary>
+        public const float SpawnSeparation = 0.8f;
+
+        /// <summary>Seconds between two walk-ins of the launch setting off from the spawn to the line, one after
+        /// another in line order: at the first walk's speed that puts about two metres between them.</summary>
+        public const float LaunchDepartureGap = 0.6f;
 
         // ---- the seat and the meal ----
 

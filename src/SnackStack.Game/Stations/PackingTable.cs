@@ -146,9 +146,7 @@ public class PackingTable : Behaviour
         {
             _lastFlight.Speed = Tuning.Kitchen.PackSpeed;
             AdjustFlightSpeed(_lastFlight);
-            _lastFlight.Destination = slot.Position;
-            _lastFlight.RotationAnchor = slot;
-            _lastFlight.IsFlying = true;
+            _lastFlight.FlyTo(slot.Position, slot);
         }
 
         item.Transform.SetParent(slot);

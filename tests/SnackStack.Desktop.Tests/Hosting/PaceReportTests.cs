@@ -103,7 +103,7 @@ public class PaceReportTests
         host.Advance(3);
 
         var figures = PaceReport.From(stats);
-        Assert.Equal([0f, 10f, 20f, 25f], figures.Pace.Take(4).Select(p => MathF.Round(p.Seconds)));
+        Assert.Equal([0f, 10f, 20f, 25f], figures.Pace.Take(4).Select(p => (float)Math.Round(p.Seconds)));
         var last = figures.Pace[^1];
         Assert.Equal(stats.SecondsPlayed, last.Seconds);
         Assert.Equal((1, 1), (last.CustomersServed, last.CarsServed));

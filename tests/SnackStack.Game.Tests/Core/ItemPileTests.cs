@@ -192,6 +192,42 @@ public class ItemPileTests
         AssertNear(pile.SlotPosition(1), item.Transform.Position, 0.011f);
     }
 
+    /// <summary>The holders an item can be handed to while it is still on its way onto a carried stack.</summary>
+    public static TheoryData<string> NewHolders => ["standing pile", "carried pile"];
+
+    [Theory]
+    [MemberData(nameof(NewHolders))]
+    public void AnItemHandedOnBeforeItLandsOnACarriedPileEndsOnItsNewHolderNotOnTheCarrier(string holder)
+    {
+        var host = HeadlessHost.Create();
+        var carried = Pile(host, Vector3.Zero, 0.5f);
+        carried.IsCarried = true;
+        var carrier = carried.Base.Parent!;
+        var next = Pile(host, new Vector3(0, 0, 6), 0.5f);
+        next.IsCarried = holder == "carried pile";
+        var item = Item(host, new Vector3(-4, 0, 0));
+        var flight = item.GetComponent<ItemFlight>()!;
+
+        // Taken by the carrier, and handed on while it is still in the air.
+        carried.Receive(item, speed: 10);
+        host.RunFrames(2);
+        Assert.True(flight.IsFlying);
+        Assert.Same(item, carried.MoveTopTo(next));
+        Assert.Equal(next.IsCarried ? next : null, flight.Stack);
+        Assert.Equal(next.IsCarried, flight.ToPlayer);
+
+        // The first carrier walks off: the item must not follow him.
+        for (var i = 0; i < 30; i++)
+        {
+            carrier.Position += new Vector3(0.2f, 0, 0);
+            host.RunFrames(1);
+        }
+
+        Assert.True(host.RunUntil(() => !flight.IsFlying, 5));
+        Assert.Same(next.Base, item.Transform.Parent);
+        AssertNear(next.SlotPosition(0), item.Transform.Position, 0.011f);
+    }
+
     [Fact]
     public void AnItemWithoutAFlightIsStillParentedAndPiled()
     {

@@ -32,6 +32,41 @@ public class RestaurantStatsTests
     }
 
     [Fact]
+    public void EightHoursOfFramesAddUpToEightHoursAndEveryStepWalkedCounts()
+    {
+        // Only the counter and a moving chef: eight game hours of 1/60 s steps run in seconds.
+        var host = HeadlessHost.Create();
+        RestaurantStats stats = null!;
+        SceneObject chef = null!;
+        host.Scene.Build(() =>
+        {
+            chef = host.Scene.CreateObject("Player");
+            stats = host.Scene.CreateObject("Stats").AddComponent<RestaurantStats>(s =>
+            {
+                s.Player = chef.Transform;
+                s.SampleInterval = 3600f;
+            });
+        });
+
+        const int Frames = 8 * 3600 * 60;
+        const float Step = 0.004f;
+        for (var i = 0; i < Frames; i++)
+        {
+            // Back and forth, so the chef stays near the origin and each frame's step is exactly Step long.
+            chef.Transform.Position = new System.Numerics.Vector3((i & 1) == 0 ? Step : 0, 0, 0);
+            host.RunFrames(1);
+        }
+
+        var expectedSeconds = (double)Frames * host.FrameTime;
+        Assert.InRange(stats.SecondsPlayed, expectedSeconds - 0.01, expectedSeconds + 0.01);
+        Assert.Contains("Seconds played: 28800.0", stats.SummaryLines());
+        var expectedDistance = (Frames - 1) * (double)Step;
+        Assert.InRange(stats.DistanceWalked, expectedDistance - 0.05, expectedDistance + 0.05);
+        // The samples keep their hour apart too, each within a frame of its hour.
+        Assert.All(stats.Pace.Take(3), (p, i) => Assert.InRange(p.Seconds - (i * 3600.0), -host.FrameTime - 1e-3, host.FrameTime + 1e-3));
+    }
+
+    [Fact]
     public void StatsAreTheFirstObjectOfTheScene()
     {
         var host = HeadlessHost.Create();
@@ -117,7 +152,7 @@ public class RestaurantStatsTests
         stats.CountCarServed();
         host.Advance(6f);
 
-        Assert.Equal([0, 10, 20, 30, 35, 40], stats.Pace.Select(p => (int)MathF.Round(p.Seconds)));
+        Assert.Equal([0, 10, 20, 30, 35, 40], stats.Pace.Select(p => (int)Math.Round(p.Seconds)));
         Assert.Equal(1, stats.Pace[^1].CarsServed);
         Assert.Equal(0, stats.Pace[^2].CarsServed);
     }

@@ -251,4 +251,78 @@ public class StatsStoreTests
         Assert.Equal("{\"speed\":4.0,\"maxHoldFood\":4,\"maxProfit\":1}", settings.GetString(PlayerKey));
         Assert.Equal("{\"SpeedAI\":2.5,\"MaxHoldAI\":2,\"MaxAI\":1}", settings.GetString(StaffKey));
     }
+
+    /// <summary>Stored player records with one or more statistics out of range, and what the asset holds after loading:
+    /// every value in range is taken, every other keeps the starting value (speed 4, carry 4, profit 1).</summary>
+    public static TheoryData<string, float, int, int, int> DamagedPlayerRecords => new()
+    {
+        // A bare NaN is not JSON: the whole text is unreadable and the record keeps every starting value.
+        { "{\"speed\":NaN,\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 4, 1, 1 },
+        { "{\"speed\":\"NaN\",\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":\"Infinity\",\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":\"-Infinity\",\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":1e30,\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":0.0,\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":-5.0,\"maxHoldFood\":6,\"maxProfit\":3}", 4f, 6, 3, 1 },
+        { "{\"speed\":5.0,\"maxHoldFood\":-1,\"maxProfit\":3}", 5f, 4, 3, 1 },
+        { "{\"speed\":5.0,\"maxHoldFood\":0,\"maxProfit\":3}", 5f, 4, 3, 1 },
+        { "{\"speed\":5.0,\"maxHoldFood\":51,\"maxProfit\":3}", 5f, 4, 3, 1 },
+        { "{\"speed\":5.0,\"maxHoldFood\":6,\"maxProfit\":20000000}", 5f, 6, 1, 1 },
+        { "{\"speed\":5.0,\"maxHoldFood\":6,\"maxProfit\":-2}", 5f, 6, 1, 1 },
+        { "{\"speed\":1e30,\"maxHoldFood\":-1,\"maxProfit\":20000000}", 4f, 4, 1, 3 },
+        // The edges of each range are in it.
+        { "{\"speed\":0.5,\"maxHoldFood\":1,\"maxProfit\":0}", 0.5f, 1, 0, 0 },
+        { "{\"speed\":20.0,\"maxHoldFood\":50,\"maxProfit\":10000}", 20f, 50, 10000, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPlayerRecords))]
+    public void APlayerStatisticOutOfItsRangeKeepsItsStartingValueWithAWarning(string text, float speed, int hold, int profit, int warnings)
+    {
+        var lines = new List<string>();
+        var previous = Log.ThreadSink;
+        Log.ThreadSink = (level, line) =>
+        {
+            if (level == LogLevel.Warn)
+            {
+                lines.Add(line);
+            }
+        };
+        try
+        {
+            var host = HeadlessHost.Create();
+            host.Settings.SetString(PlayerKey, text);
+            var player = PlayerAsset();
+            Build(host, player, StaffAsset());
+            Assert.Equal((speed, hold, profit), (player.Speed, player.CarryCapacity, player.Profit));
+        }
+        finally
+        {
+            Log.ThreadSink = previous;
+        }
+
+        Assert.Equal(warnings, lines.Count(l => l.Contains(PlayerKey, StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, float, int, int> DamagedStaffRecords => new()
+    {
+        { "{\"SpeedAI\":NaN,\"MaxHoldAI\":4,\"MaxAI\":3}", 2.5f, 2, 1 },
+        { "{\"SpeedAI\":\"NaN\",\"MaxHoldAI\":4,\"MaxAI\":3}", 2.5f, 4, 3 },
+        { "{\"SpeedAI\":1e30,\"MaxHoldAI\":4,\"MaxAI\":3}", 2.5f, 4, 3 },
+        { "{\"SpeedAI\":3.5,\"MaxHoldAI\":-1,\"MaxAI\":3}", 3.5f, 2, 3 },
+        { "{\"SpeedAI\":3.5,\"MaxHoldAI\":4,\"MaxAI\":-1}", 3.5f, 4, 1 },
+        { "{\"SpeedAI\":3.5,\"MaxHoldAI\":4,\"MaxAI\":2147483647}", 3.5f, 4, 1 },
+        { "{\"SpeedAI\":3.5,\"MaxHoldAI\":4,\"MaxAI\":0}", 3.5f, 4, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStaffRecords))]
+    public void AStaffStatisticOutOfItsRangeKeepsItsStartingValueAndTheOthersLoad(string text, float speed, int hold, int count)
+    {
+        var host = HeadlessHost.Create();
+        host.Settings.SetString(StaffKey, text);
+        var staff = StaffAsset();
+        Build(host, PlayerAsset(), staff);
+        Assert.Equal((speed, hold, count), (staff.Speed, staff.CarryCapacity, staff.StaffCount));
+    }
 }

@@ -195,6 +195,20 @@ public class WalletTests
         Assert.Equal(expected, host.Settings.GetInt("Money"));
     }
 
+    [Theory]
+    [InlineData(3, 125, 375)]
+    [InlineData(0, 125, 0)]
+    [InlineData(-4, 125, -500)]
+    [InlineData(20_000_000, 125, int.MaxValue)]
+    [InlineData(-20_000_000, 125, int.MinValue)]
+    [InlineData(int.MaxValue, 3, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MaxValue)]
+    [InlineData(int.MinValue, 2, int.MinValue)]
+    [InlineData(46341, 46341, int.MaxValue)]
+    [InlineData(46340, 46340, 2147395600)]
+    public void MultiplyingMoneyStopsAtTheEdgesOfTheRangeInsteadOfWrapping(int amount, int factor, int expected) =>
+        Assert.Equal(expected, global::SnackStack.Game.Core.Wallet.SaturatingMultiply(amount, factor));
+
     [Fact]
     public void KeyUStopsAtTheLargestAmountInsteadOfWrappingNegative()
     {

@@ -91,7 +91,76 @@ public class CustomerPoolTests
             Assert.Same(f.Spawn, c.SpawnPosition);
             Assert.Same(pool, c.Pool);
         });
-        Assert.All(pool.WalkIns, c => Assert.Equal(CustomerFixture.SpawnAt, c.Transform.Position));
+        Assert.Equal(CustomerFixture.SpawnAt, pool.WalkIns.FirstOrDefault()?.Transform.Position ?? CustomerFixture.SpawnAt);
+        AssertApart(pool.WalkIns.Select(c => c.Transform.Position));
+        Assert.All(pool.WalkIns, c => Assert.Contains(c.Transform.Position, SpawnGrid()));
+    }
+
+    /// <summary>The places the pool hands out by the fixture's spawn point.</summary>
+    private static IReadOnlyList<Vector3> SpawnGrid() =>
+        new SpawnSpots(CustomerFixture.SpawnAt, Tuning.Visits.SpawnColumnStep, Tuning.Visits.SpawnRowStep, Tuning.Visits.SpawnColumns, Tuning.Visits.SpawnRows).Spots;
+
+    /// <summary>No two of <paramref name="positions"/> closer on the ground than a customer may appear to another.</summary>
+    internal static void AssertApart(IEnumerable<Vector3> positions)
+    {
+        var all = positions.ToList();
+        for (var i = 0; i < all.Count; i++)
+        {
+            Assert.True(
+                SpawnSpots.NearestGap(all[i], all.Where((_, j) => j != i)) >= Tuning.Visits.SpawnSeparation,
+                $"customer {i} at {all[i]} stands inside another");
+        }
+    }
+
+    [Fact]
+    public void CustomersComingBackInTheSameStepAppearApartFromEveryoneByTheSpawnPoint()
+    {
+        var (f, pool, _) = Pool(8);
+        f.Host.RunFrames(2);
+
+        // Everyone has walked off to the line; six of them come back in at once, as a crowd crossing the exit would.
+        f.RunSeconds(6f);
+        var comers = pool.WalkIns.Take(6).ToList();
+        foreach (var c in comers)
+        {
+            c.Respawn();
+        }
+
+        AssertApart(pool.Everyone.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => c.Transform.Position));
+        Assert.All(comers, c => Assert.Contains(c.Transform.Position, SpawnGrid()));
+    }
+
+    [Fact]
+    public void AtLaunchTheRestaurantsCustomersAppearApart()
+    {
+        var host = SnackStack.Game.Tests.Scene.GameplayHost.OpenWithFirstStepsBought();
+        var pool = host.Scene.FindFirst<CustomerPool>()!;
+        Assert.Equal(Tuning.WalkInCustomers, pool.WalkIns.Count);
+        Assert.Equal(Tuning.WalkInCustomers + Tuning.Visits.CarCount, pool.Everyone.Count);
+        AssertApart(pool.Everyone.Select(c => c.Transform.Position));
+
+        // Every place a customer may appear on is open floor: none lies in a tree, a post or the road.
+        var grid = new SpawnSpots(Tuning.Layout.CustomerSpawn, Tuning.Visits.SpawnColumnStep, Tuning.Visits.SpawnRowStep, Tuning.Visits.SpawnColumns, Tuning.Visits.SpawnRows);
+        Assert.All(grid.Spots, s => Assert.True(host.Scene.Navigation.IsWalkable(s, NavArea.Walk, Tuning.CustomerRadius), $"{s} is not walkable"));
+
+        // They set off one after another in line order, so on the way in they walk as a file: no body inside another
+        // until each stands at its place (those past the last slot share it by the rules of the line).
+        Assert.All(pool.WalkIns, (c, i) => Assert.Equal(i * Tuning.Visits.LaunchDepartureGap, c.DepartureDelay, 1e-4f));
+        for (var frame = 0; frame < 12 * 60; frame++)
+        {
+            host.RunFrames(1);
+            var walkIns = pool.WalkIns.Where(c => pool.Everyone.Count(o => o.QueueSlot == c.QueueSlot) == 1).ToList();
+            for (var i = 0; i < walkIns.Count; i++)
+            {
+                for (var j = i + 1; j < walkIns.Count; j++)
+                {
+                    var gap = SpawnSpots.NearestGap(walkIns[i].Transform.Position, [walkIns[j].Transform.Position]);
+                    Assert.True(gap >= 2 * Tuning.CustomerRadius, $"walk-ins {i} and {j} overlap at frame {frame} ({gap:0.00} apart)");
+                }
+            }
+        }
+
+        Assert.All(pool.WalkIns, c => Assert.Equal(0, c.DepartureDelay));
     }
 
     [Fact]

@@ -155,6 +155,30 @@ public class CustomerTests
     }
 
     [Fact]
+    public void AnItemStillHeadingForACarriedStackWhenTakenFliesToTheCustomerNotToTheCarrier()
+    {
+        var f = new CustomerFixture(maxWaiting: 0);
+        var c = f.Join(at: CustomerFixture.SlotPosition(0));
+        f.Host.RunFrames(1);
+        c.OrderSize = 2;
+        var items = f.AddItems(2);
+
+        // The top item was last sent onto someone's stack far off, and is still on its way there.
+        var carrier = f.Scene.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(20, 0, 20);
+        var stack = new ItemPile { Base = f.Scene.CreateObject("StackBase", carrier).Transform, IsCarried = true };
+        var flight = items[1].GetComponent<ItemFlight>()!;
+        flight.FlyOnto(stack, 0);
+
+        f.Checker.HasCustomer = true;
+        f.RunSeconds(2f);
+        Assert.Contains(items[1], c.Items);
+        Assert.False(flight.ToPlayer);
+        Assert.Null(flight.Stack);
+        Assert.True(Vector3.Distance(c.CarryPoint!.Position, items[1].Transform.Position) < 0.05f, $"the item rests at {items[1].Transform.Position}");
+    }
+
+    [Fact]
     public void AnItemWithoutFlightIsStillCarriedAndTheTakingGoesOn()
     {
         var f = new CustomerFixture(maxWaiting: 0);

@@ -48,6 +48,33 @@ public class CustomerVisitsTests
         _ = other;
     }
 
+    /// <summary>What a customer looks like: which pieces show and the texture each piece and the skin wear.</summary>
+    internal static List<(string Piece, bool Shown, TextureRef? Texture)> Look(RandomOutfit outfit) =>
+        [.. outfit.DressablePieces().Append(outfit.SkinHead).Select(p => (p!.Name, p.ActiveSelf, p.GetComponentInChildren<MeshRenderer>(true)?.Material.Texture))];
+
+    [Fact]
+    public void ACustomerKeepsItsLookThroughAWholeVisitAndIsDressedAnewWhenItComesBack()
+    {
+        var f = new CustomerFixture(triggers: true, maxWaiting: 1, seed: 3);
+        var c = f.Join();
+        var outfit = c.Outfit!;
+        Assert.True(outfit.DressesPerVisit);
+        var first = Look(outfit);
+        Assert.Contains(first, p => p.Shown);
+        f.AddItems(4);
+
+        // Queueing, served, seated, eating, walking out: the same person every frame of the visit.
+        bool FailIfRedressed() => first.SequenceEqual(Look(outfit)) ? false : throw new Xunit.Sdk.XunitException("the look changed during the visit");
+        Assert.True(f.Host.RunUntil(() => c.MealStarted || FailIfRedressed(), 60f));
+        Assert.True(f.Host.RunUntil(() => c.CurrentState == c.Queueing || FailIfRedressed(), 60f));
+
+        // Back in at the spawn: a new visitor, dressed once more, and kept so while it queues.
+        var second = Look(outfit);
+        Assert.NotEqual(first, second);
+        f.RunSeconds(12f);
+        Assert.Equal(second, Look(outfit));
+    }
+
     [Fact]
     public void CrossingTheExitOnTheWayInChangesNothing()
     {

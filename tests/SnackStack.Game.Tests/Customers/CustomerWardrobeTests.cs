@@ -5,14 +5,14 @@ namespace SnackStack.Game.Tests.Customers;
 
 public class CustomerWardrobeTests
 {
-    private static (HeadlessHost Host, RandomOutfit Model, WornPieces Worn) Build(int seed = 1)
+    private static (HeadlessHost Host, RandomOutfit Model, WornPieces Worn) Build(int seed = 1, float redressSeconds = Tuning.OutfitRedressSeconds)
     {
         var host = HeadlessHost.Create(seed: seed);
         SceneObject root = null!;
         host.Scene.Build(() =>
         {
             root = host.Scene.CreateObject("Costumer");
-            CustomerWardrobe.BuildCharacter(root);
+            CustomerWardrobe.BuildCharacter(root, redressSeconds);
         });
         return (host, root.GetComponent<RandomOutfit>()!, root.GetComponent<WornPieces>()!);
     }
@@ -75,6 +75,37 @@ public class CustomerWardrobeTests
         var hand = model.SceneObject.FindChild("ArmLHand")!.GetComponent<MeshRenderer>()!;
         Assert.Same(model.SkinBody!.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture, hand.Material.Texture);
         Assert.Contains(hand.Material.Texture, WardrobeTextures.Skin);
+    }
+
+    private static void AssertPartsFollowTheirPieces(WornPieces worn)
+    {
+        foreach (var link in worn.Links)
+        {
+            if (!link.TextureOnly)
+            {
+                Assert.Equal(link.Piece.ActiveSelf, link.Part.ActiveSelf);
+            }
+
+            Assert.Same(link.Piece.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture, link.Part.GetComponentInChildren<MeshRenderer>(true)!.Material.Texture);
+        }
+    }
+
+    [Fact]
+    public void ACustomerDressedPerVisitHasItsPartsInLineFromItsCreationAndAtOnceAfterEachNewDressing()
+    {
+        var (host, model, worn) = Build(seed: 6, redressSeconds: 0);
+        Assert.True(model.DressesPerVisit);
+        Assert.Same(worn, model.Worn);
+        AssertPartsFollowTheirPieces(worn);
+
+        // A new visit dresses it in the middle of a frame: the sleeves and the second shoe follow without waiting for one.
+        for (var i = 0; i < 20; i++)
+        {
+            model.Dress();
+            AssertPartsFollowTheirPieces(worn);
+            host.RunFrames(1);
+            AssertPartsFollowTheirPieces(worn);
+        }
     }
 
     [Fact]

@@ -130,6 +130,21 @@ public class SellingFoodsCollectTests
         Assert.Equal(before + (2 * 5 * 125), kit.Wallet.Money);
     }
 
+    [Theory]
+    [InlineData(20_000_000, 0, int.MaxValue)]
+    [InlineData(20_000_000, int.MaxValue - 10, int.MaxValue)]
+    [InlineData(-20_000_000, -5, int.MinValue)]
+    public void AProfitWhoseNotesPayPastTheWalletsRangeStopsAtItsEdgeInsteadOfWrapping(int profit, int money, int expected)
+    {
+        var kit = WithNotes(2);
+        kit.Data.Profit = profit;
+        kit.Wallet.Money = money;
+        kit.Player(kit.Pile.Transform.Position);
+        kit.Host.RunFrames(3);
+        Assert.Empty(kit.Pile.Notes);
+        Assert.Equal(expected, kit.Wallet.Money);
+    }
+
     [Fact]
     public void EnteringAnEmptyPilePlaysNoSoundAndPaysNothing()
     {

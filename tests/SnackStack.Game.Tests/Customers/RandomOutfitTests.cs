@@ -8,7 +8,7 @@ public class RandomOutfitTests
     private static readonly TextureRef Sentinel = new ClothTexture(ClothPattern.Plain, Color.Black, Color.Black);
 
     /// <summary>A model carrying every piece slot as a hidden child with its own renderer, and the game's texture sets.</summary>
-    private static (HeadlessHost Host, RandomOutfit Model) BuildModel(int seed = 7, bool showRun = false)
+    private static (HeadlessHost Host, RandomOutfit Model) BuildModel(int seed = 7, bool showRun = false, float redressSeconds = Tuning.OutfitRedressSeconds)
     {
         var host = HeadlessHost.Create(seed: seed);
         RandomOutfit model = null!;
@@ -26,6 +26,7 @@ public class RandomOutfitTests
 
                 WardrobeTextures.Apply(c);
                 c.DressingStarted = showRun;
+                c.RedressSeconds = redressSeconds;
             });
         });
         return (host, model);
@@ -61,6 +62,26 @@ public class RandomOutfitTests
 
         cap.SetActive(true);
         host.Advance(5f);
+        Assert.False(cap.ActiveSelf);
+    }
+
+    [Fact]
+    public void ModelDressedPerVisitIsDressedWhenCreatedAndThenOnlyWhenAsked()
+    {
+        var (host, model) = BuildModel(redressSeconds: 0);
+        var cap = Piece(model, "cap");
+        var head = Piece(model, "skin_head");
+
+        // Dressed by its creation, before any frame could draw the undressed template.
+        Assert.True(model.DressingStarted);
+        Assert.False(cap.ActiveSelf);
+        Assert.NotNull(TextureOf(head));
+
+        cap.SetActive(true);
+        host.Advance(30f);
+        Assert.True(cap.ActiveSelf);
+
+        model.Dress();
         Assert.False(cap.ActiveSelf);
     }
 

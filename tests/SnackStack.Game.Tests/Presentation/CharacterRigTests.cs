@@ -103,6 +103,24 @@ public class CharacterRigTests
         Assert.True(poses.Max(p => p.Bob) - poses.Min(p => p.Bob) > 0.005f);
     }
 
+    [Fact]
+    public void AfterEightHoursTheClockStillKeepsTimeAndTheBreathStillMovesSmoothly()
+    {
+        var (host, _, rig, animator) = Chef();
+        animator.SetInteger("Legs", 1);
+        const int Frames = 8 * 3600 * 60;
+        host.RunFrames(Frames);
+        var expected = (double)Frames * host.FrameTime;
+        Assert.InRange(rig.Clock, expected - 0.01, expected + 0.01);
+
+        // One frame later the idle pose is the one its clock asks for: the breath moves a little, in step with time.
+        var before = rig.Current;
+        host.RunFrames(1);
+        var target = CharacterRig.Target(AnimationCode.Idle, 0, rig.Clock);
+        Assert.Equal(target.Bob, rig.Current.Bob, 5);
+        Assert.NotEqual(before.Bob, rig.Current.Bob);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(10)]

@@ -47,7 +47,9 @@ public class CustomerBuilderTests
         }
 
         Assert.All(cashier.Queue, c => Assert.Equal(ArrivalSensor.CustomerLayer, c.SceneObject.Layer));
-        Assert.All(pool.WalkIns, c => Assert.Equal(Tuning.Layout.CustomerSpawn, c.Transform.Position));
+        // The first on the spawn point itself, the others on the places beside it, one each.
+        var spots = new SpawnSpots(Tuning.Layout.CustomerSpawn, Tuning.Visits.SpawnColumnStep, Tuning.Visits.SpawnRowStep, Tuning.Visits.SpawnColumns, Tuning.Visits.SpawnRows).Spots;
+        Assert.Equal(spots.Take(pool.WalkIns.Count), pool.WalkIns.Select(c => c.Transform.Position));
     }
 
     [Fact]

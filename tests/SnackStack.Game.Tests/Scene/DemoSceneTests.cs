@@ -1,3 +1,5 @@
+using SnackStack.Game.Tests.Customers;
+
 namespace SnackStack.Game.Tests.Scene;
 
 public class DemoSceneTests
@@ -29,5 +31,25 @@ public class DemoSceneTests
         Assert.Contains(AnimationCode.Walk, poses);
         Assert.Equal(Tuning.Demo.Waypoints.Length, demo.Waypoints.Count);
         Assert.Equal(Tuning.Demo.SittingPoints.Length, demo.SittingPoints.Count);
+    }
+
+    [Fact]
+    public void TheDemoCharacterWearsTheWardrobeAndChangesItsLookOnItsTimer()
+    {
+        var host = HeadlessHost.Create(seed: 5);
+        host.LoadScene(GameScenes.Demo);
+        var outfit = host.Scene.FindFirst<DemoCharacter>()!.GetComponent<RandomOutfit>()!;
+        Assert.False(outfit.DressesPerVisit);
+
+        host.RunFrames(2);
+        var looks = new List<List<(string, bool, TextureRef?)>> { CustomerVisitsTests.Look(outfit) };
+        for (var i = 0; i < 4; i++)
+        {
+            host.Advance(Tuning.OutfitRedressSeconds);
+            looks.Add(CustomerVisitsTests.Look(outfit));
+        }
+
+        // Every period brings a dressing; over four of them the look cannot have stayed the same.
+        Assert.Contains(looks.Skip(1), l => !l.SequenceEqual(looks[0]));
     }
 }

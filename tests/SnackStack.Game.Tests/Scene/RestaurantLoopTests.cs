@@ -150,8 +150,8 @@ public class RestaurantLoopTests
         host.LoadScene(GameScenes.Gameplay);
         var scene = host.Scene;
         var stats = scene.FindFirst<RestaurantStats>()!;
-        var lastMoved = new Dictionary<Transform, (Vector3 At, float Seconds)>();
-        var stillest = new Dictionary<Transform, float>();
+        var lastMoved = new Dictionary<Transform, (Vector3 At, double Seconds)>();
+        var stillest = new Dictionary<Transform, double>();
         for (var t = 0f; t < 16 * 60; t += 10)
         {
             host.Advance(10);
