@@ -360,6 +360,9 @@ public static class KitchenBuilder
         return table;
     }
 
+    // Marks of the same size share one image, so the renderer draws them together; tests build scenes on many threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Vector2 Size, bool Round), SpotMarkTexture> MarkImages = new();
+
     // The floor a counter or the table is touched from: its top widened by the reach on every side.
     private static Vector2 Reach(Vector3 size) => new(size.X + (2 * Kitchen.CounterReachSide), size.Z + (2 * Kitchen.CounterReachFront));
 
@@ -373,7 +376,7 @@ public static class KitchenBuilder
         var ring = obj.AddComponent<MeshRenderer>(r =>
         {
             r.Shape = MeshShape.Plane;
-            r.Material = new Material { Color = Carrying.SpotMarkColor, Texture = new SpotMarkTexture(size, Carrying.SpotMarkRim, round), Unlit = true };
+            r.Material = new Material { Color = Carrying.SpotMarkColor, Texture = MarkImages.GetOrAdd((size, round), k => new SpotMarkTexture(k.Size, Carrying.SpotMarkRim, k.Round)), Unlit = true };
             r.CastShadow = false;
             r.Enabled = false;
         });

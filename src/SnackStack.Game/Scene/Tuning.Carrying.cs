@@ -40,7 +40,7 @@ public static partial class Tuning
         // ---- where the chef stands to take or drop ----
 
         /// <summary>Colour of the floor mark at a holder that takes what the chef carries; its alpha keeps it faint.</summary>
-        public static readonly Color SpotMarkColor = Color.Hex(0xFFF1A8, 190);
+        public static readonly Color SpotMarkColor = Color.Hex(0xFFD75E, 210);
 
         /// <summary>Width of the mark's rim, in world units.</summary>
         public const float SpotMarkRim = 0.12f;
