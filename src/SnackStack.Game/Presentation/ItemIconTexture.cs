@@ -16,10 +16,12 @@ public sealed class ItemIconTexture : TextureRef
     public static readonly ItemIconTexture Tray = new(ItemKind.Food);
 
     /// <summary>Draws <paramref name="kind"/> (Rice, Drink, or Food for a packed tray); with <paramref name="plate"/> the
-    /// image is a square of that colour with a white round badge behind the item, without it the background is clear.</summary>
-    public ItemIconTexture(ItemKind kind, Color? plate = null, int size = 64)
+    /// image is a square of that colour with a white round badge behind the item, without it the background is clear.
+    /// <paramref name="mirrored"/> draws it the other way round, for the face of a box, which shows its image mirrored.</summary>
+    public ItemIconTexture(ItemKind kind, Color? plate = null, int size = 64, bool mirrored = false)
         : base(size, size)
     {
+        Mirrored = mirrored;
         if (kind is not (ItemKind.Rice or ItemKind.Drink or ItemKind.Food))
         {
             throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only rice, drinks and trays have an icon.");
@@ -33,6 +35,8 @@ public sealed class ItemIconTexture : TextureRef
 
     public Color? Plate { get; }
 
+    public bool Mirrored { get; }
+
     public override void Fill(Span<Color> pixels)
     {
         var inside = new bool[Width * Height];
@@ -40,8 +44,9 @@ public sealed class ItemIconTexture : TextureRef
         {
             for (var x = 0; x < Width; x++)
             {
-                // A unit square: u to the right, v downwards.
-                var ink = Item((x + 0.5f) / Width, (y + 0.5f) / Height);
+                // A unit square: u to the right (to the left when mirrored), v downwards.
+                var u = (x + 0.5f) / Width;
+                var ink = Item(Mirrored ? 1 - u : u, (y + 0.5f) / Height);
                 inside[(y * Width) + x] = ink is not null;
                 pixels[(y * Width) + x] = ink ?? Background((x + 0.5f) / Width, (y + 0.5f) / Height);
             }

@@ -285,9 +285,9 @@ public static class KitchenBuilder
     }
 
     // One image per kind, shared by every counter of it.
-    private static readonly ItemIconTexture RiceIcon = new(ItemKind.Rice, Kitchen.RiceSign);
-    private static readonly ItemIconTexture DrinkIcon = new(ItemKind.Drink, Kitchen.DrinkSign);
-    private static readonly ItemIconTexture TrayIcon = new(ItemKind.Food, Kitchen.ServingSign);
+    private static readonly ItemIconTexture RiceIcon = new(ItemKind.Rice, Kitchen.RiceSign, mirrored: true);
+    private static readonly ItemIconTexture DrinkIcon = new(ItemKind.Drink, Kitchen.DrinkSign, mirrored: true);
+    private static readonly ItemIconTexture TrayIcon = new(ItemKind.Food, Kitchen.ServingSign, mirrored: true);
 
     /// <summary>The sign of what a counter of <paramref name="kind"/> takes: a bowl, a cup, or a tray for the serving counters.</summary>
     public static ItemIconTexture KindIcon(ItemKind kind) => kind switch
@@ -298,7 +298,7 @@ public static class KitchenBuilder
     };
 
     // A square sign under the band on the front and on the back, so the kind reads from the kitchen and from the floor
-    // whichever way the counter is turned (every face of a box shows its picture upright and unmirrored).
+    // whichever way the counter is turned (every face of a box shows its picture the same way: upright, mirrored).
     private static void KindPlaques(SceneObject body, Vector3 size, ItemIconTexture icon)
     {
         // Between the band (its lower edge 0.26 under the top) and the kick board at the floor.

@@ -43,6 +43,27 @@ public class ItemIconTextureTests
     }
 
     [Theory]
+    [InlineData(Kind.Rice)]
+    [InlineData(Kind.Food)]
+    public void AMirroredIconIsThePlainOneFlippedLeftToRight(Kind kind)
+    {
+        var plain = new ItemIconTexture(kind, Color.Hex(0x27AE60));
+        var mirrored = new ItemIconTexture(kind, Color.Hex(0x27AE60), mirrored: true);
+        var a = plain.Generate();
+        var b = mirrored.Generate();
+        for (var y = 0; y < plain.Height; y++)
+        {
+            for (var x = 0; x < plain.Width; x++)
+            {
+                Assert.Equal(a[(y * plain.Width) + x], b[(y * plain.Width) + (plain.Width - 1 - x)]);
+            }
+        }
+
+        // Neither picture is symmetric (the topping sits off the middle, the bowl left of the cup), so the flip shows.
+        Assert.False(a.SequenceEqual(b));
+    }
+
+    [Theory]
     [InlineData(Kind.None)]
     [InlineData(Kind.Trash)]
     [InlineData(Kind.Fish)]
