@@ -18,6 +18,9 @@ public static class GameSounds
     /// <summary>A car's honk.</summary>
     public const string HornName = "Horn";
 
+    /// <summary>The "no" of a drop that does not fit: the stack meets a counter of another kind.</summary>
+    public const string NoName = "No";
+
     /// <summary>The pick-up blip's clip.</summary>
     public const string BlipName = "Blip";
 
@@ -32,6 +35,9 @@ public static class GameSounds
 
     /// <summary>A rising major arpeggio for something newly opened.</summary>
     public static AudioClip Unlock() => Synth.Notes(UnlockName, 0.12f, [523.25f, 659.25f, 783.99f, 1046.5f], Waveform.Triangle, 0.55f);
+
+    /// <summary>A low buzz falling by a fifth, short enough not to nag when the chef brushes past a wrong counter.</summary>
+    public static AudioClip No() => Synth.Notes(NoName, 0.09f, [294f, 196f], Waveform.Square, 0.28f);
 
     /// <summary>The double honk of a small car.</summary>
     public static AudioClip Horn() => Synth.Horn(HornName, 0.6f, 392f, 494f, 2, 0.4f);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SnackStack.Game.Customers;
 
-/// <summary>Builds the bubbles over a customer's head: the order number, three waiting faces and three meal emotes.</summary>
+/// <summary>Builds the bubbles over a customer's head: the order (its number and a tray), three waiting faces and three meal emotes.</summary>
 public static class EmoteBubbles
 {
     /// <summary>Height of the bubbles above the customer's feet.</summary>
@@ -17,7 +17,13 @@ public static class EmoteBubbles
     /// <summary>What a customer shows while eating.</summary>
     public static readonly TextureRef[] MealArt = [new EmoteTexture(EmoteIcon.Yummy), new EmoteTexture(EmoteIcon.Heart), new EmoteTexture(EmoteIcon.Food)];
 
-    public static readonly TextureRef OrderArt = new EmoteTexture(EmoteIcon.Speech);
+    /// <summary>The order bubble is wider than the others: the number and the picture of a tray stand side by side in it.</summary>
+    public static readonly Vector2 OrderBubbleSize = new(164, 94);
+
+    public static readonly TextureRef OrderArt = OrderBubbleTexture.Shared;
+
+    /// <summary>What every order asks for: packed trays.</summary>
+    public static readonly TextureRef OrderItemArt = ItemIconTexture.Tray;
 
     /// <summary>Adds the bubbles and the <see cref="CustomerBubbles"/> that drives them to a customer; returns it.</summary>
     public static CustomerBubbles Build(SceneObject root, Customer costumer)
@@ -32,20 +38,33 @@ public static class EmoteBubbles
         order.AddComponent<UiImage>(i =>
         {
             i.WorldAnchored = true;
-            i.Size = BubbleSize;
+            i.Size = OrderBubbleSize;
             i.Texture = OrderArt;
             i.Shape = UiShape.Rectangle;
             i.SortOrder = 10;
         });
+
+        // The body of the bubble is its upper part (the tail hangs below), so both halves sit a little above its centre.
+        var lift = -OrderBubbleSize.Y * (1 - OrderBubbleTexture.BodyBottom - OrderBubbleTexture.BodyTop) / 2;
         var text = order.AddComponent<UiText>(t =>
         {
             t.WorldAnchored = true;
-            t.WorldOffset = new Vector3(0, 0.04f, 0);
-            t.Size = new Vector2(80, 56);
+            t.Position = new Vector2(-OrderBubbleSize.X * 0.22f, lift);
+            t.Size = new Vector2(60, 56);
             t.FontSize = 44;
             t.Color = Color.Hex(0x2B2B2B);
             t.Outline = false;
             t.SortOrder = 11;
+        });
+        var item = scene.CreateObject("OrderItem", order);
+        item.AddComponent<UiImage>(i =>
+        {
+            i.WorldAnchored = true;
+            i.Position = new Vector2(OrderBubbleSize.X * 0.2f, lift);
+            i.Size = new Vector2(70, 70);
+            i.Texture = OrderItemArt;
+            i.Shape = UiShape.Rectangle;
+            i.SortOrder = 11;
         });
         order.SetActive(false);
 

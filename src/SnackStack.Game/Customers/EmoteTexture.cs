@@ -22,7 +22,7 @@ public enum EmoteIcon
     /// <summary>A bowl of rice with chopsticks.</summary>
     Food,
 
-    /// <summary>An empty speech bubble, for the order number.</summary>
+    /// <summary>An empty round speech bubble.</summary>
     Speech,
 }
 

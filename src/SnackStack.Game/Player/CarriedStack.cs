@@ -21,12 +21,19 @@ public class CarriedStack : Behaviour
 
     private float _cooldown;
 
+    // The counter that last turned the stack away, until the stack steps off it: one refusal per visit, not one a step.
+    private DisplayCounter? _refusedBy;
+
     /// <summary>The carried items, top last, children of its base; their slots walk with the carrier. Its capacity
     /// bounds station items and trays; table trash ignores it.</summary>
     public ItemPile Pile { get; } = new() { StackHeight = Tuning.Carrying.CarriedItemHeight, IsCarried = true, Capacity = 0 };
 
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
     private SoundPlayer? Sound => Blips && SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
+
+    /// <summary>Raised when the stack brings items to a counter of another kind: once per visit to that counter, at the
+    /// first contact, however long the carrier stays.</summary>
+    public event Action<DisplayCounter>? Refused;
 
     /// <summary>When set, the stack takes from a station or packing table only where this allows: a worker that plays by
     /// itself takes from the holder its errand went to, not from every station it brushes past on the way.</summary>
@@ -86,6 +93,10 @@ public class CarriedStack : Behaviour
     protected override void TriggerExit(Collider other)
     {
         Sound?.ResetPitch();
+        if (_refusedBy is not null && other.SceneObject.GetComponent<DisplayCounter>() == _refusedBy)
+        {
+            _refusedBy = null;
+        }
     }
 
     /// <summary>One step of taking the newest product of <see cref="LastStation"/>.</summary>
@@ -113,6 +124,11 @@ public class CarriedStack : Behaviour
         if (counter is not null && Kind == counter.Kind && Pile.Count > 0 && _cooldown < 0 && counter.Pile.HasRoom)
         {
             PutOn(counter.Pile);
+        }
+        else if (counter is not null && Kind != counter.Kind && Pile.Count > 0 && _refusedBy != counter)
+        {
+            _refusedBy = counter;
+            Refused?.Invoke(counter);
         }
 
         if (Pile.Count == 0)

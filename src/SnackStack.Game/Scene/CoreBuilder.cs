@@ -45,6 +45,7 @@ public static class CoreBuilder
                 new Sound { Name = GameSounds.CoinsName, Clip = GameSounds.CoinJingle() },
                 new Sound { Name = GameSounds.UnlockName, Clip = GameSounds.Unlock() },
                 new Sound { Name = GameSounds.HornName, Clip = GameSounds.Horn() },
+                new Sound { Name = GameSounds.NoName, Clip = GameSounds.No() },
             ];
         });
     }

@@ -194,6 +194,10 @@ public static class KitchenBuilder
             l.Data = station;
             l.Ghost = obj.FindChild("Locked");
         });
+
+        // In the aisle in front of the machine, where the chef stands to take; it comes with the machine.
+        var stand = Kitchen.StationReach + Kitchen.SpotMarkStandIn;
+        AddSpotMark(machine, station, new Vector3(0, 0, Kitchen.StationDepthOffset - (size.Z / 2) - (stand / 2)), new Vector2(size.X, stand), round: false);
         return station;
     }
 
@@ -264,17 +268,48 @@ public static class KitchenBuilder
             ItemKind.Drink => Kitchen.DrinkSign,
             _ => Kitchen.RiceSign,
         };
-        var obj = Furniture(scene, parent, name, at, size, accent);
+        var (obj, body) = Furniture(scene, parent, name, at, size, accent);
         obj.Tag = CounterTag;
+        KindPlaques(body, size, KindIcon(kind));
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, size.Y, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, size.Y + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<DisplayCounter>(c =>
+        var counter = obj.AddComponent<DisplayCounter>(c =>
         {
             c.Kind = kind;
             c.Pile.Capacity = capacity;
             c.Pile.Base = pos.Transform;
             c.Pile.ApproachBase = point.Transform;
         });
+        AddSpotMark(obj, counter, Vector3.Zero, Reach(size), round: false);
+        return counter;
+    }
+
+    // One image per kind, shared by every counter of it.
+    private static readonly ItemIconTexture RiceIcon = new(ItemKind.Rice, Kitchen.RiceSign, mirrored: true);
+    private static readonly ItemIconTexture DrinkIcon = new(ItemKind.Drink, Kitchen.DrinkSign, mirrored: true);
+    private static readonly ItemIconTexture TrayIcon = new(ItemKind.Food, Kitchen.ServingSign, mirrored: true);
+
+    /// <summary>The sign of what a counter of <paramref name="kind"/> takes: a bowl, a cup, or a tray for the serving counters.</summary>
+    public static ItemIconTexture KindIcon(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => TrayIcon,
+        ItemKind.Drink => DrinkIcon,
+        _ => RiceIcon,
+    };
+
+    // A square sign under the band on the front and on the back, so the kind reads from the kitchen and from the floor
+    // whichever way the counter is turned (every face of a box shows its picture the same way: upright, mirrored).
+    private static void KindPlaques(SceneObject body, Vector3 size, ItemIconTexture icon)
+    {
+        // Between the band (its lower edge 0.26 under the top) and the kick board at the floor.
+        var side = Math.Min(Kitchen.CounterPlaqueSize, size.Y - 0.4f);
+        var y = size.Y - 0.28f - (side / 2);
+        foreach (var (name, z) in new[] { ("PlaqueFront", -(size.Z / 2) - 0.012f), ("PlaqueBack", (size.Z / 2) + 0.012f) })
+        {
+            var plaque = Shapes.Part(body, name, MeshShape.Cube, new Vector3(0, y, z), new Vector3(side, side, 0.02f), Color.White);
+            plaque.GetComponent<MeshRenderer>()!.Material.Texture = icon;
+            plaque.GetComponent<MeshRenderer>()!.CastShadow = false;
+        }
     }
 
     /// <summary>The packing table "CookingFoods" at <paramref name="at"/> (the layout's place unless given), packing trays from the two counters.</summary>
@@ -282,16 +317,28 @@ public static class KitchenBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var size = Kitchen.PackingTableSize;
-        var obj = Furniture(scene, parent, PackingTableName, at ?? Layout.PackingTable, size, Items.PlateColor);
+        var (obj, _) = Furniture(scene, parent, PackingTableName, at ?? Layout.PackingTable, size, Items.PlateColor);
         var pile = Items.Anchor(obj, "TrayPosition", new Vector3(0, size.Y, 0));
         var label = scene.CreateObject("PackedCount", obj);
+        // The count reads as trays packed: a tray's picture, then the count starting just right of it.
         var text = label.AddComponent<UiText>(t =>
         {
             t.WorldAnchored = true;
             t.WorldOffset = Kitchen.PackingLabelOffset;
+            t.Position = new Vector2(52, 0);
             t.Size = new Vector2(180, 50);
             t.FontSize = 38;
+            t.Align = TextAlign.Left;
             t.Text = "0/100";
+        });
+        scene.CreateObject("PackedIcon", label).AddComponent<UiImage>(i =>
+        {
+            i.WorldAnchored = true;
+            i.WorldOffset = Kitchen.PackingLabelOffset;
+            i.Position = new Vector2(-76, -4);
+            i.Size = new Vector2(62, 62);
+            i.Texture = ItemIconTexture.Tray;
+            i.Shape = UiShape.Rectangle;
         });
         var barObj = scene.CreateObject("PackedBar", obj);
         var bar = barObj.AddComponent<UiSlider>(s =>
@@ -300,7 +347,7 @@ public static class KitchenBuilder
             s.WorldOffset = Kitchen.PackingBarOffset;
             s.Size = new Vector2(170, 18);
         });
-        return obj.AddComponent<PackingTable>(c =>
+        var table = obj.AddComponent<PackingTable>(c =>
         {
             c.TrayTemplate = Items.Tray;
             c.Pile.Base = pile.Transform;
@@ -309,10 +356,39 @@ public static class KitchenBuilder
             c.CountLabel = text;
             c.CountBar = bar;
         });
+        AddSpotMark(obj, table, Vector3.Zero, Reach(size), round: false);
+        return table;
     }
 
-    /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around.</summary>
-    private static SceneObject Furniture(Platform.Core.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
+    // Marks of the same size share one image, so the renderer draws them together; tests build scenes on many threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Vector2 Size, bool Round), SpotMarkTexture> MarkImages = new();
+
+    // The floor a counter or the table is touched from: its top widened by the reach on every side.
+    private static Vector2 Reach(Vector3 size) => new(size.X + (2 * Kitchen.CounterReachSide), size.Z + (2 * Kitchen.CounterReachFront));
+
+    /// <summary>A faint ring of <paramref name="size"/> round <paramref name="centre"/> on the floor under <paramref name="parent"/>,
+    /// shown while what the chef carries fits <paramref name="holder"/>.</summary>
+    private static SpotMark AddSpotMark(SceneObject parent, Behaviour holder, Vector3 centre, Vector2 size, bool round)
+    {
+        var obj = parent.Scene.CreateObject("SpotMark", parent);
+        obj.Transform.LocalPosition = centre with { Y = Kitchen.SpotMarkLift };
+        obj.Transform.LocalScale = new Vector3(size.X, 1, size.Y);
+        var ring = obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = MeshShape.Plane;
+            r.Material = new Material { Color = Carrying.SpotMarkColor, Texture = MarkImages.GetOrAdd((size, round), k => new SpotMarkTexture(k.Size, Carrying.SpotMarkRim, k.Round)), Unlit = true };
+            r.CastShadow = false;
+            r.Enabled = false;
+        });
+        return obj.AddComponent<SpotMark>(m =>
+        {
+            m.Holder = holder;
+            m.Ring = ring;
+        });
+    }
+
+    /// <summary>A wooden counter: a solid cabinet with a coloured front band, reachable from all around; returns it and its body.</summary>
+    private static (SceneObject Furniture, SceneObject Body) Furniture(Platform.Core.Scene scene, SceneObject? root, string name, Vector3 at, Vector3 size, Color accent)
     {
         var obj = scene.CreateObject(name, root);
         obj.Transform.Position = at;
@@ -333,7 +409,7 @@ public static class KitchenBuilder
         Shapes.Part(body, "BandFront", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, -(size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
         Shapes.Part(body, "BandBack", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, (size.Z / 2) + 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
         Shapes.Part(body, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.06f, 0.12f, size.Z + 0.01f), Kitchen.WoodDark);
-        return obj;
+        return (obj, body);
     }
 
     // ---- the bin ----
@@ -364,10 +440,13 @@ public static class KitchenBuilder
         Shapes.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
-        return obj.AddComponent<TrashBin>(t =>
+        var bin = obj.AddComponent<TrashBin>(t =>
         {
             t.Pile.Base = pos.Transform;
             t.Pile.ApproachBase = point.Transform;
         });
+        var across = 2 * (Kitchen.BinRadius + Kitchen.BinReach);
+        AddSpotMark(obj, bin, Vector3.Zero, new Vector2(across, across), round: true);
+        return bin;
     }
 }

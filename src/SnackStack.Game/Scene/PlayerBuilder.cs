@@ -44,6 +44,12 @@ public static class PlayerBuilder
             f.StackHome = stackHome.Transform;
         });
 
+        player.AddComponent<RefusalCue>(c =>
+        {
+            c.Stack = stack;
+            c.Target = stackBase.Transform;
+        });
+
         var particle = BuildPayingEffect(player);
         var controller = player.AddComponent<PlayerController>(p =>
         {

@@ -25,5 +25,24 @@ public static partial class Tuning
 
         /// <summary>Flight speed of an object flown along two fixed anchors.</summary>
         public const float AnchorFlightSpeed = 45f;
+
+        // ---- a drop that does not fit ----
+
+        /// <summary>How long the stack shakes when a counter of another kind turns it away.</summary>
+        public const float RefusalShakeSeconds = 0.35f;
+
+        /// <summary>How far the refused stack swings to each side at first, in world units.</summary>
+        public const float RefusalShakeWidth = 0.09f;
+
+        /// <summary>Swings a second of the refused stack.</summary>
+        public const float RefusalShakeRate = 9f;
+
+        // ---- where the chef stands to take or drop ----
+
+        /// <summary>Colour of the floor mark at a holder that takes what the chef carries; its alpha keeps it faint.</summary>
+        public static readonly Color SpotMarkColor = Color.Hex(0xFFD75E, 210);
+
+        /// <summary>Width of the mark's rim, in world units.</summary>
+        public const float SpotMarkRim = 0.12f;
     }
 }

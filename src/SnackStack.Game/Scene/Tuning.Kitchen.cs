@@ -104,11 +104,21 @@ public static partial class Tuning
         public const float CounterReachSide = 0.35f;
         public const float CounterReachFront = 0.6f;
 
+        /// <summary>Side of the square sign on a counter's front and back that shows the kind it takes.</summary>
+        public const float CounterPlaqueSize = 0.6f;
+
         public const float BinRadius = 0.45f;
         public const float BinHeight = 1.0f;
 
         /// <summary>How far around the bin the chef starts to touch it.</summary>
         public const float BinReach = 0.5f;
+
+        /// <summary>How much further than a station's reach its floor mark runs into the aisle: the chef stands there
+        /// with his body, not his front, inside the reach.</summary>
+        public const float SpotMarkStandIn = 0.4f;
+
+        /// <summary>Height of the floor marks above the floor, over the locked places' outlines.</summary>
+        public const float SpotMarkLift = 0.02f;
 
         /// <summary>Height of an approach point above the slot it leads to.</summary>
         public const float ApproachHeight = 1.2f;

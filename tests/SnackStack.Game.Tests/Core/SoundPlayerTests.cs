@@ -185,7 +185,7 @@ public class SoundPlayerTests
     [Fact]
     public void TheGamesClipsAreAudibleAndStayInRange()
     {
-        foreach (var clip in new[] { GameSounds.Blip(), GameSounds.Cash(), GameSounds.CoinJingle(), GameSounds.Unlock(), GameSounds.Horn() })
+        foreach (var clip in new[] { GameSounds.Blip(), GameSounds.Cash(), GameSounds.CoinJingle(), GameSounds.Unlock(), GameSounds.Horn(), GameSounds.No() })
         {
             var samples = clip.Synthesize(22050);
             Assert.InRange(samples.Length, (int)(clip.Duration * 22050) - 10, (int)(clip.Duration * 22050) + 10);

@@ -42,4 +42,37 @@ public class EmoteBubblesTests
         emote.SetOrderSize(4);
         Assert.Equal("4", emote.OrderLabel!.Text);
     }
+
+    [Fact]
+    public void TheOrderBubbleShowsTheNumberBesideTheTrayItAsksFor()
+    {
+        var host = HeadlessHost.Create();
+        CustomerBubbles emote = null!;
+        host.Scene.Build(() =>
+        {
+            var root = host.Scene.CreateObject("Costumer");
+            emote = EmoteBubbles.Build(root, root.AddComponent<Customer>(c => c.Enabled = false));
+        });
+
+        var bubble = emote.OrderBubble!.GetComponent<UiImage>()!;
+        var tray = emote.OrderBubble.GetComponentsInChildren<UiImage>(includeInactive: true).Single(i => i != bubble);
+        var number = emote.OrderLabel!;
+        Assert.IsType<OrderBubbleTexture>(bubble.Texture);
+        var icon = Assert.IsType<ItemIconTexture>(tray.Texture);
+        Assert.Equal(ItemKind.Food, icon.Kind);
+
+        // Side by side inside the bubble, the number on the left, both drawn over it.
+        Assert.True(number.Position.X + (number.Size.X / 2) <= tray.Position.X - (tray.Size.X / 2) + 1);
+        foreach (var part in new UiElement[] { number, tray })
+        {
+            Assert.InRange(part.Position.X - (part.Size.X / 2), -bubble.Size.X / 2, bubble.Size.X / 2);
+            Assert.InRange(part.Position.X + (part.Size.X / 2), -bubble.Size.X / 2, bubble.Size.X / 2);
+            Assert.True(part.SortOrder > bubble.SortOrder);
+        }
+
+        // Shown and hidden with the bubble.
+        Assert.False(tray.SceneObject.ActiveInHierarchy);
+        emote.OrderBubble.SetActive(true);
+        Assert.True(tray.SceneObject.ActiveInHierarchy);
+    }
 }

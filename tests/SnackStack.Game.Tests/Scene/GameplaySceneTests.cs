@@ -33,7 +33,7 @@ public class GameplaySceneTests
 
         var audio = SoundPlayer.Instance!;
         Assert.Same(host.Scene, audio.Scene);
-        Assert.Equal(["Cash", "cash", "Unlock", "Horn"], audio.Sounds.Select(s => s.Name));
+        Assert.Equal(["Cash", "cash", "Unlock", "Horn", "No"], audio.Sounds.Select(s => s.Name));
         Assert.All(audio.Sounds, s => Assert.NotNull(s.Clip));
         audio.Play("Unlock");
         Assert.Contains(host.Audio.Plays, p => p.Clip == "Unlock");

@@ -32,6 +32,52 @@ public class KitchenBuilderTests
         return (host, refs);
     }
 
+    [Theory]
+    [InlineData(Kind.Rice, Kind.Rice)]
+    [InlineData(Kind.Drink, Kind.Drink)]
+    [InlineData(Kind.Food, Kind.Food)]
+    public void ACounterShowsWhatItTakesOnItsFrontAndBack(Kind takes, Kind pictured)
+    {
+        var host = HeadlessHost.Create();
+        var counter = KitchenKit.Counter(host.Scene, Vector3.Zero, takes);
+        var plaques = counter.SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Material.Texture is ItemIconTexture)
+            .ToList();
+        Assert.Equal(2, plaques.Count);
+        Assert.All(plaques, p => Assert.Equal(pictured, ((ItemIconTexture)p.Material.Texture!).Kind));
+
+        // One faces the front (-Z), one the back, both between the band and the floor.
+        Assert.Equal([-1, 1], plaques.Select(p => Math.Sign(p.Transform.Position.Z)).Order());
+        var size = takes == Kind.Food ? Tuning.Kitchen.ServingCounterSize : Tuning.Kitchen.IngredientCounterSize;
+        Assert.All(plaques, p =>
+        {
+            Assert.True(MathF.Abs(p.Transform.Position.Z) > size.Z / 2, "on the outside of the cabinet");
+            Assert.InRange(p.Transform.Position.Y, 0.12f, size.Y - 0.26f);
+        });
+    }
+
+    [Fact]
+    public void ThePackedCountReadsBesideATray()
+    {
+        var host = HeadlessHost.Create();
+        PackingTable table = null!;
+        host.Scene.Build(() =>
+        {
+            var rice = KitchenBuilder.BuildCounter(host.Scene, null, "RiceCounter", new Vector3(-3, 0, 0), Kind.Rice, 8);
+            var drink = KitchenBuilder.BuildCounter(host.Scene, null, "DrinkCounter", new Vector3(3, 0, 0), Kind.Drink, 8);
+            table = KitchenBuilder.BuildPackingTable(host.Scene, null, rice, drink, Vector3.Zero);
+        });
+        var label = table.CountLabel!;
+        var icon = label.SceneObject.GetComponentsInChildren<UiImage>().Single();
+        Assert.Same(ItemIconTexture.Tray, icon.Texture);
+        Assert.True(icon.WorldAnchored);
+        Assert.Equal(label.WorldOffset, icon.WorldOffset);
+
+        // The count starts right of the picture, so a longer count grows away from it.
+        Assert.Equal(TextAlign.Left, label.Align);
+        Assert.True(icon.Position.X + (icon.Size.X / 2) <= label.Position.X - (label.Size.X / 2));
+    }
+
     [Fact]
     public void TheNamesAndTagsAreTheOnesTheCodeLooksFor()
     {
