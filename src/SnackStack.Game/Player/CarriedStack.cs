@@ -23,6 +23,7 @@ public class CarriedStack : Behaviour
 
     // The counter that last turned the stack away, until the stack steps off it: one refusal per visit, not one a step.
     private DisplayCounter? _refusedBy;
+    private float _wrongKindFor;
 
     /// <summary>The carried items, top last, children of its base; their slots walk with the carrier. Its capacity
     /// bounds station items and trays; table trash ignores it.</summary>
@@ -31,8 +32,8 @@ public class CarriedStack : Behaviour
     // Only a sound player of a loaded scene is asked; one left over from an earlier scene stays silent.
     private SoundPlayer? Sound => Blips && SoundPlayer.IsLive(SoundPlayer.Instance) ? SoundPlayer.Instance : null;
 
-    /// <summary>Raised when the stack brings items to a counter of another kind: once per visit to that counter, at the
-    /// first contact, however long the carrier stays.</summary>
+    /// <summary>Raised when the stack is held at a counter of another kind: once per visit to that counter, after a
+    /// moment of contact (brushing past on the way elsewhere is no attempt), however long the carrier stays.</summary>
     public event Action<DisplayCounter>? Refused;
 
     /// <summary>When set, the stack takes from a station or packing table only where this allows: a worker that plays by
@@ -93,7 +94,13 @@ public class CarriedStack : Behaviour
     protected override void TriggerExit(Collider other)
     {
         Sound?.ResetPitch();
-        if (_refusedBy is not null && other.SceneObject.GetComponent<DisplayCounter>() == _refusedBy)
+        if (other.SceneObject.GetComponent<DisplayCounter>() is not { } counter)
+        {
+            return;
+        }
+
+        _wrongKindFor = 0f;
+        if (counter == _refusedBy)
         {
             _refusedBy = null;
         }
@@ -127,8 +134,13 @@ public class CarriedStack : Behaviour
         }
         else if (counter is not null && Kind != counter.Kind && Pile.Count > 0 && _refusedBy != counter)
         {
-            _refusedBy = counter;
-            Refused?.Invoke(counter);
+            _wrongKindFor += Time.DeltaTime;
+            if (_wrongKindFor >= Tuning.Carrying.RefusalDwellSeconds)
+            {
+                _refusedBy = counter;
+                _wrongKindFor = 0f;
+                Refused?.Invoke(counter);
+            }
         }
 
         if (Pile.Count == 0)

@@ -28,6 +28,10 @@ public static partial class Tuning
 
         // ---- a drop that does not fit ----
 
+        /// <summary>Seconds of contact with a counter of another kind before it turns the stack away: a chef walking past
+        /// it on the way elsewhere hears nothing.</summary>
+        public const float RefusalDwellSeconds = 0.3f;
+
         /// <summary>How long the stack shakes when a counter of another kind turns it away.</summary>
         public const float RefusalShakeSeconds = 0.35f;
 

@@ -48,7 +48,12 @@ public class RefusalCueTests
         Assert.Empty(drinkCounter.Pile.Items);
         Assert.Equal(2, rig.Handler.Pile.Count);
 
-        // Stepping off and coming back is the next attempt.
+        // Stepping off and coming back is the next attempt; brushing the counter on the way is none.
+        rig.WalkTo(Clear);
+        rig.WalkTo(AtDrinkCounter);
+        rig.WalkTo(Clear);
+        Assert.Equal(1, Nos(rig));
+
         rig.WalkTo(Clear);
         rig.WalkTo(AtDrinkCounter);
         rig.Stand(0.5f);
