@@ -18,7 +18,15 @@ public static class Program
             return 0;
         }
 
-        var saveDir = options.SaveDir ?? SaveFolder.Default();
+        ReplayRecording? replay = null;
+        if (options.Replay is { } recording && !ReplaySession.TryRead(recording, out replay, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        // A replay never plays over the player's own save.
+        var saveDir = options.SaveDir ?? (replay is not null ? ReplaySession.FreshSaveFolder() : SaveFolder.Default());
         if (!StoredSettings.CheckWritable(saveDir, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -44,10 +52,16 @@ public static class Program
             }
         };
 
-        var seed = options.Seed ?? Random.Shared.Next();
+        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
+        if (replay is not null && !ReplaySession.TryRestoreSave(replay, saveDir, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
         return options.Headless
-            ? HeadlessRun.Run(options, StoredSettings.Open(saveDir), seed, Console.Out, Console.Error)
-            : WindowRun.Run(options, saveDir, seed);
+            ? HeadlessRun.Run(options, StoredSettings.Open(saveDir), seed, Console.Out, Console.Error, replay)
+            : WindowRun.Run(options, saveDir, seed, replay);
     }
 }

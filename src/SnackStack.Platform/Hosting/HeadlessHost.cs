@@ -45,18 +45,19 @@ public sealed class HeadlessHost
 
     /// <summary>An empty scene with its own stored-settings folder (a fresh temporary one when none is given).</summary>
     public static HeadlessHost Create(string? storageDir = null, int seed = 0) =>
-        Build(storageDir, seed, null, (input, clock, _) => (input, clock));
+        Build(storageDir, seed, null, (input, clock, adverts, _) => (input, clock, adverts));
 
     /// <summary>Like <see cref="Create"/>, but every frame this host runs is recorded to <paramref name="recordingPath"/>
     /// (the scripted pointer, input and wall clock, the window and the frame times); end it with <see cref="FinishRecording"/>.</summary>
-    /// <remarks>The scripted advert service's answers are the test's own doing and are not part of the recording.</remarks>
+    /// <remarks>The scripted advert service's answers are recorded, but a replay only compares its own service's answers
+    /// with them (<see cref="ReplayPlayer.Difference"/>): what a test scripts by hand, a replay does not play again.</remarks>
     public static HeadlessHost CreateRecording(string recordingPath, string? storageDir = null, int seed = 0)
     {
         ReplayRecorder? recorder = null;
-        var host = Build(storageDir, seed, null, (input, clock, settings) =>
+        var host = Build(storageDir, seed, null, (input, clock, adverts, settings) =>
         {
             recorder = ReplayRecorder.Create(recordingPath, seed, settings, input, clock);
-            return (recorder.Input, recorder.Clock);
+            return (recorder.Input, recorder.Clock, recorder.NoteAdverts(adverts));
         });
         host.Recorder = recorder;
         return host;
@@ -68,7 +69,7 @@ public sealed class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(recording);
         var player = new ReplayPlayer(recording);
-        var host = Build(storageDir, recording.Header.Seed, recording.Header, (_, _, _) => (player.Input, player.Clock));
+        var host = Build(storageDir, recording.Header.Seed, recording.Header, (_, _, adverts, _) => (player.Input, player.Clock, player.CheckAdverts(adverts)));
         host.Player = player;
         host.Host.Flags.UnionWith(recording.Header.Flags);
         if (SceneLoader.IsKnown(recording.Header.Scene))
@@ -79,7 +80,7 @@ public sealed class HeadlessHost
         return host;
     }
 
-    private static HeadlessHost Build(string? storageDir, int seed, ReplayHeader? restore, Func<ScriptedInput, ManualClock, StoredSettings, (IInputSource Input, IWallClock Clock)> seams)
+    private static HeadlessHost Build(string? storageDir, int seed, ReplayHeader? restore, Func<ScriptedInput, ManualClock, ScriptedAdvertService, StoredSettings, (IInputSource Input, IWallClock Clock, IAdvertService Adverts)> seams)
     {
         var dir = storageDir ?? Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -98,13 +99,13 @@ public sealed class HeadlessHost
             restore.RestoreInto(settings);
         }
 
-        var (hostInput, hostClock) = seams(input, clock, settings);
+        var (hostInput, hostClock, hostAdverts) = seams(input, clock, adverts, settings);
         var host = new GameHost(new GameHostSeams
         {
             Settings = settings,
             Input = hostInput,
             AudioOutput = null,
-            Adverts = adverts,
+            Adverts = hostAdverts,
             App = app,
             WallClock = hostClock,
             Seed = seed,

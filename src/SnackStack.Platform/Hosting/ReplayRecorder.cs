@@ -49,6 +49,9 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>The host's wall clock: the live one, noted.</summary>
     public RecordingClock Clock { get; }
 
+    /// <summary>Wraps the live advert service so that its answers to the game are recorded; use the result as the host's.</summary>
+    public IAdvertService NoteAdverts(IAdvertService live) => new NotingAdvertService(live, answer => _pending.AdvertResults.Add(answer));
+
     /// <summary>Why the recording stopped being written (a full disk, say); null while it is whole.</summary>
     public string? WriteError { get; private set; }
 

@@ -10,15 +10,28 @@ public class ReplayRecorderTests
     static ReplayRecorderTests() => SceneLoader.Register(new WalkScenes());
 
     /// <summary>Walks by the axes, drifts up by random steps, counts jumps and clicks and notes the wall clock.</summary>
-    private sealed class Walker : Behaviour
+    private sealed class Walker : Behaviour, IAdvertLoadListener
     {
+        public const string Unit = "walker-unit";
+        public int AdvertsLoaded;
+
         public int Jumps;
         public int Clicks;
         public float Drift;
         public DateTimeOffset StartedAt;
         public int FocusLosses;
 
-        protected internal override void Started() => StartedAt = Scene.WallClock.Now;
+        protected internal override void Started()
+        {
+            StartedAt = Scene.WallClock.Now;
+            Scene.Adverts.Load(Unit, this);
+        }
+
+        public void OnAdLoaded(string unitId) => AdvertsLoaded++;
+
+        public void OnAdFailedToLoad(string unitId, AdvertLoadError error, string message)
+        {
+        }
 
         protected internal override void Tick()
         {
@@ -236,5 +249,29 @@ public class ReplayRecorderTests
         // A minute of held input compresses to almost nothing: the frames that change nothing are "{}".
         Assert.InRange(new FileInfo(path).Length, 1, 4096);
         Assert.Equal(3600, ReplayFile.Read(path).Frames.Count);
+    }
+
+    [Fact]
+    public void Advert_answers_are_recorded_and_a_replay_that_hears_others_is_noticed()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.replay");
+        var host = HeadlessHost.CreateRecording(path, folder.File("recorded"), seed: 2);
+        host.LoadScene(SceneName);
+        host.RunFrames(3);
+        Assert.Equal(1, host.Adverts.CompleteLoads(Walker.Unit));
+        host.RunFrames(3);
+        host.FinishRecording();
+        Assert.Equal(1, WalkerOf(host).AdvertsLoaded);
+
+        var recording = ReplayFile.Read(path);
+        var answered = Assert.Single(recording.Frames, f => f.AdvertResults.Count > 0);
+        Assert.Equal([$"loaded {Walker.Unit}"], answered.AdvertResults);
+        Assert.Same(recording.Frames[3], answered);
+
+        // The replay's scripted service is told nothing by a test, so the recorded answer never comes.
+        var replay = HeadlessHost.CreateReplay(recording, folder.File("replayed"));
+        replay.RunReplay();
+        Assert.Contains($"fewer answers than recorded in frame 4 (missing: loaded {Walker.Unit})", replay.Player!.Difference, StringComparison.Ordinal);
     }
 }
