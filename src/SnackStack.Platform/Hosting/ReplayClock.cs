@@ -27,7 +27,7 @@ public sealed class ReplayClock : IWallClock
     {
         get
         {
-            if (Current is { } frame && _next < frame.ClockReads.Count)
+            if (Current is { } frame && _next < frame.ClockReadCount)
             {
                 _last = frame.ClockReads[_next++];
                 return _last;
@@ -41,7 +41,7 @@ public sealed class ReplayClock : IWallClock
     /// <summary>Notes a difference when the frame being left had recorded reads the game did not make.</summary>
     internal void EndFrame()
     {
-        if (Current is { } frame && _next < frame.ClockReads.Count)
+        if (Current is { } frame && _next < frame.ClockReadCount)
         {
             Difference ??= $"the game read the wall clock less often than recorded in frame {FrameIndex + 1}";
         }

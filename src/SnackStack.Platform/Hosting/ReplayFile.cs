@@ -197,7 +197,7 @@ public static class ReplayFile
                 WriteStrings(w, "k", frame.Keys.Select(k => k.ToString()));
             }
 
-            if (frame.ClockReads.Count > 0)
+            if (frame.ClockReadCount > 0)
             {
                 w.WriteStartArray("c");
                 foreach (var read in frame.ClockReads)
@@ -211,7 +211,7 @@ public static class ReplayFile
                 w.WriteEndArray();
             }
 
-            if (frame.AdvertResults.Count > 0)
+            if (frame.AdvertResultCount > 0)
             {
                 WriteStrings(w, "ad", frame.AdvertResults);
             }
@@ -289,7 +289,7 @@ public static class ReplayFile
 
     private static ReplayFrame ReadFrame(JsonElement root, ReplayFrame previous, string name, int lineNumber)
     {
-        var frame = previous.CarryOver();
+        var frame = previous.Following();
         try
         {
             if (root.ValueKind != JsonValueKind.Object)
@@ -323,7 +323,7 @@ public static class ReplayFile
                                 value[3].GetInt32() != 0 ? PointerSpace.Canvas : PointerSpace.Window);
                         break;
                     case "a":
-                        frame.Axes.Clear();
+                        frame.OwnAxes();
                         foreach (var axis in value.EnumerateObject())
                         {
                             frame.Axes[axis.Name] = axis.Value.GetSingle();
@@ -331,11 +331,11 @@ public static class ReplayFile
 
                         break;
                     case "b":
-                        frame.Buttons.Clear();
+                        frame.OwnButtons();
                         frame.Buttons.UnionWith(value.EnumerateArray().Select(b => b.GetString()!));
                         break;
                     case "k":
-                        frame.Keys.Clear();
+                        frame.OwnKeys();
                         foreach (var k in value.EnumerateArray())
                         {
                             var text = k.GetString();

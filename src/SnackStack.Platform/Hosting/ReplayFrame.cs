@@ -9,6 +9,9 @@ namespace SnackStack.Platform.Hosting;
 /// </remarks>
 public sealed class ReplayFrame
 {
+    private List<DateTimeOffset>? _clockReads;
+    private List<string>? _advertResults;
+
     /// <summary>Real seconds handed to the host's frame.</summary>
     public float DeltaTime { get; set; }
 
@@ -19,17 +22,42 @@ public sealed class ReplayFrame
     /// <summary>The pointer as read before the frame's UI was routed; null when there was none.</summary>
     public PointerReading? Pointer { get; set; }
 
-    public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, float> Axes { get; private set; } = new(StringComparer.Ordinal);
 
-    public SortedSet<string> Buttons { get; } = new(StringComparer.Ordinal);
+    public SortedSet<string> Buttons { get; private set; } = new(StringComparer.Ordinal);
 
-    public SortedSet<Key> Keys { get; } = [];
+    public SortedSet<Key> Keys { get; private set; } = [];
 
     /// <summary>The wall clock's answers during the frame (or, for the first frame, while the scene was loading), in order.</summary>
-    public List<DateTimeOffset> ClockReads { get; } = [];
+    public List<DateTimeOffset> ClockReads => _clockReads ??= [];
 
     /// <summary>What the advert service told the game during the frame, one line per answer, in order.</summary>
-    public List<string> AdvertResults { get; } = [];
+    public List<string> AdvertResults => _advertResults ??= [];
+
+    // Most frames hear no clock and no advert; a long recording keeps no empty lists for them.
+    internal int ClockReadCount => _clockReads?.Count ?? 0;
+
+    internal int AdvertResultCount => _advertResults?.Count ?? 0;
+
+    /// <summary>A frame read from a file that holds the same frame time, window, pointer and held input as this one,
+    /// sharing the collections of the held input with it (a recording read back is only read, never changed).</summary>
+    internal ReplayFrame Following() => new()
+    {
+        DeltaTime = DeltaTime,
+        WindowSize = WindowSize,
+        WindowFocused = WindowFocused,
+        Pointer = Pointer,
+        Axes = Axes,
+        Buttons = Buttons,
+        Keys = Keys,
+    };
+
+    /// <summary>Gives this frame input collections of its own, to be filled from a line that changed them.</summary>
+    internal void OwnAxes() => Axes = new(StringComparer.Ordinal);
+
+    internal void OwnButtons() => Buttons = new(StringComparer.Ordinal);
+
+    internal void OwnKeys() => Keys = [];
 
     /// <summary>A frame that starts with the same held input, window and frame time as this one, and no reads.</summary>
     internal ReplayFrame CarryOver()

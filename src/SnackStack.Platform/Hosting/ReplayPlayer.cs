@@ -65,7 +65,7 @@ public sealed class ReplayPlayer
         finally
         {
             Clock.EndFrame();
-            if (_nextAdvert < frame.AdvertResults.Count)
+            if (_nextAdvert < frame.AdvertResultCount)
             {
                 _advertDifference ??= $"the advert service gave fewer answers than recorded in frame {index + 1} (missing: {frame.AdvertResults[_nextAdvert]})";
             }
@@ -88,7 +88,7 @@ public sealed class ReplayPlayer
 
     private void CompareAdvert(string answer)
     {
-        var recorded = _armed is { } frame && _nextAdvert < frame.AdvertResults.Count ? frame.AdvertResults[_nextAdvert] : null;
+        var recorded = _armed is { } frame && _nextAdvert < frame.AdvertResultCount ? frame.AdvertResults[_nextAdvert] : null;
         _nextAdvert++;
         if (recorded != answer)
         {
