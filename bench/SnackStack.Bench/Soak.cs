@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 
 namespace SnackStack.Bench;
 
@@ -54,6 +55,8 @@ internal static class Soak
         Console.WriteLine("hour  customers  cars   money  objects  resident MB  managed MB  frames/s  errors");
 
         var done = new List<Hour>();
+        var whereCustomers = new Dictionary<Behaviour, Vector3>();
+        var whereCars = new Dictionary<Behaviour, Vector3>();
         var (customers, cars) = (stats.CustomersServed, stats.CarsServed);
         var watch = Stopwatch.StartNew();
         for (var frame = 1; frame <= totalFrames; frame++)
@@ -85,11 +88,31 @@ internal static class Soak
             done.Add(hour);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{hour.Number,4}  {hour.Customers,9}  {hour.Cars,4}  {hour.Money,6}  {hour.Objects,7}  {hour.ResidentMb,11:0.0}  {hour.ManagedMb,10:0.0}  {hour.FramesPerSecond,8:0}  {hour.Errors,6}"));
+            // Who is doing what, and who has not moved all hour: where serving slows down, this shows why.
+            var customersNow = host.Scene.FindAll<Customer>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+            var carsNow = host.Scene.FindAll<DriveThroughCar>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+            Console.WriteLine($"      on foot: {Census(customersNow, c => c.CurrentState?.GetType().Name, whereCustomers)}; cars: {Census(carsNow, c => c.CurrentState?.GetType().Name, whereCars)}");
             watch.Restart();
         }
 
         settings.Flush();
         return Verdict(done, host);
+    }
+
+    private static string Census<T>(List<T> actors, Func<T, string?> state, Dictionary<Behaviour, Vector3> lastSeen)
+        where T : Behaviour
+    {
+        var still = actors.Where(a => lastSeen.TryGetValue(a, out var was) && Vector3.Distance(was, a.Transform.Position) < 0.05f).ToList();
+        lastSeen.Clear();
+        foreach (var a in actors)
+        {
+            lastSeen[a] = a.Transform.Position;
+        }
+
+        var states = actors.GroupBy(a => state(a) ?? "none").OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
+        var where = still.Select(a => string.Create(CultureInfo.InvariantCulture,
+            $"{a.SceneObject.Name} {state(a)} at ({a.Transform.Position.X:0.0}, {a.Transform.Position.Z:0.0})"));
+        return $"{actors.Count} ({string.Join(", ", states)}), {still.Count} stood still all hour{(still.Count > 0 ? ": " + string.Join("; ", where) : "")}";
     }
 
     private static int Verdict(List<Hour> hours, GameHost host)

@@ -267,7 +267,9 @@ public static class ReplayFile
                 foreach (var entry in root.GetProperty("settings").EnumerateArray())
                 {
                     var key = entry[0].GetString() ?? throw new InvalidOperationException("a setting has no key");
-                    object value = entry[1].ValueKind == JsonValueKind.Number ? entry[1].GetInt32() : entry[1].GetString()!;
+                    object value = entry[1].ValueKind == JsonValueKind.Number
+                        ? entry[1].GetInt32()
+                        : entry[1].GetString() ?? throw new InvalidOperationException($"the setting '{key}' holds neither a number nor a text");
                     settings.Add(new(key, value));
                 }
 
@@ -276,7 +278,7 @@ public static class ReplayFile
                     Version = version,
                     Seed = root.GetProperty("seed").GetInt32(),
                     Scene = root.GetProperty("scene").GetString() is { Length: > 0 } scene ? scene : throw new InvalidOperationException("the scene is empty"),
-                    Flags = [.. root.GetProperty("flags").EnumerateArray().Select(f => f.GetString()!)],
+                    Flags = [.. root.GetProperty("flags").EnumerateArray().Select(f => f.GetString() ?? throw new InvalidOperationException("a launch switch is no text"))],
                     Settings = settings,
                 };
             }
@@ -332,7 +334,7 @@ public static class ReplayFile
                         break;
                     case "b":
                         frame.OwnButtons();
-                        frame.Buttons.UnionWith(value.EnumerateArray().Select(b => b.GetString()!));
+                        frame.Buttons.UnionWith(value.EnumerateArray().Select(b => b.GetString() ?? throw new InvalidOperationException("a button is no text")));
                         break;
                     case "k":
                         frame.OwnKeys();
@@ -356,7 +358,7 @@ public static class ReplayFile
 
                         break;
                     case "ad":
-                        frame.AdvertResults.AddRange(value.EnumerateArray().Select(a => a.GetString()!));
+                        frame.AdvertResults.AddRange(value.EnumerateArray().Select(a => a.GetString() ?? throw new InvalidOperationException("an advert answer is no text")));
                         break;
                     default:
                         throw new InvalidOperationException($"'{member.Name}' is nothing a frame holds");

@@ -142,5 +142,11 @@ public class ReplaySessionTests
         Assert.True(replayed == 0, errors);
         Assert.Contains("Played 4.0 s of game time in 240 frames", output, StringComparison.Ordinal);
         Assert.Contains("Replay of 240 frames ended in the recorded state.", output, StringComparison.Ordinal);
+        // And back in the window, with a picture of its last frame.
+        var png = Path.Combine(dir, "replayed.png");
+        var (windowed, shown, failed) = ProgramRunner.Run(["--replay", file, "--screenshot", png, "--frames", "240"], wrapper!);
+        Assert.True(windowed == 0, failed);
+        Assert.Contains("Replay of 240 frames ended in the recorded state.", shown, StringComparison.Ordinal);
+        Assert.True(new FileInfo(png).Length > 0);
     }
 }
