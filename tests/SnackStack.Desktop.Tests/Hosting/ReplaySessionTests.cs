@@ -82,6 +82,18 @@ public class ReplaySessionTests
     }
 
     [Fact]
+    public void A_recording_lost_to_a_full_disk_fails_the_run_after_it_played()
+    {
+        Assert.SkipUnless(File.Exists("/dev/full"), "needs /dev/full, a device that is always full");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(1, HeadlessRun.Run(Parse("--headless", "--seconds", "5", "--record", "/dev/full"), StoredSettings.InMemory(), 1, output, errors));
+        Assert.Contains("Played 5.0 s of game time in 300 frames", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("SnackStack: the recording '/dev/full' could not be written after frame", errors.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Recorded ", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_or_missing_recording_is_one_line_with_exit_code_2()
     {
         var dir = ProgramRunner.TempDir();

@@ -236,6 +236,24 @@ public class ReplayRecorderTests
     }
 
     [Fact]
+    public void A_full_disk_stops_the_recording_but_not_the_game()
+    {
+        Assert.SkipUnless(File.Exists("/dev/full"), "needs /dev/full, a device that is always full");
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var host = HeadlessHost.CreateRecording("/dev/full", folder.File("save"), seed: 1);
+        host.LoadScene(SceneName);
+        host.Input.SetMove(1, 0);
+        host.RunFrames(180);
+        host.FinishRecording();
+
+        Assert.StartsWith("the recording '/dev/full' could not be written after frame", host.Recorder!.WriteError, StringComparison.Ordinal);
+        Assert.Equal(180, host.Time.FrameCount);
+        Assert.True(WalkerOf(host).Transform.Position.X > 1);
+        Assert.Equal(1, log.Count(LogLevel.Warn));
+    }
+
+    [Fact]
     public void A_recording_is_small()
     {
         using var folder = new TempFolder();
