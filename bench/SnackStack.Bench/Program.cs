@@ -11,9 +11,15 @@ public static class Program
     private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
-    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
+    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene;
+    /// or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
     public static int Main(string[] args)
     {
+        if (args.Contains("soak"))
+        {
+            return Soak.Run(args);
+        }
+
         var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))

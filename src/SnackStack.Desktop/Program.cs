@@ -29,7 +29,15 @@ public static class Program
             return 2;
         }
 
-        var saveDir = options.SaveDir ?? SaveFolder.Default();
+        ReplayRecording? replay = null;
+        if (options.Replay is { } recording && !ReplaySession.TryRead(recording, out replay, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        // A replay never plays over the player's own save.
+        var saveDir = options.SaveDir ?? (replay is not null ? ReplaySession.FreshSaveFolder() : SaveFolder.Default());
         if (!StoredSettings.CheckWritable(saveDir, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -63,6 +71,13 @@ public static class Program
             }
         };
 
+        // The recording's starting save goes in before the game's own store reads the folder.
+        if (replay is not null && !ReplaySession.TryRestoreSave(replay, saveDir, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
         var settings = StoredSettings.Open(saveDir, folderLock);
         if (settings.Problem is { } problem)
         {
@@ -71,10 +86,10 @@ public static class Program
         }
 
         settings.WriteInterval = SaveInterval;
-        var seed = options.Seed ?? Random.Shared.Next();
+        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
         return options.Headless
-            ? HeadlessRun.Run(options, settings, seed, Console.Out, Console.Error)
-            : WindowRun.Run(options, settings, seed);
+            ? HeadlessRun.Run(options, settings, seed, Console.Out, Console.Error, replay)
+            : WindowRun.Run(options, settings, seed, replay);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SnackStack.Desktop.Audio;
 using SnackStack.Desktop.Input;
@@ -121,6 +122,23 @@ internal sealed class DesktopWindow : IDisposable
         host.Ui.WindowFocused = Raylib.IsWindowFocused();
     }
 
+    /// <summary>Sizes the window as the recorded game's was on the frame about to be replayed, so what is drawn is what the
+    /// recorded presses hit; the game itself is told the recorded size by the replay.</summary>
+    public static void FollowRecordedSize(ReplayPlayer player, bool fullscreen)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (fullscreen || player.NextFrame is not { } next)
+        {
+            return;
+        }
+
+        var (w, h) = ((int)next.WindowSize.X, (int)next.WindowSize.Y);
+        if (w > 0 && h > 0 && (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(w, h);
+        }
+    }
+
     /// <summary>Draws the scene, the UI as the platform lays it out (screens on top) and the stick into the back buffer (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(GameHost host)
     {
@@ -183,7 +201,7 @@ internal sealed class DesktopWindow : IDisposable
 /// <summary>The windowed game loop.</summary>
 internal static class WindowRun
 {
-    public static int Run(LaunchOptions options, StoredSettings settings, int seed)
+    public static int Run(LaunchOptions options, StoredSettings settings, int seed, ReplayRecording? replay = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(settings);
@@ -199,25 +217,38 @@ internal static class WindowRun
 
         var app = new DesktopAppServices();
         var input = new RaylibInput();
+        var player = replay is null ? null : new ReplayPlayer(replay);
+        if (!ReplaySession.TryStartRecording(options, seed, settings, input, new SystemClock(), out var recorder, out error))
+        {
+            Console.Error.WriteLine($"SnackStack: {error}");
+            return 2;
+        }
+
+        using var recording = recorder;
+        // Ctrl+C or a kill ends a recorded game like closing the window, so the recording is finished rather than cut off.
+        var stopAsked = false;
+        using var interrupt = recorder is null ? null : PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGently);
+        using var terminate = recorder is null ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGently);
         GameHost? current = null;
+        var (hostInput, clock, adverts) = ReplaySession.Seams(player, recorder, input, new SystemClock(), new LocalAdvertService(() => current?.Scene));
         var host = current = new GameHost(new GameHostSeams
         {
             Settings = settings,
-            Input = input,
+            Input = hostInput,
             AudioOutput = window.AudioOutput,
-            Adverts = new LocalAdvertService(() => current?.Scene),
+            Adverts = adverts,
             App = app,
-            WallClock = new SystemClock(),
+            WallClock = clock,
             Seed = seed,
             RethrowErrors = false,
-            Flags = options.Flags,
+            Flags = player?.Header.Flags ?? options.Flags,
         });
 
         input.Bindings = host.Input.Bindings;
         host.Ui.MeasureText = window.MeasureText;
         host.Display.Fullscreen = fullscreen;
         host.Display.Multisampling = stored.Multisampling;
-        if (!SceneStart.TryLoad(host, options.Scene, out error))
+        if (!SceneStart.TryLoad(host, player?.Header.Scene ?? options.Scene, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
@@ -235,12 +266,20 @@ internal static class WindowRun
         var fixedStep = options.Frames is not null;
         var frame = 0;
         var shotSaved = false;
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested && player?.Finished != true && !Volatile.Read(ref stopAsked))
         {
             DesktopWindow.FollowFullscreen(host, ref windowFullscreen);
-            DesktopWindow.MeasureWindow(host);
+            if (player is null)
+            {
+                DesktopWindow.MeasureWindow(host);
+            }
+            else
+            {
+                DesktopWindow.FollowRecordedSize(player, windowFullscreen);
+            }
+
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
-            host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
+            ReplaySession.Frame(host, player, recorder, Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
 
             if (host.Time.TargetFrameRate != targetFps)
             {
@@ -294,6 +333,14 @@ internal static class WindowRun
             failed = true;
         }
 
-        return host.Errors.Count == 0 && !failed ? 0 : 1;
+        var recorded = recorder is null || ReplaySession.Finish(recorder, host, Console.Out, Console.Error);
+        var replayed = player is null || ReplaySession.Report(player, host, Console.Out, Console.Error);
+        return host.Errors.Count == 0 && !failed && recorded && replayed ? 0 : 1;
+
+        void StopGently(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref stopAsked, true);
+        }
     }
 }

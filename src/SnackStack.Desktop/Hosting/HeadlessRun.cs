@@ -9,7 +9,7 @@ internal static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, StoredSettings settings, int seed, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, StoredSettings settings, int seed, TextWriter output, TextWriter errors, ReplayRecording? replay = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(settings);
@@ -21,34 +21,43 @@ internal static class HeadlessRun
             return 2;
         }
 
+        var player = replay is null ? null : new ReplayPlayer(replay);
+        if (!ReplaySession.TryStartRecording(options, seed, settings, null, new SystemClock(), out var recorder, out var recordError))
+        {
+            errors.WriteLine($"SnackStack: {recordError}");
+            return 2;
+        }
+
+        using var recording = recorder;
         var app = new HeadlessAppServices();
         GameHost? current = null;
+        var (input, clock, adverts) = ReplaySession.Seams(player, recorder, null, new SystemClock(), new LocalAdvertService(() => current?.Scene));
         var host = current = new GameHost(new GameHostSeams
         {
             Settings = settings,
-            Input = null,
+            Input = input,
             AudioOutput = null,
-            Adverts = new LocalAdvertService(() => current?.Scene),
+            Adverts = adverts,
             App = app,
-            WallClock = new SystemClock(),
+            WallClock = clock,
             Seed = seed,
             RethrowErrors = false,
-            Flags = options.Flags,
+            Flags = player?.Header.Flags ?? options.Flags,
         });
 
         var moneyBefore = StoredValue(host.Settings, "Money");
-        if (!SceneStart.TryLoad(host, options.Scene, out var error))
+        if (!SceneStart.TryLoad(host, player?.Header.Scene ?? options.Scene, out var error))
         {
             errors.WriteLine($"SnackStack: {error}");
             return 2;
         }
 
-        var frames = (int)Math.Ceiling((options.Seconds!.Value / FrameTime) - 1e-4);
+        var frames = player?.FrameCount ?? (int)Math.Ceiling((options.Seconds!.Value / FrameTime) - 1e-4);
         var watch = Stopwatch.StartNew();
         var run = 0;
         for (; run < frames && !app.QuitRequested; run++)
         {
-            host.Frame(FrameTime);
+            ReplaySession.Frame(host, player, recorder, FrameTime);
         }
 
         watch.Stop();
@@ -97,7 +106,9 @@ internal static class HeadlessRun
         }
 
         var reported = options.Report is not { } file || Report(stats, file, output, errors);
-        return host.Errors.Count == 0 && saving.Count == 0 && reported ? 0 : 1;
+        var recorded = recorder is null || ReplaySession.Finish(recorder, host, output, errors);
+        var replayed = player is null || ReplaySession.Report(player, host, output, errors);
+        return host.Errors.Count == 0 && saving.Count == 0 && reported && recorded && replayed ? 0 : 1;
     }
 
     private static bool Report(RestaurantStats? stats, string file, TextWriter output, TextWriter errors)

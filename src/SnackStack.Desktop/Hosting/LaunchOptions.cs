@@ -40,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>A screen to open at start (one of <c>StartScreen.Names</c>), or null.</summary>
     public string? Open { get; init; }
 
+    /// <summary>The file to record the game's input, frame times and wall-clock reads into, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play back instead of a new game, or null; it brings its own seed, switches and scene.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Plays the character demo instead of the restaurant.</summary>
     public bool Demo { get; init; }
 
@@ -95,6 +101,10 @@ public sealed record LaunchOptions
                                 exponent: 90, 2.5, 1e3
           --report FILE         with --headless: draw money, customers and cars served over the game minutes
                                 into a PNG, marking each tutorial step and the drive-through's opening
+          --record FILE         write the seed, the save it starts from, every frame time and every input
+                                into FILE, so the game can be played again exactly with --replay
+          --replay FILE         play a recording back frame for frame (in the window, or with --headless as
+                                fast as possible), into an empty --save-dir (default: a new temporary folder)
           --help                show this text
         """;
 
@@ -161,6 +171,8 @@ public sealed record LaunchOptions
                 case "--frames":
                 case "--seconds":
                 case "--report":
+                case "--record":
+                case "--replay":
                 case "--open":
                 case "--scene":
                     string value;
@@ -197,9 +209,14 @@ public sealed record LaunchOptions
             return true;
         }
 
+        if (o.Replay is not null && !CheckReplay(o, out error))
+        {
+            return false;
+        }
+
         if (o.Headless)
         {
-            if (o.Seconds is null)
+            if (o.Seconds is null && o.Replay is null)
             {
                 error = "--headless needs --seconds S";
                 return false;
@@ -260,6 +277,24 @@ public sealed record LaunchOptions
         return true;
     }
 
+    // A recording brings what decides the game; nothing on the command line may say otherwise.
+    private static bool CheckReplay(LaunchOptions o, out string error)
+    {
+        error = (o.Record, o.Seed, o.Autoplay, o.Dev, o.Open, o.Demo, o.Scene != DefaultScene, o.Seconds) switch
+        {
+            ({ }, _, _, _, _, _, _, _) => "--record and --replay cannot be used together",
+            (_, { }, _, _, _, _, _, _) => "--seed comes from the recording; it cannot be used with --replay",
+            (_, _, true, _, _, _, _, _) => "--autoplay comes from the recording; it cannot be used with --replay",
+            (_, _, _, true, _, _, _, _) => "--dev comes from the recording; it cannot be used with --replay",
+            (_, _, _, _, { }, _, _, _) => "--open comes from the recording; it cannot be used with --replay",
+            (_, _, _, _, _, true, _, _) => "--demo comes from the recording; it cannot be used with --replay",
+            (_, _, _, _, _, _, true, _) => "--scene comes from the recording; it cannot be used with --replay",
+            (_, _, _, _, _, _, _, { }) => "--seconds: a replay plays as long as its recording; it cannot be used with --replay",
+            _ => string.Empty,
+        };
+        return error.Length == 0;
+    }
+
     private static bool ReadValue(ref LaunchOptions o, string name, string value, out string error)
     {
         error = string.Empty;
@@ -303,6 +338,17 @@ public sealed record LaunchOptions
                 }
 
                 o = o with { Report = value };
+                return true;
+
+            case "--record":
+            case "--replay":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = $"{name} needs a file name";
+                    return false;
+                }
+
+                o = name == "--record" ? o with { Record = value } : o with { Replay = value };
                 return true;
 
             case "--open":

@@ -245,8 +245,11 @@ public sealed class LocalAdvertService : IAdvertService
         return scene;
     }
 
-    private static bool IsAlive(object? listener) =>
-        listener is not Component c || (!c.SceneObject.IsDestroyed && c.Scene.IsLoaded);
+    private static bool IsAlive(object? listener) => (listener is IStandInListener standIn ? standIn.Original : listener) switch
+    {
+        Component c => !c.SceneObject.IsDestroyed && c.Scene.IsLoaded,
+        _ => true,
+    };
 
     private SceneObject BuildCard(Scene scene, ShowState show)
     {

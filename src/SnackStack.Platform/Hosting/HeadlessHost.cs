@@ -44,7 +44,43 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; } = 1f / 60f;
 
     /// <summary>An empty scene with its own stored-settings folder (a fresh temporary one when none is given).</summary>
-    public static HeadlessHost Create(string? storageDir = null, int seed = 0)
+    public static HeadlessHost Create(string? storageDir = null, int seed = 0) =>
+        Build(storageDir, seed, null, (input, clock, adverts, _) => (input, clock, adverts));
+
+    /// <summary>Like <see cref="Create"/>, but every frame this host runs is recorded to <paramref name="recordingPath"/>
+    /// (the scripted pointer, input and wall clock, the window and the frame times); end it with <see cref="FinishRecording"/>.</summary>
+    /// <remarks>The scripted advert service's answers are recorded, but a replay only compares its own service's answers
+    /// with them (<see cref="ReplayPlayer.Difference"/>): what a test scripts by hand, a replay does not play again.</remarks>
+    public static HeadlessHost CreateRecording(string recordingPath, string? storageDir = null, int seed = 0)
+    {
+        ReplayRecorder? recorder = null;
+        var host = Build(storageDir, seed, null, (input, clock, adverts, settings) =>
+        {
+            recorder = ReplayRecorder.Create(recordingPath, seed, settings, input, clock);
+            return (recorder.Input, recorder.Clock, recorder.NoteAdverts(adverts));
+        });
+        host.Recorder = recorder;
+        return host;
+    }
+
+    /// <summary>A host that plays <paramref name="recording"/> back on a save folder that must hold no game yet: the
+    /// recorded settings, seed, switches and scene, then a frame per <see cref="RunFrames"/> step. Scripted input is not heard.</summary>
+    public static HeadlessHost CreateReplay(ReplayRecording recording, string? storageDir = null)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        var player = new ReplayPlayer(recording);
+        var host = Build(storageDir, recording.Header.Seed, recording.Header, (_, _, adverts, _) => (player.Input, player.Clock, player.CheckAdverts(adverts)));
+        host.Player = player;
+        host.Host.Flags.UnionWith(recording.Header.Flags);
+        if (SceneLoader.IsKnown(recording.Header.Scene))
+        {
+            host.LoadScene(recording.Header.Scene);
+        }
+
+        return host;
+    }
+
+    private static HeadlessHost Build(string? storageDir, int seed, ReplayHeader? restore, Func<ScriptedInput, ManualClock, ScriptedAdvertService, StoredSettings, (IInputSource Input, IWallClock Clock, IAdvertService Adverts)> seams)
     {
         var dir = storageDir ?? Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -52,25 +88,56 @@ public sealed class HeadlessHost
         var adverts = new ScriptedAdvertService();
         var app = new RecordingAppServices();
         var clock = new ManualClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        var settings = StoredSettings.Open(dir);
+        if (restore is not null)
+        {
+            if (settings.Keys.Count > 0)
+            {
+                throw new InvalidOperationException($"The save folder '{dir}' already holds a game; a replay starts from the recorded one.");
+            }
+
+            restore.RestoreInto(settings);
+        }
+
+        var (hostInput, hostClock, hostAdverts) = seams(input, clock, adverts, settings);
         var host = new GameHost(new GameHostSeams
         {
-            Settings = StoredSettings.Open(dir),
-            Input = input,
+            Settings = settings,
+            Input = hostInput,
             AudioOutput = null,
-            Adverts = adverts,
+            Adverts = hostAdverts,
             App = app,
-            WallClock = clock,
+            WallClock = hostClock,
             Seed = seed,
             RethrowErrors = true,
         });
         return new HeadlessHost(host, input, adverts, app, clock, dir);
     }
 
+    /// <summary>Records every frame, when the host was made by <see cref="CreateRecording"/>.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>Plays the frames, when the host was made by <see cref="CreateReplay"/>.</summary>
+    public ReplayPlayer? Player { get; private set; }
+
+    /// <summary>Ends the recording with the state the game is in now.</summary>
+    public void FinishRecording() =>
+        (Recorder ?? throw new InvalidOperationException("This host does not record.")).Finish(Host);
+
+    /// <summary>Plays the rest of the recording (a replaying host only).</summary>
+    public void RunReplay()
+    {
+        var player = Player ?? throw new InvalidOperationException("This host does not replay.");
+        while (player.Step(Host))
+        {
+        }
+    }
+
     public void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
         {
-            Host.Frame(FrameTime);
+            Step();
         }
     }
 
@@ -98,13 +165,30 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            Host.Frame(FrameTime);
+            Step();
         }
 
         return condition();
     }
 
     public Scene LoadScene(string name) => Host.LoadScene(name);
+
+    // A recording host records the frame; a replaying one runs the next recorded frame instead of its own frame time.
+    private void Step()
+    {
+        if (Player is { } player)
+        {
+            player.Step(Host);
+        }
+        else if (Recorder is { } recorder)
+        {
+            recorder.Frame(Host, FrameTime);
+        }
+        else
+        {
+            Host.Frame(FrameTime);
+        }
+    }
 
     /// <summary>Clicks at a point as a player would: the press on one frame, the release on the next (runs both frames).</summary>
     public void ClickAt(System.Numerics.Vector2 point, PointerSpace space = PointerSpace.Window)

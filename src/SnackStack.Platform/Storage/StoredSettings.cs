@@ -210,6 +210,9 @@ public sealed class StoredSettings
     /// <summary>The stored text; <paramref name="defaultValue"/> when the key is missing or holds an integer.</summary>
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>True when <paramref name="key"/> holds an integer (false for a text or a missing key).</summary>
+    public bool IsInt(string key) => _values.TryGetValue(key, out var v) && v is int;
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

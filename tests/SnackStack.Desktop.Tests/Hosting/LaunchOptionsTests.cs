@@ -181,4 +181,37 @@ public class LaunchOptionsTests
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData("--replay game.replay --record other.replay", "--record and --replay cannot be used together")]
+    [InlineData("--replay game.replay --seed 3", "--seed comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --autoplay", "--autoplay comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --dev", "--dev comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --open pause", "--open comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --demo", "--demo comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --scene Other", "--scene comes from the recording; it cannot be used with --replay")]
+    [InlineData("--replay game.replay --headless --seconds 5", "--seconds: a replay plays as long as its recording; it cannot be used with --replay")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--record=", "--record needs a file name")]
+    [InlineData("--record a.replay --record b.replay", "--record is given more than once")]
+    public void Replay_and_record_options_that_contradict_each_other_are_refused(string line, string expected)
+    {
+        Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--replay game.replay --headless", true, null)]
+    [InlineData("--replay game.replay --save-dir somewhere --screenshot last.png", false, null)]
+    [InlineData("--autoplay --record game.replay", false, "game.replay")]
+    [InlineData("--headless --seconds 60 --autoplay --seed 4 --record game.replay", true, "game.replay")]
+    public void A_game_may_be_recorded_or_replayed_in_the_window_or_headless(string line, bool headless, string? record)
+    {
+        Assert.True(LaunchOptions.TryParse(line.Split(' '), out var options, out var error), error);
+        Assert.Equal(headless, options.Headless);
+        Assert.Equal(record, options.Record);
+        Assert.Equal(line.Contains("--replay", StringComparison.Ordinal) ? "game.replay" : null, options.Replay);
+        Assert.Contains("--record FILE", LaunchOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("--replay FILE", LaunchOptions.Usage, StringComparison.Ordinal);
+    }
 }
