@@ -11,10 +11,13 @@ public static class Program
     private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
-    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
+    /// <summary>The scale figure's goal: ten times the population may cost at most this many times as much.</summary>
+    private const double ScaleGoal = 10.0;
+
+    /// <summary>Arguments: any of "physics", "nav", "stress", "scale", "headless" (all when none is named), and a frame count for the stress scene.</summary>
     public static int Main(string[] args)
     {
-        var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
+        var named = args.Where(a => a is "physics" or "nav" or "stress" or "scale" or "headless").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))
         {
@@ -32,7 +35,35 @@ public static class Program
             RunStress(count > 0 ? count : 1200);
         }
 
+        if (all || named.Contains("scale"))
+        {
+            RunScale(600);
+        }
+
+        if (all || named.Contains("headless"))
+        {
+            HeadlessBench.Run(3600f, seed: 11);
+        }
+
         return 0;
+    }
+
+    /// <summary>The stress scene at ten times its population (ten floors of the same density) against the scene itself, in one run.</summary>
+    private static void RunScale(int frames)
+    {
+        const int Tiles = 10;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Scale: the stress scene at {Tiles}x its population ({Tiles} floors of {StressScene.TileSize:0} m, each as busy as the one) against 1x; {frames} frames of 1/60 s each."));
+        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline.
+        _ = MeasureLogic(frames, out _);
+        var one = MeasureLogic(frames, out var oneHost);
+        var many = MeasureLogic(frames, out var manyHost, Tiles);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ours ({Tiles}x): mean {many.Mean:0.000} ms a frame; baseline (1x): mean {one.Mean:0.000} ms; ratio {many.Mean / one.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Mean / one.Mean <= ScaleGoal ? "met" : "NOT met")}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  medians {many.Median:0.000} and {one.Median:0.000} ms; sanity: {Arrivals(manyHost)} and {Arrivals(oneHost)} arrivals, {manyHost.Host.Errors.Count + oneHost.Host.Errors.Count} errors"));
+
+        static int Arrivals(HeadlessHost host) => host.Scene.FindAll<Wanderer>().Sum(w => w.Arrivals);
     }
 
     private static void RunStress(int frames)
@@ -79,10 +110,10 @@ public static class Program
         }
     }
 
-    private static Stats MeasureLogic(int frames, out HeadlessHost host)
+    private static Stats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
     {
         host = HeadlessHost.Create(seed: 5);
-        StressScene.Build(host.Scene);
+        StressScene.Build(host.Scene, tiles);
         host.RunFrames(120);
         var times = new double[frames];
         var watch = new Stopwatch();
