@@ -7,7 +7,8 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
-    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _ticking = [];
+    private readonly List<Behaviour> _lateTicking = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private long _nextOrder;
     private bool _needsCompaction;
@@ -190,7 +191,17 @@ public sealed partial class Scene
         component.OnAttached();
         if (component is Behaviour b)
         {
-            _behaviours.Add(b);
+            b.Hooks = HookSets.Of(b);
+            if ((b.Hooks & HookSet.Tick) != 0)
+            {
+                _ticking.Add(b);
+            }
+
+            if ((b.Hooks & HookSet.LateTick) != 0)
+            {
+                _lateTicking.Add(b);
+            }
+
             b.IsQueuedForCreation = true;
             _pendingCreation.Add(b);
         }
@@ -279,7 +290,8 @@ public sealed partial class Scene
     {
         _objects.RemoveAll(static o => o.IsRemoved);
         _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
-        _behaviours.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _ticking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _lateTicking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _needsCompaction = false;

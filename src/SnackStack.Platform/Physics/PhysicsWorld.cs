@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
@@ -11,16 +12,23 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<Body> _bodiesToFit = [];
-    private readonly List<Collider> _active = [];
-    private readonly List<int> _bodyColliders = [];
-    private readonly List<int> _candidates = [];
+    private readonly List<Collider> _bodyColliders = [];
+    private readonly List<Collider> _bodyTriggers = [];
+    private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _solids = [];
+
+    // Colliders that belong to no body stay entered from step to step; only those that move or turn on or off are touched.
     private readonly SpatialHash _triggerHash = new(2f);
     private readonly SpatialHash _solidHash = new(2f);
-    private List<Pair> _pairs = [];
-    private List<Pair> _found = [];
+
+    // The contacts of the last step in dispatch order, and each one's key with the step that last found it.
+    private readonly Dictionary<(Collider A, Collider B), Contact> _contacts = [];
+    private readonly List<Pair> _pairs = [];
+    private readonly List<Pair> _kept = [];
+    private readonly List<Pair> _found = [];
     private readonly List<Pair> _ended = [];
     private readonly List<Pair> _started = [];
+    private int _stepStamp;
     private bool _needsCompaction;
     private bool _structureChanged = true;
     private long _solidsFrame = -1;
@@ -38,8 +46,8 @@ public sealed class PhysicsWorld
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _triggerHash.CellSize = value;
-            _solidHash.CellSize = value;
+            _triggerHash.Reset(value);
+            _solidHash.Reset(value);
         }
     }
 
@@ -71,8 +79,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
-            if (Geometry.Overlaps(probe, shape))
+            if (Geometry.Overlaps(probe, c.Shape))
             {
                 into.Add(c);
             }
@@ -100,8 +107,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
-            if (Geometry.Raycast(shape, origin, dir, best, out var distance, out var normal) && (!found || distance < best))
+            if (Geometry.Raycast(c.Shape, origin, dir, best, out var distance, out var normal) && (!found || distance < best))
             {
                 found = true;
                 best = distance;
@@ -197,6 +203,14 @@ public sealed class PhysicsWorld
     {
         if (_needsCompaction)
         {
+            foreach (var c in _colliders)
+            {
+                if (c.Removed)
+                {
+                    c.Grid?.Remove(c);
+                }
+            }
+
             _colliders.RemoveAll(static c => c.Removed);
             _needsCompaction = false;
         }
@@ -204,45 +218,30 @@ public sealed class PhysicsWorld
 
     private void GatherActive()
     {
-        _active.Clear();
         _bodyColliders.Clear();
-        _triggerHash.Clear();
-        _solidHash.Clear();
-        var anyBodyTrigger = false;
+        _bodyTriggers.Clear();
         foreach (var c in _colliders)
         {
             c.StepActive = c.IsActiveAndEnabled;
             if (!c.StepActive)
             {
+                c.Grid?.Remove(c);
                 continue;
             }
 
             c.StepBody = c.AttachedBody;
-            c.StepShape = c.ComputeShape();
-            var index = _active.Count;
-            _active.Add(c);
+            ref readonly var shape = ref c.Shape;
+            if (c.StepBody is null)
+            {
+                (c.IsTrigger ? _triggerHash : _solidHash).Place(c, shape);
+                continue;
+            }
+
+            c.Grid?.Remove(c);
+            _bodyColliders.Add(c);
             if (c.IsTrigger)
             {
-                _triggerHash.Insert(index, c.StepShape.Min, c.StepShape.Max);
-            }
-
-            if (c.StepBody is not null)
-            {
-                _bodyColliders.Add(index);
-                anyBodyTrigger |= c.IsTrigger;
-            }
-        }
-
-        // Triggers carried by bodies also meet solids; only then is the solid grid worth filling.
-        if (anyBodyTrigger)
-        {
-            for (var i = 0; i < _active.Count; i++)
-            {
-                var c = _active[i];
-                if (!c.IsTrigger && c.StepBody is null)
-                {
-                    _solidHash.Insert(i, c.StepShape.Min, c.StepShape.Max);
-                }
+                _bodyTriggers.Add(c);
             }
         }
     }
@@ -250,20 +249,22 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         _found.Clear();
-        foreach (var ci in _bodyColliders)
+        foreach (var c in _bodyColliders)
         {
-            var c = _active[ci];
+            ref readonly var shape = ref c.Shape;
             _candidates.Clear();
-            _triggerHash.Query(c.StepShape.Min, c.StepShape.Max, _candidates);
-            if (c.IsTrigger && !_solidHash.IsEmpty)
+            _triggerHash.Query(shape.Min, shape.Max, _candidates);
+
+            // Triggers carried by bodies meet solids too, and every body meets them.
+            if (c.IsTrigger)
             {
-                _solidHash.Query(c.StepShape.Min, c.StepShape.Max, _candidates);
+                _solidHash.Query(shape.Min, shape.Max, _candidates);
             }
 
+            _candidates.AddRange(_bodyTriggers);
             var stamp = ++_queryStamp;
-            foreach (var ti in _candidates)
+            foreach (var t in _candidates)
             {
-                var t = _active[ti];
                 if (t.QueryStamp == stamp)
                 {
                     continue;
@@ -275,15 +276,12 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (Geometry.Overlaps(c.StepShape, t.StepShape))
+                if (Geometry.Overlaps(shape, t.Shape))
                 {
                     _found.Add(Pair.Of(c, t));
                 }
             }
         }
-
-        // Sorting a span with a cached delegate allocates nothing (List.Sort with a comparer makes a delegate each call).
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_found).Sort(PairOrder.Comparison);
     }
 
     /// <summary>Whether body collider <paramref name="c"/> and candidate <paramref name="t"/> form a pair this query is responsible for.</summary>
@@ -308,38 +306,59 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Sorts this step's contacts into those that end, begin and last, in the order of their colliders' creation.</summary>
     private void MergePairs()
     {
         _ended.Clear();
         _started.Clear();
-        var old = _pairs;
-        var now = _found;
-        int i = 0, j = 0;
-        while (i < old.Count || j < now.Count)
+        var stamp = ++_stepStamp;
+        foreach (var p in _found)
         {
-            var cmp = i >= old.Count ? 1 : j >= now.Count ? -1 : PairOrder.Compare(old[i], now[j]);
-            if (cmp < 0)
+            // Most contacts last from step to step: they are only marked, and only new ones are sorted.
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.A, p.B), out var exists);
+            if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
-                _ended.Add(old[i++]);
-            }
-            else if (cmp > 0)
-            {
-                _started.Add(now[j++]);
+                known.Seen = stamp;
             }
             else
             {
-                var before = old[i++];
-                var after = now[j++];
-                if (before.EpochA != after.EpochA || before.EpochB != after.EpochB)
-                {
-                    _ended.Add(before);
-                    _started.Add(after);
-                }
+                // A side that went away and came back since the contact began starts a new contact; the old one ends below.
+                _started.Add(p);
             }
         }
 
-        _pairs = now;
-        _found = old;
+        _kept.Clear();
+        foreach (var p in _pairs)
+        {
+            if (_contacts.TryGetValue((p.A, p.B), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            {
+                _kept.Add(p);
+            }
+            else
+            {
+                _ended.Add(p);
+            }
+        }
+
+        foreach (var p in _ended)
+        {
+            _contacts.Remove((p.A, p.B));
+        }
+
+        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
+        foreach (var p in _started)
+        {
+            _contacts[(p.A, p.B)] = new Contact(p.EpochA, p.EpochB, stamp);
+        }
+
+        // The contacts that last and the new ones, both in order, merged into this step's list.
+        _pairs.Clear();
+        int i = 0, j = 0;
+        while (i < _kept.Count || j < _started.Count)
+        {
+            var takeKept = j >= _started.Count || (i < _kept.Count && PairOrder.Compare(_kept[i], _started[j]) < 0);
+            _pairs.Add(takeKept ? _kept[i++] : _started[j++]);
+        }
     }
 
     private void Dispatch()
@@ -411,6 +430,14 @@ public sealed class PhysicsWorld
         public bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.IsActiveAndEnabled && B.IsActiveAndEnabled;
 
         public static Pair Of(Collider x, Collider y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
+    }
+
+    /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
+    private struct Contact(int epochA, int epochB, int seen)
+    {
+        public int EpochA = epochA;
+        public int EpochB = epochB;
+        public int Seen = seen;
     }
 
     private static class PairOrder

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SnackStack.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the ground plane, hashed into a fixed bucket table; items are small integers.
-/// Rebuilt every step without allocating once its arrays have grown to the scene's size.
+/// A uniform grid over the ground plane, hashed into a fixed bucket table, that keeps its colliders from step to step:
+/// a collider is entered once and touched again only when its shape moves into other cells or it leaves.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -12,9 +12,11 @@ internal sealed class SpatialHash
     private const int MaxCellsPerItem = 64;
 
     private readonly int[] _heads = new int[BucketCount];
-    private readonly List<int> _oversized = [];
+    private readonly List<Collider> _oversized = [];
+    private Collider?[] _items = new Collider?[256];
     private int[] _next = new int[256];
-    private int[] _items = new int[256];
+    private int _used;
+    private int _free = -1;
     private int _count;
 
     public SpatialHash(float cellSize)
@@ -23,45 +25,97 @@ internal sealed class SpatialHash
         Array.Fill(_heads, -1);
     }
 
-    public float CellSize { get; set; }
+    public float CellSize { get; private set; }
 
     public bool IsEmpty => _count == 0 && _oversized.Count == 0;
 
-    public void Clear()
+    /// <summary>Takes every collider out and uses cells of <paramref name="cellSize"/> from now on.</summary>
+    public void Reset(float cellSize)
     {
-        if (_count > 0)
+        for (var i = 0; i < _used; i++)
         {
-            Array.Fill(_heads, -1);
+            if (_items[i] is { } c && ReferenceEquals(c.Grid, this))
+            {
+                c.Grid = null;
+            }
         }
 
-        _count = 0;
+        foreach (var c in _oversized)
+        {
+            c.Grid = null;
+        }
+
+        Array.Fill(_heads, -1);
+        Array.Clear(_items);
         _oversized.Clear();
+        _used = 0;
+        _free = -1;
+        _count = 0;
+        CellSize = cellSize;
     }
 
-    public void Insert(int item, Vector3 min, Vector3 max)
+    /// <summary>Enters <paramref name="c"/> with the bounds of <paramref name="shape"/>, or moves it when it is here with other cells.</summary>
+    public void Place(Collider c, in WorldShape shape)
     {
-        var inv = 1f / CellSize;
-        var x0 = Cell(min.X, inv);
-        var x1 = Cell(max.X, inv);
-        var z0 = Cell(min.Z, inv);
-        var z1 = Cell(max.Z, inv);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
+        var cells = CellsOf(shape.Min, shape.Max);
+        if (ReferenceEquals(c.Grid, this))
         {
-            _oversized.Add(item);
+            if (cells == c.GridCells)
+            {
+                return;
+            }
+
+            Remove(c);
+        }
+        else
+        {
+            c.Grid?.Remove(c);
+        }
+
+        c.Grid = this;
+        c.GridCells = cells;
+        if (cells.Oversized)
+        {
+            _oversized.Add(c);
             return;
         }
 
-        for (var x = x0; x <= x1; x++)
+        for (var x = cells.X0; x <= cells.X1; x++)
         {
-            for (var z = z0; z <= z1; z++)
+            for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Add(Bucket(x, z), item);
+                Add(Bucket(x, z), c);
             }
         }
     }
 
-    /// <summary>Adds every item that may overlap the box to <paramref name="into"/>; an item can appear more than once.</summary>
-    public void Query(Vector3 min, Vector3 max, List<int> into)
+    /// <summary>Takes <paramref name="c"/> out of the grid it is in.</summary>
+    public void Remove(Collider c)
+    {
+        if (!ReferenceEquals(c.Grid, this))
+        {
+            return;
+        }
+
+        c.Grid = null;
+        var cells = c.GridCells;
+        if (cells.Oversized)
+        {
+            _oversized.Remove(c);
+            return;
+        }
+
+        for (var x = cells.X0; x <= cells.X1; x++)
+        {
+            for (var z = cells.Z0; z <= cells.Z1; z++)
+            {
+                Unlink(Bucket(x, z), c);
+            }
+        }
+    }
+
+    /// <summary>Adds every collider that may overlap the box to <paramref name="into"/>; one can appear more than once.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> into)
     {
         into.AddRange(_oversized);
         if (_count == 0)
@@ -69,12 +123,8 @@ internal sealed class SpatialHash
             return;
         }
 
-        var inv = 1f / CellSize;
-        var x0 = Cell(min.X, inv);
-        var x1 = Cell(max.X, inv);
-        var z0 = Cell(min.Z, inv);
-        var z1 = Cell(max.Z, inv);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > BucketCount)
+        var cells = CellsOf(min, max, BucketCount);
+        if (cells.Oversized)
         {
             // A query wider than the table visits every bucket once.
             for (var b = 0; b < BucketCount; b++)
@@ -85,38 +135,90 @@ internal sealed class SpatialHash
             return;
         }
 
-        for (var x = x0; x <= x1; x++)
+        for (var x = cells.X0; x <= cells.X1; x++)
         {
-            for (var z = z0; z <= z1; z++)
+            for (var z = cells.Z0; z <= cells.Z1; z++)
             {
                 Collect(Bucket(x, z), into);
             }
         }
     }
 
-    private void Collect(int bucket, List<int> into)
+    private CellRange CellsOf(Vector3 min, Vector3 max, int limit = MaxCellsPerItem)
+    {
+        var inv = 1f / CellSize;
+        var x0 = Cell(min.X, inv);
+        var x1 = Cell(max.X, inv);
+        var z0 = Cell(min.Z, inv);
+        var z1 = Cell(max.Z, inv);
+        var oversized = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > limit;
+        return new CellRange(x0, z0, x1, z1, oversized);
+    }
+
+    private void Collect(int bucket, List<Collider> into)
     {
         for (var e = _heads[bucket]; e >= 0; e = _next[e])
         {
-            into.Add(_items[e]);
+            into.Add(_items[e]!);
         }
     }
 
-    private void Add(int bucket, int item)
+    private void Add(int bucket, Collider c)
     {
-        if (_count == _items.Length)
+        int e;
+        if (_free >= 0)
         {
-            Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _next, _count * 2);
+            e = _free;
+            _free = _next[e];
+        }
+        else
+        {
+            if (_used == _items.Length)
+            {
+                Array.Resize(ref _items, _used * 2);
+                Array.Resize(ref _next, _used * 2);
+            }
+
+            e = _used++;
         }
 
-        _items[_count] = item;
-        _next[_count] = _heads[bucket];
-        _heads[bucket] = _count;
+        _items[e] = c;
+        _next[e] = _heads[bucket];
+        _heads[bucket] = e;
         _count++;
+    }
+
+    private void Unlink(int bucket, Collider c)
+    {
+        var previous = -1;
+        for (var e = _heads[bucket]; e >= 0; previous = e, e = _next[e])
+        {
+            if (!ReferenceEquals(_items[e], c))
+            {
+                continue;
+            }
+
+            if (previous < 0)
+            {
+                _heads[bucket] = _next[e];
+            }
+            else
+            {
+                _next[previous] = _next[e];
+            }
+
+            _items[e] = null;
+            _next[e] = _free;
+            _free = e;
+            _count--;
+            return;
+        }
     }
 
     private static int Cell(float v, float inv) => (int)MathF.Floor(Math.Clamp(v * inv, -1e6f, 1e6f));
 
     private static int Bucket(int x, int z) => (int)((((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (BucketCount - 1));
 }
+
+/// <summary>The cells a collider was entered in: a rectangle of the grid, or none when it spans too many and is kept apart.</summary>
+internal readonly record struct CellRange(int X0, int Z0, int X1, int Z1, bool Oversized);
