@@ -3,18 +3,20 @@ using System.Numerics;
 namespace SnackStack.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the ground plane, hashed into a fixed bucket table, that keeps its colliders from step to step:
+/// A uniform grid over the ground plane, hashed into a bucket table, that keeps its colliders from step to step:
 /// a collider is entered once and touched again only when its shape moves into other cells or it leaves.
+/// The table grows with its entries, so a bucket holds about one cell whatever the size of the scene.
 /// </summary>
 internal sealed class SpatialHash
 {
-    private const int BucketCount = 4096;
+    private const int InitialBuckets = 4096;
     private const int MaxCellsPerItem = 64;
 
-    private readonly int[] _heads = new int[BucketCount];
     private readonly List<Collider> _oversized = [];
+    private int[] _heads = new int[InitialBuckets];
     private Collider?[] _items = new Collider?[256];
     private int[] _next = new int[256];
+    private (int X, int Z)[] _cells = new (int X, int Z)[256];
     private int _used;
     private int _free = -1;
     private int _count;
@@ -45,6 +47,7 @@ internal sealed class SpatialHash
             c.Grid = null;
         }
 
+        _heads = new int[InitialBuckets];
         Array.Fill(_heads, -1);
         Array.Clear(_items);
         _oversized.Clear();
@@ -84,7 +87,7 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Add(Bucket(x, z), c);
+                Add(x, z, c);
             }
         }
     }
@@ -123,11 +126,11 @@ internal sealed class SpatialHash
             return;
         }
 
-        var cells = CellsOf(min, max, BucketCount);
+        var cells = CellsOf(min, max, _heads.Length);
         if (cells.Oversized)
         {
             // A query wider than the table visits every bucket once.
-            for (var b = 0; b < BucketCount; b++)
+            for (var b = 0; b < _heads.Length; b++)
             {
                 Collect(b, into);
             }
@@ -163,8 +166,14 @@ internal sealed class SpatialHash
         }
     }
 
-    private void Add(int bucket, Collider c)
+    private void Add(int x, int z, Collider c)
     {
+        if (_count >= _heads.Length)
+        {
+            Grow();
+        }
+
+        var bucket = Bucket(x, z);
         int e;
         if (_free >= 0)
         {
@@ -177,12 +186,14 @@ internal sealed class SpatialHash
             {
                 Array.Resize(ref _items, _used * 2);
                 Array.Resize(ref _next, _used * 2);
+                Array.Resize(ref _cells, _used * 2);
             }
 
             e = _used++;
         }
 
         _items[e] = c;
+        _cells[e] = (x, z);
         _next[e] = _heads[bucket];
         _heads[bucket] = e;
         _count++;
@@ -215,9 +226,27 @@ internal sealed class SpatialHash
         }
     }
 
+    /// <summary>Doubles the bucket table and files every entry again by the cell it was entered for.</summary>
+    private void Grow()
+    {
+        _heads = new int[_heads.Length * 2];
+        Array.Fill(_heads, -1);
+        for (var e = 0; e < _used; e++)
+        {
+            if (_items[e] is null)
+            {
+                continue;
+            }
+
+            var bucket = Bucket(_cells[e].X, _cells[e].Z);
+            _next[e] = _heads[bucket];
+            _heads[bucket] = e;
+        }
+    }
+
     private static int Cell(float v, float inv) => (int)MathF.Floor(Math.Clamp(v * inv, -1e6f, 1e6f));
 
-    private static int Bucket(int x, int z) => (int)((((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (BucketCount - 1));
+    private int Bucket(int x, int z) => (int)((((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (uint)(_heads.Length - 1));
 }
 
 /// <summary>The cells a collider was entered in: a rectangle of the grid, or none when it spans too many and is kept apart.</summary>
