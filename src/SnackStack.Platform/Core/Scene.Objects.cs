@@ -10,6 +10,9 @@ public sealed partial class Scene
     private readonly List<Behaviour> _ticking = [];
     private readonly List<Behaviour> _lateTicking = [];
     private readonly List<SceneObject> _destroyQueue = [];
+
+    // The components of each type asked for so far, in creation order, kept up to date as components come and go.
+    private readonly Dictionary<Type, List<Component>> _byType = [];
     private long _nextOrder;
     private bool _needsCompaction;
 
@@ -35,11 +38,11 @@ public sealed partial class Scene
     {
         get
         {
-            foreach (var c in _components)
+            foreach (var c in OfType<Camera>())
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
+                if (c.IsActiveAndEnabled)
                 {
-                    return cam;
+                    return (Camera)c;
                 }
             }
 
@@ -157,11 +160,11 @@ public sealed partial class Scene
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
         {
-            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed)
+            if (!c.IsRemoved && !c.SceneObject.IsDestroyed)
             {
-                list.Add(t);
+                list.Add((T)(object)c);
             }
         }
 
@@ -171,15 +174,35 @@ public sealed partial class Scene
     /// <summary>The first live component of type <typeparamref name="T"/> on an active object.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
         {
-            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            if (!c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
             {
-                return t;
+                return (T)(object)c;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The components that are a <typeparamref name="T"/>, in creation order; removed ones stay until the end of the frame.</summary>
+    private List<Component> OfType<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var list))
+        {
+            list = [];
+            foreach (var c in _components)
+            {
+                if (c is T)
+                {
+                    list.Add(c);
+                }
+            }
+
+            _byType.Add(typeof(T), list);
+        }
+
+        return list;
     }
 
     internal IReadOnlyList<Component> AllComponents => _components;
@@ -188,6 +211,14 @@ public sealed partial class Scene
     {
         component.Order = _nextOrder++;
         _components.Add(component);
+        foreach (var (type, list) in _byType)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                list.Add(component);
+            }
+        }
+
         component.OnAttached();
         if (component is Behaviour b)
         {
@@ -290,6 +321,11 @@ public sealed partial class Scene
     {
         _objects.RemoveAll(static o => o.IsRemoved);
         _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+        foreach (var list in _byType.Values)
+        {
+            list.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+        }
+
         _ticking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _lateTicking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);

@@ -70,9 +70,6 @@ public sealed partial class Scene
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>Bumped whenever an object changes parent, so what was found by walking up the parents is looked up again.</summary>
-    internal int HierarchyVersion { get; set; }
-
     /// <summary>False once another scene has replaced this one.</summary>
     public bool IsLoaded { get; internal set; } = true;
 

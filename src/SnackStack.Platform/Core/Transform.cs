@@ -177,7 +177,6 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        SceneObject.Scene.HierarchyVersion++;
         MarkStale();
         SceneObject.RefreshActiveInHierarchy();
 
@@ -271,7 +270,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        SceneObject.Scene.HierarchyVersion++;
         MarkStale();
         SceneObject.RefreshActiveInHierarchy();
     }

@@ -14,7 +14,7 @@ public abstract class Collider : Component
     private int _shapeVersion;
     private Body? _body;
     private int _bodyStructureVersion = -1;
-    private int _bodyHierarchyVersion = -1;
+    private int _bodyWorldVersion = -1;
 
     /// <summary>Offset of the shape from its object, in the object's local space.</summary>
     public Vector3 Center
@@ -53,12 +53,15 @@ public abstract class Collider : Component
                 return GetComponentInParent<Body>();
             }
 
-            // A body comes or goes only with a change of structure, and reaches this collider only through its parents.
-            if (_bodyStructureVersion != world.StructureVersion || _bodyHierarchyVersion != Scene.HierarchyVersion)
+            // A body comes or goes only with a change of structure, and reaches this collider only through its parents; a
+            // change of parent anywhere up the chain bumps the world version of a transform whose shape was just brought up to date.
+            _ = Shape;
+            var version = Transform.WorldVersion;
+            if (_bodyStructureVersion != world.StructureVersion || _bodyWorldVersion != version)
             {
                 _body = GetComponentInParent<Body>();
                 _bodyStructureVersion = world.StructureVersion;
-                _bodyHierarchyVersion = Scene.HierarchyVersion;
+                _bodyWorldVersion = version;
             }
 
             return _body;

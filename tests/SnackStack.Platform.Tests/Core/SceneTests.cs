@@ -144,6 +144,37 @@ public class SceneTests
     }
 
     [Fact]
+    public void FindAllKeepsUpWithComponentsMadeAndRemovedAfterTheFirstSearchForTheirType()
+    {
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        var first = scene.CreateObject("first").AddComponent<Recorder>();
+        Assert.Equal([first], scene.FindAll<Recorder>());
+        Assert.Equal([first], scene.FindAll<Behaviour>());
+        Assert.Empty(scene.FindAll<Camera>());
+
+        // Made after the type was first asked for, under every type it is, and in creation order.
+        var camera = scene.CreateObject("camera").AddComponent<Camera>();
+        var second = scene.CreateObject("second").AddComponent<Recorder>();
+        Assert.Equal([first, second], scene.FindAll<Recorder>());
+        Assert.Equal([first, second], scene.FindAll<Behaviour>());
+        Assert.Equal([camera], scene.FindAll<Camera>());
+        Assert.Same(camera, scene.MainCamera);
+
+        // Taken off at once, destroyed at once, and gone from the lists after the frame.
+        first.SceneObject.RemoveComponent(first);
+        Assert.Equal([second], scene.FindAll<Recorder>());
+        scene.Destroy(camera);
+        Assert.Empty(scene.FindAll<Camera>());
+        Assert.Null(scene.MainCamera);
+        Assert.Same(second, scene.FindFirst<Recorder>());
+        host.RunFrames(1);
+        var third = scene.CreateObject("third").AddComponent<Recorder>();
+        Assert.Equal([second, third], scene.FindAll<Recorder>());
+        Assert.Equal([second, third], scene.FindAll<Component>().OfType<Recorder>());
+    }
+
+    [Fact]
     public void FindAllIncludesInactiveAndFindFirstOnlyActive()
     {
         var scene = HeadlessHost.Create().Scene;
