@@ -54,14 +54,32 @@ public static class Program
         const int Tiles = 10;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Scale: the stress scene at {Tiles}x its population ({Tiles} floors of {StressScene.TileSize:0} m, each as busy as the one) against 1x; {frames} frames of 1/60 s each."));
-        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline.
+        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The two
+        // scenes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
         _ = MeasureLogic(frames, out _);
-        var one = MeasureLogic(frames, out var oneHost);
-        var many = MeasureLogic(frames, out var manyHost, Tiles);
+        Stats? one = null;
+        Stats? many = null;
+        HeadlessHost? oneHost = null;
+        HeadlessHost? manyHost = null;
+        for (var round = 0; round < 3; round++)
+        {
+            var small = MeasureLogic(frames, out var smallHost);
+            if (one is null || small.Mean < one.Value.Mean)
+            {
+                (one, oneHost) = (small, smallHost);
+            }
+
+            var large = MeasureLogic(frames, out var largeHost, Tiles);
+            if (many is null || large.Mean < many.Value.Mean)
+            {
+                (many, manyHost) = (large, largeHost);
+            }
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  ours ({Tiles}x): mean {many.Mean:0.000} ms a frame; baseline (1x): mean {one.Mean:0.000} ms; ratio {many.Mean / one.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Mean / one.Mean <= ScaleGoal ? "met" : "NOT met")}"));
+            $"  ours ({Tiles}x): mean {many!.Value.Mean:0.000} ms a frame; baseline (1x): mean {one!.Value.Mean:0.000} ms; ratio {many.Value.Mean / one.Value.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Value.Mean / one.Value.Mean <= ScaleGoal ? "met" : "NOT met")} (best of three runs each)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  medians {many.Median:0.000} and {one.Median:0.000} ms; sanity: {Arrivals(manyHost)} and {Arrivals(oneHost)} arrivals, {manyHost.Host.Errors.Count + oneHost.Host.Errors.Count} errors"));
+            $"  medians {many.Value.Median:0.000} and {one.Value.Median:0.000} ms; sanity: {Arrivals(manyHost!)} and {Arrivals(oneHost!)} arrivals, {manyHost!.Host.Errors.Count + oneHost!.Host.Errors.Count} errors"));
 
         static int Arrivals(HeadlessHost host) => host.Scene.FindAll<Wanderer>().Sum(w => w.Arrivals);
     }

@@ -86,6 +86,7 @@ public abstract class Collider : Component
     /// <summary>The broad phase grid that holds this collider, with the cells it was entered in.</summary>
     internal SpatialHash? Grid;
     internal CellRange GridCells;
+    internal Bounds GridBounds;
 
     /// <summary>The shape in world space as it stands now; computed again only after the object, a parent or the size changed.</summary>
     internal ref readonly WorldShape Shape

@@ -17,6 +17,9 @@ internal sealed class SpatialHash
     private Collider?[] _items = new Collider?[256];
     private int[] _next = new int[256];
     private (int X, int Z)[] _cells = new (int X, int Z)[256];
+
+    // Each entry's bounds beside it, so a query passes over far entries without reading their colliders.
+    private Bounds[] _bounds = new Bounds[256];
     private int _used;
     private int _free = -1;
     private int _count;
@@ -60,11 +63,19 @@ internal sealed class SpatialHash
     /// <summary>Enters <paramref name="c"/> with the bounds of <paramref name="shape"/>, or moves it when it is here with other cells.</summary>
     public void Place(Collider c, in WorldShape shape)
     {
+        if (ReferenceEquals(c.Grid, this) && c.GridBounds.Min == shape.Min && c.GridBounds.Max == shape.Max)
+        {
+            return;
+        }
+
         var cells = CellsOf(shape.Min, shape.Max);
         if (ReferenceEquals(c.Grid, this))
         {
-            if (cells == c.GridCells)
+            if (cells == c.GridCells && !cells.Oversized)
             {
+                // Moved within its cells: only the bounds kept beside its entries change.
+                c.GridBounds = new Bounds(shape.Min, shape.Max);
+                UpdateBounds(c);
                 return;
             }
 
@@ -77,6 +88,7 @@ internal sealed class SpatialHash
 
         c.Grid = this;
         c.GridCells = cells;
+        c.GridBounds = new Bounds(shape.Min, shape.Max);
         if (cells.Oversized)
         {
             _oversized.Add(c);
@@ -120,7 +132,15 @@ internal sealed class SpatialHash
     /// <summary>Adds every collider that may overlap the box to <paramref name="into"/>; one can appear more than once.</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> into)
     {
-        into.AddRange(_oversized);
+        var box = new Bounds(min, max);
+        foreach (var c in _oversized)
+        {
+            if (c.GridBounds.Overlaps(box))
+            {
+                into.Add(c);
+            }
+        }
+
         if (_count == 0)
         {
             return;
@@ -132,7 +152,7 @@ internal sealed class SpatialHash
             // A query wider than the table visits every bucket once.
             for (var b = 0; b < _heads.Length; b++)
             {
-                Collect(b, into);
+                Collect(b, box, into);
             }
 
             return;
@@ -142,7 +162,7 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Collect(Bucket(x, z), into);
+                Collect(Bucket(x, z), box, into);
             }
         }
     }
@@ -158,11 +178,32 @@ internal sealed class SpatialHash
         return new CellRange(x0, z0, x1, z1, oversized);
     }
 
-    private void Collect(int bucket, List<Collider> into)
+    private void Collect(int bucket, in Bounds box, List<Collider> into)
     {
         for (var e = _heads[bucket]; e >= 0; e = _next[e])
         {
-            into.Add(_items[e]!);
+            if (_bounds[e].Overlaps(box))
+            {
+                into.Add(_items[e]!);
+            }
+        }
+    }
+
+    private void UpdateBounds(Collider c)
+    {
+        var cells = c.GridCells;
+        for (var x = cells.X0; x <= cells.X1; x++)
+        {
+            for (var z = cells.Z0; z <= cells.Z1; z++)
+            {
+                for (var e = _heads[Bucket(x, z)]; e >= 0; e = _next[e])
+                {
+                    if (ReferenceEquals(_items[e], c))
+                    {
+                        _bounds[e] = c.GridBounds;
+                    }
+                }
+            }
         }
     }
 
@@ -187,6 +228,7 @@ internal sealed class SpatialHash
                 Array.Resize(ref _items, _used * 2);
                 Array.Resize(ref _next, _used * 2);
                 Array.Resize(ref _cells, _used * 2);
+                Array.Resize(ref _bounds, _used * 2);
             }
 
             e = _used++;
@@ -194,6 +236,7 @@ internal sealed class SpatialHash
 
         _items[e] = c;
         _cells[e] = (x, z);
+        _bounds[e] = c.GridBounds;
         _next[e] = _heads[bucket];
         _heads[bucket] = e;
         _count++;
@@ -247,6 +290,15 @@ internal sealed class SpatialHash
     private static int Cell(float v, float inv) => (int)MathF.Floor(Math.Clamp(v * inv, -1e6f, 1e6f));
 
     private int Bucket(int x, int z) => (int)((((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (uint)(_heads.Length - 1));
+}
+
+/// <summary>An axis-aligned box, as kept beside the grid's entries.</summary>
+internal readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public bool Overlaps(in Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 }
 
 /// <summary>The cells a collider was entered in: a rectangle of the grid, or none when it spans too many and is kept apart.</summary>
