@@ -302,6 +302,11 @@ public sealed class Transform
         _stale = true;
         _cached = CachedWorld.None;
         WorldVersion++;
+        if (SceneObject.ColliderCount > 0)
+        {
+            SceneObject.Scene.Physics.NoteMoved(SceneObject);
+        }
+
         foreach (var child in _children)
         {
             child.MarkStale();

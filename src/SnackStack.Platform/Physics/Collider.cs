@@ -88,6 +88,12 @@ public abstract class Collider : Component
     internal CellRange GridCells;
     internal Bounds GridBounds;
 
+    /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
+    internal bool IsNoted;
+
+    /// <summary>Among the colliders of bodies, which every step looks at.</summary>
+    internal bool OnBodyList;
+
     /// <summary>The shape in world space as it stands now; computed again only after the object, a parent or the size changed.</summary>
     internal ref readonly WorldShape Shape
     {
@@ -119,12 +125,14 @@ public abstract class Collider : Component
     internal override void OnAttached()
     {
         World = Scene.Physics;
+        SceneObject.ColliderCount++;
         World.Register(this);
     }
 
     internal override void OnRemoved()
     {
         Removed = true;
+        SceneObject.ColliderCount--;
         LoseContacts();
     }
 

@@ -17,6 +17,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _solids = [];
 
+    // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
+    private readonly List<Collider> _noted = [];
+    private readonly List<Collider> _leftBodies = [];
+    private bool _lookAtAll = true;
+
     // Colliders that belong to no body stay entered from step to step; only those that move or turn on or off are touched.
     private readonly SpatialHash _triggerHash = new(2f);
     private readonly SpatialHash _solidHash = new(2f);
@@ -48,6 +53,7 @@ public sealed class PhysicsWorld
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             _triggerHash.Reset(value);
             _solidHash.Reset(value);
+            _lookAtAll = true;
         }
     }
 
@@ -118,7 +124,38 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    internal void Register(Collider collider)
+    {
+        _colliders.Add(collider);
+        Note(collider);
+    }
+
+    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
+    internal void NoteMoved(SceneObject obj)
+    {
+        if (_lookAtAll)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { OnBodyList: false } c)
+            {
+                Note(c);
+            }
+        }
+    }
+
+    private void Note(Collider c)
+    {
+        if (!c.IsNoted && !_lookAtAll)
+        {
+            c.IsNoted = true;
+            _noted.Add(c);
+        }
+    }
 
     internal void RegisterBody(Body body)
     {
@@ -132,6 +169,7 @@ public sealed class PhysicsWorld
     internal void MarkStructureChanged()
     {
         _structureChanged = true;
+        _lookAtAll = true;
         StructureVersion++;
         _needsCompaction = true;
     }
@@ -218,26 +256,86 @@ public sealed class PhysicsWorld
 
     private void GatherActive()
     {
-        _bodyColliders.Clear();
-        _bodyTriggers.Clear();
-        foreach (var c in _colliders)
+        if (_lookAtAll)
+        {
+            _lookAtAll = false;
+            foreach (var c in _noted)
+            {
+                c.IsNoted = false;
+            }
+
+            _noted.Clear();
+            _bodyColliders.Clear();
+            _bodyTriggers.Clear();
+            foreach (var c in _colliders)
+            {
+                c.OnBodyList = false;
+                LookAt(c);
+            }
+        }
+        else
+        {
+            foreach (var c in _noted)
+            {
+                c.IsNoted = false;
+                if (!c.Removed)
+                {
+                    LookAt(c);
+                }
+            }
+
+            _noted.Clear();
+        }
+
+        // Colliders of bodies move all the time: every step takes them as they are, and lets go of one no longer on a body.
+        foreach (var c in _bodyColliders)
         {
             c.StepActive = c.IsActiveAndEnabled;
-            if (!c.StepActive)
+            if (c.StepActive)
             {
-                c.Grid?.Remove(c);
-                continue;
+                c.StepBody = c.AttachedBody;
+                if (c.StepBody is null)
+                {
+                    _leftBodies.Add(c);
+                }
+            }
+        }
+
+        if (_leftBodies.Count > 0)
+        {
+            foreach (var c in _leftBodies)
+            {
+                LeaveBodyList(c);
+                LookAt(c);
             }
 
-            c.StepBody = c.AttachedBody;
-            ref readonly var shape = ref c.Shape;
-            if (c.StepBody is null)
-            {
-                (c.IsTrigger ? _triggerHash : _solidHash).Place(c, shape);
-                continue;
-            }
+            _leftBodies.Clear();
+        }
+    }
 
+    /// <summary>Files a collider as it stands now: in a grid when it belongs to no body, on the body list when it does.</summary>
+    private void LookAt(Collider c)
+    {
+        c.StepActive = c.IsActiveAndEnabled;
+        if (!c.StepActive)
+        {
             c.Grid?.Remove(c);
+            LeaveBodyList(c);
+            return;
+        }
+
+        c.StepBody = c.AttachedBody;
+        if (c.StepBody is null)
+        {
+            LeaveBodyList(c);
+            (c.IsTrigger ? _triggerHash : _solidHash).Place(c, c.Shape);
+            return;
+        }
+
+        c.Grid?.Remove(c);
+        if (!c.OnBodyList)
+        {
+            c.OnBodyList = true;
             _bodyColliders.Add(c);
             if (c.IsTrigger)
             {
@@ -246,11 +344,26 @@ public sealed class PhysicsWorld
         }
     }
 
+    private void LeaveBodyList(Collider c)
+    {
+        if (c.OnBodyList)
+        {
+            c.OnBodyList = false;
+            _bodyColliders.Remove(c);
+            _bodyTriggers.Remove(c);
+        }
+    }
+
     private void FindOverlaps()
     {
         _found.Clear();
         foreach (var c in _bodyColliders)
         {
+            if (!c.StepActive)
+            {
+                continue;
+            }
+
             ref readonly var shape = ref c.Shape;
             _candidates.Clear();
             _triggerHash.Query(shape.Min, shape.Max, _candidates);
@@ -271,7 +384,9 @@ public sealed class PhysicsWorld
                 }
 
                 t.QueryStamp = stamp;
-                if (!Pairs(c, t))
+
+                // Filed colliders are looked at again when they change; one destroyed since then is passed over here.
+                if (!t.IsActiveAndEnabled || !Pairs(c, t))
                 {
                     continue;
                 }
