@@ -18,12 +18,12 @@ internal static class HeadlessBench
         var dir = Directory.CreateTempSubdirectory("snackstack-bench-").FullName;
         try
         {
-            var disk = Play(gameSeconds, seed, StoredSettings.Open(dir), dir, out var diskSummary);
-            var memory = Play(gameSeconds, seed, StoredSettings.InMemory(), dir, out var memorySummary);
+            var disk = Play(gameSeconds, seed, StoredSettings.Open(dir), dir, out var diskSummary, out _);
+            var memory = Play(gameSeconds, seed, StoredSettings.InMemory(), dir, out var memorySummary, out var allocated);
             Console.WriteLine(string.Create(inv,
                 $"  ours (saves to disk, as --headless): {disk:0.00} s real, {gameSeconds / disk:0}x real time; baseline: real time (1x); ratio {gameSeconds / disk:0}x, goal >= {GoalMultiple:0}x: {(gameSeconds / disk >= GoalMultiple ? "met" : "NOT met")}"));
             Console.WriteLine(string.Create(inv,
-                $"  game alone (settings kept in memory): {memory:0.00} s real, {gameSeconds / memory:0}x real time; the disk's share of the first: {1 - (memory / disk):0%}"));
+                $"  game alone (settings kept in memory): {memory:0.00} s real, {gameSeconds / memory:0}x real time, {allocated / (gameSeconds / HeadlessRun.FrameTime):0} bytes allocated a frame; the disk's share of the first: {1 - (memory / disk):0%}"));
             Console.WriteLine($"  summary: {diskSummary}");
             if (diskSummary != memorySummary)
             {
@@ -36,13 +36,15 @@ internal static class HeadlessBench
         }
     }
 
-    private static double Play(float gameSeconds, int seed, StoredSettings settings, string dir, out string summary)
+    private static double Play(float gameSeconds, int seed, StoredSettings settings, string dir, out string summary, out long allocated)
     {
         var options = new LaunchOptions { Headless = true, Autoplay = true, Seconds = gameSeconds, Seed = seed, SaveDir = dir };
         var output = new StringWriter(CultureInfo.InvariantCulture);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var code = HeadlessRun.Run(options, settings, seed, output, Console.Error);
         watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The first line holds the run's own timing; the lines after it are the game's figures.
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
