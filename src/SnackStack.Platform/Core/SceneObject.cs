@@ -7,9 +7,6 @@ public sealed class SceneObject
     private int _layer;
     private bool _activeInHierarchy = true;
 
-    /// <summary>How many colliders the object has, so a move tells the physics only when it concerns it.</summary>
-    internal int ColliderCount;
-
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;

@@ -37,6 +37,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world values may have changed (it or an ancestor moved, or it changed parent).</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>Bumped whenever this transform or an ancestor changes parent, so what was found up the chain is looked up again.</summary>
+    internal int ChainVersion { get; private set; }
+
+    /// <summary>How many colliders the object has, so a move tells the physics only when it concerns it.</summary>
+    internal int ColliderCount { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -177,6 +183,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ChainChanged();
         MarkStale();
         SceneObject.RefreshActiveInHierarchy();
 
@@ -270,6 +277,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ChainChanged();
         MarkStale();
         SceneObject.RefreshActiveInHierarchy();
     }
@@ -292,6 +300,15 @@ public sealed class Transform
         return false;
     }
 
+    private void ChainChanged()
+    {
+        ChainVersion++;
+        foreach (var child in _children)
+        {
+            child.ChainChanged();
+        }
+    }
+
     private void MarkStale()
     {
         if (_stale)
@@ -302,7 +319,7 @@ public sealed class Transform
         _stale = true;
         _cached = CachedWorld.None;
         WorldVersion++;
-        if (SceneObject.ColliderCount > 0)
+        if (ColliderCount > 0)
         {
             SceneObject.Scene.Physics.NoteMoved(SceneObject);
         }

@@ -14,7 +14,7 @@ public abstract class Collider : Component
     private int _shapeVersion;
     private Body? _body;
     private int _bodyStructureVersion = -1;
-    private int _bodyWorldVersion = -1;
+    private int _bodyChainVersion = -1;
 
     /// <summary>Offset of the shape from its object, in the object's local space.</summary>
     public Vector3 Center
@@ -53,15 +53,13 @@ public abstract class Collider : Component
                 return GetComponentInParent<Body>();
             }
 
-            // A body comes or goes only with a change of structure, and reaches this collider only through its parents; a
-            // change of parent anywhere up the chain bumps the world version of a transform whose shape was just brought up to date.
-            _ = Shape;
-            var version = Transform.WorldVersion;
-            if (_bodyStructureVersion != world.StructureVersion || _bodyWorldVersion != version)
+            // A body comes or goes only with a change of structure, and reaches this collider only through its parents.
+            var version = Transform.ChainVersion;
+            if (_bodyStructureVersion != world.StructureVersion || _bodyChainVersion != version)
             {
                 _body = GetComponentInParent<Body>();
                 _bodyStructureVersion = world.StructureVersion;
-                _bodyWorldVersion = version;
+                _bodyChainVersion = version;
             }
 
             return _body;
@@ -125,14 +123,14 @@ public abstract class Collider : Component
     internal override void OnAttached()
     {
         World = Scene.Physics;
-        SceneObject.ColliderCount++;
+        Transform.ColliderCount++;
         World.Register(this);
     }
 
     internal override void OnRemoved()
     {
         Removed = true;
-        SceneObject.ColliderCount--;
+        Transform.ColliderCount--;
         LoseContacts();
     }
 
