@@ -14,6 +14,10 @@ public sealed partial class Scene
     // The components of each type asked for so far, in creation order, kept up to date as components come and go.
     private readonly Dictionary<Type, List<Component>> _byType = [];
     private long _nextOrder;
+
+    // Objects and components that left but still sit in the long lists, which are compacted only once enough have left.
+    private int _removedObjects;
+    private int _removedComponents;
     private bool _needsCompaction;
 
     /// <summary>All objects in creation order, destroyed ones excluded.</summary>
@@ -23,7 +27,7 @@ public sealed partial class Scene
         {
             foreach (var o in _objects)
             {
-                if (!o.IsDestroyed)
+                if (!o.IsRemoved && !o.IsDestroyed)
                 {
                     yield return o;
                 }
@@ -31,7 +35,7 @@ public sealed partial class Scene
         }
     }
 
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount => _objects.Count - _removedObjects;
 
     /// <summary>The camera the backend draws from: the first active, enabled camera.</summary>
     public Camera? MainCamera
@@ -106,7 +110,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
             {
                 return o;
             }
@@ -120,7 +124,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Name == name)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Name == name)
             {
                 return o;
             }
@@ -133,7 +137,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
             {
                 return o;
             }
@@ -147,7 +151,7 @@ public sealed partial class Scene
         var list = new List<SceneObject>();
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
             {
                 list.Add(o);
             }
@@ -242,6 +246,7 @@ public sealed partial class Scene
     internal void Unregister(Component component)
     {
         component.IsRemoved = true;
+        _removedComponents++;
         _needsCompaction = true;
         if (component is Behaviour { IsCreated: true } b)
         {
@@ -295,6 +300,7 @@ public sealed partial class Scene
     private void RemoveTree(SceneObject obj)
     {
         obj.IsRemoved = true;
+        _removedObjects++;
         foreach (var c in obj.Components.ToArray())
         {
             if (c.IsRemoved)
@@ -309,6 +315,7 @@ public sealed partial class Scene
 
             c.OnRemoved();
             c.IsRemoved = true;
+            _removedComponents++;
         }
 
         foreach (var child in obj.Transform.Children.ToArray())
@@ -319,11 +326,23 @@ public sealed partial class Scene
 
     private void Compact()
     {
-        _objects.RemoveAll(static o => o.IsRemoved);
-        _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
-        foreach (var list in _byType.Values)
+        // Every lookup passes over what has left, so the long lists wait until an eighth of them is gone; walking
+        // thousands of entries each time a carried item lands would cost more than the lookups skipping a few.
+        if (_removedObjects * 8 >= _objects.Count)
         {
-            list.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+            _objects.RemoveAll(static o => o.IsRemoved);
+            _removedObjects = 0;
+        }
+
+        if (_removedComponents * 8 >= _components.Count)
+        {
+            _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+            foreach (var list in _byType.Values)
+            {
+                list.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+            }
+
+            _removedComponents = 0;
         }
 
         _ticking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
