@@ -11,8 +11,11 @@ public static class Program
     private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
-    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene;
-    /// or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
+    /// <summary>The scale figure's goal: ten times the population may cost at most this many times as much.</summary>
+    private const double ScaleGoal = 10.0;
+
+    /// <summary>Arguments: any of "physics", "nav", "stress", "scale", "headless" (all when none is named), and a frame count
+    /// for the stress scene; or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
     public static int Main(string[] args)
     {
         if (args.Contains("soak"))
@@ -20,7 +23,7 @@ public static class Program
             return Soak.Run(args);
         }
 
-        var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
+        var named = args.Where(a => a is "physics" or "nav" or "stress" or "scale" or "headless").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))
         {
@@ -38,7 +41,53 @@ public static class Program
             RunStress(count > 0 ? count : 1200);
         }
 
+        if (all || named.Contains("scale"))
+        {
+            RunScale(600);
+        }
+
+        if (all || named.Contains("headless"))
+        {
+            HeadlessBench.Run(3600f, seed: 11);
+        }
+
         return 0;
+    }
+
+    /// <summary>The stress scene at ten times its population (ten floors of the same density) against the scene itself, in one run.</summary>
+    private static void RunScale(int frames)
+    {
+        const int Tiles = 10;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Scale: the stress scene at {Tiles}x its population ({Tiles} floors of {StressScene.TileSize:0} m, each as busy as the one) against 1x; {frames} frames of 1/60 s each."));
+        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The two
+        // scenes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
+        _ = MeasureLogic(frames, out _);
+        Stats? one = null;
+        Stats? many = null;
+        HeadlessHost? oneHost = null;
+        HeadlessHost? manyHost = null;
+        for (var round = 0; round < 3; round++)
+        {
+            var small = MeasureLogic(frames, out var smallHost);
+            if (one is null || small.Mean < one.Value.Mean)
+            {
+                (one, oneHost) = (small, smallHost);
+            }
+
+            var large = MeasureLogic(frames, out var largeHost, Tiles);
+            if (many is null || large.Mean < many.Value.Mean)
+            {
+                (many, manyHost) = (large, largeHost);
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ours ({Tiles}x): mean {many!.Value.Mean:0.000} ms a frame; baseline (1x): mean {one!.Value.Mean:0.000} ms; ratio {many.Value.Mean / one.Value.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Value.Mean / one.Value.Mean <= ScaleGoal ? "met" : "NOT met")} (best of three runs each)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  medians {many.Value.Median:0.000} and {one.Value.Median:0.000} ms; sanity: {Arrivals(manyHost!)} and {Arrivals(oneHost!)} arrivals, {manyHost!.Host.Errors.Count + oneHost!.Host.Errors.Count} errors"));
+
+        static int Arrivals(HeadlessHost host) => host.Scene.FindAll<Wanderer>().Sum(w => w.Arrivals);
     }
 
     private static void RunStress(int frames)
@@ -85,10 +134,10 @@ public static class Program
         }
     }
 
-    private static Stats MeasureLogic(int frames, out HeadlessHost host)
+    private static Stats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
     {
         host = HeadlessHost.Create(seed: 5);
-        StressScene.Build(host.Scene);
+        StressScene.Build(host.Scene, tiles);
         host.RunFrames(120);
         var times = new double[frames];
         var watch = new Stopwatch();

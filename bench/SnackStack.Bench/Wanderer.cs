@@ -7,6 +7,9 @@ internal sealed class Wanderer : Behaviour
 {
     public float HalfExtent = 28f;
 
+    /// <summary>Centre of the floor it walks on.</summary>
+    public Vector3 Home;
+
     public int Arrivals;
 
     private NavAgent? _agent;
@@ -30,7 +33,7 @@ internal sealed class Wanderer : Behaviour
     {
         if (_agent is not null)
         {
-            _agent.Destination = new Vector3(Random.Range(-HalfExtent, HalfExtent), 0, Random.Range(-HalfExtent, HalfExtent));
+            _agent.Destination = Home + new Vector3(Random.Range(-HalfExtent, HalfExtent), 0, Random.Range(-HalfExtent, HalfExtent));
         }
     }
 }

@@ -8,6 +8,8 @@ namespace SnackStack.Game.Player;
 /// scripted chef (on the stick) and staff (on a navigation agent) share it.</remarks>
 public sealed class ErrandRunner(IErrandWorker worker)
 {
+    private const string Idle = "idle";
+
     private readonly Dictionary<object, double> _retryAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _history = [];
     private AutopilotJob? _job;
@@ -49,7 +51,7 @@ public sealed class ErrandRunner(IErrandWorker worker)
     public double DistanceWalked { get; private set; }
 
     /// <summary>What the worker is doing, for the debug log and overlays.</summary>
-    public string Status { get; private set; } = "idle";
+    public string Status => _job is null ? Idle : $"{_job.Name}: {_job.Stops[_stop].Label}";
 
     /// <summary>The latest finished or given-up jobs, oldest first ("serve trays: done", "restock rice: stuck").</summary>
     public IReadOnlyList<string> History => _history;
@@ -109,7 +111,6 @@ public sealed class ErrandRunner(IErrandWorker worker)
 
         if (best is null)
         {
-            Status = "idle";
             return false;
         }
 
@@ -144,7 +145,6 @@ public sealed class ErrandRunner(IErrandWorker worker)
         }
 
         var stop = job.Stops[_stop];
-        Status = $"{job.Name}: {stop.Label}";
         if (!movement.HasPlan)
         {
             if (!movement.Plan(position, stop.Target()))
@@ -249,7 +249,6 @@ public sealed class ErrandRunner(IErrandWorker worker)
         _job = null;
         Movement?.Drop();
         _thinkTimer = 0;
-        Status = "idle";
         Movement?.Stand();
     }
 

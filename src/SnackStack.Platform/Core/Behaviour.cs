@@ -7,6 +7,9 @@ public abstract class Behaviour : Component
     internal bool IsStarted;
     internal bool IsQueuedForCreation;
 
+    /// <summary>The per-frame hooks this behaviour's type overrides.</summary>
+    internal HookSet Hooks;
+
     /// <summary>The scene's clock: frame time, time scale, elapsed game time.</summary>
     protected GameTime Time => Scene.Time;
 

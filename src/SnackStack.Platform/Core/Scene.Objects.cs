@@ -7,9 +7,17 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
-    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _ticking = [];
+    private readonly List<Behaviour> _lateTicking = [];
     private readonly List<SceneObject> _destroyQueue = [];
+
+    // The components of each type asked for so far, in creation order, kept up to date as components come and go.
+    private readonly Dictionary<Type, List<Component>> _byType = [];
     private long _nextOrder;
+
+    // Objects and components that left but still sit in the long lists, which are compacted only once enough have left.
+    private int _removedObjects;
+    private int _removedComponents;
     private bool _needsCompaction;
 
     /// <summary>All objects in creation order, destroyed ones excluded.</summary>
@@ -19,7 +27,7 @@ public sealed partial class Scene
         {
             foreach (var o in _objects)
             {
-                if (!o.IsDestroyed)
+                if (!o.IsRemoved && !o.IsDestroyed)
                 {
                     yield return o;
                 }
@@ -27,18 +35,18 @@ public sealed partial class Scene
         }
     }
 
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount => _objects.Count - _removedObjects;
 
     /// <summary>The camera the backend draws from: the first active, enabled camera.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var c in _components)
+            foreach (var c in OfType<Camera>())
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
+                if (c.IsActiveAndEnabled)
                 {
-                    return cam;
+                    return (Camera)c;
                 }
             }
 
@@ -102,7 +110,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Name == name && o.ActiveInHierarchy)
             {
                 return o;
             }
@@ -116,7 +124,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Name == name)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Name == name)
             {
                 return o;
             }
@@ -129,7 +137,7 @@ public sealed partial class Scene
     {
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
             {
                 return o;
             }
@@ -143,7 +151,7 @@ public sealed partial class Scene
         var list = new List<SceneObject>();
         foreach (var o in _objects)
         {
-            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
+            if (!o.IsRemoved && !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy)
             {
                 list.Add(o);
             }
@@ -156,11 +164,11 @@ public sealed partial class Scene
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
         {
-            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed)
+            if (!c.IsRemoved && !c.SceneObject.IsDestroyed)
             {
-                list.Add(t);
+                list.Add((T)(object)c);
             }
         }
 
@@ -170,15 +178,35 @@ public sealed partial class Scene
     /// <summary>The first live component of type <typeparamref name="T"/> on an active object.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
         {
-            if (c is T t && !c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            if (!c.IsRemoved && !c.SceneObject.IsDestroyed && c.SceneObject.ActiveInHierarchy)
             {
-                return t;
+                return (T)(object)c;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The components that are a <typeparamref name="T"/>, in creation order; removed ones stay until the end of the frame.</summary>
+    private List<Component> OfType<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var list))
+        {
+            list = [];
+            foreach (var c in _components)
+            {
+                if (c is T)
+                {
+                    list.Add(c);
+                }
+            }
+
+            _byType.Add(typeof(T), list);
+        }
+
+        return list;
     }
 
     internal IReadOnlyList<Component> AllComponents => _components;
@@ -187,10 +215,28 @@ public sealed partial class Scene
     {
         component.Order = _nextOrder++;
         _components.Add(component);
+        foreach (var (type, list) in _byType)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                list.Add(component);
+            }
+        }
+
         component.OnAttached();
         if (component is Behaviour b)
         {
-            _behaviours.Add(b);
+            b.Hooks = HookSets.Of(b);
+            if ((b.Hooks & HookSet.Tick) != 0)
+            {
+                _ticking.Add(b);
+            }
+
+            if ((b.Hooks & HookSet.LateTick) != 0)
+            {
+                _lateTicking.Add(b);
+            }
+
             b.IsQueuedForCreation = true;
             _pendingCreation.Add(b);
         }
@@ -200,6 +246,7 @@ public sealed partial class Scene
     internal void Unregister(Component component)
     {
         component.IsRemoved = true;
+        _removedComponents++;
         _needsCompaction = true;
         if (component is Behaviour { IsCreated: true } b)
         {
@@ -253,6 +300,7 @@ public sealed partial class Scene
     private void RemoveTree(SceneObject obj)
     {
         obj.IsRemoved = true;
+        _removedObjects++;
         foreach (var c in obj.Components.ToArray())
         {
             if (c.IsRemoved)
@@ -267,6 +315,7 @@ public sealed partial class Scene
 
             c.OnRemoved();
             c.IsRemoved = true;
+            _removedComponents++;
         }
 
         foreach (var child in obj.Transform.Children.ToArray())
@@ -277,9 +326,27 @@ public sealed partial class Scene
 
     private void Compact()
     {
-        _objects.RemoveAll(static o => o.IsRemoved);
-        _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
-        _behaviours.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        // Every lookup passes over what has left, so the long lists wait until an eighth of them is gone; walking
+        // thousands of entries each time a carried item lands would cost more than the lookups skipping a few.
+        if (_removedObjects * 8 >= _objects.Count)
+        {
+            _objects.RemoveAll(static o => o.IsRemoved);
+            _removedObjects = 0;
+        }
+
+        if (_removedComponents * 8 >= _components.Count)
+        {
+            _components.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+            foreach (var list in _byType.Values)
+            {
+                list.RemoveAll(static c => c.IsRemoved || c.SceneObject.IsRemoved);
+            }
+
+            _removedComponents = 0;
+        }
+
+        _ticking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
+        _lateTicking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _needsCompaction = false;

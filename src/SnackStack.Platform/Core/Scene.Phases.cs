@@ -3,28 +3,45 @@ namespace SnackStack.Platform.Core;
 // The hooks the host calls on started behaviours each frame, and the trigger events the physics step sends them.
 public sealed partial class Scene
 {
+    // Only behaviours whose type overrides the hook are in its list, in creation order; one made during the pass waits for the next frame.
     internal void RunTicks()
     {
-        var count = _behaviours.Count;
+        var list = _ticking;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = list[i];
             if (b.IsStarted && b.IsActiveAndEnabled)
             {
-                Guard(b, static x => x.Tick());
+                try
+                {
+                    b.Tick();
+                }
+                catch (Exception ex) when (!Host.RethrowImmediately)
+                {
+                    Host.ReportError(b, ex);
+                }
             }
         }
     }
 
     internal void RunLateTicks()
     {
-        var count = _behaviours.Count;
+        var list = _lateTicking;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = list[i];
             if (b.IsStarted && b.IsActiveAndEnabled)
             {
-                Guard(b, static x => x.LateTick());
+                try
+                {
+                    b.LateTick();
+                }
+                catch (Exception ex) when (!Host.RethrowImmediately)
+                {
+                    Host.ReportError(b, ex);
+                }
             }
         }
     }
@@ -40,7 +57,7 @@ public sealed partial class Scene
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsCreated: true, Enabled: true } b)
+            if (components[i] is Behaviour { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
             {
                 // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
                 switch (phase)

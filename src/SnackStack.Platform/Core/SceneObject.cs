@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
     private int _layer;
+    private bool _activeInHierarchy = true;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -36,21 +37,7 @@ public sealed class SceneObject
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>True when this object and every ancestor is active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.SceneObject.ActiveSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True from the call to <see cref="Scene.Destroy"/> on.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -73,7 +60,24 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
+        RefreshActiveInHierarchy();
         Scene.HierarchyChanged(this, wasActive);
+    }
+
+    /// <summary>Recomputes the kept active-in-hierarchy flag of this object and, where it changed, of its descendants.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = ActiveSelf && (Transform.Parent?.SceneObject._activeInHierarchy ?? true);
+        if (now == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = now;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.RefreshActiveInHierarchy();
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -170,8 +170,7 @@ internal sealed class Scheduler
                 calls++;
                 if (r.Owner.SceneObject.ActiveInHierarchy)
                 {
-                    var call = r.Call;
-                    _scene.Guard(r.Owner, _ => call());
+                    _scene.Guard(r.Owner, r.Call, static (_, call) => call());
                 }
             }
 

@@ -10,6 +10,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World values are cached until this transform or an ancestor changes. A stale transform's descendants are all
+    // stale too, so marking a subtree stops at the first one already stale.
+    private bool _stale = true;
+    private CachedWorld _cached;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -26,8 +34,14 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Raised after any local value of this transform changes (not when a parent moves).</summary>
-    internal event Action? Changed;
+    /// <summary>Bumped whenever this transform's world values may have changed (it or an ancestor moved, or it changed parent).</summary>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Bumped whenever this transform or an ancestor changes parent, so what was found up the chain is looked up again.</summary>
+    internal int ChainVersion { get; private set; }
+
+    /// <summary>How many colliders the object has, so a move tells the physics only when it concerns it.</summary>
+    internal int ColliderCount { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -35,7 +49,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Changed?.Invoke();
+            MarkStale();
         }
     }
 
@@ -45,7 +59,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Changed?.Invoke();
+            MarkStale();
         }
     }
 
@@ -55,7 +69,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Changed?.Invoke();
+            MarkStale();
         }
     }
 
@@ -80,17 +94,58 @@ public sealed class Transform
     /// <summary>World rotation, derived from the parent chain.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            if (!Fresh(CachedWorld.Rotation))
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            }
+
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Product of the scales up the chain (ignores shear from rotated, non-uniformly scaled parents).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return _localScale;
+            }
+
+            if (!Fresh(CachedWorld.Scale))
+            {
+                _lossyScale = Parent.LossyScale * _localScale;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (!Fresh(CachedWorld.Matrix))
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+            }
+
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -128,6 +183,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ChainChanged();
+        MarkStale();
+        SceneObject.RefreshActiveInHierarchy();
 
         if (keepWorldPosition)
         {
@@ -137,7 +195,6 @@ public sealed class Transform
             LocalScale = SafeDivide(worldScale, parentScale);
         }
 
-        Changed?.Invoke();
         SceneObject.Scene.HierarchyChanged(SceneObject, wasActive);
     }
 
@@ -220,8 +277,68 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ChainChanged();
+        MarkStale();
+        SceneObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>True when the world value <paramref name="which"/> is cached and still holds; otherwise marks it as about to be.</summary>
+    private bool Fresh(CachedWorld which)
+    {
+        if (_stale)
+        {
+            // Every ancestor is brought up to date by the computation that follows this call.
+            _stale = false;
+            _cached = CachedWorld.None;
+        }
+        else if ((_cached & which) != 0)
+        {
+            return true;
+        }
+
+        _cached |= which;
+        return false;
+    }
+
+    private void ChainChanged()
+    {
+        ChainVersion++;
+        foreach (var child in _children)
+        {
+            child.ChainChanged();
+        }
+    }
+
+    private void MarkStale()
+    {
+        if (_stale)
+        {
+            return;
+        }
+
+        _stale = true;
+        _cached = CachedWorld.None;
+        WorldVersion++;
+        if (ColliderCount > 0)
+        {
+            SceneObject.Scene.Physics.NoteMoved(SceneObject);
+        }
+
+        foreach (var child in _children)
+        {
+            child.MarkStale();
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
+
+    [Flags]
+    private enum CachedWorld : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Rotation = 2,
+        Scale = 4,
+    }
 }

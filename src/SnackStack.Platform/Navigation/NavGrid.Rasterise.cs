@@ -26,7 +26,7 @@ public sealed partial class NavGrid
         _current.Clear();
         foreach (var c in physics.Solids())
         {
-            _current.Add(new SolidRecord(c, c.ComputeShape()));
+            _current.Add(new SolidRecord(c, c.Shape));
         }
 
         if (_layoutChanged)

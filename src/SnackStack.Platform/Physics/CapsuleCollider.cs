@@ -14,7 +14,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            World?.MarkStructureChanged();
+            ShapeChanged();
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            World?.MarkStructureChanged();
+            ShapeChanged();
         }
     }
 

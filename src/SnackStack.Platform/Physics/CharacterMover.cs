@@ -111,7 +111,7 @@ public sealed class CharacterMover : Body
         var max = Vector3.Max(from, to) + new Vector3(margin, _height + margin, margin);
         foreach (var c in Scene.Physics.Solids())
         {
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.Shape;
             if (shape.BoundsOverlap(min, max))
             {
                 _nearShapes.Add(shape);

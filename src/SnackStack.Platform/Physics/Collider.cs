@@ -8,6 +8,14 @@ public abstract class Collider : Component
     private Vector3 _center;
     private bool _isTrigger;
 
+    // The world shape and the body, kept until the transform chain, the size or the scene's structure changes.
+    private WorldShape _shape;
+    private bool _shapeStale = true;
+    private int _shapeVersion;
+    private Body? _body;
+    private int _bodyStructureVersion = -1;
+    private int _bodyChainVersion = -1;
+
     /// <summary>Offset of the shape from its object, in the object's local space.</summary>
     public Vector3 Center
     {
@@ -15,7 +23,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            World?.MarkStructureChanged();
+            ShapeChanged();
         }
     }
 
@@ -35,7 +43,28 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with: one on its object or the nearest ancestor's.</summary>
-    public Body? AttachedBody => GetComponentInParent<Body>();
+    public Body? AttachedBody
+    {
+        get
+        {
+            var world = World;
+            if (world is null)
+            {
+                return GetComponentInParent<Body>();
+            }
+
+            // A body comes or goes only with a change of structure, and reaches this collider only through its parents.
+            var version = Transform.ChainVersion;
+            if (_bodyStructureVersion != world.StructureVersion || _bodyChainVersion != version)
+            {
+                _body = GetComponentInParent<Body>();
+                _bodyStructureVersion = world.StructureVersion;
+                _bodyChainVersion = version;
+            }
+
+            return _body;
+        }
+    }
 
     /// <summary>A collider that is not a trigger and belongs to no body: it blocks movers and shapes the navigation grid.</summary>
     public bool IsSolid => !IsTrigger && AttachedBody is null;
@@ -50,20 +79,58 @@ public abstract class Collider : Component
     // Per-step state owned by the physics world.
     internal bool StepActive;
     internal Body? StepBody;
-    internal WorldShape StepShape;
     internal int QueryStamp;
 
+    /// <summary>The broad phase grid that holds this collider, with the cells it was entered in.</summary>
+    internal SpatialHash? Grid;
+    internal CellRange GridCells;
+    internal Bounds GridBounds;
+
+    /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
+    internal bool IsNoted;
+
+    /// <summary>Among the colliders of bodies, which every step looks at.</summary>
+    internal bool OnBodyList;
+
+    /// <summary>The shape in world space as it stands now; computed again only after the object, a parent or the size changed.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            var t = Transform;
+            if (_shapeStale || _shapeVersion != t.WorldVersion)
+            {
+                _shape = ComputeShape();
+
+                // Computing read the world values, so from here on any move bumps the version.
+                _shapeVersion = t.WorldVersion;
+                _shapeStale = false;
+            }
+
+            return ref _shape;
+        }
+    }
+
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>Called by the size setters: the kept shape is out of date and solids may have changed.</summary>
+    private protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        World?.MarkStructureChanged();
+    }
 
     internal override void OnAttached()
     {
         World = Scene.Physics;
+        Transform.ColliderCount++;
         World.Register(this);
     }
 
     internal override void OnRemoved()
     {
         Removed = true;
+        Transform.ColliderCount--;
         LoseContacts();
     }
 

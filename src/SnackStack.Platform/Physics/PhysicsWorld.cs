@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
@@ -11,16 +12,28 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<Body> _bodiesToFit = [];
-    private readonly List<Collider> _active = [];
-    private readonly List<int> _bodyColliders = [];
-    private readonly List<int> _candidates = [];
+    private readonly List<Collider> _bodyColliders = [];
+    private readonly List<Collider> _bodyTriggers = [];
+    private readonly List<Collider> _candidates = [];
     private readonly List<Collider> _solids = [];
+
+    // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
+    private readonly List<Collider> _noted = [];
+    private readonly List<Collider> _leftBodies = [];
+    private bool _lookAtAll = true;
+
+    // Colliders that belong to no body stay entered from step to step; only those that move or turn on or off are touched.
     private readonly SpatialHash _triggerHash = new(2f);
     private readonly SpatialHash _solidHash = new(2f);
-    private List<Pair> _pairs = [];
-    private List<Pair> _found = [];
+
+    // The contacts of the last step in dispatch order, and each one's key with the step that last found it.
+    private readonly Dictionary<(Collider A, Collider B), Contact> _contacts = [];
+    private readonly List<Pair> _pairs = [];
+    private readonly List<Pair> _kept = [];
+    private readonly List<Pair> _found = [];
     private readonly List<Pair> _ended = [];
     private readonly List<Pair> _started = [];
+    private int _stepStamp;
     private bool _needsCompaction;
     private bool _structureChanged = true;
     private long _solidsFrame = -1;
@@ -38,8 +51,9 @@ public sealed class PhysicsWorld
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _triggerHash.CellSize = value;
-            _solidHash.CellSize = value;
+            _triggerHash.Reset(value);
+            _solidHash.Reset(value);
+            _lookAtAll = true;
         }
     }
 
@@ -71,8 +85,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
-            if (Geometry.Overlaps(probe, shape))
+            if (Geometry.Overlaps(probe, c.Shape))
             {
                 into.Add(c);
             }
@@ -100,8 +113,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeShape();
-            if (Geometry.Raycast(shape, origin, dir, best, out var distance, out var normal) && (!found || distance < best))
+            if (Geometry.Raycast(c.Shape, origin, dir, best, out var distance, out var normal) && (!found || distance < best))
             {
                 found = true;
                 best = distance;
@@ -112,7 +124,38 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    internal void Register(Collider collider)
+    {
+        _colliders.Add(collider);
+        Note(collider);
+    }
+
+    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
+    internal void NoteMoved(SceneObject obj)
+    {
+        if (_lookAtAll)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { OnBodyList: false } c)
+            {
+                Note(c);
+            }
+        }
+    }
+
+    private void Note(Collider c)
+    {
+        if (!c.IsNoted && !_lookAtAll)
+        {
+            c.IsNoted = true;
+            _noted.Add(c);
+        }
+    }
 
     internal void RegisterBody(Body body)
     {
@@ -126,6 +169,7 @@ public sealed class PhysicsWorld
     internal void MarkStructureChanged()
     {
         _structureChanged = true;
+        _lookAtAll = true;
         StructureVersion++;
         _needsCompaction = true;
     }
@@ -197,6 +241,14 @@ public sealed class PhysicsWorld
     {
         if (_needsCompaction)
         {
+            foreach (var c in _colliders)
+            {
+                if (c.Removed)
+                {
+                    c.Grid?.Remove(c);
+                }
+            }
+
             _colliders.RemoveAll(static c => c.Removed);
             _needsCompaction = false;
         }
@@ -204,86 +256,147 @@ public sealed class PhysicsWorld
 
     private void GatherActive()
     {
-        _active.Clear();
-        _bodyColliders.Clear();
-        _triggerHash.Clear();
-        _solidHash.Clear();
-        var anyBodyTrigger = false;
-        foreach (var c in _colliders)
+        if (_lookAtAll)
+        {
+            _lookAtAll = false;
+            foreach (var c in _noted)
+            {
+                c.IsNoted = false;
+            }
+
+            _noted.Clear();
+            _bodyColliders.Clear();
+            _bodyTriggers.Clear();
+            foreach (var c in _colliders)
+            {
+                c.OnBodyList = false;
+                LookAt(c);
+            }
+        }
+        else
+        {
+            foreach (var c in _noted)
+            {
+                c.IsNoted = false;
+                if (!c.Removed)
+                {
+                    LookAt(c);
+                }
+            }
+
+            _noted.Clear();
+        }
+
+        // Colliders of bodies move all the time: every step takes them as they are, and lets go of one no longer on a body.
+        foreach (var c in _bodyColliders)
         {
             c.StepActive = c.IsActiveAndEnabled;
-            if (!c.StepActive)
+            if (c.StepActive)
             {
-                continue;
-            }
-
-            c.StepBody = c.AttachedBody;
-            c.StepShape = c.ComputeShape();
-            var index = _active.Count;
-            _active.Add(c);
-            if (c.IsTrigger)
-            {
-                _triggerHash.Insert(index, c.StepShape.Min, c.StepShape.Max);
-            }
-
-            if (c.StepBody is not null)
-            {
-                _bodyColliders.Add(index);
-                anyBodyTrigger |= c.IsTrigger;
+                c.StepBody = c.AttachedBody;
+                if (c.StepBody is null)
+                {
+                    _leftBodies.Add(c);
+                }
             }
         }
 
-        // Triggers carried by bodies also meet solids; only then is the solid grid worth filling.
-        if (anyBodyTrigger)
+        if (_leftBodies.Count > 0)
         {
-            for (var i = 0; i < _active.Count; i++)
+            foreach (var c in _leftBodies)
             {
-                var c = _active[i];
-                if (!c.IsTrigger && c.StepBody is null)
-                {
-                    _solidHash.Insert(i, c.StepShape.Min, c.StepShape.Max);
-                }
+                LeaveBodyList(c);
+                LookAt(c);
             }
+
+            _leftBodies.Clear();
+        }
+    }
+
+    /// <summary>Files a collider as it stands now: in a grid when it belongs to no body, on the body list when it does.</summary>
+    private void LookAt(Collider c)
+    {
+        c.StepActive = c.IsActiveAndEnabled;
+        if (!c.StepActive)
+        {
+            c.Grid?.Remove(c);
+            LeaveBodyList(c);
+            return;
+        }
+
+        c.StepBody = c.AttachedBody;
+        if (c.StepBody is null)
+        {
+            LeaveBodyList(c);
+            (c.IsTrigger ? _triggerHash : _solidHash).Place(c, c.Shape);
+            return;
+        }
+
+        c.Grid?.Remove(c);
+        if (!c.OnBodyList)
+        {
+            c.OnBodyList = true;
+            _bodyColliders.Add(c);
+            if (c.IsTrigger)
+            {
+                _bodyTriggers.Add(c);
+            }
+        }
+    }
+
+    private void LeaveBodyList(Collider c)
+    {
+        if (c.OnBodyList)
+        {
+            c.OnBodyList = false;
+            _bodyColliders.Remove(c);
+            _bodyTriggers.Remove(c);
         }
     }
 
     private void FindOverlaps()
     {
         _found.Clear();
-        foreach (var ci in _bodyColliders)
+        foreach (var c in _bodyColliders)
         {
-            var c = _active[ci];
-            _candidates.Clear();
-            _triggerHash.Query(c.StepShape.Min, c.StepShape.Max, _candidates);
-            if (c.IsTrigger && !_solidHash.IsEmpty)
+            if (!c.StepActive)
             {
-                _solidHash.Query(c.StepShape.Min, c.StepShape.Max, _candidates);
+                continue;
             }
 
-            var stamp = ++_queryStamp;
-            foreach (var ti in _candidates)
+            ref readonly var shape = ref c.Shape;
+            _candidates.Clear();
+            _triggerHash.Query(shape.Min, shape.Max, _candidates);
+
+            // Triggers carried by bodies meet solids too, and every body meets them.
+            if (c.IsTrigger)
             {
-                var t = _active[ti];
+                _solidHash.Query(shape.Min, shape.Max, _candidates);
+            }
+
+            _candidates.AddRange(_bodyTriggers);
+            var stamp = ++_queryStamp;
+            foreach (var t in _candidates)
+            {
                 if (t.QueryStamp == stamp)
                 {
                     continue;
                 }
 
                 t.QueryStamp = stamp;
-                if (!Pairs(c, t))
+
+                // Filed colliders are looked at again when they change; one destroyed since then is passed over here.
+                if (!t.IsActiveAndEnabled || !Pairs(c, t))
                 {
                     continue;
                 }
 
-                if (Geometry.Overlaps(c.StepShape, t.StepShape))
+                if (Geometry.Overlaps(shape, t.Shape))
                 {
                     _found.Add(Pair.Of(c, t));
                 }
             }
         }
-
-        // Sorting a span with a cached delegate allocates nothing (List.Sort with a comparer makes a delegate each call).
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_found).Sort(PairOrder.Comparison);
     }
 
     /// <summary>Whether body collider <paramref name="c"/> and candidate <paramref name="t"/> form a pair this query is responsible for.</summary>
@@ -308,38 +421,59 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Sorts this step's contacts into those that end, begin and last, in the order of their colliders' creation.</summary>
     private void MergePairs()
     {
         _ended.Clear();
         _started.Clear();
-        var old = _pairs;
-        var now = _found;
-        int i = 0, j = 0;
-        while (i < old.Count || j < now.Count)
+        var stamp = ++_stepStamp;
+        foreach (var p in _found)
         {
-            var cmp = i >= old.Count ? 1 : j >= now.Count ? -1 : PairOrder.Compare(old[i], now[j]);
-            if (cmp < 0)
+            // Most contacts last from step to step: they are only marked, and only new ones are sorted.
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.A, p.B), out var exists);
+            if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
-                _ended.Add(old[i++]);
-            }
-            else if (cmp > 0)
-            {
-                _started.Add(now[j++]);
+                known.Seen = stamp;
             }
             else
             {
-                var before = old[i++];
-                var after = now[j++];
-                if (before.EpochA != after.EpochA || before.EpochB != after.EpochB)
-                {
-                    _ended.Add(before);
-                    _started.Add(after);
-                }
+                // A side that went away and came back since the contact began starts a new contact; the old one ends below.
+                _started.Add(p);
             }
         }
 
-        _pairs = now;
-        _found = old;
+        _kept.Clear();
+        foreach (var p in _pairs)
+        {
+            if (_contacts.TryGetValue((p.A, p.B), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            {
+                _kept.Add(p);
+            }
+            else
+            {
+                _ended.Add(p);
+            }
+        }
+
+        foreach (var p in _ended)
+        {
+            _contacts.Remove((p.A, p.B));
+        }
+
+        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
+        foreach (var p in _started)
+        {
+            _contacts[(p.A, p.B)] = new Contact(p.EpochA, p.EpochB, stamp);
+        }
+
+        // The contacts that last and the new ones, both in order, merged into this step's list.
+        _pairs.Clear();
+        int i = 0, j = 0;
+        while (i < _kept.Count || j < _started.Count)
+        {
+            var takeKept = j >= _started.Count || (i < _kept.Count && PairOrder.Compare(_kept[i], _started[j]) < 0);
+            _pairs.Add(takeKept ? _kept[i++] : _started[j++]);
+        }
     }
 
     private void Dispatch()
@@ -411,6 +545,14 @@ public sealed class PhysicsWorld
         public bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.IsActiveAndEnabled && B.IsActiveAndEnabled;
 
         public static Pair Of(Collider x, Collider y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
+    }
+
+    /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
+    private struct Contact(int epochA, int epochB, int seen)
+    {
+        public int EpochA = epochA;
+        public int EpochB = epochB;
+        public int Seen = seen;
     }
 
     private static class PairOrder

@@ -113,6 +113,8 @@ public class ErrandRunnerTests
         errand.Done = () => Vector3.Distance(worker.Transform.Position, target) < 0.01f;
         worker.Runner.Errands.Add(errand);
 
+        Assert.True(host.RunUntil(() => worker.Runner.CurrentJob is not null, 1));
+        Assert.Equal("visit: point", worker.Runner.Status);
         Assert.True(host.RunUntil(() => worker.Runner.JobsDone == 1, 5));
         Assert.Equal("idle", worker.Runner.Status);
         var agent = worker.GetComponent<NavAgent>()!;

@@ -262,4 +262,49 @@ public class BehaviourHookTests
         host.RunFrames(1);
         Assert.Equal(["started registered-first", "tick registered-first", "tick b", "late registered-first", "late b"], log);
     }
+
+    [Fact]
+    public void EachHookReachesTheBehavioursWhoseTypeHasItInheritedOrNotInCreationOrderAcrossTypes()
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        host.Scene.Build(() =>
+        {
+            host.Scene.CreateObject("1").AddComponent<LateOnly>(b => b.Log = log);
+            host.Scene.CreateObject("2").AddComponent<TickOnly>(b => b.Log = log);
+            host.Scene.CreateObject("3").AddComponent<InheritsTick>(b => b.Log = log);
+            host.Scene.CreateObject("4").AddComponent<LateOnly>(b => b.Log = log);
+            host.Scene.CreateObject("5").AddComponent<TickOnly>(b => b.Log = log);
+        });
+        host.RunFrames(1);
+        Assert.Equal(["tick 2", "tick 3", "tick 5", "late 1", "late 4"], log);
+
+        // Hiding and showing keeps each behaviour's place in its hook's order.
+        host.Scene.Find("2")!.SetActive(false);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["tick 3", "tick 5", "late 1", "late 4"], log);
+        host.Scene.FindIncludingInactive("2")!.SetActive(true);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["tick 2", "tick 3", "tick 5", "late 1", "late 4"], log);
+    }
+
+    private class TickOnly : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected internal override void Tick() => Log.Add($"tick {SceneObject.Name}");
+    }
+
+    private sealed class InheritsTick : TickOnly
+    {
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected internal override void LateTick() => Log.Add($"late {SceneObject.Name}");
+    }
 }

@@ -143,6 +143,74 @@ public class SceneTests
         Assert.Equal("Untagged", scene.CreateObject("d").Tag);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void CountsAndLookupsLeaveOutEveryObjectThatLeftWhetherFewOrManyLeft(int leaving)
+    {
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        var objects = Enumerable.Range(0, 100).Select(i => scene.CreateObject($"o{i}")).ToList();
+        foreach (var o in objects)
+        {
+            o.Tag = "Crowd";
+            o.AddComponent<Recorder>();
+        }
+
+        host.RunFrames(1);
+        foreach (var o in objects.Take(leaving))
+        {
+            scene.Destroy(o);
+        }
+
+        // One moved under a leaving object after it was marked leaves with it.
+        var late = scene.CreateObject("late");
+        late.Transform.SetParent(objects[0]);
+        host.RunFrames(1);
+
+        Assert.Equal(100 - leaving, scene.ObjectCount);
+        Assert.Equal(100 - leaving, scene.Objects.Count());
+        Assert.Equal(100 - leaving, scene.FindAll<Recorder>().Count);
+        Assert.Equal(100 - leaving, scene.FindAllWithTag("Crowd").Count);
+        Assert.Null(scene.Find("o0"));
+        Assert.Null(scene.FindIncludingInactive($"o{leaving - 1}"));
+        Assert.Null(scene.FindIncludingInactive("late"));
+        Assert.DoesNotContain(late, scene.Objects);
+        Assert.Same(objects[leaving], scene.FindWithTag("Crowd"));
+        Assert.Same(objects[leaving].GetComponent<Recorder>(), scene.FindFirst<Recorder>());
+    }
+
+    [Fact]
+    public void FindAllKeepsUpWithComponentsMadeAndRemovedAfterTheFirstSearchForTheirType()
+    {
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        var first = scene.CreateObject("first").AddComponent<Recorder>();
+        Assert.Equal([first], scene.FindAll<Recorder>());
+        Assert.Equal([first], scene.FindAll<Behaviour>());
+        Assert.Empty(scene.FindAll<Camera>());
+
+        // Made after the type was first asked for, under every type it is, and in creation order.
+        var camera = scene.CreateObject("camera").AddComponent<Camera>();
+        var second = scene.CreateObject("second").AddComponent<Recorder>();
+        Assert.Equal([first, second], scene.FindAll<Recorder>());
+        Assert.Equal([first, second], scene.FindAll<Behaviour>());
+        Assert.Equal([camera], scene.FindAll<Camera>());
+        Assert.Same(camera, scene.MainCamera);
+
+        // Taken off at once, destroyed at once, and gone from the lists after the frame.
+        first.SceneObject.RemoveComponent(first);
+        Assert.Equal([second], scene.FindAll<Recorder>());
+        scene.Destroy(camera);
+        Assert.Empty(scene.FindAll<Camera>());
+        Assert.Null(scene.MainCamera);
+        Assert.Same(second, scene.FindFirst<Recorder>());
+        host.RunFrames(1);
+        var third = scene.CreateObject("third").AddComponent<Recorder>();
+        Assert.Equal([second, third], scene.FindAll<Recorder>());
+        Assert.Equal([second, third], scene.FindAll<Component>().OfType<Recorder>());
+    }
+
     [Fact]
     public void FindAllIncludesInactiveAndFindFirstOnlyActive()
     {

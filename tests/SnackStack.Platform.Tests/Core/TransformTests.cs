@@ -27,6 +27,65 @@ public class TransformTests
         Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
     }
 
+    public static TheoryData<string> AncestorChanges => ["move root", "turn root", "scale root", "move middle", "turn middle", "reparent middle", "reparent leaf", "move leaf"];
+
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void WorldValuesReadBeforeAChangeUpTheChainAreWorkedOutAgainAfterIt(string change)
+    {
+        // The same chain twice: one read before the change (so its world values were kept), one read only after it.
+        var scene = HeadlessHost.Create().Scene;
+        var read = Chain(scene, "read");
+        var fresh = Chain(scene, "fresh");
+        _ = (read.Leaf.Position, read.Leaf.Rotation, read.Leaf.LossyScale, read.Leaf.LocalToWorld, read.Middle.Position);
+
+        Apply(read);
+        Apply(fresh);
+
+        Assert.Equal(fresh.Leaf.LocalToWorld, read.Leaf.LocalToWorld);
+        Assert.Equal(fresh.Leaf.Position, read.Leaf.Position);
+        Assert.Equal(fresh.Leaf.Rotation, read.Leaf.Rotation);
+        Assert.Equal(fresh.Leaf.LossyScale, read.Leaf.LossyScale);
+        Assert.Equal(fresh.Middle.Position, read.Middle.Position);
+
+        // A second change after the values were read again is seen too.
+        read.Root.Position += new Vector3(0, 0, 3);
+        fresh.Root.Position += new Vector3(0, 0, 3);
+        Assert.Equal(fresh.Leaf.Position, read.Leaf.Position);
+
+        void Apply((Transform Root, Transform Middle, Transform Leaf, Transform Other) c)
+        {
+            switch (change)
+            {
+                case "move root": c.Root.Position = new(4, 1, -2); break;
+                case "turn root": c.Root.Rotation = Yaw(70); break;
+                case "scale root": c.Root.LocalScale = new(3, 1, 2); break;
+                case "move middle": c.Middle.LocalPosition = new(-1, 0, 5); break;
+                case "turn middle": c.Middle.LocalRotation = Yaw(-20); break;
+                case "reparent middle": c.Middle.SetParent(c.Other, keepWorldPosition: false); break;
+                case "reparent leaf": c.Leaf.SetParent(c.Other); break;
+                default: c.Leaf.LocalPosition = new(0, 2, 0); break;
+            }
+        }
+
+        static (Transform Root, Transform Middle, Transform Leaf, Transform Other) Chain(Scene scene, string name)
+        {
+            var root = scene.CreateObject(name).Transform;
+            root.Position = new(1, 0, 2);
+            root.Rotation = Yaw(30);
+            root.LocalScale = new(2, 2, 2);
+            var middle = scene.CreateObject("middle", root.SceneObject).Transform;
+            middle.LocalPosition = new(0, 1, 1);
+            middle.LocalRotation = Yaw(45);
+            var leaf = scene.CreateObject("leaf", middle.SceneObject).Transform;
+            leaf.LocalPosition = new(0.5f, 0, 0.25f);
+            var other = scene.CreateObject("other").Transform;
+            other.Position = new(-3, 0, 0);
+            other.Rotation = Yaw(-90);
+            return (root, middle, leaf, other);
+        }
+    }
+
     [Fact]
     public void SettingTheWorldPositionAndRotationUnderAParentGivesThoseWorldValues()
     {

@@ -63,6 +63,97 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
+    // A pad kept in the broad phase from earlier steps, then changed: bob stands where only the changed pad reaches.
+    public static TheoryData<string> PadChanges => ["pad moves", "pad's parent moves", "pad grows", "pad grows past the grid's limit", "cell size changes"];
+
+    [Theory]
+    [MemberData(nameof(PadChanges))]
+    public void AStaticTriggerThatChangesAfterItsFirstStepsMeetsWhatItNowCovers(string change)
+    {
+        var holder = Scene.CreateObject("holder");
+        var pad = Pad("pad", Vector3.Zero);
+        pad.Transform.SetParent(holder);
+        var bob = Walker("bob", new Vector3(6, 0, 0));
+        Step(2);
+        Assert.Empty(_log);
+
+        switch (change)
+        {
+            case "pad moves": pad.Transform.Position = new Vector3(6, 0, 0); break;
+            case "pad's parent moves": holder.Transform.Position = new Vector3(6, 0, 0); break;
+            case "pad grows": pad.GetComponent<BoxCollider>()!.Size = new Vector3(13, 1, 2); break;
+            case "pad grows past the grid's limit": pad.GetComponent<BoxCollider>()!.Size = new Vector3(60, 1, 60); break;
+            default: bob.Transform.Position = Vector3.Zero; break;
+        }
+
+        if (change == "cell size changes")
+        {
+            // The lasting contact survives the grid being laid out again: stays, no new enter.
+            Step();
+            _log.Clear();
+            Scene.Physics.BroadPhaseCellSize = 0.5f;
+            Step();
+            Assert.Equal(["pad stay bob", "bob stay pad"], _log);
+            return;
+        }
+
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+
+        // And it lets go of bob once it no longer covers him.
+        _log.Clear();
+        bob.Transform.Position = new Vector3(-80, 0, -80);
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+    }
+
+    [Fact]
+    public void AColliderMovedUnderABodyMeetsTriggersAndOneTakenOutAgainNoLonger()
+    {
+        Pad("pad", Vector3.Zero);
+        var carrier = Scene.CreateObject("carrier");
+        carrier.AddComponent<KinematicBody>();
+        var item = Scene.CreateObject("item");
+        item.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        Step();
+        Assert.Null(item.GetComponent<SphereCollider>()!.AttachedBody);
+        Assert.Empty(_log);
+
+        item.Transform.SetParent(carrier);
+        Assert.NotNull(item.GetComponent<SphereCollider>()!.AttachedBody);
+        Step();
+        Assert.Equal(["pad enter item", "pad stay item"], _log);
+
+        _log.Clear();
+        item.Transform.SetParent((Transform?)null);
+        Assert.Null(item.GetComponent<SphereCollider>()!.AttachedBody);
+        Step();
+        Assert.Equal(["pad exit item"], _log);
+    }
+
+    [Fact]
+    public void ThousandsOfTriggersInARowEachMeetOnlyTheWalkerOnThem()
+    {
+        // More entries than the broad phase starts with: it must grow without losing or mixing any.
+        const int Count = 6000;
+        for (var i = 0; i < Count; i++)
+        {
+            Pad($"pad{i}", new Vector3(i * 3f, 0, 0), new Vector3(1, 1, 1));
+        }
+
+        Walker("first", Vector3.Zero);
+        Walker("middle", new Vector3(3000 * 3f, 0, 0));
+        var last = Walker("last", new Vector3((Count - 1) * 3f, 0, 0));
+        Step();
+        Assert.Equal(["pad0 enter first", "first enter pad0", "pad3000 enter middle", "middle enter pad3000", "pad5999 enter last", "last enter pad5999"],
+            _log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+        _log.Clear();
+        last.Transform.Position = new Vector3(1.5f * 3f, 0, 0);
+        Step();
+        Assert.Equal(["pad5999 exit last", "last exit pad5999"], _log.Where(l => l.Contains("exit", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_log, l => l.Contains("enter", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TriggerHooksSeeTheFixedStepAsFrameTime()
     {
