@@ -46,6 +46,26 @@ public static partial class Tuning
     /// half-size from its middle, so walking out of the restaurant never walks him off the screen.</summary>
     public const float CameraKeepsChefWithin = 0.8f;
 
+    /// <summary>The soft shadows laid under everything that stands on the floor.</summary>
+    public static class Shadows
+    {
+        /// <summary>How high a shadow floats over the floor: above the tiles, below the pads' tint and the floor marks.</summary>
+        public const float Lift = 0.012f;
+
+        /// <summary>A shadow is a flat quad; its height scale is kept tiny so nothing mistakes it for a solid.</summary>
+        public const float Thickness = 0.004f;
+
+        /// <summary>A shadow's dark middle: black, see-through enough that the floor still shows.</summary>
+        public static readonly Color Color = new(0, 0, 0, 125);
+
+        /// <summary>How far a shadow fades out past the foot of what casts it.</summary>
+        public const float Margin = 0.3f;
+
+        /// <summary>The share of its height by which a thing's shadow moves the way the light falls: enough to show the
+        /// sun's side, little enough that the shade still sits under its foot.</summary>
+        public const float SunLean = 0.25f;
+    }
+
     /// <summary>The guide arrow: when it hides and shows, and how it looks round the chef's feet.</summary>
     public static class Guide
     {
