@@ -2,10 +2,23 @@ using System.Numerics;
 
 namespace SnackStack.Game.Presentation;
 
-/// <summary>Holds a camera anchor at a fixed world offset from its parent, whichever way the parent faces.</summary>
+/// <summary>Holds a camera anchor at a fixed world offset from its parent's footing, whichever way the parent faces, and
+/// shifted where a framing holds the view on the restaurant.</summary>
 public class CameraAnchor : Behaviour
 {
     public Vector3 Offset;
+
+    /// <summary>The point the camera looks at, from the parent's footing; the framing holds the view round it.</summary>
+    public Vector3 Aim;
+
+    /// <summary>The point of the parent the framing keeps well inside the view, from its footing.</summary>
+    public Vector3 FollowedPoint;
+
+    /// <summary>Holds the view on a stretch of floor; none follows the parent wherever it goes.</summary>
+    public CameraFraming? Framing;
+
+    private float _footing;
+    private bool _footingKnown;
 
     protected override void Created() => Follow();
 
@@ -15,7 +28,25 @@ public class CameraAnchor : Behaviour
     private void Follow()
     {
         var parent = Transform.Parent;
-        Transform.Position = (parent?.Position ?? Vector3.Zero) + Offset;
+        var at = parent?.Position ?? Vector3.Zero;
+
+        // A jump is no reason to move the view: the height counts only while the parent stands on something.
+        if (!_footingKnown || parent?.SceneObject.GetComponent<CharacterMover>() is not { IsGrounded: false })
+        {
+            _footing = at.Y;
+            _footingKnown = true;
+        }
+
+        at.Y = _footing;
+        var shift = Vector3.Zero;
+        if (Framing is not null)
+        {
+            var size = Scene.WindowSize;
+            var aim = at + Aim;
+            shift = Framing.Frame(aim, at + FollowedPoint, size.X / size.Y) - aim;
+        }
+
+        Transform.Position = at + Offset + shift;
         Transform.Rotation = Quaternion.Identity;
     }
 }

@@ -16,11 +16,11 @@ public static class CharacterBuilder
     public const float ArmLength = 0.5f;
     public const float HeadCentre = 1.37f;
 
-    /// <summary>Name of the disc that grounds a character on the floor.</summary>
-    public const string ShadowName = "Shadow";
+    /// <summary>Name of the soft shadow that grounds a character on the floor.</summary>
+    public const string ShadowName = BlobShadow.Name;
 
-    /// <summary>The grounding disc: black, mostly see-through.</summary>
-    public static readonly Color ShadowColor = Color.Hex(0x000000, 72);
+    /// <summary>The grounding shadow's dark middle, across and along the feet: the width of the hips, fading out past the shoulders.</summary>
+    public static readonly Vector2 ShadowFootprint = new(0.55f, 0.48f);
 
     /// <summary>Adds the parts and the rig to <paramref name="root"/> (feet at its origin, facing +Z) and returns the rig.</summary>
     public static CharacterRig Build(SceneObject root, CharacterLook look)
@@ -64,11 +64,9 @@ public static class CharacterBuilder
         Leg(scene, rigRoot, CharacterRig.LegLeftName, CharacterRig.KneeLeftName, -1, look);
         Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
 
-        // A soft dark disc under the feet sets the character on the floor; it stays down when the body sits or bobs.
-        var shadow = Shapes.Part(root, ShadowName, MeshShape.Cylinder, new Vector3(0, 0.012f, 0), new Vector3(0.78f, 0.004f, 0.7f), ShadowColor);
-        var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
-        shadowRenderer.Material.Unlit = true;
-        shadowRenderer.CastShadow = false;
+        // A soft shadow under the feet sets the character on the floor; it hangs from the root, not the rig, so it stays
+        // down when the body sits or bobs.
+        BlobShadow.Under(root, ShadowFootprint, round: true);
 
         var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
         return root.AddComponent<CharacterRig>(r => r.Anim = animator);

@@ -78,6 +78,9 @@ public static class CarBuilder
             }
         }
 
+        // Centred under the body with no lean: a car turns as it drives, and a shadow leaning one way would turn with it.
+        BlobShadow.Under(root, new Vector2(CarSize.X, CarSize.Z), round: false);
+
         var paints = CarPaints.Select(c => new Material { Color = c }).ToArray();
         root.AddComponent<RandomCarPaint>(g =>
         {

@@ -65,6 +65,7 @@ public static class CustomerBuilder
         Shapes.Box(desk, "DeskTop", new Vector3(0, 1.02f, 0), new Vector3(1.95f, 0.06f, 0.95f), Color.Hex(0xF3E6D3));
         Shapes.Box(desk, "Register", new Vector3(0.4f, 1.2f, 0.05f), new Vector3(0.5f, 0.3f, 0.4f), Color.Hex(0x3A3F4A));
         Shapes.Box(desk, "RegisterScreen", new Vector3(0.4f, 1.42f, -0.05f), new Vector3(0.4f, 0.22f, 0.05f), Color.Hex(0x63D0F0), unlit: true);
+        BlobShadow.Under(desk, new Vector2(1.8f, 0.8f), round: false, 1f);
         desk.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(1.8f, 1f, 0.8f);

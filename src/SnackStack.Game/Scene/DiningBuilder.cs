@@ -11,6 +11,11 @@ public static class DiningBuilder
 {
     private const float DegToRad = MathF.PI / 180f;
 
+    /// <summary>The chair model's legs stand on this much floor (across, and from the back legs towards the table), and its back rail reaches this high.</summary>
+    private static readonly Vector2 ChairFootprint = new(0.5f, 0.5f);
+
+    private const float ChairHeight = 1.07f;
+
     /// <summary>A bundle of green notes; the piles stack them 0.3 apart.</summary>
     public static Template Money { get; } = new("Money", root =>
     {
@@ -139,6 +144,8 @@ public static class DiningBuilder
                 Shapes.Part(top, "Leg", MeshShape.Cube, new Vector3(x * ((width / 2) - 0.12f), (Dining.TableHeight - 0.1f) / 2, z * (Dining.TableHalfDepth - 0.12f)), new Vector3(0.08f, Dining.TableHeight - 0.1f, 0.08f), Dining.TableLeg);
             }
         }
+
+        BlobShadow.Under(top, new Vector2(width, depth), round: false, Dining.TableHeight);
     }
 
     /// <summary>One seat with its money pile at <paramref name="at"/> (in the space of <paramref name="parent"/>, the table's
@@ -184,6 +191,9 @@ public static class DiningBuilder
         var model = scene.CreateObject("ChairModel", pivot);
         model.Transform.LocalRotation = seatRotation;
         BuildChairModel(model);
+
+        // The chair's shadow hangs from the seat, not the model, so it stays on the floor when the chair tips back.
+        BlobShadow.Under(seat, ChairFootprint, round: false, ChairHeight, new Vector3(0, 0, -Dining.SeatToBackrest + (ChairFootprint.Y / 2)));
 
         var trayAt = Dining.SeatToTable + 0.4f;
         var tray = Items.Anchor(seat, "TrayPosition", new Vector3(0, Dining.TableHeight, trayAt));

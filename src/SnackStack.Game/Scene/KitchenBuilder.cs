@@ -233,6 +233,7 @@ public static class KitchenBuilder
         Shapes.Part(machine, "Top", MeshShape.Cube, new Vector3(0, size.Y - 0.03f, depth), new Vector3(size.X + 0.04f, 0.06f, size.Z + 0.04f), Kitchen.SteelTop);
         Shapes.Part(machine, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, depth - (size.Z / 2) + 0.02f), new Vector3(size.X - 0.1f, 0.12f, 0.04f), Kitchen.SteelDark);
         Shapes.Part(machine, "Stripe", MeshShape.Cube, new Vector3(0, size.Y - 0.15f, depth - (size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.1f, 0.02f), accent);
+        BlobShadow.Under(machine, new Vector2(size.X, size.Z), round: false, size.Y, new Vector3(0, 0, depth));
         return (obj, machine);
     }
 
@@ -409,6 +410,7 @@ public static class KitchenBuilder
         Shapes.Part(body, "BandFront", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, -(size.Z / 2) - 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
         Shapes.Part(body, "BandBack", MeshShape.Cube, new Vector3(0, size.Y - 0.2f, (size.Z / 2) + 0.005f), new Vector3(size.X - 0.1f, 0.12f, 0.02f), accent);
         Shapes.Part(body, "Kick", MeshShape.Cube, new Vector3(0, 0.06f, 0), new Vector3(size.X - 0.06f, 0.12f, size.Z + 0.01f), Kitchen.WoodDark);
+        BlobShadow.Under(body, new Vector2(size.X, size.Z), round: false, size.Y);
         return (obj, body);
     }
 
@@ -438,6 +440,7 @@ public static class KitchenBuilder
         Shapes.Part(body, "Rim", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight, 0), new Vector3(d + 0.08f, 0.06f, d + 0.08f), Kitchen.BinLid);
         Shapes.Part(body, "Inside", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight + 0.005f, 0), new Vector3(d - 0.1f, 0.01f, d - 0.1f), Color.Hex(0x1E3A28));
         Shapes.Part(body, "Band", MeshShape.Cylinder, new Vector3(0, Kitchen.BinHeight * 0.55f, 0), new Vector3(d + 0.02f, 0.12f, d + 0.02f), Color.White);
+        BlobShadow.Under(body, new Vector2(d), round: true, Kitchen.BinHeight);
         var pos = Items.Anchor(obj, "FoodPosition", new Vector3(0, Kitchen.BinHeight - 0.3f, 0));
         var point = Items.Anchor(obj, "FoodPointPosition", new Vector3(0, Kitchen.BinHeight + Kitchen.ApproachHeight, 0));
         var bin = obj.AddComponent<TrashBin>(t =>

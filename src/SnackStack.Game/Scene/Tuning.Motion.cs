@@ -16,8 +16,9 @@ public static partial class Tuning
         /// <summary>Seconds over which a new pose fades in, so poses blend instead of snapping.</summary>
         public const float PoseBlendTime = 0.2f;
 
-        /// <summary>How far the body drops when sitting, so the thighs rest on a chair's cushion about 0.5 high instead of sinking through it.</summary>
-        public const float SitDrop = 0.15f;
+        /// <summary>How far the body drops when sitting: the hips (0.72 up, thighs 0.17 thick) come down onto a chair's cushion,
+        /// whose top is 0.51 up, neither sinking into it nor hovering over it.</summary>
+        public const float SitDrop = 0.12f;
 
         /// <summary>How far the hips slide back when sitting: a customer stands at the seat's front edge, its cushion lies
         /// behind, and seated hips belong over the cushion rather than between the chair and the table.</summary>

@@ -83,27 +83,6 @@ public static partial class Tuning
     /// <summary>Where items pass on their way onto the stack.</summary>
     public static readonly Vector3 StackApproach = new(0, 1.7f, 0.5f);
 
-    /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
-    public const float CameraPitch = 50f;
-
-    /// <summary>Vertical field of view of the gameplay camera, in degrees: narrow, from far back, so people and machines near
-    /// the corners of the screen stand nearly upright instead of leaning out as a wide lens at this pitch makes them.</summary>
-    public const float CameraFieldOfView = 35f;
-
-    /// <summary>How far the eye stands from the point it looks at on the chef: far enough to take in the
-    /// stations, counters and a few tables around him, near enough that he and his stack still read.</summary>
-    public const float CameraDistance = 21f;
-
-    /// <summary>The point the camera centres, from the chef's feet: about his waist height, a little to the north, since the
-    /// tall things (stations and their machines against the north wall) stand that way and the chef still sits mid-screen.</summary>
-    public static readonly Vector3 CameraAim = new(0, 0.9f, 1.5f);
-
-    /// <summary>The camera anchor's offset from the chef: behind and above him along the camera's line of sight,
-    /// less the height the camera adds above its anchor.</summary>
-    public static readonly Vector3 CameraAnchorOffset = CameraAim
-        + (CameraDistance * new Vector3(0, MathF.Sin(CameraPitch * (MathF.PI / 180f)), -MathF.Cos(CameraPitch * (MathF.PI / 180f))))
-        - Motion.CameraHeight;
-
     // ---- look ----
 
     public static readonly Color KitchenTileA = Color.Hex(0xF7F8F8);

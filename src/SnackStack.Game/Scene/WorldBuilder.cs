@@ -247,6 +247,7 @@ public static class WorldBuilder
             Shapes.Part(tree, "Trunk", MeshShape.Cylinder, new Vector3(0, 0.6f * size, 0), new Vector3(0.3f, 1.2f, 0.3f) * size, TreeTrunk);
             Shapes.Part(tree, "Crown", MeshShape.Sphere, new Vector3(0, 1.75f * size, 0), new Vector3(1.7f, 1.6f, 1.7f) * size, TreeLeaves);
             Shapes.Part(tree, "CrownTop", MeshShape.Sphere, new Vector3(0.2f, 2.35f * size, -0.15f), new Vector3(1.1f, 1.0f, 1.1f) * size, TreeLeaves.Scaled(1.08f));
+            BlobShadow.Under(tree, new Vector2(1.7f * size), round: true, 1.75f * size);
         }
 
         foreach (var foot in SceneryBushes)
@@ -254,6 +255,7 @@ public static class WorldBuilder
             var bush = scene.CreateObject("Bush", scenery);
             bush.Transform.Position = foot;
             Shapes.Part(bush, "Leaves", MeshShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(1.1f, 0.7f, 0.9f), BushLeaves);
+            BlobShadow.Under(bush, new Vector2(1.1f, 0.9f), round: true, 0.6f);
         }
     }
 

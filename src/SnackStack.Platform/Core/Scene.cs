@@ -41,6 +41,9 @@ public sealed partial class Scene
     /// <summary>False while the game's window is in the background (the game may pause then).</summary>
     public bool WindowFocused => Host.Ui.WindowFocused;
 
+    /// <summary>The window in pixels (headless 1920x1080 unless a test changes it), for views that frame themselves to its shape.</summary>
+    public Vector2 WindowSize => Host.Ui.WindowSize;
+
     /// <summary>How the window should look (full screen, multisampling, UI scale); the backend applies it.</summary>
     public DisplaySettings Display => Host.Display;
 

@@ -364,4 +364,46 @@ public class ChairSeatingTests
         Assert.True(waiter.IsCarryingTrash);
         Assert.Equal(0, kit.Stats.SeatsBlockedByTrash);
     }
+
+    [Theory]
+    [InlineData(AnimationCode.Sitting, 1f)]
+    [InlineData(AnimationCode.EatingFirst, 1f)]
+    [InlineData(AnimationCode.EatingSecond, -1f)]
+    public void ASeatedDinerRestsOnTheCushionNeitherSunkNorFloating(AnimationCode code, float facing)
+    {
+        var host = HeadlessHost.Create();
+        Seat seat = null!;
+        SceneObject diner = null!;
+        host.Scene.Build(() =>
+        {
+            seat = DiningBuilder.BuildSeat(host.Scene, null, "Chair", new Vector3(4, 0, 2), facing, 1, null, null, new CharacterStats());
+            diner = host.Scene.CreateObject("Diner");
+            diner.Transform.SetPositionAndRotation(seat.Transform.Position, seat.Transform.Rotation);
+            CharacterBuilder.Build(diner, CharacterLook.Chef());
+        });
+        diner.GetComponent<Animator>()!.SetInteger("Legs", (int)code);
+        host.RunFrames(90);
+
+        bool Under(SceneObject o, SceneObject root) => o == root || (o.Parent is { } p && Under(p, root));
+        Transform Part(string name, SceneObject root) => host.Scene.Objects.First(o => o.Name == name && Under(o, root)).Transform;
+
+        // The lowest point of a part: its shape's unit corners (a capsule is two units tall) taken to the world.
+        float Lowest(Transform part, float height) => new[] { -0.5f, 0.5f }
+            .SelectMany(x => new[] { -0.5f, 0.5f }.SelectMany(y => new[] { -0.5f, 0.5f }.Select(z => Vector3.Transform(new Vector3(x, y * height, z), part.LocalToWorld).Y)))
+            .Min();
+
+        var cushion = Part("Cushion", seat.SceneObject);
+        var cushionTop = cushion.Position.Y + (cushion.LossyScale.Y / 2);
+        foreach (var (name, height) in new[] { ("Pelvis", 1f), ("LegLThigh", 2f), ("LegRThigh", 2f) })
+        {
+            var lowest = Lowest(Part(name, diner), height);
+            Assert.InRange(lowest, cushionTop - 0.01f, cushionTop + 0.03f);
+        }
+
+        // The hips sit over the cushion, not in front of it or over the chair's back.
+        var hips = Vector3.Transform(Part("Pelvis", diner).Position - cushion.Position, Quaternion.Inverse(seat.Transform.Rotation));
+        Assert.InRange(hips.Z, -cushion.LossyScale.Z / 2, cushion.LossyScale.Z / 2);
+        Assert.InRange(hips.X, -0.05f, 0.05f);
+    }
+
 }

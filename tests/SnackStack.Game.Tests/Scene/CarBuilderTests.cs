@@ -70,4 +70,23 @@ public class CarBuilderTests
 
         return false;
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACarsShadowDrivesWithIt(bool driveThrough)
+    {
+        var host = HeadlessHost.Create();
+        SceneObject car = null!;
+        host.Scene.Build(() => car = host.Scene.Spawn(driveThrough ? DriveThroughBuilder.CarTemplate : CarBuilder.CarTemplate, new Vector3(5, 0, -11.6f), Quaternion.Identity));
+        host.RunFrames(1);
+        var shadow = Presentation.BlobShadowTests.ShadowOf(car, new Vector2(Tuning.CarSize.X, Tuning.CarSize.Z));
+
+        car.Transform.Position = new Vector3(-13.75f, 0, 3);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        host.RunFrames(1);
+        Assert.True(Vector3.Distance(new Vector3(-13.75f, Tuning.Shadows.Lift, 3), shadow.Transform.Position) < 1e-3f, $"{shadow.Transform.Position}");
+        Assert.Equal(car.Transform.Rotation, shadow.Transform.Rotation);
+    }
+
 }

@@ -250,4 +250,35 @@ public class DiningBuilderTests
         var stats = scene.FindAll<RestaurantStats>().Single();
         Assert.All(chairs, c => Assert.Same(stats, c.Stats));
     }
+
+    [Fact]
+    public void TablesAndChairsStandOnShadowsThatStayDownWhenAChairTipsBack()
+    {
+        var room = Build();
+        foreach (var table in Tables(room))
+        {
+            table.Unlock();
+        }
+
+        room.Host.RunFrames(1);
+        foreach (var table in Tables(room))
+        {
+            var top = table.SceneObject.FindChild("TableContent")!.FindChild("TableTop")!;
+            var shadow = Presentation.BlobShadowTests.ShadowOf(top, new Vector2(1.2f, 2 * Tuning.Dining.TableHalfDepth));
+            Assert.True(shadow.ActiveInHierarchy);
+        }
+
+        var chair = room.Chairs[0];
+        var chairShadow = Presentation.BlobShadowTests.ShadowOf(chair.SceneObject, new Vector2(0.5f, 0.5f));
+        var before = chairShadow.Transform.Position;
+
+        // Under the chair, between its back and the table, not under the table.
+        var fromSeat = Vector3.Transform(before - chair.Transform.Position, Quaternion.Inverse(chair.Transform.Rotation));
+        Assert.InRange(fromSeat.Z, -Tuning.Dining.SeatToBackrest, 0.1f);
+
+        chair.ChairModel!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
+        room.Host.RunFrames(1);
+        Assert.Equal(before, chairShadow.Transform.Position);
+    }
+
 }

@@ -323,4 +323,34 @@ public class KitchenBuilderTests
         Assert.True(stats.ItemsCooked >= 4 + drinks);
         Assert.Contains("Trays on the serving counter: " + trays, stats.SummaryLines());
     }
+
+    [Fact]
+    public void EveryMachineCounterAndTheBinStandsOnASoftShadowShownWithIt()
+    {
+        var (host, k) = Load();
+        host.RunFrames(1);
+        foreach (var station in k.RiceStations.Concat(k.DrinkStations))
+        {
+            var size = station.Kind == Kind.Rice ? Tuning.Kitchen.RiceStationSize : Tuning.Kitchen.DrinkStationSize;
+            var machine = station.SceneObject.FindChild("Machine")!;
+            var shadow = Presentation.BlobShadowTests.ShadowOf(machine, new Vector2(size.X, size.Z));
+
+            // A locked station's place shows no shadow: it comes with the machine.
+            Assert.Equal(machine.ActiveInHierarchy, shadow.ActiveInHierarchy);
+        }
+
+        foreach (var (counter, size) in new (Component, Vector3)[]
+        {
+            (k.RiceCounter, Tuning.Kitchen.IngredientCounterSize),
+            (k.DrinkCounter, Tuning.Kitchen.IngredientCounterSize),
+            (k.PackingTable, Tuning.Kitchen.PackingTableSize),
+            (k.ServingCounter, Tuning.Kitchen.ServingCounterSize),
+        })
+        {
+            Presentation.BlobShadowTests.ShadowOf(counter.SceneObject.FindChild("Body")!, new Vector2(size.X, size.Z));
+        }
+
+        Presentation.BlobShadowTests.ShadowOf(k.Bin.SceneObject.FindChild("Body")!, new Vector2(2 * Tuning.Kitchen.BinRadius));
+    }
+
 }

@@ -178,4 +178,25 @@ public class WorldBuilderTests
         var road = new Vector3(Tuning.Layout.Road.Centre.X, 0, Tuning.Layout.Road.Centre.Z);
         Assert.True(nav.FindPath(road, Tuning.Layout.ParkingSpots[0], NavArea.Drive, path, Tuning.CarRadius, out _));
     }
+
+    [Fact]
+    public void EveryTreeAndBushStandsOnItsShadow()
+    {
+        var host = Load();
+        var scenery = host.Scene.Find("Scenery")!;
+        var trees = scenery.Transform.Children.Select(c => c.SceneObject).ToList();
+        Assert.Equal(Tuning.SceneryTrees.Length + Tuning.SceneryBushes.Length, trees.Count);
+        foreach (var tree in trees)
+        {
+            var crown = tree.FindChild(tree.Name == "Tree" ? "Crown" : "Leaves")!.Transform;
+            var shadow = Presentation.BlobShadowTests.ShadowOf(tree, new Vector2(crown.LocalScale.X, crown.LocalScale.Z) * 0.8f);
+
+            // Round, and leaning the way the sun shines (north and west), by more for a taller crown.
+            var image = (ShadowTexture)shadow.GetComponent<MeshRenderer>()!.Material.Texture!;
+            Assert.True(image.IsRound);
+            var lean = shadow.Transform.Position - tree.Transform.Position;
+            Assert.True(lean.X < 0 && lean.Z > 0, $"{tree.Name} {lean}");
+        }
+    }
+
 }

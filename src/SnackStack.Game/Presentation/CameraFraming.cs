@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace SnackStack.Game.Presentation;
+
+/// <summary>Holds a view's edges on a rectangle of floor: where the camera would look, moved as little as it takes.</summary>
+/// <remarks>
+/// The view turns and keeps its distance, so the floor it shows is the same shape wherever it looks: the four edge
+/// midpoints of the screen land on the floor at fixed offsets from the aimed point. Holding those offsets inside
+/// <see cref="Floor"/> is then a clamp of the aimed point on each axis.
+/// </remarks>
+public sealed class CameraFraming
+{
+    /// <summary>The camera whose turn and lens give the view's shape.</summary>
+    public Camera? View;
+
+    /// <summary>The floor the edges of the view stay on (at height 0).</summary>
+    public Tuning.Area Floor;
+
+    /// <summary>Where the eye stands from the aimed point once it has settled.</summary>
+    public Vector3 EyeFromAim;
+
+    /// <summary>The followed point stays within this share of the view's half-size from its middle, whatever the floor says.</summary>
+    public float KeepWithin = Tuning.CameraKeepsChefWithin;
+
+    /// <summary>The floor points at the middles of the view's top, bottom, left and right edges, from the aimed point's
+    /// foot; an edge that looks above the horizon gives none.</summary>
+    public readonly record struct Reach(Vector2? Top, Vector2? Bottom, Vector2? Left, Vector2? Right);
+
+    /// <summary>Where the middles of the view's edges meet the floor, from the aimed point at <paramref name="aimHeight"/>,
+    /// in a window <paramref name="aspect"/> times as wide as high.</summary>
+    public Reach EdgesOnFloor(float aimHeight, float aspect) => new(
+        Hit(-aimHeight, aspect, 0, 1),
+        Hit(-aimHeight, aspect, 0, -1),
+        Hit(-aimHeight, aspect, -1, 0),
+        Hit(-aimHeight, aspect, 1, 0));
+
+    /// <summary>
+    /// The point to aim at instead of <paramref name="aim"/> so the view stays on <see cref="Floor"/>, for a window
+    /// <paramref name="aspect"/> times as wide as high, yet <paramref name="followed"/> stays within <see cref="KeepWithin"/>
+    /// of the view; without a view it is <paramref name="aim"/> itself.
+    /// </summary>
+    public Vector3 Frame(Vector3 aim, Vector3 followed, float aspect)
+    {
+        var reach = EdgesOnFloor(aim.Y, aspect);
+        var keep = Math.Clamp(KeepWithin, 0f, 1f);
+        var height = followed.Y - aim.Y;
+        // Across, the followed point is kept by the kept box's near corners, its narrowest, so it stays in at every depth.
+        if (reach.Left is not { } left || reach.Right is not { } right || reach.Bottom is not { } bottom
+            || Hit(height, aspect, keep, -keep) is not { } nearSide || Hit(height, aspect, 0, -keep) is not { } keptBottom)
+        {
+            return aim;
+        }
+
+        // A view that looks above the horizon has no far edge on the floor: only its near edge holds it.
+        var top = reach.Top?.Y ?? float.PositiveInfinity;
+        var keptTop = Hit(height, aspect, 0, keep)?.Y ?? float.PositiveInfinity;
+        var x = Hold(aim.X, Floor.Min.X - left.X, Floor.Max.X - right.X, followed.X - nearSide.X, followed.X + nearSide.X);
+        var z = Hold(aim.Z, Floor.Min.Y - bottom.Y, Floor.Max.Y - top, followed.Z - keptTop, followed.Z - keptBottom.Y);
+        return new Vector3(x, aim.Y, z);
+    }
+
+    // Where the ray through the window point (x, y), each -1 to 1 with +y up, meets the level `height` above the aimed
+    // point, as an offset from the aimed point; none where the ray does not come down to that level.
+    private Vector2? Hit(float height, float aspect, float x, float y)
+    {
+        if (View is null || !(aspect > 0) || !float.IsFinite(aspect))
+        {
+            return null;
+        }
+
+        var rotation = View.Transform.Rotation;
+        var halfV = MathF.Tan(CameraMath.FieldOfView(View, aspect) * (MathF.PI / 360f));
+        var ray = Vector3.Transform(Vector3.UnitZ, rotation)
+            + (Vector3.Transform(Vector3.UnitX, rotation) * (x * halfV * aspect))
+            + (Vector3.Transform(Vector3.UnitY, rotation) * (y * halfV));
+        var drop = EyeFromAim.Y - height;
+        if (!(ray.Y < -1e-4f) || !(drop > 0))
+        {
+            return null;
+        }
+
+        var p = EyeFromAim + (ray * (drop / -ray.Y));
+        return new Vector2(p.X, p.Z);
+    }
+
+    // Clamped to [low, high], or to the middle of the two when the floor is narrower than the view; then kept within
+    // [keptLow, keptHigh], where the followed point stays in the kept share of the view.
+    private static float Hold(float wanted, float low, float high, float keptLow, float keptHigh)
+    {
+        var held = low <= high ? Math.Clamp(wanted, low, high) : float.IsFinite(high) ? (low + high) / 2 : Math.Max(wanted, low);
+        return keptLow <= keptHigh ? Math.Clamp(held, keptLow, keptHigh) : held;
+    }
+}
