@@ -17,6 +17,9 @@ internal static class Soak
     private const float FrameTime = 1f / 60f;
     private const int FramesPerHour = 60 * 60 * 60;
 
+    /// <summary>Who moved is looked at once a game second, often enough to see a car leave its slot and come back.</summary>
+    private const int LookEveryFrames = 60;
+
     /// <summary>An hour's serving counts as steady within this share of the median hour (the first hour, the tutorial, is left out).</summary>
     private const double ServedTolerance = 0.25;
 
@@ -56,13 +59,19 @@ internal static class Soak
         Console.WriteLine("hour  customers  cars   money  objects  resident MB  managed MB  frames/s  errors");
 
         var done = new List<Hour>();
-        var whereCustomers = new Dictionary<Behaviour, Vector3>();
-        var whereCars = new Dictionary<Behaviour, Vector3>();
+        var customersWatch = new StandStillWatch();
+        var carsWatch = new StandStillWatch();
         var (customers, cars) = (stats.CustomersServed, stats.CarsServed);
         var watch = Stopwatch.StartNew();
         for (var frame = 1; frame <= totalFrames; frame++)
         {
             host.Frame(FrameTime);
+            if (frame % LookEveryFrames == 0)
+            {
+                customersWatch.Look(ActiveCustomers(host));
+                carsWatch.Look(ActiveCars(host));
+            }
+
             if (frame % FramesPerHour != 0 && frame != totalFrames)
             {
                 continue;
@@ -90,9 +99,9 @@ internal static class Soak
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{hour.Number,4}  {hour.Customers,9}  {hour.Cars,4}  {hour.Money,6}  {hour.Objects,7}  {hour.ResidentMb,11:0.0}  {hour.ManagedMb,10:0.0}  {hour.FramesPerSecond,8:0}  {hour.Errors,6}"));
             // Who is doing what, and who has not moved all hour: where serving slows down, this shows why.
-            var customersNow = host.Scene.FindAll<Customer>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
-            var carsNow = host.Scene.FindAll<DriveThroughCar>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
-            Console.WriteLine($"      on foot: {Census(customersNow, c => c.CurrentState?.GetType().Name, whereCustomers)}; cars: {Census(carsNow, c => c.CurrentState?.GetType().Name, whereCars)}");
+            var customersNow = ActiveCustomers(host);
+            var carsNow = ActiveCars(host);
+            Console.WriteLine($"      on foot: {Census(customersNow, c => c.CurrentState?.GetType().Name, customersWatch)}; cars: {Census(carsNow, c => c.CurrentState?.GetType().Name, carsWatch)}");
             watch.Restart();
         }
 
@@ -100,15 +109,17 @@ internal static class Soak
         return Verdict(done, host);
     }
 
-    private static string Census<T>(List<T> actors, Func<T, string?> state, Dictionary<Behaviour, Vector3> lastSeen)
+    private static List<Customer> ActiveCustomers(GameHost host) =>
+        host.Scene.FindAll<Customer>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+
+    private static List<DriveThroughCar> ActiveCars(GameHost host) =>
+        host.Scene.FindAll<DriveThroughCar>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+
+    private static string Census<T>(List<T> actors, Func<T, string?> state, StandStillWatch watch)
         where T : Behaviour
     {
-        var still = actors.Where(a => lastSeen.TryGetValue(a, out var was) && Vector3.Distance(was, a.Transform.Position) < 0.05f).ToList();
-        lastSeen.Clear();
-        foreach (var a in actors)
-        {
-            lastSeen[a] = a.Transform.Position;
-        }
+        var still = actors.Where(watch.StoodStill).ToList();
+        watch.Restart(actors);
 
         var states = actors.GroupBy(a => state(a) ?? "none").OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
         var where = still.Select(a => string.Create(CultureInfo.InvariantCulture,

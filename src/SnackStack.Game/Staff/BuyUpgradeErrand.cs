@@ -25,8 +25,10 @@ public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purc
             spare = Math.Max(spare, wallet.Money / 2f);
         }
 
+        // A row the panel has closed (at "MAX") cannot be pressed even where the seller would still sell: offered, it
+        // would keep the chef waiting in the zone until his patience ran out, over and over.
         var choice = purchases
-            .Where(p => p.Zone.IsActiveAndEnabled && p.CanBuy() && p.Price() <= spare)
+            .Where(p => p.Zone.IsActiveAndEnabled && p.Button.Interactable && p.CanBuy() && p.Price() <= spare)
             .OrderBy(p => p.GoesFirst ? 0 : 1)
             .ThenBy(p => p.Price())
             .FirstOrDefault();
@@ -54,7 +56,7 @@ public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purc
                         }
                     }
 
-                    return pressed || !choice.CanBuy() || !choice.Zone.IsActiveAndEnabled;
+                    return pressed || !choice.CanBuy() || !choice.Button.Interactable || !choice.Zone.IsActiveAndEnabled;
                 },
                 Patience = Tuning.Errands.PadPatience,
             },

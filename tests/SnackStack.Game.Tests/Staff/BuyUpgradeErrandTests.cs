@@ -65,6 +65,39 @@ public class BuyUpgradeErrandTests
         Assert.Equal(1, kit.PlayerStats.SpeedLevel);
     }
 
+    // The seller would still take money for a third hire, but the panel closes the row at "MAX" after the second: a chef
+    // sent to press that button would stand in the zone until his patience ran out, again and again, instead of cooking.
+    [Fact]
+    public void ARowThePanelClosedAtMaxIsNotOfferedEvenWhileTheSellerWouldStillSellIt()
+    {
+        var (kit, errand, chef) = Open(1_000_000);
+        kit.Staff.Hire();
+        kit.Staff.Hire();
+        Assert.Equal(4, kit.StaffStats.HireLevel);
+        Assert.True(kit.Staff.CanHire());
+        Assert.False(kit.StaffPanel.HireButton!.Interactable);
+
+        var job = errand.Offer(chef)!;
+        Assert.Equal("chef speed upgrade zone", job.Stops.Single().Label);
+    }
+
+    [Fact]
+    public void AHireWhoseRowClosesOnTheWayEndsWithoutWaitingInTheZone()
+    {
+        var (kit, errand, chef) = Open(1_000_000);
+        kit.Staff.Hire();
+        var stop = errand.Offer(chef)!.Stops.Single();
+        Assert.Equal("hire upgrade zone", stop.Label);
+        Assert.False(stop.IsDone());
+
+        kit.Staff.Hire();
+        Assert.True(stop.IsDone());
+        kit.StandOn(kit.StaffZone);
+        Assert.True(stop.IsDone());
+        Assert.Equal(0, errand.Bought);
+        Assert.Equal(4, kit.StaffStats.HireLevel);
+    }
+
     [Fact]
     public void HiddenZonesOfferNothing()
     {
