@@ -17,6 +17,9 @@ public class CameraAnchor : Behaviour
     /// <summary>Holds the view on a stretch of floor; none follows the parent wherever it goes.</summary>
     public CameraFraming? Framing;
 
+    /// <summary>HUD panels along the window's left edge; the framing keeps the restaurant out from under them.</summary>
+    public IReadOnlyList<UiElement> LeftCovers = [];
+
     private float _footing;
     private bool _footingKnown;
 
@@ -42,11 +45,27 @@ public class CameraAnchor : Behaviour
         if (Framing is not null)
         {
             var size = Scene.WindowSize;
+            Framing.LeftCover = CoveredOnTheLeft(size.X);
             var aim = at + Aim;
             shift = Framing.Frame(aim, at + FollowedPoint, size.X / size.Y) - aim;
         }
 
         Transform.Position = at + Offset + shift;
         Transform.Rotation = Quaternion.Identity;
+    }
+
+    // From where the covers were last drawn; a hidden one (a claimed card) covers nothing.
+    private float CoveredOnTheLeft(float windowWidth)
+    {
+        var right = 0f;
+        foreach (var cover in LeftCovers)
+        {
+            if (cover.IsActiveAndEnabled && Scene.PlacedOf(cover) is { } placed)
+            {
+                right = Math.Max(right, placed.X + placed.W);
+            }
+        }
+
+        return windowWidth > 0 ? right / windowWidth : 0f;
     }
 }

@@ -10,6 +10,9 @@ namespace SnackStack.Game.Presentation;
 /// </remarks>
 public sealed class CameraFraming
 {
+    /// <summary>The most of the window's width a cover may take; beyond it the view would be a sliver.</summary>
+    public const float MaxLeftCover = 0.45f;
+
     /// <summary>The camera whose turn and lens give the view's shape.</summary>
     public Camera? View;
 
@@ -18,6 +21,10 @@ public sealed class CameraFraming
 
     /// <summary>Where the eye stands from the aimed point once it has settled.</summary>
     public Vector3 EyeFromAim;
+
+    /// <summary>The share of the window's width, from its left edge, that the HUD covers (0 to 0.45): the view's left edge
+    /// is held on the floor where that cover ends, so nothing of the restaurant hides behind it when the view is held.</summary>
+    public float LeftCover;
 
     /// <summary>The followed point stays within this share of the view's half-size from its middle, whatever the floor says.</summary>
     public float KeepWithin = Tuning.CameraKeepsChefWithin;
@@ -31,7 +38,7 @@ public sealed class CameraFraming
     public Reach EdgesOnFloor(float aimHeight, float aspect) => new(
         Hit(-aimHeight, aspect, 0, 1),
         Hit(-aimHeight, aspect, 0, -1),
-        Hit(-aimHeight, aspect, -1, 0),
+        Hit(-aimHeight, aspect, -1 + (2 * Cover), 0),
         Hit(-aimHeight, aspect, 1, 0));
 
     /// <summary>
@@ -41,6 +48,13 @@ public sealed class CameraFraming
     /// </summary>
     public Vector3 Frame(Vector3 aim, Vector3 followed, float aspect)
     {
+        // With the HUD down the left, the aimed point belongs in the middle of what stays in sight, not of the window.
+        var cover = Cover;
+        if (cover > 0 && Hit(-aim.Y, aspect, cover, 0) is { } middle)
+        {
+            aim -= new Vector3(middle.X, 0, middle.Y);
+        }
+
         var reach = EdgesOnFloor(aim.Y, aspect);
         var keep = Math.Clamp(KeepWithin, 0f, 1f);
         var height = followed.Y - aim.Y;
@@ -58,6 +72,8 @@ public sealed class CameraFraming
         var z = Hold(aim.Z, Floor.Min.Y - bottom.Y, Floor.Max.Y - top, followed.Z - keptTop, followed.Z - keptBottom.Y);
         return new Vector3(x, aim.Y, z);
     }
+
+    private float Cover => Math.Clamp(float.IsFinite(LeftCover) ? LeftCover : 0f, 0f, MaxLeftCover);
 
     // Where the ray through the window point (x, y), each -1 to 1 with +y up, meets the level `height` above the aimed
     // point, as an offset from the aimed point; none where the ray does not come down to that level.

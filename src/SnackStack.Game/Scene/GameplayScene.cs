@@ -50,6 +50,8 @@ public static class GameplayScene
             var cards = TaskCardsBuilder.Build(scene, hud.Root, hud.Wallet);
             var settings = SettingsBuilder.Build(scene, hud.Root, hub);
             customers.Cashier.TaskCard = cards.Serving;
+            camera.Anchor.LeftCovers = [.. new[] { cards.Rice, cards.Drinks, cards.Serving }
+                .Select(c => (UiElement?)c.GetComponent<UiImage>()).Append(hud.MoneyDisplay.GetComponent<UiImage>()).OfType<UiElement>()];
             KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
             stats.Wallet = hud.Wallet;
             stats.Player = player.Player.Transform;

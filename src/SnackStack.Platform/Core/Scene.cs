@@ -44,6 +44,21 @@ public sealed partial class Scene
     /// <summary>The window in pixels (headless 1920x1080 unless a test changes it), for views that frame themselves to its shape.</summary>
     public Vector2 WindowSize => Host.Ui.WindowSize;
 
+    /// <summary>Where <paramref name="element"/> was last drawn among the game's own widgets (not an open screen's), in
+    /// window pixels; null when it was not drawn.</summary>
+    public PlacedElement? PlacedOf(UiElement element)
+    {
+        foreach (var placed in Host.Ui.Placed)
+        {
+            if (placed.Element == element && placed.Layer == 0)
+            {
+                return placed;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>How the window should look (full screen, multisampling, UI scale); the backend applies it.</summary>
     public DisplaySettings Display => Host.Display;
 
