@@ -20,6 +20,9 @@ public class CameraAnchor : Behaviour
     /// <summary>HUD panels along the window's left edge; the framing keeps the restaurant out from under them.</summary>
     public IReadOnlyList<UiElement> LeftCovers = [];
 
+    /// <summary>HUD panels along the window's right edge.</summary>
+    public IReadOnlyList<UiElement> RightCovers = [];
+
     private float _footing;
     private bool _footingKnown;
 
@@ -45,7 +48,8 @@ public class CameraAnchor : Behaviour
         if (Framing is not null)
         {
             var size = Scene.WindowSize;
-            Framing.LeftCover = CoveredOnTheLeft(size.X);
+            Framing.LeftCover = Covered(LeftCovers, size.X, fromLeft: true);
+            Framing.RightCover = Covered(RightCovers, size.X, fromLeft: false);
             var aim = at + Aim;
             shift = Framing.Frame(aim, at + FollowedPoint, size.X / size.Y) - aim;
         }
@@ -54,18 +58,18 @@ public class CameraAnchor : Behaviour
         Transform.Rotation = Quaternion.Identity;
     }
 
-    // From where the covers were last drawn; a hidden one (a claimed card) covers nothing.
-    private float CoveredOnTheLeft(float windowWidth)
+    // From where the covers were last drawn, as a share of the window's width; a hidden one (a claimed card) covers nothing.
+    private float Covered(IReadOnlyList<UiElement> covers, float windowWidth, bool fromLeft)
     {
-        var right = 0f;
-        foreach (var cover in LeftCovers)
+        var reach = 0f;
+        foreach (var cover in covers)
         {
             if (cover.IsActiveAndEnabled && Scene.PlacedOf(cover) is { } placed)
             {
-                right = Math.Max(right, placed.X + placed.W);
+                reach = Math.Max(reach, fromLeft ? placed.X + placed.W : windowWidth - placed.X);
             }
         }
 
-        return windowWidth > 0 ? right / windowWidth : 0f;
+        return windowWidth > 0 ? reach / windowWidth : 0f;
     }
 }

@@ -11,7 +11,7 @@ namespace SnackStack.Game.Presentation;
 public sealed class CameraFraming
 {
     /// <summary>The most of the window's width a cover may take; beyond it the view would be a sliver.</summary>
-    public const float MaxLeftCover = 0.45f;
+    public const float MaxCover = 0.45f;
 
     /// <summary>The camera whose turn and lens give the view's shape.</summary>
     public Camera? View;
@@ -26,6 +26,9 @@ public sealed class CameraFraming
     /// is held on the floor where that cover ends, so nothing of the restaurant hides behind it when the view is held.</summary>
     public float LeftCover;
 
+    /// <summary>The share of the window's width, from its right edge, that the HUD covers (0 to 0.45); as <see cref="LeftCover"/>.</summary>
+    public float RightCover;
+
     /// <summary>The followed point stays within this share of the view's half-size from its middle, whatever the floor says.</summary>
     public float KeepWithin = Tuning.CameraKeepsChefWithin;
 
@@ -38,8 +41,8 @@ public sealed class CameraFraming
     public Reach EdgesOnFloor(float aimHeight, float aspect) => new(
         Hit(-aimHeight, aspect, 0, 1),
         Hit(-aimHeight, aspect, 0, -1),
-        Hit(-aimHeight, aspect, -1 + (2 * Cover), 0),
-        Hit(-aimHeight, aspect, 1, 0));
+        Hit(-aimHeight, aspect, -1 + (2 * Cover(LeftCover)), 0),
+        Hit(-aimHeight, aspect, 1 - (2 * Cover(RightCover)), 0));
 
     /// <summary>
     /// The point to aim at instead of <paramref name="aim"/> so the view stays on <see cref="Floor"/>, for a window
@@ -48,9 +51,9 @@ public sealed class CameraFraming
     /// </summary>
     public Vector3 Frame(Vector3 aim, Vector3 followed, float aspect)
     {
-        // With the HUD down the left, the aimed point belongs in the middle of what stays in sight, not of the window.
-        var cover = Cover;
-        if (cover > 0 && Hit(-aim.Y, aspect, cover, 0) is { } middle)
+        // With the HUD down the sides, the aimed point belongs in the middle of what stays in sight, not of the window.
+        var middleX = Cover(LeftCover) - Cover(RightCover);
+        if (middleX != 0 && Hit(-aim.Y, aspect, middleX, 0) is { } middle)
         {
             aim -= new Vector3(middle.X, 0, middle.Y);
         }
@@ -73,7 +76,7 @@ public sealed class CameraFraming
         return new Vector3(x, aim.Y, z);
     }
 
-    private float Cover => Math.Clamp(float.IsFinite(LeftCover) ? LeftCover : 0f, 0f, MaxLeftCover);
+    private static float Cover(float share) => Math.Clamp(float.IsFinite(share) ? share : 0f, 0f, MaxCover);
 
     // Where the ray through the window point (x, y), each -1 to 1 with +y up, meets the level `height` above the aimed
     // point, as an offset from the aimed point; none where the ray does not come down to that level.

@@ -52,6 +52,7 @@ public static class GameplayScene
             customers.Cashier.TaskCard = cards.Serving;
             camera.Anchor.LeftCovers = [.. new[] { cards.Rice, cards.Drinks, cards.Serving }
                 .Select(c => (UiElement?)c.GetComponent<UiImage>()).Append(hud.MoneyDisplay.GetComponent<UiImage>()).OfType<UiElement>()];
+            camera.Anchor.RightCovers = [upgrades.ChefButton, upgrades.StaffButton, menus.MenuButton, menus.PauseButton, menus.GiftButton, settings.HudButton];
             KitchenBuilder.CountOn(kitchen, cards.Rice, cards.Drinks);
             stats.Wallet = hud.Wallet;
             stats.Player = player.Player.Transform;

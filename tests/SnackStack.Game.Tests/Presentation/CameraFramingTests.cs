@@ -157,26 +157,31 @@ public class CameraFramingTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.25f)]
-    [InlineData(0.4f)]
-    public void WithTheHudDownTheLeftTheChefStandsMidwayInWhatStaysInSightAndTheFloorEndsWhereTheCoverEnds(float cover)
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.4f, 0f)]
+    [InlineData(0.2f, 0.1f)]
+    [InlineData(0f, 0.3f)]
+    public void WithTheHudDownTheSidesTheChefStandsMidwayInWhatStaysInSightAndTheFloorEndsWhereTheCoverEnds(float cover, float rightCover)
     {
         var window = new Vector2(1600, 900);
         var (framing, camera) = Rig(Tuning.Area.FromXZ(-30, -30, 30, 30), keep: 1f);
         framing.LeftCover = cover;
+        framing.RightCover = rightCover;
         void Look(Vector3 at) => camera.Transform.Position = framing.Frame(at, at, window.X / window.Y) + framing.EyeFromAim;
 
         // Far from the floor's edges the chef is seen in the middle of the uncovered part of the window.
         var chef = new Vector3(3, 0, 2);
         Look(chef);
-        var seen = FloorAt(camera, window, cover, 0)!.Value;
+        var seen = FloorAt(camera, window, cover - rightCover, 0)!.Value;
         Assert.Equal(chef.X, seen.X, 2);
         Assert.Equal(chef.Z, seen.Y, 2);
 
         // At the west edge the floor ends at the cover's edge, so nothing of it lies under the HUD.
         Look(new Vector3(-24, 0, 0));
         Assert.Equal(-30f, FloorAt(camera, window, -1 + (2 * cover), 0)!.Value.X, 2);
+        Look(new Vector3(24, 0, 0));
+        Assert.Equal(30f, FloorAt(camera, window, 1 - (2 * rightCover), 0)!.Value.X, 2);
     }
 
     [Fact]
