@@ -8,13 +8,12 @@ namespace SnackStack.Bench;
 /// <summary>Entry point of the benchmarks: logic frame time headless, then render frame time in a window if one can be opened.</summary>
 public static class Program
 {
-    private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
     /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
     public static int Main(string[] args)
     {
-        var named = args.Where(a => a is "physics" or "nav" or "stress").ToHashSet();
+        var named = args.Where(a => a is "physics" or "nav" or "stress" or "frame").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))
         {
@@ -26,9 +25,15 @@ public static class Program
             NavBench.Run();
         }
 
+        var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
+        if (all || named.Contains("frame"))
+        {
+            var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+            FrameBench.Run(count > 0 ? count : 800, shots);
+        }
+
         if (all || named.Contains("stress"))
         {
-            var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
             RunStress(count > 0 ? count : 1200);
         }
 
@@ -41,7 +46,7 @@ public static class Program
             $"Stress scene: {StressScene.Agents} walking agents, {StressScene.Triggers} trigger volumes, {StressScene.Renderers} drawn shapes; {frames} frames of 1/60 s."));
 
         var logic = MeasureLogic(frames, out var host);
-        Report("Logic (headless, one core)", logic);
+        logic.Report("Logic (headless, one core)");
         Console.WriteLine(logic.Mean <= LogicGoalMs
             ? string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: met")
             : string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: NOT met ({logic.Mean / LogicGoalMs:0.0}x over)"));
@@ -62,8 +67,8 @@ public static class Program
             return;
         }
 
-        Report("Render (desktop renderer, whole frame incl. swap)", render.Value.Frame);
-        Report("  of which drawing the scene and UI", render.Value.Draw);
+        render.Value.Frame.Report("Render (desktop renderer, whole frame incl. swap)");
+        render.Value.Draw.Report("  of which drawing the scene and UI");
         Console.WriteLine($"  {detail}");
 
         // The game's own scene, with the autopilot walking the chef about, for comparison.
@@ -74,12 +79,12 @@ public static class Program
         var gameplay = MeasureRender(game, Math.Min(frames, 600), out detail);
         if (gameplay is not null)
         {
-            Report("Render of the Gameplay scene (whole frame incl. swap)", gameplay.Value.Frame);
+            gameplay.Value.Frame.Report("Render of the Gameplay scene (whole frame incl. swap)");
             Console.WriteLine($"  {detail}");
         }
     }
 
-    private static Stats MeasureLogic(int frames, out HeadlessHost host)
+    private static FrameStats MeasureLogic(int frames, out HeadlessHost host)
     {
         host = HeadlessHost.Create(seed: 5);
         StressScene.Build(host.Scene);
@@ -94,10 +99,10 @@ public static class Program
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
-        return Stats.Of(times);
+        return FrameStats.Of(times);
     }
 
-    private static (Stats Frame, Stats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
+    private static (FrameStats Frame, FrameStats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
     {
         using var window = DesktopWindow.Open(fullscreen: false, multisampling: false, withAudio: false, out var error);
         if (window is null)
@@ -129,19 +134,6 @@ public static class Program
 
         detail = string.Create(CultureInfo.InvariantCulture,
             $"{window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} instanced draws at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-        return (Stats.Of(times), Stats.Of(draws));
-    }
-
-    private static void Report(string what, Stats s) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: mean {s.Mean:0.000} ms ({1000 / s.Mean:0} frames/s), median {s.Median:0.000} ms, 99th percentile {s.P99:0.000} ms; {s.Mean / BudgetMs:0.00} of the {BudgetMs:0.0} ms budget"));
-
-    private readonly record struct Stats(double Mean, double Median, double P99)
-    {
-        public static Stats Of(double[] times)
-        {
-            var sorted = times.Order().ToArray();
-            return new Stats(times.Average(), sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-        }
+        return (FrameStats.Of(times), FrameStats.Of(draws));
     }
 }

@@ -65,6 +65,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>When set, every shape drawn in a frame is added to it (the benchmark replays the list).</summary>
+    public List<DrawnShape>? Capture { get; set; }
+
     /// <summary>Clears to the camera's background and draws every active renderer; call between BeginDrawing and the UI.</summary>
     public void Draw(Scene scene, int width, int height)
     {
@@ -213,6 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Unlit = material.Unlit ? 1f : 0f,
             };
             _batches[Slot(r.Shape, level)].Add(material.Texture, c.A < 255, data);
+            Capture?.Add(new DrawnShape(r.Shape, level, material.Texture, c.A < 255, data));
             DrawnObjects++;
         }
 
