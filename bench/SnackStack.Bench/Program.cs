@@ -10,10 +10,22 @@ public static class Program
 {
     private const double LogicGoalMs = 1.0;
 
-    /// <summary>Arguments: any of "physics", "nav", "stress" (all three when none is named), and a frame count for the stress scene.</summary>
+    /// <summary>Arguments: any of "physics", "nav", "stress", "frame", "first-frame", "memory" (all when none is named), a frame
+    /// count for the stress and frame benchmarks, and "--shots DIR" for pictures of the two frames compared.</summary>
     public static int Main(string[] args)
     {
-        var named = args.Where(a => a is "physics" or "nav" or "stress" or "frame").ToHashSet();
+        ArgumentNullException.ThrowIfNull(args);
+        switch (args.FirstOrDefault())
+        {
+            case MemoryBench.GameChild:
+                return MemoryBench.RunGame();
+            case MemoryBench.BareChild:
+                return MemoryBench.RunBare();
+            case FirstFrameBench.BareChild:
+                return FirstFrameBench.RunBare();
+        }
+
+        var named = args.Where(a => a is "physics" or "nav" or "stress" or "frame" or "memory" or "first-frame").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))
         {
@@ -30,6 +42,16 @@ public static class Program
         {
             var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
             FrameBench.Run(count > 0 ? count : 800, shots);
+        }
+
+        if (all || named.Contains("first-frame"))
+        {
+            FirstFrameBench.Run();
+        }
+
+        if (all || named.Contains("memory"))
+        {
+            MemoryBench.Run();
         }
 
         if (all || named.Contains("stress"))

@@ -53,7 +53,7 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window (and audio device); null with a one-line reason when that is not possible.</summary>
-    public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error)
+    public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error, StartupTimer? timer = null)
     {
         error = string.Empty;
         if (!DisplayAvailable(out error))
@@ -80,6 +80,7 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        timer?.Mark("window");
         RaylibAudio? audio = null;
         if (withAudio)
         {
@@ -98,9 +99,12 @@ internal sealed class DesktopWindow : IDisposable
             }
         }
 
+        timer?.Mark("audio");
         try
         {
-            return new DesktopWindow(audio);
+            var window = new DesktopWindow(audio);
+            timer?.Mark("renderer");
+            return window;
         }
         catch (InvalidOperationException ex)
         {
@@ -207,11 +211,12 @@ internal static class WindowRun
 {
     public static int Run(LaunchOptions options, string saveDir, int seed)
     {
+        var startup = new StartupTimer();
         // The stored display choices are read before the window opens, since multisampling is fixed from then on.
         var settings = StoredSettings.Open(saveDir);
         var stored = PlayerSettingsRecord.Read(settings);
         var fullscreen = options.Fullscreen || stored.Fullscreen;
-        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error);
+        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error, startup);
         if (window is null)
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -243,6 +248,7 @@ internal static class WindowRun
             return 2;
         }
 
+        startup.Mark("scene");
         // --fullscreen wins over a stored windowed choice for this run.
         if (options.Fullscreen)
         {
@@ -260,6 +266,10 @@ internal static class WindowRun
             DesktopWindow.MeasureWindow(host);
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
             host.Frame(Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
+            if (frame == 0)
+            {
+                startup.Mark("first tick");
+            }
 
             if (host.Time.TargetFrameRate != targetFps)
             {
@@ -279,6 +289,12 @@ internal static class WindowRun
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                startup.Mark("first draw");
+                Log.Debug(startup.Summary());
+            }
+
             if (last)
             {
                 break;

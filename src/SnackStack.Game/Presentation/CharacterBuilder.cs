@@ -64,6 +64,14 @@ public static class CharacterBuilder
         Leg(scene, rigRoot, CharacterRig.LegLeftName, CharacterRig.KneeLeftName, -1, look);
         Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
 
+        if (look.Silhouette is { } silhouette)
+        {
+            foreach (var part in rigRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                part.Silhouette = silhouette;
+            }
+        }
+
         // A soft dark disc under the feet sets the character on the floor; it stays down when the body sits or bobs.
         var shadow = Shapes.Part(root, ShadowName, MeshShape.Cylinder, new Vector3(0, 0.012f, 0), new Vector3(0.78f, 0.004f, 0.7f), ShadowColor);
         var shadowRenderer = shadow.GetComponent<MeshRenderer>()!;
