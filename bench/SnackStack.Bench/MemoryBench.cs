@@ -43,6 +43,11 @@ internal static class MemoryBench
         var rest = ours[Checkpoints[1]];
         Console.WriteLine(string.Create(inv,
             $"  at {Checkpoints[^1]} frames: ours {last:0.0} MB, baseline {bareLast:0.0} MB, ratio {last / bareLast:0.00}; goal <= {GoalMegabytes:0} MB: {(last <= GoalMegabytes ? "met" : "NOT met")}"));
+        foreach (var line in oursText.Split('\n').Where(l => l.StartsWith("detail ", StringComparison.Ordinal)))
+        {
+            Console.WriteLine("  ours at the end: " + line[7..].Trim());
+        }
+
         Console.WriteLine(string.Create(inv,
             $"  growth {Checkpoints[0]} -> {Checkpoints[^1]} frames: {last - first:+0.0;-0.0} MB; {Checkpoints[1]} -> {Checkpoints[^1]}: {last - rest:+0.0;-0.0} MB"));
     }
@@ -73,6 +78,12 @@ internal static class MemoryBench
             window.DrawFrame(game.Host);
             Raylib.EndDrawing();
             Sample(frame);
+            if (frame == Checkpoints[^1])
+            {
+                var gc = GC.GetGCMemoryInfo();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"detail managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), {window.Textures.Count} textures held, {game.Host.Scene.ObjectCount} objects"));
+            }
         }
 
         return 0;

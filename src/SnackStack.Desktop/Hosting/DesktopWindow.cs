@@ -32,6 +32,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    public TextureCache Textures => _textures;
+
     public IAudioOutput? AudioOutput => _audio;
 
     /// <summary>True when a window can be opened here; otherwise <paramref name="error"/> says why in one line.</summary>
@@ -212,6 +214,7 @@ internal static class WindowRun
     public static int Run(LaunchOptions options, string saveDir, int seed)
     {
         var startup = new StartupTimer();
+        JitWarmup.Start(typeof(SnackStack.Game.Scene.GameplayScene).Assembly, typeof(GameHost).Assembly, typeof(WindowRun).Assembly);
         // The stored display choices are read before the window opens, since multisampling is fixed from then on.
         var settings = StoredSettings.Open(saveDir);
         var stored = PlayerSettingsRecord.Read(settings);

@@ -75,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        _textures.NextFrame();
         var camera = scene.MainCamera;
         HasCamera = camera is not null;
         DrawnObjects = 0;
