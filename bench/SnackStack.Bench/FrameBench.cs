@@ -17,6 +17,8 @@ internal static class FrameBench
 
     private const int Rounds = 8;
 
+    private static double s_lastSubmit;
+
     /// <summary>Measures <paramref name="frames"/> frames of each; with <paramref name="shotsDir"/> a picture of each goes there
     /// first, so the replay can be seen to draw what the game draws.</summary>
     public static void Run(int frames, string? shotsDir)
@@ -68,6 +70,7 @@ internal static class FrameBench
 
         var ours = new List<double>();
         var oursScene = new List<double>();
+        var oursSubmit = new List<double>();
         var baseline = new List<double>();
         var watch = new Stopwatch();
         var perRound = Math.Max(1, frames / Rounds);
@@ -81,6 +84,7 @@ internal static class FrameBench
             for (var i = 0; i < perRound; i++)
             {
                 oursScene.Add(GameFrame(game, window, withUi: false));
+                oursSubmit.Add(s_lastSubmit);
             }
 
             for (var i = 0; i < perRound; i++)
@@ -98,11 +102,17 @@ internal static class FrameBench
             $"Frame of the busy restaurant ({BusyMinutes} game minutes of autoplay, seed 11) at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {ours.Count} frames each, in {Rounds} alternating rounds:"));
         Console.WriteLine(string.Create(inv,
             $"  draw list: {capture.Count} shapes, {replay.Triangles / 1000.0:0.0}k triangles; ours {r.DrawCalls} draws, the replay {replay.DrawCalls}"));
+        var heaviest = capture.GroupBy(c => (c.Shape, c.Level))
+            .Select(g => (g.Key, Count: g.Count(), Triangles: g.Count() * (long)(MeshData.For(g.Key.Shape, g.Key.Level).Indices.Length / 3)))
+            .OrderByDescending(g => g.Triangles).Take(5);
+        Console.WriteLine("  most triangles: " + string.Join(", ", heaviest.Select(h => string.Create(inv,
+            $"{h.Key.Shape} level {h.Key.Level} x{h.Count} = {h.Triangles / 1000.0:0.0}k"))));
         var o = FrameStats.Of(ours);
         var os = FrameStats.Of(oursScene);
         var b = FrameStats.Of(baseline);
         o.Report("  ours, whole frame (scene, UI, swap)");
         os.Report("  ours, scene only");
+        FrameStats.Of(oursSubmit).Report("    of which handing the scene to the GPU (CPU, before the swap)");
         b.Report("  baseline: plain DrawMeshInstanced replay (scene, swap)");
         Console.WriteLine(string.Create(inv,
             $"  ratio ours / baseline (median): whole frame {o.Median / b.Median:0.00}, scene only {os.Median / b.Median:0.00} (goal <= 1.00: {(o.Median <= b.Median ? "met" : "NOT met")})"));
@@ -138,6 +148,7 @@ internal static class FrameBench
         else
         {
             window.Renderer.Draw(game.Host.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            s_lastSubmit = watch.Elapsed.TotalMilliseconds;
         }
 
         Raylib.EndDrawing();

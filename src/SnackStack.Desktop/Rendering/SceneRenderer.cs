@@ -223,7 +223,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (MeshData.HasDetailLevels(r.Shape))
             {
                 var depth = Vector3.Dot(centre - eye, forward);
-                var radius = 0.5f * MathF.Sqrt(Math.Max(x2, Math.Max(y2, z2)));
+                var radius = MeshData.RoundRadius(r.Shape, x2, z2, Math.Max(x2, Math.Max(y2, z2)));
                 level = depth <= 0.01f ? MeshData.DetailLevels - 1 : MeshData.DetailFor(radius * pixelsAtUnitDepth / depth);
             }
 
