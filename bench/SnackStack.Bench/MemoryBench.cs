@@ -5,7 +5,8 @@ using SnackStack.Desktop;
 namespace SnackStack.Bench;
 
 /// <summary>
-/// Resident memory of the windowed game under autoplay, sampled as the frames go by, beside a bare Raylib-cs window
+/// Resident memory of the windowed game under autoplay (the game's scene, renderer and start, on a headless host's
+/// fixed frame), sampled as the frames go by, beside a bare Raylib-cs window
 /// that draws a line of text: each in a fresh process, so neither counts the other's memory.
 /// </summary>
 internal static class MemoryBench
@@ -14,7 +15,10 @@ internal static class MemoryBench
     public const string BareChild = "memory-bare";
     public const double GoalMegabytes = 200;
 
-    private static readonly int[] Checkpoints = [1800, 3600, 5400, 7200];
+    /// <summary>Frames at which the resident set is read; the goal is judged at 7,200 and the later ones show whether it stays flat.</summary>
+    private static readonly int[] Checkpoints = [1800, 3600, 7200, 10800, 14400];
+
+    private const int GoalFrame = 7200;
 
     public static void Run()
     {
@@ -27,7 +31,8 @@ internal static class MemoryBench
         var ours = Samples(ChildProcess.RunSelf(GameChild), out var oursText);
         var bare = Samples(ChildProcess.RunSelf(BareChild), out var bareText);
         var inv = CultureInfo.InvariantCulture;
-        if (!ours.TryGetValue(Checkpoints[^1], out var last) || !bare.TryGetValue(Checkpoints[^1], out var bareLast))
+        if (!ours.TryGetValue(Checkpoints[^1], out var last) || !bare.TryGetValue(Checkpoints[^1], out _)
+            || !ours.TryGetValue(GoalFrame, out var atGoal) || !bare.TryGetValue(GoalFrame, out var bareAtGoal))
         {
             Console.WriteLine("Memory: not measured: a child run ended early:");
             Console.WriteLine(oursText.Trim());
@@ -40,21 +45,23 @@ internal static class MemoryBench
         Console.WriteLine("  ours     " + string.Join("  ", Checkpoints.Select(c => ours[c].ToString("0.0", inv).PadLeft(6))));
         Console.WriteLine("  baseline " + string.Join("  ", Checkpoints.Select(c => bare[c].ToString("0.0", inv).PadLeft(6))) + "  (a bare Raylib-cs window drawing a line of text)");
         var first = ours[Checkpoints[0]];
-        var rest = ours[Checkpoints[1]];
         Console.WriteLine(string.Create(inv,
-            $"  at {Checkpoints[^1]} frames: ours {last:0.0} MB, baseline {bareLast:0.0} MB, ratio {last / bareLast:0.00}; goal <= {GoalMegabytes:0} MB: {(last <= GoalMegabytes ? "met" : "NOT met")}"));
+            $"  at {GoalFrame} frames: ours {atGoal:0.0} MB, baseline {bareAtGoal:0.0} MB, ratio {atGoal / bareAtGoal:0.00}; goal <= {GoalMegabytes:0} MB: {(atGoal <= GoalMegabytes ? "met" : "NOT met")}"));
         foreach (var line in oursText.Split('\n').Where(l => l.StartsWith("detail ", StringComparison.Ordinal)))
         {
             Console.WriteLine("  ours at the end: " + line[7..].Trim());
         }
 
         Console.WriteLine(string.Create(inv,
-            $"  growth {Checkpoints[0]} -> {Checkpoints[^1]} frames: {last - first:+0.0;-0.0} MB; {Checkpoints[1]} -> {Checkpoints[^1]}: {last - rest:+0.0;-0.0} MB"));
+            $"  growth {Checkpoints[0]} -> {GoalFrame} frames: {atGoal - first:+0.0;-0.0} MB; after it, {GoalFrame} -> {Checkpoints[^1]}: {last - atGoal:+0.0;-0.0} MB (goal: flat)"));
     }
 
     /// <summary>The game's side: a window, a fresh save and the scripted chef, printing its resident set at each checkpoint.</summary>
     public static int RunGame()
     {
+        // As the game itself starts: the allocator told to give big blocks back, the game's code compiled on spare cores.
+        MallocTuning.Apply();
+        JitWarmup.Start(typeof(GameplayScene).Assembly, typeof(GameHost).Assembly, typeof(DesktopWindow).Assembly);
         var game = HeadlessHost.Create(Directory.CreateTempSubdirectory("snackstack-memory-").FullName, seed: 11);
         game.Host.Flags.Add("autoplay");
         using var window = DesktopWindow.Open(fullscreen: false, multisampling: false, withAudio: true, out var error);

@@ -214,6 +214,7 @@ internal static class WindowRun
     public static int Run(LaunchOptions options, string saveDir, int seed)
     {
         var startup = new StartupTimer();
+        MallocTuning.Apply();
         JitWarmup.Start(typeof(SnackStack.Game.Scene.GameplayScene).Assembly, typeof(GameHost).Assembly, typeof(WindowRun).Assembly);
         // The stored display choices are read before the window opens, since multisampling is fixed from then on.
         var settings = StoredSettings.Open(saveDir);

@@ -57,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
 
-    /// <summary>Renderers left out in the last frame because they were outside the view.</summary>
+    /// <summary>Renderers left out in the last frame because they were outside the view or too small to see.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
@@ -219,12 +219,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var level = 0;
-            if (MeshData.HasDetailLevels(r.Shape))
+            var level = ScreenSize.Level(r.Shape, model, eye, forward, pixelsAtUnitDepth);
+            if (level < 0)
             {
-                var depth = Vector3.Dot(centre - eye, forward);
-                var radius = MeshData.RoundRadius(r.Shape, x2, z2, Math.Max(x2, Math.Max(y2, z2)));
-                level = depth <= 0.01f ? MeshData.DetailLevels - 1 : MeshData.DetailFor(radius * pixelsAtUnitDepth / depth);
+                Culled++;
+                continue;
             }
 
             var data = new InstanceData
