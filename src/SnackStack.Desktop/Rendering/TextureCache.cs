@@ -8,9 +8,9 @@ namespace SnackStack.Desktop.Rendering;
 /// nothing has drawn them for a while, so a long game does not pile up every texture it ever showed.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    /// <summary>Frames a texture may go undrawn before it is freed (ten seconds at 60 frames a second); drawn again
+    /// <summary>Frames a texture may go undrawn before it is freed (five seconds at 60 frames a second); drawn again
     /// later, it is simply made again.</summary>
-    public const int KeepUnusedFrames = 600;
+    public const int KeepUnusedFrames = 300;
 
     private readonly Dictionary<TextureRef, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly UsageClock<TextureRef> _usage = new(KeepUnusedFrames);
