@@ -8,22 +8,33 @@ namespace SnackStack.Bench;
 /// <summary>Entry point of the benchmarks: logic frame time headless, then render frame time in a window if one can be opened.</summary>
 public static class Program
 {
-    private const double BudgetMs = 1000.0 / 120.0;
     private const double LogicGoalMs = 1.0;
 
     /// <summary>The scale figure's goal: ten times the population may cost at most this many times as much.</summary>
     private const double ScaleGoal = 10.0;
 
-    /// <summary>Arguments: any of "physics", "nav", "stress", "scale", "headless" (all when none is named), and a frame count
-    /// for the stress scene; or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
+    /// <summary>Arguments: any of "physics", "nav", "stress", "scale", "headless", "frame", "first-frame", "memory" (all when
+    /// none is named), a frame count for the stress and frame benchmarks, and "--shots DIR" for pictures of the two frames
+    /// compared; or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
     public static int Main(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        switch (args.FirstOrDefault())
+        {
+            case MemoryBench.GameChild:
+                return MemoryBench.RunGame();
+            case MemoryBench.BareChild:
+                return MemoryBench.RunBare();
+            case FirstFrameBench.BareChild:
+                return FirstFrameBench.RunBare();
+        }
+
         if (args.Contains("soak"))
         {
             return Soak.Run(args);
         }
 
-        var named = args.Where(a => a is "physics" or "nav" or "stress" or "scale" or "headless").ToHashSet();
+        var named = args.Where(a => a is "physics" or "nav" or "stress" or "scale" or "headless" or "frame" or "memory" or "first-frame").ToHashSet();
         var all = named.Count == 0;
         if (all || named.Contains("physics"))
         {
@@ -35,9 +46,25 @@ public static class Program
             NavBench.Run();
         }
 
+        var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
+        if (all || named.Contains("frame"))
+        {
+            var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+            FrameBench.Run(count > 0 ? count : 800, shots);
+        }
+
+        if (all || named.Contains("first-frame"))
+        {
+            FirstFrameBench.Run();
+        }
+
+        if (all || named.Contains("memory"))
+        {
+            MemoryBench.Run();
+        }
+
         if (all || named.Contains("stress"))
         {
-            var count = args.Select(a => int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0).FirstOrDefault(v => v > 0);
             RunStress(count > 0 ? count : 1200);
         }
 
@@ -63,8 +90,8 @@ public static class Program
         // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The two
         // scenes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
         _ = MeasureLogic(frames, out _);
-        Stats? one = null;
-        Stats? many = null;
+        FrameStats? one = null;
+        FrameStats? many = null;
         HeadlessHost? oneHost = null;
         HeadlessHost? manyHost = null;
         for (var round = 0; round < 3; round++)
@@ -96,7 +123,7 @@ public static class Program
             $"Stress scene: {StressScene.Agents} walking agents, {StressScene.Triggers} trigger volumes, {StressScene.Renderers} drawn shapes; {frames} frames of 1/60 s."));
 
         var logic = MeasureLogic(frames, out var host);
-        Report("Logic (headless, one core)", logic);
+        logic.Report("Logic (headless, one core)");
         Console.WriteLine(logic.Mean <= LogicGoalMs
             ? string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: met")
             : string.Create(CultureInfo.InvariantCulture, $"  goal of {LogicGoalMs:0.0} ms a frame: NOT met ({logic.Mean / LogicGoalMs:0.0}x over)"));
@@ -117,8 +144,8 @@ public static class Program
             return;
         }
 
-        Report("Render (desktop renderer, whole frame incl. swap)", render.Value.Frame);
-        Report("  of which drawing the scene and UI", render.Value.Draw);
+        render.Value.Frame.Report("Render (desktop renderer, whole frame incl. swap)");
+        render.Value.Draw.Report("  of which drawing the scene and UI");
         Console.WriteLine($"  {detail}");
 
         // The game's own scene, with the autopilot walking the chef about, for comparison.
@@ -129,12 +156,12 @@ public static class Program
         var gameplay = MeasureRender(game, Math.Min(frames, 600), out detail);
         if (gameplay is not null)
         {
-            Report("Render of the Gameplay scene (whole frame incl. swap)", gameplay.Value.Frame);
+            gameplay.Value.Frame.Report("Render of the Gameplay scene (whole frame incl. swap)");
             Console.WriteLine($"  {detail}");
         }
     }
 
-    private static Stats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
+    private static FrameStats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
     {
         host = HeadlessHost.Create(seed: 5);
         StressScene.Build(host.Scene, tiles);
@@ -149,10 +176,10 @@ public static class Program
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
-        return Stats.Of(times);
+        return FrameStats.Of(times);
     }
 
-    private static (Stats Frame, Stats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
+    private static (FrameStats Frame, FrameStats Draw)? MeasureRender(HeadlessHost host, int frames, out string detail)
     {
         using var window = DesktopWindow.Open(fullscreen: false, multisampling: false, withAudio: false, out var error);
         if (window is null)
@@ -184,19 +211,6 @@ public static class Program
 
         detail = string.Create(CultureInfo.InvariantCulture,
             $"{window.Renderer.DrawnObjects} objects in {window.Renderer.DrawCalls} instanced draws at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-        return (Stats.Of(times), Stats.Of(draws));
-    }
-
-    private static void Report(string what, Stats s) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: mean {s.Mean:0.000} ms ({1000 / s.Mean:0} frames/s), median {s.Median:0.000} ms, 99th percentile {s.P99:0.000} ms; {s.Mean / BudgetMs:0.00} of the {BudgetMs:0.0} ms budget"));
-
-    private readonly record struct Stats(double Mean, double Median, double P99)
-    {
-        public static Stats Of(double[] times)
-        {
-            var sorted = times.Order().ToArray();
-            return new Stats(times.Average(), sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-        }
+        return (FrameStats.Of(times), FrameStats.Of(draws));
     }
 }

@@ -36,11 +36,17 @@ internal sealed class DiagnosticScenes : ISceneProvider
     /// <summary>The master volume slider, placed like <see cref="SoundToggle"/>.</summary>
     public static readonly (Vector2 Position, Vector2 Size) VolumeSlider = (new Vector2(-290, 60), new Vector2(400, 28));
 
-    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene];
+    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene, SilhouetteCheck.SceneName];
 
     public bool TryBuild(string name, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (name == SilhouetteCheck.SceneName)
+        {
+            SilhouetteCheck.Build(scene);
+            return true;
+        }
+
         if (name != CheckScene && name != AdvertScene)
         {
             return false;

@@ -35,13 +35,15 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Width of a line of text in the window's font, in the units of <paramref name="size"/>; the host sizes HUD boxes with it.</summary>
     public float MeasureText(string text, float size) => _text.Measure(text, size);
 
+    public TextureCache Textures => _textures;
+
     public IAudioOutput? AudioOutput => _audio;
 
     /// <summary>True when a window can be opened here; otherwise <paramref name="error"/> says why in one line.</summary>
     public static bool DisplayAvailable(out string error) => DisplayCheck.TryReach(Environment.GetEnvironmentVariable, out error);
 
     /// <summary>Opens the window (and audio device); null with a one-line reason when that is not possible.</summary>
-    public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error)
+    public static DesktopWindow? Open(bool fullscreen, bool multisampling, bool withAudio, out string error, StartupTimer? timer = null)
     {
         error = string.Empty;
         if (!DisplayAvailable(out error))
@@ -69,6 +71,7 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        timer?.Mark("window");
         RaylibAudio? audio = null;
         if (withAudio)
         {
@@ -87,9 +90,12 @@ internal sealed class DesktopWindow : IDisposable
             }
         }
 
+        timer?.Mark("audio");
         try
         {
-            return new DesktopWindow(audio);
+            var window = new DesktopWindow(audio);
+            timer?.Mark("renderer");
+            return window;
         }
         catch (InvalidOperationException ex)
         {
@@ -205,10 +211,13 @@ internal static class WindowRun
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(settings);
+        var startup = new StartupTimer();
+        MallocTuning.Apply();
+        JitWarmup.Start(typeof(SnackStack.Game.Scene.GameplayScene).Assembly, typeof(GameHost).Assembly, typeof(WindowRun).Assembly);
         // The stored display choices are read before the window opens, since multisampling is fixed from then on.
         var stored = PlayerSettingsRecord.Read(settings);
         var fullscreen = options.Fullscreen || stored.Fullscreen;
-        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error);
+        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error, startup);
         if (window is null)
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -254,6 +263,7 @@ internal static class WindowRun
             return 2;
         }
 
+        startup.Mark("scene");
         // --fullscreen wins over a stored windowed choice for this run.
         if (options.Fullscreen)
         {
@@ -280,6 +290,10 @@ internal static class WindowRun
 
             var dt = fixedStep ? HeadlessRun.FrameTime : Raylib.GetFrameTime();
             ReplaySession.Frame(host, player, recorder, Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, GameTime.MaxFrameTime));
+            if (frame == 0)
+            {
+                startup.Mark("first tick");
+            }
 
             if (host.Time.TargetFrameRate != targetFps)
             {
@@ -305,6 +319,12 @@ internal static class WindowRun
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                startup.Mark("first draw");
+                Log.Debug(startup.Summary());
+            }
+
             if (last)
             {
                 break;

@@ -23,6 +23,7 @@ internal static class LitShader
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
         uniform vec3 uEye;
+        uniform int uFlat;
 
         out vec2 vUv;
         out vec4 vColor;
@@ -35,7 +36,7 @@ internal static class LitShader
             gl_Position = uViewProjection * world;
             vUv = aUv;
             vColor = iColor;
-            if (iUnlit > 0.5)
+            if (uFlat != 0 || iUnlit > 0.5)
             {
                 vLight = vec3(1.0);
                 vAdd = vec3(0.0);

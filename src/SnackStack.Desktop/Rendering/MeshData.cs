@@ -48,6 +48,12 @@ public sealed class MeshData
         };
     }
 
+    /// <summary>The radius of the rounded outline the detail levels are for, from the squared lengths of the scaled axes:
+    /// shapes turned about Y (cylinder, cone, capsule) are round only across X and Z, however long they are, so a thin
+    /// limb needs no more segments than its width asks for; a sphere is round every way.</summary>
+    public static float RoundRadius(MeshShape shape, float x2, float z2, float longest2) =>
+        0.5f * MathF.Sqrt(shape is MeshShape.Cylinder or MeshShape.Cone or MeshShape.Capsule ? Math.Max(x2, z2) : longest2);
+
     /// <summary>The level of detail for a shape of <paramref name="radiusPixels"/> on screen.</summary>
     public static int DetailFor(float radiusPixels) => radiusPixels < 8 ? 0 : radiusPixels < 24 ? 1 : radiusPixels < 80 ? 2 : 3;
 

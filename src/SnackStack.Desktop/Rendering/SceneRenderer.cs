@@ -4,7 +4,8 @@ using PColor = SnackStack.Platform.Rendering.Color;
 
 namespace SnackStack.Desktop.Rendering;
 
-/// <summary>Draws the scene's renderers from its main camera: one instanced draw per mesh shape and texture, lit by the scene's sun.</summary>
+/// <summary>Draws the scene's renderers from its main camera: one instanced draw per mesh shape and texture, lit by the scene's sun,
+/// with a flat silhouette wherever something hides a renderer that asks for one.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly MeshShape[] Shapes = Enum.GetValues<MeshShape>();
@@ -20,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locEye;
     private readonly int _locTexture;
     private readonly int _locTextured;
+    private readonly int _locFlat;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -49,12 +51,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locEye = Raylib.GetShaderLocation(_shader, "uEye");
         _locTexture = Raylib.GetShaderLocation(_shader, "uTexture");
         _locTextured = Raylib.GetShaderLocation(_shader, "uTextured");
+        _locFlat = Raylib.GetShaderLocation(_shader, "uFlat");
     }
 
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
 
-    /// <summary>Renderers left out in the last frame because they were outside the view.</summary>
+    /// <summary>Renderers left out in the last frame because they were outside the view or too small to see.</summary>
     public int Culled { get; private set; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
@@ -65,10 +68,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>When set, every shape drawn in a frame is added to it (the benchmark replays the list).</summary>
+    public List<DrawnShape>? Capture { get; set; }
+
     /// <summary>Clears to the camera's background and draws every active renderer; call between BeginDrawing and the UI.</summary>
     public void Draw(Scene scene, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        _textures.NextFrame();
         var camera = scene.MainCamera;
         HasCamera = camera is not null;
         DrawnObjects = 0;
@@ -100,31 +107,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _batches[s].Upload(_meshes[s]);
         }
 
-        for (var pass = 0; pass < 2; pass++)
-        {
-            if (pass == 1)
-            {
-                Rlgl.DisableDepthMask();
-            }
-
-            for (var s = 0; s < _batches.Length; s++)
-            {
-                var batch = _batches[s];
-                foreach (var range in batch.Ranges)
-                {
-                    if (range.Translucent != (pass == 1))
-                    {
-                        continue;
-                    }
-
-                    Rlgl.EnableTexture(range.Texture is null ? white : _textures.Get(range.Texture).Id);
-                    var textured = range.Texture is null ? 0 : 1;
-                    Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
-                    _meshes[s].Draw(range.First, range.Count);
-                    DrawCalls++;
-                }
-            }
-        }
+        // Opaque scenery first; then the silhouettes of the flagged shapes, over everything, in a flat colour; then those
+        // shapes themselves, depth-tested, so the silhouette is left only where something nearer hides them; translucent
+        // shapes last, blended over all of it without writing depth.
+        DrawPass(DrawKind.Opaque, white);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        var flat = 1;
+        Rlgl.SetUniform(_locFlat, &flat, (int)ShaderUniformDataType.Int, 1);
+        DrawPass(DrawKind.Silhouette, white);
+        flat = 0;
+        Rlgl.SetUniform(_locFlat, &flat, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawPass(DrawKind.Outlined, white);
+        Rlgl.DisableDepthMask();
+        DrawPass(DrawKind.Translucent, white);
 
         GpuMesh.Unbind();
         Rlgl.DisableTexture();
@@ -146,6 +144,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
+    private void DrawPass(DrawKind kind, uint white)
+    {
+        for (var s = 0; s < _batches.Length; s++)
+        {
+            foreach (var range in _batches[s].Ranges)
+            {
+                if (range.Kind != kind)
+                {
+                    continue;
+                }
+
+                // A silhouette is one flat colour: its shapes' textures are left out.
+                var texture = kind == DrawKind.Silhouette ? null : range.Texture;
+                Rlgl.EnableTexture(texture is null ? white : _textures.Get(texture).Id);
+                var textured = texture is null ? 0 : 1;
+                Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
+                _meshes[s].Draw(range.First, range.Count);
+                DrawCalls++;
+            }
+        }
+    }
+
     private static int Slot(MeshShape shape, int level) => ((int)shape * MeshData.DetailLevels) + level;
 
     private void Gather(Scene scene, Platform.Rendering.Camera camera, int width, int height)
@@ -162,9 +182,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Clear();
         }
 
-        foreach (var r in scene.FindAll<MeshRenderer>())
+        foreach (var r in RenderList.Of(scene).Shown)
         {
-            if (!r.IsActiveAndEnabled)
+            // The list holds what is enabled and shown; an object destroyed this frame stays in it until the frame ends.
+            if (r.SceneObject.IsDestroyed)
             {
                 continue;
             }
@@ -198,21 +219,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var level = 0;
-            if (MeshData.HasDetailLevels(r.Shape))
+            var level = ScreenSize.Level(r.Shape, model, eye, forward, pixelsAtUnitDepth);
+            if (level < 0)
             {
-                var depth = Vector3.Dot(centre - eye, forward);
-                var radius = 0.5f * MathF.Sqrt(Math.Max(x2, Math.Max(y2, z2)));
-                level = depth <= 0.01f ? MeshData.DetailLevels - 1 : MeshData.DetailFor(radius * pixelsAtUnitDepth / depth);
+                Culled++;
+                continue;
             }
 
             var data = new InstanceData
             {
                 Model = model,
-                Rgba = (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24)),
+                Rgba = Pack(c),
                 Unlit = material.Unlit ? 1f : 0f,
             };
-            _batches[Slot(r.Shape, level)].Add(material.Texture, c.A < 255, data);
+            var translucent = c.A < 255;
+            var batch = _batches[Slot(r.Shape, level)];
+            if (r.Silhouette is { } outline && !translucent)
+            {
+                batch.Add(material.Texture, DrawKind.Outlined, data);
+                batch.Add(null, DrawKind.Silhouette, data with { Rgba = Pack(outline), Unlit = 1f });
+            }
+            else
+            {
+                batch.Add(material.Texture, translucent ? DrawKind.Translucent : DrawKind.Opaque, data);
+            }
+
+            Capture?.Add(new DrawnShape(r.Shape, level, material.Texture, translucent, data));
             DrawnObjects++;
         }
 
@@ -221,6 +253,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Seal(eye);
         }
     }
+
+    private static uint Pack(PColor c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
     private void SetUniforms(Scene scene, Platform.Rendering.Camera camera)
     {
@@ -258,47 +292,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 ToVector(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    /// <summary>This frame's instances of one shape, grouped so each texture (and translucency) is one contiguous range.</summary>
+    /// <summary>This frame's instances of one shape, grouped so each kind and texture is one contiguous range.</summary>
     private sealed class ShapeBatch
     {
-        private readonly Dictionary<TextureRef, List<InstanceData>> _opaqueTextured = new(ReferenceEqualityComparer.Instance);
-        private readonly Dictionary<TextureRef, List<InstanceData>> _translucentTextured = new(ReferenceEqualityComparer.Instance);
-        private readonly List<InstanceData> _opaque = [];
-        private readonly List<InstanceData> _translucent = [];
+        private static readonly DrawKind[] Kinds = Enum.GetValues<DrawKind>();
+
+        private readonly Dictionary<TextureRef, List<InstanceData>>[] _textured;
+        private readonly List<InstanceData>[] _plain;
         private InstanceData[] _packed = new InstanceData[64];
         private float[] _keys = new float[64];
         private int _count;
         private Vector3 _eye;
 
-        public List<(TextureRef? Texture, bool Translucent, int First, int Count)> Ranges { get; } = [];
+        public ShapeBatch()
+        {
+            _textured = [.. Kinds.Select(_ => new Dictionary<TextureRef, List<InstanceData>>(ReferenceEqualityComparer.Instance))];
+            _plain = [.. Kinds.Select(_ => new List<InstanceData>())];
+        }
+
+        public List<(TextureRef? Texture, DrawKind Kind, int First, int Count)> Ranges { get; } = [];
 
         public void Clear()
         {
-            _opaque.Clear();
-            _translucent.Clear();
-            foreach (var l in _opaqueTextured.Values)
+            foreach (var l in _plain)
             {
                 l.Clear();
             }
 
-            foreach (var l in _translucentTextured.Values)
+            foreach (var map in _textured)
             {
-                l.Clear();
+                foreach (var l in map.Values)
+                {
+                    l.Clear();
+                }
             }
 
             Ranges.Clear();
             _count = 0;
         }
 
-        public void Add(TextureRef? texture, bool translucent, InstanceData data)
+        public void Add(TextureRef? texture, DrawKind kind, InstanceData data)
         {
             if (texture is null)
             {
-                (translucent ? _translucent : _opaque).Add(data);
+                _plain[(int)kind].Add(data);
                 return;
             }
 
-            var map = translucent ? _translucentTextured : _opaqueTextured;
+            var map = _textured[(int)kind];
             if (!map.TryGetValue(texture, out var list))
             {
                 list = [];
@@ -311,26 +352,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public void Seal(Vector3 eye)
         {
             _eye = eye;
-            Append(null, false, _opaque);
-            foreach (var (t, l) in _opaqueTextured)
+            foreach (var kind in Kinds)
             {
-                Append(t, false, l);
-            }
+                Append(null, kind, _plain[(int)kind]);
+                foreach (var (t, l) in _textured[(int)kind])
+                {
+                    Append(t, kind, l);
+                }
 
-            Append(null, true, _translucent);
-            foreach (var (t, l) in _translucentTextured)
-            {
-                Append(t, true, l);
+                // Textures no longer drawn are forgotten so the maps do not grow with every spawned material.
+                Prune(_textured[(int)kind]);
             }
-
-            // Textures no longer drawn are forgotten so the maps do not grow with every spawned material.
-            Prune(_opaqueTextured);
-            Prune(_translucentTextured);
         }
 
         public void Upload(GpuMesh mesh) => mesh.Upload(_packed.AsSpan(0, _count));
 
-        private void Append(TextureRef? texture, bool translucent, List<InstanceData> items)
+        private void Append(TextureRef? texture, DrawKind kind, List<InstanceData> items)
         {
             if (items.Count == 0)
             {
@@ -347,14 +384,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             // Opaque shapes go front to back so that hidden pixels fail the depth test before they are shaded;
             // translucent ones back to front so that they blend over what is behind them.
-            var sign = translucent ? -1f : 1f;
+            var sign = kind == DrawKind.Translucent ? -1f : 1f;
             for (var i = _count; i < _count + items.Count; i++)
             {
                 _keys[i] = sign * Vector3.DistanceSquared(_packed[i].Model.Translation, _eye);
             }
 
             Array.Sort(_keys, _packed, _count, items.Count);
-            Ranges.Add((texture, translucent, _count, items.Count));
+            Ranges.Add((texture, kind, _count, items.Count));
             _count += items.Count;
         }
 

@@ -1,45 +1,45 @@
+using System.Buffers;
 using Raylib_cs;
+using PColor = SnackStack.Platform.Rendering.Color;
 
 namespace SnackStack.Desktop.Rendering;
 
-/// <summary>GPU textures of procedural images, generated and uploaded once per TextureRef instance.</summary>
+/// <summary>GPU textures of procedural images, generated and uploaded once per TextureRef instance and freed again once
+/// nothing has drawn them for a while, so a long game does not pile up every texture it ever showed.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
+    /// <summary>Frames a texture may go undrawn before it is freed (five seconds at 60 frames a second); drawn again
+    /// later, it is simply made again.</summary>
+    public const int KeepUnusedFrames = 300;
+
     private readonly Dictionary<TextureRef, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly UsageClock<TextureRef> _usage = new(KeepUnusedFrames);
 
     public int Count => _textures.Count;
 
     public Texture2D Get(TextureRef texture)
     {
+        _usage.Touch(texture);
         if (_textures.TryGetValue(texture, out var found))
         {
             return found;
         }
 
-        var factor = UpscaleFactor(texture.Width, texture.Height);
-        var pixels = Upscale(texture.Generate(), texture.Width, texture.Height, factor);
-        var width = texture.Width * factor;
-        var height = texture.Height * factor;
-        uint id;
-        fixed (SnackStack.Platform.Rendering.Color* p = pixels)
-        {
-            // Platform colours are four bytes R, G, B, A: the layout of an RGBA8 texture.
-            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-
-        var result = new Texture2D
-        {
-            Id = id,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.GenTextureMipmaps(ref result);
-        // Bilinear within the nearest mip level: trilinear costs a software renderer twice the texture reads.
-        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+        var result = Upload(texture);
         _textures[texture] = result;
         return result;
+    }
+
+    /// <summary>Starts a frame: frees the textures no frame has drawn for <see cref="KeepUnusedFrames"/> frames.</summary>
+    public void NextFrame()
+    {
+        foreach (var stale in _usage.Advance())
+        {
+            if (_textures.Remove(stale, out var t))
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
     }
 
     /// <summary>Procedural images are small; sharp-edged patterns (checkers, stripes) stay sharp when they are enlarged
@@ -51,7 +51,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Each pixel repeated <paramref name="factor"/> times across and down.</summary>
-    public static SnackStack.Platform.Rendering.Color[] Upscale(SnackStack.Platform.Rendering.Color[] pixels, int width, int height, int factor)
+    public static PColor[] Upscale(PColor[] pixels, int width, int height, int factor)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         if (factor <= 1)
@@ -59,18 +59,25 @@ internal sealed unsafe class TextureCache : IDisposable
             return pixels;
         }
 
+        var result = new PColor[width * factor * height * factor];
+        Upscale(pixels, width, height, factor, result);
+        return result;
+    }
+
+    /// <summary>Each pixel of <paramref name="pixels"/> repeated <paramref name="factor"/> times across and down into
+    /// <paramref name="into"/>, which holds at least width x height x factor squared colours.</summary>
+    public static void Upscale(ReadOnlySpan<PColor> pixels, int width, int height, int factor, Span<PColor> into)
+    {
         var w = width * factor;
-        var result = new SnackStack.Platform.Rendering.Color[w * height * factor];
         for (var y = 0; y < height * factor; y++)
         {
-            var row = (y / factor) * width;
+            var row = pixels.Slice((y / factor) * width, width);
+            var target = into.Slice(y * w, w);
             for (var x = 0; x < w; x++)
             {
-                result[(y * w) + x] = pixels[row + (x / factor)];
+                target[x] = row[x / factor];
             }
         }
-
-        return result;
     }
 
     public void Dispose()
@@ -81,5 +88,47 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         _textures.Clear();
+    }
+
+    // The pixels are made in pooled buffers, so a texture made again after it was freed costs no new garbage; the
+    // enlarged image and its smaller levels go up in one upload.
+    private static Texture2D Upload(TextureRef texture)
+    {
+        var factor = UpscaleFactor(texture.Width, texture.Height);
+        var size = texture.Width * texture.Height;
+        var width = texture.Width * factor;
+        var height = texture.Height * factor;
+        var levels = MipChain.Levels(width, height);
+        var source = ArrayPool<PColor>.Shared.Rent(size);
+        var chain = ArrayPool<PColor>.Shared.Rent(MipChain.Length(width, height));
+        try
+        {
+            texture.Fill(source.AsSpan(0, size));
+            Upscale(source.AsSpan(0, size), texture.Width, texture.Height, factor, chain);
+            MipChain.Build(chain, width, height);
+            uint id;
+            fixed (PColor* p = chain)
+            {
+                // Platform colours are four bytes R, G, B, A: the layout of an RGBA8 texture.
+                id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+
+            var result = new Texture2D
+            {
+                Id = id,
+                Width = width,
+                Height = height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // Bilinear within the nearest mip level: trilinear costs a software renderer twice the texture reads.
+            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+            return result;
+        }
+        finally
+        {
+            ArrayPool<PColor>.Shared.Return(chain);
+            ArrayPool<PColor>.Shared.Return(source);
+        }
     }
 }

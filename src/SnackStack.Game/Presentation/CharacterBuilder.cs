@@ -64,6 +64,14 @@ public static class CharacterBuilder
         Leg(scene, rigRoot, CharacterRig.LegLeftName, CharacterRig.KneeLeftName, -1, look);
         Leg(scene, rigRoot, CharacterRig.LegRightName, CharacterRig.KneeRightName, 1, look);
 
+        if (look.Silhouette is { } silhouette)
+        {
+            foreach (var part in rigRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                part.Silhouette = silhouette;
+            }
+        }
+
         // A soft shadow under the feet sets the character on the floor; it hangs from the root, not the rig, so it stays
         // down when the body sits or bobs.
         BlobShadow.Under(root, ShadowFootprint, round: true);

@@ -13,6 +13,9 @@ public sealed class CharacterLook
     public Color? Hat;
     public Color? ApronTrim;
 
+    /// <summary>The flat colour the character shows through whatever hides him (null: none, for the crowd).</summary>
+    public Color? Silhouette;
+
     /// <summary>A scarf knotted at the neck; null builds none.</summary>
     public Color? Neckerchief;
 
@@ -27,5 +30,6 @@ public sealed class CharacterLook
         Trousers = Color.Hex(0x2A2D35),
         Shoes = Color.Hex(0x15161A),
         Hat = Color.Hex(0xFFFFFF),
+        Silhouette = Color.Hex(0x3D7BFF, 170),
     };
 }

@@ -132,6 +132,7 @@ public static class StaffBuilder
             ApronTrim = StaffShirt.Scaled(0.7f),
             Trousers = Color.Hex(0x2F3542),
             Hat = StaffShirt,
+            Silhouette = StaffShirt.WithAlpha(170),
         });
         return (member, agent, pose);
     }

@@ -105,6 +105,18 @@ public class MeshDataTests
         Assert.Equal(level, MeshData.DetailFor(radiusPixels));
     }
 
+    // A limb 0.14 wide and 0.9 long (squared axes 0.0196, 0.81, 0.0196), and a flattened ball 1 wide, 0.2 deep.
+    [Theory]
+    [InlineData(MeshShape.Capsule, 0.0196f, 0.0196f, 0.81f, 0.07f)]
+    [InlineData(MeshShape.Cylinder, 0.0196f, 0.0196f, 0.81f, 0.07f)]
+    [InlineData(MeshShape.Cone, 1f, 0.04f, 1f, 0.5f)]
+    [InlineData(MeshShape.Sphere, 0.0196f, 0.0196f, 0.81f, 0.45f)]
+    [InlineData(MeshShape.Sphere, 1f, 0.04f, 1f, 0.5f)]
+    public void Turned_shapes_take_their_detail_from_their_width_and_spheres_from_their_longest_axis(MeshShape shape, float x2, float z2, float longest2, float radius)
+    {
+        Assert.Equal(radius, MeshData.RoundRadius(shape, x2, z2, longest2), 4);
+    }
+
     [Fact]
     public void The_plane_faces_up()
     {

@@ -118,4 +118,25 @@ public class RenderSmokeTests
         (r, g, b, _) = image[(int)(slider.X + (sliderSize.X / 2)), (int)slider.Y];
         Assert.True((r, g, b) == (255, 255, 255), $"the volume knob should be white at the bar's right end, found ({r}, {g}, {b})");
     }
+
+    [Fact]
+    public void A_silhouette_shows_only_where_its_shape_is_hidden()
+    {
+        var (_, png) = Shoot(SilhouetteCheck.SceneName, 5);
+        var image = PngImage.Read(png);
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+        (string What, Vector3 At, Color Expected)[] cases =
+        [
+            ("the outlined shape behind the wall shows its silhouette", SilhouetteCheck.HiddenOutlined, SilhouetteCheck.Outline),
+            ("a shape without a silhouette stays hidden by the wall", SilhouetteCheck.HiddenPlain, SilhouetteCheck.Wall),
+            ("an outlined shape in plain view shows its own colour", SilhouetteCheck.InView, SilhouetteCheck.Shape),
+        ];
+        foreach (var (what, at, expected) in cases)
+        {
+            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
+            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
+            Assert.True((r, g, b) == (expected.R, expected.G, expected.B), $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
+        }
+    }
 }
