@@ -19,7 +19,7 @@ internal static class HeadlessBench
         try
         {
             var store = StoredSettings.Open(dir);
-            store.WriteInterval = SnackStack.Desktop.Program.SaveInterval;
+            SnackStack.Desktop.Program.KeepSaving(store);
             var disk = Play(gameSeconds, seed, store, dir, out var diskSummary, out _);
             var memory = Play(gameSeconds, seed, StoredSettings.InMemory(), dir, out var memorySummary, out var allocated);
             Console.WriteLine(string.Create(inv,
