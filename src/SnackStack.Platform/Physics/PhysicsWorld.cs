@@ -140,26 +140,18 @@ public sealed class PhysicsWorld
     internal void NoteMoved(SceneObject obj)
     {
         var components = obj.Components;
-
-        // Counted even while everything is to be looked at again, so that a move in that window is not missed.
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider { OnBodyList: false })
-            {
-                StillMoves++;
-                break;
-            }
-        }
-
-        if (_lookAtAll)
-        {
-            return;
-        }
-
+        var counted = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { OnBodyList: false } c)
             {
+                // Counted even while everything is to be looked at again, so that a move in that window is not missed.
+                if (!counted)
+                {
+                    counted = true;
+                    StillMoves++;
+                }
+
                 Note(c);
             }
         }
