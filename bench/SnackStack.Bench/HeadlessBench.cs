@@ -18,14 +18,17 @@ internal static class HeadlessBench
         var dir = Directory.CreateTempSubdirectory("snackstack-bench-").FullName;
         try
         {
-            var store = StoredSettings.Open(dir);
-            store.WriteInterval = SnackStack.Desktop.Program.SaveInterval;
-            var disk = Play(gameSeconds, seed, store, dir, out var diskSummary, out _);
+            // The first run pays for compiling the game, as a --headless process does; the warm runs after it tell
+            // the disk's share apart from that start-up cost.
+            var disk = Play(gameSeconds, seed, OnDisk(dir), dir, out var diskSummary, out _);
+            var warmDisk = Play(gameSeconds, seed, OnDisk(dir), dir, out _, out _);
             var memory = Play(gameSeconds, seed, StoredSettings.InMemory(), dir, out var memorySummary, out var allocated);
             Console.WriteLine(string.Create(inv,
                 $"  ours (saves to disk, as --headless): {disk:0.00} s real, {gameSeconds / disk:0}x real time; baseline: real time (1x); ratio {gameSeconds / disk:0}x, goal >= {GoalMultiple:0}x: {(gameSeconds / disk >= GoalMultiple ? "met" : "NOT met")}"));
             Console.WriteLine(string.Create(inv,
-                $"  game alone (settings kept in memory): {memory:0.00} s real, {gameSeconds / memory:0}x real time, {allocated / (gameSeconds / HeadlessRun.FrameTime):0} bytes allocated a frame; the disk's share of the first: {1 - (memory / disk):0%}"));
+                $"  same again, compiled: {warmDisk:0.00} s real, {gameSeconds / warmDisk:0}x real time; start-up's share of the first: {1 - (warmDisk / disk):0%}"));
+            Console.WriteLine(string.Create(inv,
+                $"  game alone (settings kept in memory): {memory:0.00} s real, {gameSeconds / memory:0}x real time, {allocated / (gameSeconds / HeadlessRun.FrameTime):0} bytes allocated a frame; the disk's share of the compiled run: {1 - (memory / warmDisk):0%}"));
             Console.WriteLine($"  summary: {diskSummary}");
             if (diskSummary != memorySummary)
             {
@@ -36,6 +39,14 @@ internal static class HeadlessBench
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>The store as the program keeps it, written at most once a second, in a folder of its own so that each run starts a new game.</summary>
+    private static StoredSettings OnDisk(string dir)
+    {
+        var store = StoredSettings.Open(Directory.CreateDirectory(Path.Combine(dir, Guid.NewGuid().ToString("N"))).FullName);
+        SnackStack.Desktop.Program.KeepSaving(store);
+        return store;
     }
 
     private static double Play(float gameSeconds, int seed, StoredSettings settings, string dir, out string summary, out long allocated)

@@ -39,7 +39,7 @@ internal static class Soak
         var dir = saveDir ?? Path.Combine(Path.GetTempPath(), "snackstack-soak", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var settings = StoredSettings.Open(dir);
-        settings.WriteInterval = SnackStack.Desktop.Program.SaveInterval;
+        SnackStack.Desktop.Program.KeepSaving(settings);
         GameHost? current = null;
         var host = current = new GameHost(new GameHostSeams
         {

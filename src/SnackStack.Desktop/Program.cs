@@ -4,9 +4,19 @@ namespace SnackStack.Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    /// <summary>Seconds of play between writes of the saved game: a kill loses at most this much, and a game that saves
-    /// every frame does not write every frame. Counted in frame time, the clock the game itself runs on.</summary>
+    /// <summary>Seconds between writes of the saved game: a kill loses at most this much, and a game that saves every
+    /// frame does not write every frame.</summary>
     public const float SaveInterval = 1f;
+
+    /// <summary>How the program keeps its saved game: at most one write per <see cref="SaveInterval"/> of the computer's
+    /// own time. A kill loses at most that second however fast the game runs, and a headless run hundreds of times faster
+    /// than real time does not spend its time waiting on the disk. The game itself never sees this clock.</summary>
+    public static void KeepSaving(StoredSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.WriteInterval = SaveInterval;
+        settings.IntervalClock = new MonotonicClock();
+    }
 
     public static int Main(string[] args)
     {
@@ -85,7 +95,7 @@ public static class Program
             return 2;
         }
 
-        settings.WriteInterval = SaveInterval;
+        KeepSaving(settings);
         var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         Log.Info($"Saves in {Path.GetFullPath(saveDir)}; seed {seed}.");
         return options.Headless

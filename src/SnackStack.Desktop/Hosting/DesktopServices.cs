@@ -67,6 +67,14 @@ internal sealed class SystemClock : IWallClock
     public DateTimeOffset Now => DateTimeOffset.Now;
 }
 
+/// <summary>The computer's monotonic timer: real time that a change of the system date cannot move.</summary>
+internal sealed class MonotonicClock : IMonotonicClock
+{
+    private readonly long _start = Stopwatch.GetTimestamp();
+
+    public TimeSpan Elapsed => Stopwatch.GetElapsedTime(_start);
+}
+
 /// <summary>Where saves live and whether the program may write there.</summary>
 public static class SaveFolder
 {

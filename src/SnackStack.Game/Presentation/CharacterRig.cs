@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace SnackStack.Game.Presentation;
 
@@ -42,6 +43,11 @@ public class CharacterRig : Behaviour
     private float _fade = 1f;
     private Vector3 _rootRest;
     private bool _rootRestKnown;
+
+    // Most limbs of a seated, eating or standing character hold still: the angle set last, and the rotation it gave,
+    // let such a limb be left as it is rather than turned to the same place every frame.
+    private readonly float[] _setDegrees = [float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN];
+    private readonly Quaternion[] _setRotation = new Quaternion[7];
 
     /// <summary>Limb angles in degrees: positive pitch swings a limb back, negative forward.</summary>
     public readonly record struct Pose(
@@ -184,27 +190,46 @@ public class CharacterRig : Behaviour
 
     private void Apply(Pose p)
     {
-        Pitch(ArmLeft, p.ArmL, -4f);
-        Pitch(ArmRight, p.ArmR, 4f);
-        Pitch(LegLeft, p.LegL, 0);
-        Pitch(LegRight, p.LegR, 0);
-        Pitch(KneeLeft, p.KneeL, 0);
-        Pitch(KneeRight, p.KneeR, 0);
-        Pitch(Body, p.Lean, 0);
+        Pitch(0, ArmLeft, p.ArmL, -4f);
+        Pitch(1, ArmRight, p.ArmR, 4f);
+        Pitch(2, LegLeft, p.LegL, 0);
+        Pitch(3, LegRight, p.LegR, 0);
+        Pitch(4, KneeLeft, p.KneeL, 0);
+        Pitch(5, KneeRight, p.KneeR, 0);
+        Pitch(6, Body, p.Lean, 0);
         if (Root is not null && _rootRestKnown)
         {
             // The slide back follows the drop, so it blends in and out with the sitting pose.
-            Root.LocalPosition = _rootRest + new Vector3(0, p.Bob - p.Drop, -Tuning.Motion.SitBack * (p.Drop / Tuning.Motion.SitDrop));
+            var place = _rootRest + new Vector3(0, p.Bob - p.Drop, -Tuning.Motion.SitBack * (p.Drop / Tuning.Motion.SitDrop));
+            if (!SameBits(Root.LocalPosition.AsVector128(), place.AsVector128()))
+            {
+                Root.LocalPosition = place;
+            }
         }
     }
 
-    private static void Pitch(Transform? limb, float degrees, float rollDegrees)
+    /// <summary>Turns a limb about its hip or shoulder; one still at the angle this rig gave it last is left alone.</summary>
+    private void Pitch(int slot, Transform? limb, float degrees, float rollDegrees)
     {
-        if (limb is not null)
+        if (limb is null)
         {
-            limb.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, degrees * (MathF.PI / 180f), rollDegrees * (MathF.PI / 180f));
+            return;
         }
+
+        // Compared bit for bit, so that a limb is left only where setting it again would give exactly the same rotation;
+        // anything else that turned the limb since makes the rig set it again.
+        if (BitConverter.SingleToInt32Bits(degrees) == BitConverter.SingleToInt32Bits(_setDegrees[slot])
+            && SameBits(limb.LocalRotation.AsVector128(), _setRotation[slot].AsVector128()))
+        {
+            return;
+        }
+
+        limb.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, degrees * (MathF.PI / 180f), rollDegrees * (MathF.PI / 180f));
+        _setDegrees[slot] = degrees;
+        _setRotation[slot] = limb.LocalRotation;
     }
+
+    private static bool SameBits(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
 
     private Transform? Find(string name) => SceneObject.FindChild(name)?.Transform;
 }

@@ -16,13 +16,14 @@ public sealed partial class NavGrid
     {
         var physics = _scene.Physics;
         var frame = _scene.Time.FrameCount;
-        if (!_layoutChanged && frame == _checkedFrame && physics.StructureVersion == _checkedVersion)
+        if (!_layoutChanged && physics.StructureVersion == _checkedVersion && (frame == _checkedFrame || physics.StillMoves == _checkedMoves))
         {
             return;
         }
 
         _checkedFrame = frame;
         _checkedVersion = physics.StructureVersion;
+        _checkedMoves = physics.StillMoves;
         _current.Clear();
         foreach (var c in physics.Solids())
         {

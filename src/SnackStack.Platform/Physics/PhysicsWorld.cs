@@ -63,6 +63,12 @@ public sealed class PhysicsWorld
     /// <summary>Bumped whenever a collider or body comes, goes, turns on or off, or changes kind.</summary>
     internal int StructureVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped when a collider that is on no body may have moved. A collider's shape, once read, makes its next move tell
+    /// the world, so a reader that has read every solid's shape knows from this count alone whether any has moved since.
+    /// </summary>
+    internal int StillMoves { get; private set; }
+
     /// <summary>Colliders whose shape overlaps the sphere, in creation order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
     {
@@ -133,16 +139,19 @@ public sealed class PhysicsWorld
     /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
     internal void NoteMoved(SceneObject obj)
     {
-        if (_lookAtAll)
-        {
-            return;
-        }
-
         var components = obj.Components;
+        var counted = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { OnBodyList: false } c)
             {
+                // Counted even while everything is to be looked at again, so that a move in that window is not missed.
+                if (!counted)
+                {
+                    counted = true;
+                    StillMoves++;
+                }
+
                 Note(c);
             }
         }

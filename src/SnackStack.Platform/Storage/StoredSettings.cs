@@ -27,7 +27,9 @@ public enum SettingsLoadSource
 /// the backup. Each file carries a checksum of its body, so a torn or damaged file is recognised and the backup
 /// loaded instead. A damaged file (the settings file or its backup) is moved aside before the next write rather than
 /// overwritten. With a <see cref="WriteInterval"/> saves are gathered, so a game that saves every frame writes at most
-/// once per interval of play, and a kill loses at most that interval.
+/// once per interval, and a kill loses at most that interval. The interval runs on the frames' real time unless the
+/// host supplies an <see cref="IntervalClock"/>: a run faster than real time (headless) then writes once per second
+/// of the computer's time rather than once per second of play, which would make it wait on the disk most of the time.
 /// </remarks>
 public sealed class StoredSettings
 {
@@ -49,6 +51,9 @@ public sealed class StoredSettings
     private float _sinceWrite = float.PositiveInfinity;
     private float _writeInterval;
     private bool _paused;
+
+    /// <summary>Reading of <see cref="IntervalClock"/> at the latest write; null before the first.</summary>
+    private TimeSpan? _lastWriteAt;
 
     /// <summary>Whether the folder has been seen: only a folder that was there can go missing and be made again.</summary>
     private bool _folderSeen;
@@ -104,7 +109,7 @@ public sealed class StoredSettings
     public string? Problem { get; private set; }
 
     /// <summary>
-    /// Seconds of play between writes: a save asked for sooner waits until the interval has passed since the last write.
+    /// Seconds between writes (on <see cref="IntervalClock"/> when set): a save asked for sooner waits until the interval has passed since the last write.
     /// 0 (the default) writes at the end of every frame that saved. Pauses, scene changes and quitting write at once.
     /// </summary>
     public float WriteInterval
@@ -112,6 +117,12 @@ public sealed class StoredSettings
         get => _writeInterval;
         set => _writeInterval = float.IsNaN(value) || value < 0 ? 0 : value;
     }
+
+    /// <summary>
+    /// The real time the <see cref="WriteInterval"/> is measured on, supplied by the host; null (the default, and what
+    /// tests use) counts the frames' real time, so that a run is repeatable frame for frame.
+    /// </summary>
+    public IMonotonicClock? IntervalClock { get; set; }
 
     /// <summary>Opens the store of <paramref name="directory"/>, reading its file (or the backup) once.</summary>
     /// <param name="directory">The save folder.</param>
@@ -253,6 +264,7 @@ public sealed class StoredSettings
 
         _saveRequested = false;
         _sinceWrite = 0;
+        _lastWriteAt = IntervalClock?.Elapsed;
         return Write();
     }
 
@@ -270,10 +282,21 @@ public sealed class StoredSettings
         // Only the frame the pause begins writes at once: a paused game that saves every frame still writes once a second.
         var pauseBegan = paused && !_paused;
         _paused = paused;
-        if (_saveRequested && (pauseBegan || _sinceWrite + IntervalTolerance >= WriteInterval))
+        if (_saveRequested && (pauseBegan || SinceWrite() + IntervalTolerance >= WriteInterval))
         {
             Flush();
         }
+    }
+
+    /// <summary>Seconds since the latest write, on the host's clock when it gave one, else in frame time.</summary>
+    private float SinceWrite()
+    {
+        if (IntervalClock is null)
+        {
+            return _sinceWrite;
+        }
+
+        return _lastWriteAt is { } at ? (float)(IntervalClock.Elapsed - at).TotalSeconds : float.PositiveInfinity;
     }
 
     // ---- file format ----

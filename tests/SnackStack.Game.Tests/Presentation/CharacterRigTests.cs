@@ -234,6 +234,28 @@ public class CharacterRigTests
         Assert.True(down.Z > 0.95f, $"{down}");   // thigh points forward when seated
     }
 
+    [Fact]
+    public void AStillLimbTurnedByAnythingElseIsPosedAgainTheNextFrame()
+    {
+        var (host, root, rig, animator) = Chef();
+        Record(host, rig, animator, 4, 30);
+        var thigh = root.FindChild("LegL")!.Transform;
+        var seated = thigh.LocalRotation;
+
+        // The seated thigh holds still from frame to frame, so the rig leaves it as it is...
+        host.RunFrames(1);
+        Assert.Equal(seated, thigh.LocalRotation);
+
+        // ...but not once it has been turned: the next frame puts it back where the pose has it.
+        thigh.LocalRotation = Quaternion.Identity;
+        host.RunFrames(1);
+        Assert.Equal(seated, thigh.LocalRotation);
+
+        // A new pose moves the limb it used to leave alone.
+        Record(host, rig, animator, 1, 1);
+        Assert.NotEqual(seated, thigh.LocalRotation);
+    }
+
     private static int SignChanges(IEnumerable<float> values)
     {
         var changes = 0;

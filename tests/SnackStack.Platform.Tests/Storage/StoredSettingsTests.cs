@@ -423,6 +423,44 @@ public class StoredSettingsTests
         Assert.Equal(181, StoredSettings.Open(dir.Path).GetInt("frame"));
     }
 
+    [Fact]
+    public void WithAHostClockTheIntervalRunsOnItNotOnFrameTime()
+    {
+        using var dir = new TempFolder();
+        var host = HeadlessHost.Create(dir.Path);
+        var clock = new ManualMonotonicClock();
+        host.Settings.WriteInterval = 1f;
+        host.Settings.IntervalClock = clock;
+        host.Scene.CreateObject("saver").AddComponent<SaveEveryTick>();
+
+        // Sixteen frames of play pass in each millisecond of the host's time, as in a run much faster than real time.
+        for (var frame = 1; frame <= 32_001; frame++)
+        {
+            host.RunFrames(1);
+            if (frame % 16 == 0)
+            {
+                clock.Advance(TimeSpan.FromMilliseconds(1));
+            }
+
+            if (frame % 500 == 1)
+            {
+                // What a kill would leave: never more than a second of the host's time (16,000 frames) behind.
+                Assert.InRange(StoredSettings.Open(dir.Path).GetInt("frame"), frame - 16_000, frame);
+            }
+        }
+
+        // Frame 1 writes at once; then a write each time the host's second has passed: frames 16,001 and 32,001.
+        Assert.Equal(3, host.Settings.WriteCount);
+
+        // Frame time alone, 10 s of it here, never writes while the host's clock stands still; the pause still does.
+        host.RunFrames(600);
+        Assert.Equal(3, host.Settings.WriteCount);
+        host.Time.TimeScale = 0;
+        host.RunFrames(1);
+        Assert.Equal(4, host.Settings.WriteCount);
+        Assert.Equal(32_602, StoredSettings.Open(dir.Path).GetInt("frame"));
+    }
+
     /// <summary>Moments that write a waiting save at once, whatever the interval.</summary>
     public static TheoryData<string> WriteAtOnceCases => new(WriteAtOnce.Keys);
 
