@@ -26,8 +26,10 @@ public sealed class PhysicsWorld
     private readonly SpatialHash _triggerHash = new(2f);
     private readonly SpatialHash _solidHash = new(2f);
 
-    // The contacts of the last step in dispatch order, and each one's key with the step that last found it.
-    private readonly Dictionary<(Collider A, Collider B), Contact> _contacts = [];
+    // The contacts of the last step in dispatch order, and each one's key with the step that last found it. The key is the
+    // pair's creation orders, kept in the pair: hashing them reads neither collider, which a large scene has long since
+    // pushed out of the cache.
+    private readonly Dictionary<(long A, long B), Contact> _contacts = [];
     private readonly List<Pair> _pairs = [];
     private readonly List<Pair> _kept = [];
     private readonly List<Pair> _found = [];
@@ -430,7 +432,7 @@ public sealed class PhysicsWorld
         foreach (var p in _found)
         {
             // Most contacts last from step to step: they are only marked, and only new ones are sorted.
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.A, p.B), out var exists);
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.OrderA, p.OrderB), out var exists);
             if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 known.Seen = stamp;
@@ -445,7 +447,7 @@ public sealed class PhysicsWorld
         _kept.Clear();
         foreach (var p in _pairs)
         {
-            if (_contacts.TryGetValue((p.A, p.B), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            if (_contacts.TryGetValue((p.OrderA, p.OrderB), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 _kept.Add(p);
             }
@@ -457,13 +459,13 @@ public sealed class PhysicsWorld
 
         foreach (var p in _ended)
         {
-            _contacts.Remove((p.A, p.B));
+            _contacts.Remove((p.OrderA, p.OrderB));
         }
 
         CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
         foreach (var p in _started)
         {
-            _contacts[(p.A, p.B)] = new Contact(p.EpochA, p.EpochB, stamp);
+            _contacts[(p.OrderA, p.OrderB)] = new Contact(p.EpochA, p.EpochB, stamp);
         }
 
         // The contacts that last and the new ones, both in order, merged into this step's list.
@@ -531,11 +533,15 @@ public sealed class PhysicsWorld
         public readonly SceneObject? BodyObjectB;
         public readonly int EpochA;
         public readonly int EpochB;
+        public readonly long OrderA;
+        public readonly long OrderB;
 
-        private Pair(Collider a, Collider b)
+        private Pair(Collider a, Collider b, long orderA, long orderB)
         {
             A = a;
             B = b;
+            OrderA = orderA;
+            OrderB = orderB;
             BodyObjectA = a.StepBody?.SceneObject;
             BodyObjectB = b.StepBody?.SceneObject;
             EpochA = a.Epoch;
@@ -544,7 +550,11 @@ public sealed class PhysicsWorld
 
         public bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.IsActiveAndEnabled && B.IsActiveAndEnabled;
 
-        public static Pair Of(Collider x, Collider y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
+        public static Pair Of(Collider x, Collider y)
+        {
+            var (ox, oy) = (x.Order, y.Order);
+            return ox < oy ? new Pair(x, y, ox, oy) : new Pair(y, x, oy, ox);
+        }
     }
 
     /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
@@ -561,8 +571,8 @@ public sealed class PhysicsWorld
 
         public static int Compare(in Pair x, in Pair y)
         {
-            var c = x.A.Order.CompareTo(y.A.Order);
-            return c != 0 ? c : x.B.Order.CompareTo(y.B.Order);
+            var c = x.OrderA.CompareTo(y.OrderA);
+            return c != 0 ? c : x.OrderB.CompareTo(y.OrderB);
         }
     }
 }
