@@ -259,6 +259,11 @@ public sealed partial class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj.Transform.ColliderCount > 0)
+        {
+            Physics.NoteMembership();
+        }
+
         foreach (var child in obj.Transform.Children)
         {
             MarkDestroyed(child.SceneObject);

@@ -316,6 +316,11 @@ public sealed class Transform
     private void ChainChanged()
     {
         ChainVersion++;
+        if (ColliderCount > 0)
+        {
+            SceneObject.Scene.Physics.NoteMembership();
+        }
+
         foreach (var child in _children)
         {
             child.ChainChanged();

@@ -21,6 +21,7 @@ public sealed partial class NavGrid
     private bool _agentsChanged;
     private long _checkedFrame = -1;
     private int _checkedVersion = -1;
+    private int _checkedSolids = -1;
 
     internal NavGrid(Scene scene)
     {

@@ -39,6 +39,8 @@ public sealed class PhysicsWorld
     private bool _needsCompaction;
     private bool _structureChanged = true;
     private long _solidsFrame = -1;
+    private int _membershipVersion;
+    private int _solidsMembership = -1;
     private int _queryStamp;
 
     internal PhysicsWorld(Scene scene)
@@ -64,6 +66,10 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped whenever a collider or body comes, goes, turns on or off, or changes kind.</summary>
     internal int StructureVersion { get; private set; }
+
+    /// <summary>Bumped when a solid may have moved, or a collider may have stopped being a solid or become one, between
+    /// changes of structure: the navigation grid looks at the solids again only then.</summary>
+    internal int SolidsVersion { get; private set; }
 
     /// <summary>Colliders whose shape overlaps the sphere, in creation order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
@@ -135,19 +141,27 @@ public sealed class PhysicsWorld
     /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
     internal void NoteMoved(SceneObject obj)
     {
-        if (_lookAtAll)
-        {
-            return;
-        }
-
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { OnBodyList: false } c)
             {
+                if (!c.IsTrigger)
+                {
+                    SolidsVersion++;
+                }
+
                 Note(c);
             }
         }
+    }
+
+    /// <summary>An object with colliders was destroyed or moved to another parent (and so maybe to or from a body):
+    /// which colliders are solids may have changed without a change of structure.</summary>
+    internal void NoteMembership()
+    {
+        _membershipVersion++;
+        SolidsVersion++;
     }
 
     private void Note(Collider c)
@@ -176,12 +190,14 @@ public sealed class PhysicsWorld
         _needsCompaction = true;
     }
 
-    /// <summary>Active solids (non-trigger colliders without a body), in creation order; refreshed at most once per frame unless something changed.</summary>
+    /// <summary>Active solids (non-trigger colliders without a body), in creation order; made again at once after a change of
+    /// structure, and at most once per frame after an object with colliders was destroyed or moved to another parent.</summary>
     internal List<Collider> Solids()
     {
         var frame = _scene.Time.FrameCount;
-        if (!_structureChanged && _solidsFrame == frame)
+        if (!_structureChanged && (_solidsFrame == frame || _solidsMembership == _membershipVersion))
         {
+            // Unchanged in structure and membership since the last frame it was made, the list would come out the same.
             return _solids;
         }
 
@@ -189,6 +205,7 @@ public sealed class PhysicsWorld
         CompactIfNeeded();
         _structureChanged = false;
         _solidsFrame = frame;
+        _solidsMembership = _membershipVersion;
         _solids.Clear();
         foreach (var c in _colliders)
         {

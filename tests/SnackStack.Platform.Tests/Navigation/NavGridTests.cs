@@ -194,6 +194,55 @@ public class NavGridTests
         Assert.Equal(builds + 1, Grid.RebuildCount);
     }
 
+    // A wall left alone for some frames, then changed in a way that is no change of structure (or is one): the next frame
+    // the floor it stood on is open again, and where it went (if anywhere) is closed.
+    public static TheoryData<string, bool> QuietWallChanges => new()
+    {
+        // change, whether the wall now stands at x = 5
+        { "moves", true },
+        { "its parent moves", true },
+        { "goes under a body", false },
+        { "goes under a body and back", true },
+        { "is destroyed", false },
+        { "is hidden", false },
+        { "is switched off", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuietWallChanges))]
+    public void AWallChangedAfterQuietFramesIsSeenOnTheNextFrame(string change, bool standsAtFive)
+    {
+        Grid.AddArea(NavArea.Walk, new Vector2(-10, -10), new Vector2(10, 10));
+        var holder = Scene.CreateObject("holder");
+        var wall = Wall();
+        wall.Transform.SetParent(holder);
+        var cart = Scene.CreateObject("cart");
+        cart.Transform.Position = new Vector3(5, 0, 0);
+        cart.AddComponent<KinematicBody>();
+        _host.RunFrames(3);
+        Assert.False(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
+
+        switch (change)
+        {
+            case "moves": wall.Transform.Position = new Vector3(5, 1, 0); break;
+            case "its parent moves": holder.Transform.Position = new Vector3(5, 0, 0); break;
+            case "goes under a body": wall.Transform.SetParent(cart, keepWorldPosition: false); break;
+            case "goes under a body and back":
+                wall.Transform.SetParent(cart, keepWorldPosition: false);
+                _host.RunFrames(1);
+                Assert.True(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
+                wall.Transform.SetParent((Transform?)null);
+                break;
+            case "is destroyed": Scene.Destroy(wall); break;
+            case "is hidden": wall.SetActive(false); break;
+            default: wall.GetComponent<BoxCollider>()!.Enabled = false; break;
+        }
+
+        _host.RunFrames(1);
+        Assert.True(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
+        Assert.Equal(!standsAtFive, Grid.IsWalkable(new Vector3(5, 0, 1), NavArea.Walk));
+    }
+
     public static TheoryData<float, bool> Gaps => new()
     {
         // Two walls leave a 1 m gap at z = 0: agents of radius r pass when 2r fits with the grid's margin.
