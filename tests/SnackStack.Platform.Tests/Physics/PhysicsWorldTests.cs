@@ -154,6 +154,35 @@ public class PhysicsWorldTests
         Assert.DoesNotContain(_log, l => l.Contains("enter", StringComparison.Ordinal));
     }
 
+    // Pads a whole number of the broad phase's windows apart (128 m at first, on either side of the origin) are filed in
+    // the same bucket: each walker still meets only the pad under it.
+    public static TheoryData<float> WindowSpacings => [128f, 256f, 384f];
+
+    [Theory]
+    [MemberData(nameof(WindowSpacings))]
+    public void PadsThatShareABucketFarApartMeetOnlyTheWalkerOnThem(float spacing)
+    {
+        for (var i = -2; i <= 2; i++)
+        {
+            for (var j = -2; j <= 2; j++)
+            {
+                Pad($"pad{i},{j}", new Vector3(i * spacing, 0, j * spacing));
+            }
+        }
+
+        Walker("ann", new Vector3(-2 * spacing, 0, -2 * spacing));
+        var bob = Walker("bob", new Vector3(spacing, 0, -spacing));
+        Step();
+        Assert.Equal(["pad-2,-2 enter ann", "ann enter pad-2,-2", "pad1,-1 enter bob", "bob enter pad1,-1"],
+            _log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+
+        _log.Clear();
+        bob.Transform.Position = new Vector3(0.5f, 0, 2 * spacing);
+        Step();
+        Assert.Equal(["pad1,-1 exit bob", "bob exit pad1,-1", "pad0,2 enter bob", "bob enter pad0,2"],
+            _log.Where(l => !l.Contains("stay", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void TriggerHooksSeeTheFixedStepAsFrameTime()
     {
