@@ -227,6 +227,11 @@ public sealed partial class Scene
         if (component is Behaviour b)
         {
             b.Hooks = HookSets.Of(b);
+            if ((b.Hooks & HookSet.Trigger) != 0)
+            {
+                b.SceneObject.TriggerHandlers++;
+            }
+
             if ((b.Hooks & HookSet.Tick) != 0)
             {
                 _ticking.Add(b);

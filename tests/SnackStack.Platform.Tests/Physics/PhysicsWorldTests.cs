@@ -184,6 +184,32 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void TriggerHooksTakenOffAndPutOnDuringAContactAreHeardOnlyWhileOn()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var bob = Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        // Bob's only listener leaves: the pad goes on hearing the contact; two listeners on bob then both hear it.
+        Assert.True(bob.RemoveComponent(bob.GetComponent<TriggerRecorder>()!));
+        Step();
+        Assert.Equal(["pad stay bob"], _log);
+
+        _log.Clear();
+        bob.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        bob.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        Step();
+        Assert.Equal(["pad stay bob", "bob stay pad", "bob stay pad"], _log);
+
+        _log.Clear();
+        Assert.True(bob.RemoveComponent(bob.GetComponent<TriggerRecorder>()!));
+        Assert.True(pad.RemoveComponent(pad.GetComponent<TriggerRecorder>()!));
+        Step();
+        Assert.Equal(["bob stay pad"], _log);
+    }
+
+    [Fact]
     public void TriggerHooksSeeTheFixedStepAsFrameTime()
     {
         var pad = Pad("pad", Vector3.Zero);
