@@ -227,6 +227,11 @@ public sealed partial class Scene
         if (component is Behaviour b)
         {
             b.Hooks = HookSets.Of(b);
+            if ((b.Hooks & HookSet.Trigger) != 0)
+            {
+                b.SceneObject.TriggerHandlers++;
+            }
+
             if ((b.Hooks & HookSet.Tick) != 0)
             {
                 _ticking.Add(b);
@@ -259,6 +264,11 @@ public sealed partial class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj.Transform.ColliderCount > 0)
+        {
+            Physics.NoteMembership();
+        }
+
         foreach (var child in obj.Transform.Children)
         {
             MarkDestroyed(child.SceneObject);

@@ -49,7 +49,7 @@ public sealed partial class Scene
     /// <summary>Delivers a trigger event to every created, enabled behaviour of <paramref name="target"/>.</summary>
     internal void DispatchTrigger(SceneObject target, Collider other, TriggerPhase phase)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (target.IsDestroyed || !target.ActiveInHierarchy || target.TriggerHandlers == 0)
         {
             return;
         }

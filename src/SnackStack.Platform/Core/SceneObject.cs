@@ -47,6 +47,10 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>How many of its behaviours handle trigger events, so a contact reads the components of neither side that
+    /// has none.</summary>
+    internal int TriggerHandlers { get; set; }
+
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -127,6 +131,11 @@ public sealed class SceneObject
         if (component.SceneObject != this || component.IsRemoved || !_components.Remove(component))
         {
             return false;
+        }
+
+        if (component is Behaviour b && (b.Hooks & HookSet.Trigger) != 0)
+        {
+            TriggerHandlers--;
         }
 
         Scene.Unregister(component);

@@ -13,6 +13,10 @@ public sealed class Transform
     // World values are cached until this transform or an ancestor changes. A stale transform's descendants are all
     // stale too, so marking a subtree stops at the first one already stale.
     private bool _stale = true;
+
+    // Children not stale: marking passes over the children when there are none, so moving an object whose parts nobody
+    // has looked at since does not walk them.
+    private int _freshChildren;
     private CachedWorld _cached;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
@@ -180,9 +184,14 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Unlink();
         Parent = parent;
         parent?._children.Add(this);
+        if (parent is not null && !_stale)
+        {
+            parent._freshChildren++;
+        }
+
         ChainChanged();
         MarkStale();
         SceneObject.RefreshActiveInHierarchy();
@@ -275,7 +284,7 @@ public sealed class Transform
 
     internal void DetachForRemoval()
     {
-        Parent?._children.Remove(this);
+        Unlink();
         Parent = null;
         ChainChanged();
         MarkStale();
@@ -290,6 +299,10 @@ public sealed class Transform
             // Every ancestor is brought up to date by the computation that follows this call.
             _stale = false;
             _cached = CachedWorld.None;
+            if (Parent is not null)
+            {
+                Parent._freshChildren++;
+            }
         }
         else if ((_cached & which) != 0)
         {
@@ -303,6 +316,11 @@ public sealed class Transform
     private void ChainChanged()
     {
         ChainVersion++;
+        if (ColliderCount > 0)
+        {
+            SceneObject.Scene.Physics.NoteMembership();
+        }
+
         foreach (var child in _children)
         {
             child.ChainChanged();
@@ -319,14 +337,39 @@ public sealed class Transform
         _stale = true;
         _cached = CachedWorld.None;
         WorldVersion++;
+        if (Parent is not null)
+        {
+            Parent._freshChildren--;
+        }
+
         if (ColliderCount > 0)
         {
             SceneObject.Scene.Physics.NoteMoved(SceneObject);
         }
 
+        if (_freshChildren == 0)
+        {
+            return;
+        }
+
         foreach (var child in _children)
         {
             child.MarkStale();
+        }
+    }
+
+    /// <summary>Leaves the parent's children, taking this one out of its count of fresh ones.</summary>
+    private void Unlink()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        if (!_stale)
+        {
+            Parent._freshChildren--;
         }
     }
 

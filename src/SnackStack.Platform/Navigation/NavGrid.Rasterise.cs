@@ -16,14 +16,24 @@ public sealed partial class NavGrid
     {
         var physics = _scene.Physics;
         var frame = _scene.Time.FrameCount;
-        if (!_layoutChanged && physics.StructureVersion == _checkedVersion && (frame == _checkedFrame || physics.StillMoves == _checkedMoves))
+        if (!_layoutChanged && physics.StructureVersion == _checkedVersion)
         {
-            return;
+            if (frame == _checkedFrame)
+            {
+                return;
+            }
+
+            // A new frame with no solid moved, come or gone since the last look: looking again would find them as built.
+            if (physics.SolidsVersion == _checkedSolids)
+            {
+                _checkedFrame = frame;
+                return;
+            }
         }
 
         _checkedFrame = frame;
         _checkedVersion = physics.StructureVersion;
-        _checkedMoves = physics.StillMoves;
+        _checkedSolids = physics.SolidsVersion;
         _current.Clear();
         foreach (var c in physics.Solids())
         {

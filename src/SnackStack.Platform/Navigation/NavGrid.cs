@@ -21,9 +21,7 @@ public sealed partial class NavGrid
     private bool _agentsChanged;
     private long _checkedFrame = -1;
     private int _checkedVersion = -1;
-
-    // Solids only move when the physics hears of it: with no move and no change since the last look, a frame need not look again.
-    private int _checkedMoves = -1;
+    private int _checkedSolids = -1;
 
     internal NavGrid(Scene scene)
     {

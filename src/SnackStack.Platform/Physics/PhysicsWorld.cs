@@ -26,8 +26,10 @@ public sealed class PhysicsWorld
     private readonly SpatialHash _triggerHash = new(2f);
     private readonly SpatialHash _solidHash = new(2f);
 
-    // The contacts of the last step in dispatch order, and each one's key with the step that last found it.
-    private readonly Dictionary<(Collider A, Collider B), Contact> _contacts = [];
+    // The contacts of the last step in dispatch order, and each one's key with the step that last found it. The key is the
+    // pair's creation orders, kept in the pair: hashing them reads neither collider, which a large scene has long since
+    // pushed out of the cache.
+    private readonly Dictionary<(long A, long B), Contact> _contacts = [];
     private readonly List<Pair> _pairs = [];
     private readonly List<Pair> _kept = [];
     private readonly List<Pair> _found = [];
@@ -37,6 +39,8 @@ public sealed class PhysicsWorld
     private bool _needsCompaction;
     private bool _structureChanged = true;
     private long _solidsFrame = -1;
+    private int _membershipVersion;
+    private int _solidsMembership = -1;
     private int _queryStamp;
 
     internal PhysicsWorld(Scene scene)
@@ -63,11 +67,9 @@ public sealed class PhysicsWorld
     /// <summary>Bumped whenever a collider or body comes, goes, turns on or off, or changes kind.</summary>
     internal int StructureVersion { get; private set; }
 
-    /// <summary>
-    /// Bumped when a collider that is on no body may have moved. A collider's shape, once read, makes its next move tell
-    /// the world, so a reader that has read every solid's shape knows from this count alone whether any has moved since.
-    /// </summary>
-    internal int StillMoves { get; private set; }
+    /// <summary>Bumped when a solid may have moved, or a collider may have stopped being a solid or become one, between
+    /// changes of structure: the navigation grid looks at the solids again only then.</summary>
+    internal int SolidsVersion { get; private set; }
 
     /// <summary>Colliders whose shape overlaps the sphere, in creation order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
@@ -140,21 +142,26 @@ public sealed class PhysicsWorld
     internal void NoteMoved(SceneObject obj)
     {
         var components = obj.Components;
-        var counted = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { OnBodyList: false } c)
             {
-                // Counted even while everything is to be looked at again, so that a move in that window is not missed.
-                if (!counted)
+                if (!c.IsTrigger)
                 {
-                    counted = true;
-                    StillMoves++;
+                    SolidsVersion++;
                 }
 
                 Note(c);
             }
         }
+    }
+
+    /// <summary>An object with colliders was destroyed or moved to another parent (and so maybe to or from a body):
+    /// which colliders are solids may have changed without a change of structure.</summary>
+    internal void NoteMembership()
+    {
+        _membershipVersion++;
+        SolidsVersion++;
     }
 
     private void Note(Collider c)
@@ -183,12 +190,14 @@ public sealed class PhysicsWorld
         _needsCompaction = true;
     }
 
-    /// <summary>Active solids (non-trigger colliders without a body), in creation order; refreshed at most once per frame unless something changed.</summary>
+    /// <summary>Active solids (non-trigger colliders without a body), in creation order; made again at once after a change of
+    /// structure, and at most once per frame after an object with colliders was destroyed or moved to another parent.</summary>
     internal List<Collider> Solids()
     {
         var frame = _scene.Time.FrameCount;
-        if (!_structureChanged && _solidsFrame == frame)
+        if (!_structureChanged && (_solidsFrame == frame || _solidsMembership == _membershipVersion))
         {
+            // Unchanged in structure and membership since the last frame it was made, the list would come out the same.
             return _solids;
         }
 
@@ -196,6 +205,7 @@ public sealed class PhysicsWorld
         CompactIfNeeded();
         _structureChanged = false;
         _solidsFrame = frame;
+        _solidsMembership = _membershipVersion;
         _solids.Clear();
         foreach (var c in _colliders)
         {
@@ -439,7 +449,7 @@ public sealed class PhysicsWorld
         foreach (var p in _found)
         {
             // Most contacts last from step to step: they are only marked, and only new ones are sorted.
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.A, p.B), out var exists);
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.OrderA, p.OrderB), out var exists);
             if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 known.Seen = stamp;
@@ -454,7 +464,7 @@ public sealed class PhysicsWorld
         _kept.Clear();
         foreach (var p in _pairs)
         {
-            if (_contacts.TryGetValue((p.A, p.B), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            if (_contacts.TryGetValue((p.OrderA, p.OrderB), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 _kept.Add(p);
             }
@@ -466,13 +476,13 @@ public sealed class PhysicsWorld
 
         foreach (var p in _ended)
         {
-            _contacts.Remove((p.A, p.B));
+            _contacts.Remove((p.OrderA, p.OrderB));
         }
 
         CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
         foreach (var p in _started)
         {
-            _contacts[(p.A, p.B)] = new Contact(p.EpochA, p.EpochB, stamp);
+            _contacts[(p.OrderA, p.OrderB)] = new Contact(p.EpochA, p.EpochB, stamp);
         }
 
         // The contacts that last and the new ones, both in order, merged into this step's list.
@@ -540,11 +550,15 @@ public sealed class PhysicsWorld
         public readonly SceneObject? BodyObjectB;
         public readonly int EpochA;
         public readonly int EpochB;
+        public readonly long OrderA;
+        public readonly long OrderB;
 
-        private Pair(Collider a, Collider b)
+        private Pair(Collider a, Collider b, long orderA, long orderB)
         {
             A = a;
             B = b;
+            OrderA = orderA;
+            OrderB = orderB;
             BodyObjectA = a.StepBody?.SceneObject;
             BodyObjectB = b.StepBody?.SceneObject;
             EpochA = a.Epoch;
@@ -553,7 +567,11 @@ public sealed class PhysicsWorld
 
         public bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.IsActiveAndEnabled && B.IsActiveAndEnabled;
 
-        public static Pair Of(Collider x, Collider y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
+        public static Pair Of(Collider x, Collider y)
+        {
+            var (ox, oy) = (x.Order, y.Order);
+            return ox < oy ? new Pair(x, y, ox, oy) : new Pair(y, x, oy, ox);
+        }
     }
 
     /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
@@ -570,8 +588,8 @@ public sealed class PhysicsWorld
 
         public static int Compare(in Pair x, in Pair y)
         {
-            var c = x.A.Order.CompareTo(y.A.Order);
-            return c != 0 ? c : x.B.Order.CompareTo(y.B.Order);
+            var c = x.OrderA.CompareTo(y.OrderA);
+            return c != 0 ? c : x.OrderB.CompareTo(y.OrderB);
         }
     }
 }

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace SnackStack.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the ground plane, hashed into a bucket table, that keeps its colliders from step to step:
+/// A uniform grid over the ground plane, folded into a bucket table, that keeps its colliders from step to step:
 /// a collider is entered once and touched again only when its shape moves into other cells or it leaves.
-/// The table grows with its entries, so a bucket holds about one cell whatever the size of the scene.
+/// The table is a window of cells laid over the plane again and again, so cells near each other never share a bucket,
+/// and it grows with its entries (keeping four buckets or more for each), so a larger scene's cells share
+/// buckets no more often than a small one's.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -13,7 +15,10 @@ internal sealed class SpatialHash
     private const int MaxCellsPerItem = 64;
 
     private readonly List<Collider> _oversized = [];
-    private int[] _heads = new int[InitialBuckets];
+    private int[] _heads = [];
+
+    // The window's columns are 2^_columnBits cells; its rows fill the rest of the table.
+    private int _columnBits;
     private Collider?[] _items = new Collider?[256];
     private int[] _next = new int[256];
     private (int X, int Z)[] _cells = new (int X, int Z)[256];
@@ -27,7 +32,7 @@ internal sealed class SpatialHash
     public SpatialHash(float cellSize)
     {
         CellSize = cellSize;
-        Array.Fill(_heads, -1);
+        Lay(InitialBuckets);
     }
 
     public float CellSize { get; private set; }
@@ -50,8 +55,7 @@ internal sealed class SpatialHash
             c.Grid = null;
         }
 
-        _heads = new int[InitialBuckets];
-        Array.Fill(_heads, -1);
+        Lay(InitialBuckets);
         Array.Clear(_items);
         _oversized.Clear();
         _used = 0;
@@ -209,7 +213,7 @@ internal sealed class SpatialHash
 
     private void Add(int x, int z, Collider c)
     {
-        if (_count >= _heads.Length)
+        if (_count * 4 >= _heads.Length)
         {
             Grow();
         }
@@ -272,8 +276,7 @@ internal sealed class SpatialHash
     /// <summary>Doubles the bucket table and files every entry again by the cell it was entered for.</summary>
     private void Grow()
     {
-        _heads = new int[_heads.Length * 2];
-        Array.Fill(_heads, -1);
+        Lay(_heads.Length * 2);
         for (var e = 0; e < _used; e++)
         {
             if (_items[e] is null)
@@ -289,7 +292,15 @@ internal sealed class SpatialHash
 
     private static int Cell(float v, float inv) => (int)MathF.Floor(Math.Clamp(v * inv, -1e6f, 1e6f));
 
-    private int Bucket(int x, int z) => (int)((((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (uint)(_heads.Length - 1));
+    private void Lay(int buckets)
+    {
+        _heads = new int[buckets];
+        Array.Fill(_heads, -1);
+        _columnBits = (BitOperations.Log2((uint)buckets) + 1) / 2;
+    }
+
+    // Cell (x, z) of the plane is cell (x mod columns, z mod rows) of the window: one row of cells is a run of buckets.
+    private int Bucket(int x, int z) => ((z << _columnBits) | (x & ((1 << _columnBits) - 1))) & (_heads.Length - 1);
 }
 
 /// <summary>An axis-aligned box, as kept beside the grid's entries.</summary>

@@ -124,6 +124,49 @@ public class TransformTests
         Assert.Empty(anchor.Children);
     }
 
+    // An item read under one parent, moved to another and read again, then both parents move in turn: it follows only
+    // its new parent, each time, whether it was read between the moves or not.
+    public static TheoryData<bool, bool> Handovers => new()
+    {
+        // keep the world placement, read between the moves
+        { true, true },
+        { true, false },
+        { false, true },
+        { false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handovers))]
+    public void AnItemHandedToAnotherParentFollowsOnlyThatParentsMoves(bool keepWorldPosition, bool readBetween)
+    {
+        var scene = HeadlessHost.Create().Scene;
+        var first = scene.CreateObject("first").Transform;
+        var second = scene.CreateObject("second").Transform;
+        second.Position = new(10, 0, 0);
+        var item = scene.CreateObject("item", first.SceneObject).Transform;
+        var sibling = scene.CreateObject("sibling", first.SceneObject).Transform;
+        item.LocalPosition = new(1, 0, 0);
+        sibling.LocalPosition = new(0, 0, 1);
+        Near(new(1, 0, 0), item.Position);
+
+        item.SetParent(second, keepWorldPosition);
+        var local = item.LocalPosition;
+        Near(second.Position + local, item.LocalToWorld.Translation);
+        for (var step = 1; step <= 3; step++)
+        {
+            first.Position = new(0, step, 0);
+            second.Position = new(10, 0, step);
+            if (readBetween || step == 3)
+            {
+                Near(new Vector3(10, 0, step) + local, item.Position);
+                Near(new Vector3(10, 0, step) + local, item.LocalToWorld.Translation);
+            }
+        }
+
+        Near(new(0, 3, 1), sibling.LocalToWorld.Translation);
+        Assert.Equal([sibling], first.Children);
+    }
+
     [Fact]
     public void SetParentWithoutKeepingTheWorldPlacementKeepsTheLocalValues()
     {

@@ -194,52 +194,53 @@ public class NavGridTests
         Assert.Equal(builds + 1, Grid.RebuildCount);
     }
 
-    /// <summary>Ways to carry a wall that stands under a holder at the origin to <c>x</c>, and back when <c>x</c> is 0.</summary>
-    private static readonly Dictionary<string, Action<SceneObject, SceneObject, SceneObject, float>> SolidMoves = new()
+    // A wall left alone for some frames, then changed in a way that is no change of structure (or is one): the next frame
+    // the floor it stood on is open again, and where it went (if anywhere) is closed.
+    public static TheoryData<string, bool> QuietWallChanges => new()
     {
-        ["the wall itself"] = (_, wall, _, x) => wall.Transform.Position = new Vector3(x, 1, 0),
-        ["its holder"] = (holder, _, _, x) => holder.Transform.Position = new Vector3(x, 0, 0),
-        ["a new holder"] = (holder, wall, other, x) => wall.Transform.SetParent(x == 0 ? holder : other, keepWorldPosition: false),
-        ["the wall, just after the grid looked at a new solid"] = (_, wall, _, x) =>
-        {
-            // The new solid makes the physics look at everything again at its next step; a move before that counts too.
-            var post = wall.Scene.CreateObject("post");
-            post.Transform.Position = new Vector3(-8, 1, -8);
-            post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 2, 0.2f));
-            Assert.False(wall.Scene.Navigation.IsWalkable(new Vector3(-8, 0, -8), NavArea.Walk));
-            wall.Transform.Position = new Vector3(x, 1, 0);
-        },
+        // change, whether the wall now stands at x = 5
+        { "moves", true },
+        { "its parent moves", true },
+        { "goes under a body", false },
+        { "goes under a body and back", true },
+        { "is destroyed", false },
+        { "is hidden", false },
+        { "is switched off", false },
     };
 
-    public static TheoryData<string> SolidMoveCases => new(SolidMoves.Keys);
-
     [Theory]
-    [MemberData(nameof(SolidMoveCases))]
-    public void ASolidMovedAfterTheGridLastLookedIsSeenOnTheNextFrameEveryTime(string how)
+    [MemberData(nameof(QuietWallChanges))]
+    public void AWallChangedAfterQuietFramesIsSeenOnTheNextFrame(string change, bool standsAtFive)
     {
         Grid.AddArea(NavArea.Walk, new Vector2(-10, -10), new Vector2(10, 10));
         var holder = Scene.CreateObject("holder");
-        var other = Scene.CreateObject("other");
-        other.Transform.Position = new Vector3(5, 0, 0);
         var wall = Wall();
-        wall.Transform.SetParent(holder, keepWorldPosition: false);
-        wall.Transform.LocalPosition = new Vector3(0, 1, 0);
-        var move = SolidMoves[how];
-        _host.RunFrames(2);
+        wall.Transform.SetParent(holder);
+        var cart = Scene.CreateObject("cart");
+        cart.Transform.Position = new Vector3(5, 0, 0);
+        cart.AddComponent<KinematicBody>();
+        _host.RunFrames(3);
+        Assert.False(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
 
-        // Quiet frames between the moves, and each move after the grid has looked, so none may be passed over.
-        for (var round = 0; round < 2; round++)
+        switch (change)
         {
-            Assert.False(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk), $"round {round}, before");
-            move(holder, wall, other, 5);
-            _host.RunFrames(1);
-            Assert.True(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk), $"round {round}, moved away");
-            Assert.False(Grid.IsWalkable(new Vector3(5, 0, 1), NavArea.Walk), $"round {round}, moved away");
-            _host.RunFrames(2);
-            move(holder, wall, other, 0);
-            _host.RunFrames(1);
-            Assert.True(Grid.IsWalkable(new Vector3(5, 0, 1), NavArea.Walk), $"round {round}, moved back");
+            case "moves": wall.Transform.Position = new Vector3(5, 1, 0); break;
+            case "its parent moves": holder.Transform.Position = new Vector3(5, 0, 0); break;
+            case "goes under a body": wall.Transform.SetParent(cart, keepWorldPosition: false); break;
+            case "goes under a body and back":
+                wall.Transform.SetParent(cart, keepWorldPosition: false);
+                _host.RunFrames(1);
+                Assert.True(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
+                wall.Transform.SetParent((Transform?)null);
+                break;
+            case "is destroyed": Scene.Destroy(wall); break;
+            case "is hidden": wall.SetActive(false); break;
+            default: wall.GetComponent<BoxCollider>()!.Enabled = false; break;
         }
+
+        _host.RunFrames(1);
+        Assert.True(Grid.IsWalkable(new Vector3(0, 0, 1), NavArea.Walk));
+        Assert.Equal(!standsAtFive, Grid.IsWalkable(new Vector3(5, 0, 1), NavArea.Walk));
     }
 
     public static TheoryData<float, bool> Gaps => new()

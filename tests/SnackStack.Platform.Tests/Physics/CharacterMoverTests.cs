@@ -152,6 +152,29 @@ public class CharacterMoverTests
         Assert.True(mover.Transform.Position.X >= 2.1f + 0.35f - 1e-3f);
     }
 
+    [Fact]
+    public void AWallCarriedOffByABodyNoLongerBlocksAndOneSetDownAgainDoes()
+    {
+        var wall = Solid("wall", new Vector3(2, 1, 0), new Vector3(0.2f, 2, 10));
+        var cart = Scene.CreateObject("cart");
+        cart.AddComponent<KinematicBody>();
+        var mover = Player(Vector3.Zero);
+        _host.RunFrames(2);
+        mover.Move(new Vector3(4, 0, 0));
+        Assert.True(mover.Transform.Position.X <= 1.9f - 0.35f + 1e-3f);
+
+        // Frames pass between the change and the next move, as when the game runs.
+        wall.Transform.SetParent(cart);
+        _host.RunFrames(2);
+        mover.Move(new Vector3(4, 0, 0));
+        Assert.True(mover.Transform.Position.X > 4f);
+
+        wall.Transform.SetParent((Transform?)null);
+        _host.RunFrames(2);
+        mover.Move(new Vector3(-8, 0, 0));
+        Assert.True(mover.Transform.Position.X >= 2.1f + 0.35f - 1e-3f);
+    }
+
     public static TheoryData<float, float, float, bool> Falls => new()
     {
         // start height, vertical move, expected height, grounded

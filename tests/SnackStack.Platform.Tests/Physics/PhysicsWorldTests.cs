@@ -154,6 +154,61 @@ public class PhysicsWorldTests
         Assert.DoesNotContain(_log, l => l.Contains("enter", StringComparison.Ordinal));
     }
 
+    // Pads a whole number of the broad phase's windows apart (128 m at first, on either side of the origin) are filed in
+    // the same bucket: each walker still meets only the pad under it.
+    public static TheoryData<float> WindowSpacings => [128f, 256f, 384f];
+
+    [Theory]
+    [MemberData(nameof(WindowSpacings))]
+    public void PadsThatShareABucketFarApartMeetOnlyTheWalkerOnThem(float spacing)
+    {
+        for (var i = -2; i <= 2; i++)
+        {
+            for (var j = -2; j <= 2; j++)
+            {
+                Pad($"pad{i},{j}", new Vector3(i * spacing, 0, j * spacing));
+            }
+        }
+
+        Walker("ann", new Vector3(-2 * spacing, 0, -2 * spacing));
+        var bob = Walker("bob", new Vector3(spacing, 0, -spacing));
+        Step();
+        Assert.Equal(["pad-2,-2 enter ann", "ann enter pad-2,-2", "pad1,-1 enter bob", "bob enter pad1,-1"],
+            _log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+
+        _log.Clear();
+        bob.Transform.Position = new Vector3(0.5f, 0, 2 * spacing);
+        Step();
+        Assert.Equal(["pad1,-1 exit bob", "bob exit pad1,-1", "pad0,2 enter bob", "bob enter pad0,2"],
+            _log.Where(l => !l.Contains("stay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TriggerHooksTakenOffAndPutOnDuringAContactAreHeardOnlyWhileOn()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        var bob = Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        // Bob's only listener leaves: the pad goes on hearing the contact; two listeners on bob then both hear it.
+        Assert.True(bob.RemoveComponent(bob.GetComponent<TriggerRecorder>()!));
+        Step();
+        Assert.Equal(["pad stay bob"], _log);
+
+        _log.Clear();
+        bob.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        bob.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        Step();
+        Assert.Equal(["pad stay bob", "bob stay pad", "bob stay pad"], _log);
+
+        _log.Clear();
+        Assert.True(bob.RemoveComponent(bob.GetComponent<TriggerRecorder>()!));
+        Assert.True(pad.RemoveComponent(pad.GetComponent<TriggerRecorder>()!));
+        Step();
+        Assert.Equal(["bob stay pad"], _log);
+    }
+
     [Fact]
     public void TriggerHooksSeeTheFixedStepAsFrameTime()
     {
