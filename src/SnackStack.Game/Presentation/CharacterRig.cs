@@ -117,14 +117,14 @@ public class CharacterRig : Behaviour
     /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
     public static Pose Target(AnimationCode code, float phase, double clock)
     {
-        var swing = MathF.Sin(phase);
-        var breath = Wave(clock, 0.35);
+        // Each pose works out only the waves it uses: a rig is posed every frame, and most characters stand or sit.
         var stride = Cadence(code).Stride;
         switch (code)
         {
             case AnimationCode.Walk:
             case AnimationCode.Run:
             {
+                var swing = MathF.Sin(phase);
                 var arms = stride * (code == AnimationCode.Run ? 0.9f : 0.8f);
                 var bob = MathF.Abs(MathF.Cos(phase)) * (code == AnimationCode.Run ? 0.06f : 0.03f);
                 var lean = code == AnimationCode.Run ? 10f : 3f;
@@ -133,14 +133,23 @@ public class CharacterRig : Behaviour
 
             case AnimationCode.CarryWalk:
             {
+                var swing = MathF.Sin(phase);
                 var bob = MathF.Abs(MathF.Cos(phase)) * 0.025f;
                 return new Pose(-80f, -80f, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), 2f, 0, bob);
             }
 
             case AnimationCode.CarryIdle:
+            {
+                var breath = Breath(clock);
                 return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
+            }
+
             case AnimationCode.Sitting:
+            {
+                var breath = Breath(clock);
                 return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, breath * 0.006f);
+            }
+
             case AnimationCode.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
@@ -163,9 +172,14 @@ public class CharacterRig : Behaviour
             }
 
             default:
+            {
+                var breath = Breath(clock);
                 return new Pose(4f + (2f * breath), 4f + (2f * breath), 0, 0, 0, 0, 0, 0, breath * 0.01f);
+            }
         }
     }
+
+    private static float Breath(double clock) => Wave(clock, 0.35);
 
     /// <summary>A sine of <paramref name="hertz"/> at <paramref name="clock"/> seconds, worked out in double precision.</summary>
     private static float Wave(double clock, double hertz) => (float)Math.Sin(clock * Math.Tau * hertz);
