@@ -41,6 +41,9 @@ public class CharacterRig : Behaviour
     public double Clock => _clock;
     private AnimationCode? _code;
     private float _fade = 1f;
+    private Animator? _readAnim;
+    private int _readVersion;
+    private AnimationCode _readCode;
     private Vector3 _rootRest;
     private bool _rootRestKnown;
 
@@ -86,7 +89,7 @@ public class CharacterRig : Behaviour
     protected override void LateTick()
     {
         var dt = Time.DeltaTime;
-        var code = (AnimationCode)(Anim?.GetInteger(CharacterAnimation.LegsParameter) ?? (int)AnimationCode.Idle);
+        var code = LegsCode();
         var (frequency, _) = Cadence(code);
         _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
         _clock += dt;
@@ -103,6 +106,25 @@ public class CharacterRig : Behaviour
         var w = _fade * _fade * (3f - (2f * _fade));
         _current = w >= 1f ? target : Lerp(_from, target, w);
         Apply(_current);
+    }
+
+    // The code is read again only when one of the animator's parameters has changed since the last read.
+    private AnimationCode LegsCode()
+    {
+        if (Anim is null)
+        {
+            _readAnim = null;
+            return AnimationCode.Idle;
+        }
+
+        if (Anim != _readAnim || Anim.Version != _readVersion)
+        {
+            _readAnim = Anim;
+            _readVersion = Anim.Version;
+            _readCode = (AnimationCode)Anim.GetInteger(CharacterAnimation.LegsParameter);
+        }
+
+        return _readCode;
     }
 
     /// <summary>Steps per second (one full left-right cycle) and stride of a code.</summary>
