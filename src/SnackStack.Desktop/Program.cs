@@ -62,14 +62,9 @@ public static class Program
             return 2;
         }
 
-        var dev = options.Dev;
+        Log.GlobalSinkTakesDebug = options.Dev;
         Log.GlobalSink = (level, message) =>
         {
-            if (level == LogLevel.Debug && !dev)
-            {
-                return;
-            }
-
             var line = $"[{level}] {message}";
             if (level >= LogLevel.Warn)
             {

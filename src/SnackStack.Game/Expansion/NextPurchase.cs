@@ -6,13 +6,33 @@ public static class NextPurchase
     /// <summary>The stall pad while it is shown and unpaid, or null.</summary>
     /// <remarks>Looked for among the current step's objects, which is where the tutorial shows it: the guide asks every
     /// frame, and scanning every component of the scene for it would cost that much each time.</remarks>
-    public static StallPad? Stall(Platform.Core.Scene scene) =>
-        CurrentStep(scene)?.Objects
-            .Select(o => o?.GetComponent<StallPad>())
-            .FirstOrDefault(p => p is not null && p.IsActiveAndEnabled && !p.IsFinished);
+    public static StallPad? Stall(Platform.Core.Scene scene)
+    {
+        // Plain loops: the guide asks every frame, and a query would allocate each time.
+        foreach (var o in CurrentStep(scene)?.Objects ?? [])
+        {
+            if (o?.GetComponent<StallPad>() is { } p && p.IsActiveAndEnabled && !p.IsFinished)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first pad of the tutorial's current step that is shown and not yet bought, or null.</summary>
-    public static UnlockPad? Pad(Platform.Core.Scene scene) => CurrentStep(scene)?.Pads.FirstOrDefault(p => p is not null && !p.IsFinished && p.IsActiveAndEnabled);
+    public static UnlockPad? Pad(Platform.Core.Scene scene)
+    {
+        foreach (var p in CurrentStep(scene)?.Pads ?? [])
+        {
+            if (p is not null && !p.IsFinished && p.IsActiveAndEnabled)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Where the next purchase is: the stall pad first, then the current step's next pad; null when nothing is left to buy.</summary>
     public static Transform? Place(Platform.Core.Scene scene) => (Stall(scene)?.Transform) ?? Pad(scene)?.Transform;

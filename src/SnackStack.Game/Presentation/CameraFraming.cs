@@ -38,11 +38,13 @@ public sealed class CameraFraming
 
     /// <summary>Where the middles of the view's edges meet the floor, from the aimed point at <paramref name="aimHeight"/>,
     /// in a window <paramref name="aspect"/> times as wide as high.</summary>
-    public Reach EdgesOnFloor(float aimHeight, float aspect) => new(
-        Hit(-aimHeight, aspect, 0, 1),
-        Hit(-aimHeight, aspect, 0, -1),
-        Hit(-aimHeight, aspect, -1 + (2 * Cover(LeftCover)), 0),
-        Hit(-aimHeight, aspect, 1 - (2 * Cover(RightCover)), 0));
+    public Reach EdgesOnFloor(float aimHeight, float aspect) => EdgesOnFloor(Look(aspect), aimHeight);
+
+    private Reach EdgesOnFloor(in Lens lens, float aimHeight) => new(
+        Hit(lens, -aimHeight, 0, 1),
+        Hit(lens, -aimHeight, 0, -1),
+        Hit(lens, -aimHeight, -1 + (2 * Cover(LeftCover)), 0),
+        Hit(lens, -aimHeight, 1 - (2 * Cover(RightCover)), 0));
 
     /// <summary>
     /// The point to aim at instead of <paramref name="aim"/> so the view stays on <see cref="Floor"/>, for a window
@@ -52,25 +54,27 @@ public sealed class CameraFraming
     public Vector3 Frame(Vector3 aim, Vector3 followed, float aspect)
     {
         // With the HUD down the sides, the aimed point belongs in the middle of what stays in sight, not of the window.
+        // The view's turn and lens are the same for every ray of one framing, which casts up to eight.
+        var lens = Look(aspect);
         var middleX = Cover(LeftCover) - Cover(RightCover);
-        if (middleX != 0 && Hit(-aim.Y, aspect, middleX, 0) is { } middle)
+        if (middleX != 0 && Hit(lens, -aim.Y, middleX, 0) is { } middle)
         {
             aim -= new Vector3(middle.X, 0, middle.Y);
         }
 
-        var reach = EdgesOnFloor(aim.Y, aspect);
+        var reach = EdgesOnFloor(lens, aim.Y);
         var keep = Math.Clamp(KeepWithin, 0f, 1f);
         var height = followed.Y - aim.Y;
         // Across, the followed point is kept by the kept box's near corners, its narrowest, so it stays in at every depth.
         if (reach.Left is not { } left || reach.Right is not { } right || reach.Bottom is not { } bottom
-            || Hit(height, aspect, keep, -keep) is not { } nearSide || Hit(height, aspect, 0, -keep) is not { } keptBottom)
+            || Hit(lens, height, keep, -keep) is not { } nearSide || Hit(lens, height, 0, -keep) is not { } keptBottom)
         {
             return aim;
         }
 
         // A view that looks above the horizon has no far edge on the floor: only its near edge holds it.
         var top = reach.Top?.Y ?? float.PositiveInfinity;
-        var keptTop = Hit(height, aspect, 0, keep)?.Y ?? float.PositiveInfinity;
+        var keptTop = Hit(lens, height, 0, keep)?.Y ?? float.PositiveInfinity;
         var x = Hold(aim.X, Floor.Min.X - left.X, Floor.Max.X - right.X, followed.X - nearSide.X, followed.X + nearSide.X);
         var z = Hold(aim.Z, Floor.Min.Y - bottom.Y, Floor.Max.Y - top, followed.Z - keptTop, followed.Z - keptBottom.Y);
         return new Vector3(x, aim.Y, z);
@@ -80,18 +84,14 @@ public sealed class CameraFraming
 
     // Where the ray through the window point (x, y), each -1 to 1 with +y up, meets the level `height` above the aimed
     // point, as an offset from the aimed point; none where the ray does not come down to that level.
-    private Vector2? Hit(float height, float aspect, float x, float y)
+    private Vector2? Hit(in Lens lens, float height, float x, float y)
     {
-        if (View is null || !(aspect > 0) || !float.IsFinite(aspect))
+        if (!lens.Sees)
         {
             return null;
         }
 
-        var rotation = View.Transform.Rotation;
-        var halfV = MathF.Tan(CameraMath.FieldOfView(View, aspect) * (MathF.PI / 360f));
-        var ray = Vector3.Transform(Vector3.UnitZ, rotation)
-            + (Vector3.Transform(Vector3.UnitX, rotation) * (x * halfV * aspect))
-            + (Vector3.Transform(Vector3.UnitY, rotation) * (y * halfV));
+        var ray = lens.Forward + (lens.Right * (x * lens.HalfV * lens.Aspect)) + (lens.Up * (y * lens.HalfV));
         var drop = EyeFromAim.Y - height;
         if (!(ray.Y < -1e-4f) || !(drop > 0))
         {
@@ -101,6 +101,27 @@ public sealed class CameraFraming
         var p = EyeFromAim + (ray * (drop / -ray.Y));
         return new Vector2(p.X, p.Z);
     }
+
+    // The view's axes and the tangent of half its height's angle, for a window `aspect` times as wide as high; it sees
+    // nothing without a camera or a usable aspect.
+    private Lens Look(float aspect)
+    {
+        if (View is null || !(aspect > 0) || !float.IsFinite(aspect))
+        {
+            return default;
+        }
+
+        var rotation = View.Transform.Rotation;
+        return new Lens(
+            true,
+            Vector3.Transform(Vector3.UnitZ, rotation),
+            Vector3.Transform(Vector3.UnitX, rotation),
+            Vector3.Transform(Vector3.UnitY, rotation),
+            MathF.Tan(CameraMath.FieldOfView(View, aspect) * (MathF.PI / 360f)),
+            aspect);
+    }
+
+    private readonly record struct Lens(bool Sees, Vector3 Forward, Vector3 Right, Vector3 Up, float HalfV, float Aspect);
 
     // Clamped to [low, high], or to the middle of the two when the floor is narrower than the view; then kept within
     // [keptLow, keptHigh], where the followed point stays in the kept share of the view.

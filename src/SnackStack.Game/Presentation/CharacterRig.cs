@@ -41,6 +41,9 @@ public class CharacterRig : Behaviour
     public double Clock => _clock;
     private AnimationCode? _code;
     private float _fade = 1f;
+    private Animator? _readAnim;
+    private int _readVersion;
+    private AnimationCode _readCode;
     private Vector3 _rootRest;
     private bool _rootRestKnown;
 
@@ -86,7 +89,7 @@ public class CharacterRig : Behaviour
     protected override void LateTick()
     {
         var dt = Time.DeltaTime;
-        var code = (AnimationCode)(Anim?.GetInteger(CharacterAnimation.LegsParameter) ?? (int)AnimationCode.Idle);
+        var code = LegsCode();
         var (frequency, _) = Cadence(code);
         _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
         _clock += dt;
@@ -105,6 +108,25 @@ public class CharacterRig : Behaviour
         Apply(_current);
     }
 
+    // The code is read again only when one of the animator's parameters has changed since the last read.
+    private AnimationCode LegsCode()
+    {
+        if (Anim is null)
+        {
+            _readAnim = null;
+            return AnimationCode.Idle;
+        }
+
+        if (Anim != _readAnim || Anim.Version != _readVersion)
+        {
+            _readAnim = Anim;
+            _readVersion = Anim.Version;
+            _readCode = (AnimationCode)Anim.GetInteger(CharacterAnimation.LegsParameter);
+        }
+
+        return _readCode;
+    }
+
     /// <summary>Steps per second (one full left-right cycle) and stride of a code.</summary>
     public static (float Frequency, float Stride) Cadence(AnimationCode code) => code switch
     {
@@ -117,14 +139,14 @@ public class CharacterRig : Behaviour
     /// <summary>The pose a code asks for at a walk phase (radians) and a running clock (seconds).</summary>
     public static Pose Target(AnimationCode code, float phase, double clock)
     {
-        var swing = MathF.Sin(phase);
-        var breath = Wave(clock, 0.35);
+        // Each pose works out only the waves it uses: a rig is posed every frame, and most characters stand or sit.
         var stride = Cadence(code).Stride;
         switch (code)
         {
             case AnimationCode.Walk:
             case AnimationCode.Run:
             {
+                var swing = MathF.Sin(phase);
                 var arms = stride * (code == AnimationCode.Run ? 0.9f : 0.8f);
                 var bob = MathF.Abs(MathF.Cos(phase)) * (code == AnimationCode.Run ? 0.06f : 0.03f);
                 var lean = code == AnimationCode.Run ? 10f : 3f;
@@ -133,14 +155,23 @@ public class CharacterRig : Behaviour
 
             case AnimationCode.CarryWalk:
             {
+                var swing = MathF.Sin(phase);
                 var bob = MathF.Abs(MathF.Cos(phase)) * 0.025f;
                 return new Pose(-80f, -80f, -stride * swing, stride * swing, Knee(phase, stride), Knee(phase + MathF.PI, stride), 2f, 0, bob);
             }
 
             case AnimationCode.CarryIdle:
+            {
+                var breath = Breath(clock);
                 return new Pose(-80f + breath, -80f + breath, 0, 0, 0, 0, 0, 0, breath * 0.008f);
+            }
+
             case AnimationCode.Sitting:
+            {
+                var breath = Breath(clock);
                 return new Pose(-15f + breath, -15f + breath, -90f, -90f, 90f, 90f, 0, Tuning.Motion.SitDrop, breath * 0.006f);
+            }
+
             case AnimationCode.EatingFirst:
             {
                 // Both hands at the table, one lifting food to the mouth now and then.
@@ -163,9 +194,14 @@ public class CharacterRig : Behaviour
             }
 
             default:
+            {
+                var breath = Breath(clock);
                 return new Pose(4f + (2f * breath), 4f + (2f * breath), 0, 0, 0, 0, 0, 0, breath * 0.01f);
+            }
         }
     }
+
+    private static float Breath(double clock) => Wave(clock, 0.35);
 
     /// <summary>A sine of <paramref name="hertz"/> at <paramref name="clock"/> seconds, worked out in double precision.</summary>
     private static float Wave(double clock, double hertz) => (float)Math.Sin(clock * Math.Tau * hertz);

@@ -35,7 +35,11 @@ public class GuideArrow : Behaviour
         var there = Target.Position;
         var d = Vector3.Distance(here, there);
         Distance = d;
-        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Guide '{SceneObject.Name}' is {d:0.00} from '{Target.SceneObject.Name}'."));
+        if (Log.DebugWanted)
+        {
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Guide '{SceneObject.Name}' is {d:0.00} from '{Target.SceneObject.Name}'."));
+        }
+
         if (d < HideWithin)
         {
             Arrow?.SetActive(false);

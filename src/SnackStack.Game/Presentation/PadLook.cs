@@ -16,6 +16,8 @@ public class PadLook : Behaviour
     public float Brightness = Tuning.Pads.InUseBrightness;
 
     private float _restHeight;
+    private Animator? _read;
+    private int _readVersion;
 
     /// <summary>Whether the pad currently looks stood on.</summary>
     public bool ShowsInUse { get; private set; }
@@ -29,6 +31,14 @@ public class PadLook : Behaviour
     // The animator has no events, so the look reads the flag each frame and changes only when it flips.
     protected override void LateTick()
     {
+        // Looked up again only once the animator has changed, or is another one than last frame's.
+        if (Animator == _read && (Animator is null || Animator.Version == _readVersion))
+        {
+            return;
+        }
+
+        _read = Animator;
+        _readVersion = Animator?.Version ?? 0;
         var inUse = Animator?.GetBool(PadPayment.InUseParameter) ?? false;
         if (inUse != ShowsInUse)
         {

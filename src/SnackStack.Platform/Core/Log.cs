@@ -31,6 +31,12 @@ public static class Log
         set => s_globalSink = value;
     }
 
+    /// <summary>Whether the sink used where a thread has none takes debug lines; the desktop program keeps them for its dev mode.</summary>
+    public static bool GlobalSinkTakesDebug { get; set; } = true;
+
+    /// <summary>True when a debug line would reach a sink: a line written every frame is worth formatting only then.</summary>
+    public static bool DebugWanted => s_threadSink is not null || (s_globalSink is not null && GlobalSinkTakesDebug);
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -39,5 +45,13 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message) => (s_threadSink ?? s_globalSink)?.Invoke(level, message);
+    public static void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Debug && !DebugWanted)
+        {
+            return;
+        }
+
+        (s_threadSink ?? s_globalSink)?.Invoke(level, message);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace SnackStack.Platform.Core;
 
@@ -52,6 +53,13 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Many behaviours put a transform back where it already is every frame; that moves nothing, so nothing is
+            // told. Bit for bit, so a signed zero or a different NaN still counts as a change.
+            if (SameBits(value, _localPosition))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkStale();
         }
@@ -62,7 +70,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (normalized.AsVector128().AsInt32() == _localRotation.AsVector128().AsInt32())
+            {
+                return;
+            }
+
+            _localRotation = normalized;
             MarkStale();
         }
     }
@@ -72,6 +86,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkStale();
         }
@@ -372,6 +391,11 @@ public sealed class Transform
             Parent._freshChildren--;
         }
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);

@@ -95,6 +95,28 @@ public class CharacterRigTests
     }
 
     [Fact]
+    public void AnotherAnimatorHandedToTheRigIsReadAtOnceEvenWhenBothStoodStill()
+    {
+        var (host, _, rig, animator) = Chef();
+        animator.SetInteger("Legs", (int)AnimationCode.Sitting);
+        var other = host.Scene.CreateObject("Other").AddComponent<Animator>();
+        other.SetInteger("Legs", (int)AnimationCode.Idle);
+        host.RunFrames(120);
+        Assert.Equal(Tuning.Motion.SitDrop, rig.Current.Drop, 3);
+
+        // Neither animator changes again: only the swap tells the rig to read the code anew.
+        rig.Anim = other;
+        host.RunFrames(120);
+        Assert.Equal(0f, rig.Current.Drop, 3);
+        rig.Anim = null;
+        host.RunFrames(120);
+        Assert.Equal(0f, rig.Current.Drop, 3);
+        rig.Anim = animator;
+        host.RunFrames(120);
+        Assert.Equal(Tuning.Motion.SitDrop, rig.Current.Drop, 3);
+    }
+
+    [Fact]
     public void IdleBreathesWithTheLimbsAtRest()
     {
         var (host, _, rig, animator) = Chef();

@@ -35,6 +35,30 @@ public class PadLookTests
     }
 
     [Fact]
+    public void AnotherAnimatorHandedToTheLookIsReadAtOnce()
+    {
+        var (host, animator, look, _, _, _) = Build();
+        var other = host.Scene.CreateObject("Other").AddComponent<Animator>();
+        other.SetBool("IsUse", true);
+        host.RunFrames(2);
+        Assert.False(look.ShowsInUse);
+
+        // Neither animator changes: only the swap tells the look to read the flag anew.
+        look.Animator = other;
+        host.RunFrames(1);
+        Assert.True(look.ShowsInUse);
+        look.Animator = null;
+        host.RunFrames(1);
+        Assert.False(look.ShowsInUse);
+        look.Animator = animator;
+        host.RunFrames(1);
+        Assert.False(look.ShowsInUse);
+        animator.SetBool("IsUse", true);
+        host.RunFrames(1);
+        Assert.True(look.ShowsInUse);
+    }
+
+    [Fact]
     public void TheSlabLiftsAndBrightensAndTheRimGlowsWhileInUse()
     {
         var (host, animator, look, top, slab, rim) = Build();

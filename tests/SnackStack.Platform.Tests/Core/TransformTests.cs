@@ -86,6 +86,57 @@ public class TransformTests
         }
     }
 
+    public static TheoryData<string, bool> Resets => new()
+    {
+        { "same position", false },
+        { "same rotation", false },
+        { "same rotation read back", false },
+        { "same scale", false },
+        { "position with a signed zero", true },
+        { "rotation with a signed zero", true },
+        { "position moved", true },
+        { "rotation turned", true },
+        { "scale changed", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resets))]
+    public void PuttingATransformBackWhereItIsTellsNothingButAnyChangeIsSeen(string change, bool moves)
+    {
+        var host = HeadlessHost.Create();
+        var scene = host.Scene;
+        var root = scene.CreateObject("root").Transform;
+        root.LocalPosition = new(1, 0, 2);
+        root.LocalRotation = Yaw(30);
+        root.LocalScale = new(2, 2, 2);
+        var wall = scene.CreateObject("wall", root.SceneObject);
+        wall.AddComponent<BoxCollider>();
+        host.RunFrames(2);
+        var before = (wall.Transform.Position, wall.Transform.Rotation, wall.Transform.LossyScale);
+        var version = wall.Transform.WorldVersion;
+        var noted = scene.Physics.SolidsVersion;
+
+        switch (change)
+        {
+            case "same position": root.LocalPosition = new(1, 0, 2); break;
+            case "same rotation": root.LocalRotation = Yaw(30); break;
+            case "same rotation read back": root.LocalRotation = root.LocalRotation; break;
+            case "same scale": root.LocalScale = new(2, 2, 2); break;
+            case "position with a signed zero": root.LocalPosition = new(1, -0f, 2); break;
+            case "rotation with a signed zero": root.LocalRotation = root.LocalRotation with { X = -0f }; break;
+            case "position moved": root.LocalPosition = new(1, 0, 2.5f); break;
+            case "rotation turned": root.LocalRotation = Yaw(31); break;
+            default: root.LocalScale = new(2, 3, 2); break;
+        }
+
+        Assert.Equal(moves, wall.Transform.WorldVersion != version);
+        Assert.Equal(moves, scene.Physics.SolidsVersion != noted);
+        if (!moves)
+        {
+            Assert.Equal(before, (wall.Transform.Position, wall.Transform.Rotation, wall.Transform.LossyScale));
+        }
+    }
+
     [Fact]
     public void SettingTheWorldPositionAndRotationUnderAParentGivesThoseWorldValues()
     {
