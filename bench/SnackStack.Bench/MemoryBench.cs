@@ -49,7 +49,7 @@ internal static class MemoryBench
             $"  at {GoalFrame} frames: ours {atGoal:0.0} MB, baseline {bareAtGoal:0.0} MB, ratio {atGoal / bareAtGoal:0.00}; goal <= {GoalMegabytes:0} MB: {(atGoal <= GoalMegabytes ? "met" : "NOT met")}"));
         foreach (var line in oursText.Split('\n').Where(l => l.StartsWith("detail ", StringComparison.Ordinal)))
         {
-            Console.WriteLine("  ours at the end: " + line[7..].Trim());
+            Console.WriteLine("  ours at " + line[7..].Trim());
         }
 
         Console.WriteLine(string.Create(inv,
@@ -85,11 +85,12 @@ internal static class MemoryBench
             window.DrawFrame(game.Host);
             Raylib.EndDrawing();
             Sample(frame);
-            if (frame == Checkpoints[^1])
+            if (Checkpoints.Contains(frame))
             {
+                // What the resident set is made of at each checkpoint, so growth can be traced to its source.
                 var gc = GC.GetGCMemoryInfo();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"detail managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), {window.Textures.Count} textures held, {game.Host.Scene.ObjectCount} objects"));
+                    $"detail {frame,6}: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), {window.Textures.Count} textures held ({window.Textures.Bytes / 1048576.0:0.0} MB), {game.Host.Scene.ObjectCount} objects, JIT {System.Runtime.JitInfo.GetCompiledMethodCount()} methods"));
             }
         }
 

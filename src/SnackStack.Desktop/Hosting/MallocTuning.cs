@@ -8,8 +8,10 @@ namespace SnackStack.Desktop;
 /// <remarks>
 /// The software renderer keeps textures in ordinary memory. By default glibc raises its threshold for mapping big blocks
 /// on their own each time one is freed, so after the first freed texture the next ones land in the main heap, which
-/// never shrinks: freeing textures no longer drawn then lowers nothing. A fixed threshold keeps every texture-sized
-/// block separately mapped, and two arenas keep the renderer's many threads from each growing a heap of their own.
+/// never shrinks: freeing textures no longer drawn then lowers nothing. A fixed threshold keeps every block of 128 KB
+/// or more (the larger textures, the renderer's buffers) separately mapped. A lower threshold (64 KB, which maps the
+/// small textures too) saved 4 MB but played the memory benchmark's frames about half as fast. Two arenas keep the
+/// renderer's many threads from each growing a heap of their own.
 /// </remarks>
 internal static unsafe class MallocTuning
 {

@@ -17,6 +17,21 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Bytes of pixels the held textures take on the GPU, every mip level counted.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var t in _textures.Values)
+            {
+                total += MipChain.Length(t.Width, t.Height) * 4L;
+            }
+
+            return total;
+        }
+    }
+
     public Texture2D Get(TextureRef texture)
     {
         _usage.Touch(texture);
@@ -42,12 +57,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Side in pixels a small image is enlarged to (or just short of), by whole pixels.</summary>
+    /// <remarks>About the most screen pixels one image covers in the restaurant's view at 1280x720 (a customer's clothes,
+    /// an order bubble, a floor tile), so it is still not filtered up when drawn at that size. Enlarging to twice that
+    /// side took four times the memory (every texture a third of a megabyte with its smaller levels) for detail
+    /// nothing on screen shows.</remarks>
+    public const int EnlargedSide = 128;
+
     /// <summary>Procedural images are small; sharp-edged patterns (checkers, stripes) stay sharp when they are enlarged
     /// by whole pixels first and filtered afterwards.</summary>
     public static int UpscaleFactor(int width, int height)
     {
         var largest = Math.Max(1, Math.Max(width, height));
-        return Math.Clamp(256 / largest, 1, 8);
+        return Math.Clamp(EnlargedSide / largest, 1, 8);
     }
 
     /// <summary>Each pixel repeated <paramref name="factor"/> times across and down.</summary>

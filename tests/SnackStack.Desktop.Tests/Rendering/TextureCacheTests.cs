@@ -5,11 +5,16 @@ namespace SnackStack.Desktop.Tests.Rendering;
 public class TextureCacheTests
 {
     [Theory]
-    [InlineData(64, 64, 4)]
+    [InlineData(64, 64, 2)]
+    [InlineData(32, 32, 4)]
     [InlineData(16, 8, 8)]
+    [InlineData(4, 4, 8)]
+    [InlineData(128, 128, 1)]
     [InlineData(256, 256, 1)]
     [InlineData(1000, 10, 1)]
-    [InlineData(100, 100, 2)]
+    [InlineData(100, 100, 1)]
+    [InlineData(112, 64, 1)]
+    [InlineData(50, 20, 2)]
     public void Small_images_are_enlarged_by_whole_pixels(int w, int h, int factor)
     {
         Assert.Equal(factor, TextureCache.UpscaleFactor(w, h));
