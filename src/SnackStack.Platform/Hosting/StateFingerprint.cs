@@ -1,6 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
-using SnackStack.Platform.Storage;
 
 namespace SnackStack.Platform.Hosting;
 
@@ -15,23 +15,23 @@ public static class StateFingerprint
     public static string Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var hash = new Sha256();
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var time = host.Time;
-        hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
             $"{host.Scene.Name}|{time.FrameCount}|{BitConverter.DoubleToInt64Bits(time.Elapsed)}|{host.Scene.ObjectCount}|")));
-        hash.Append(host.Settings.Serialize());
+        hash.AppendData(host.Settings.Serialize());
         Span<byte> position = stackalloc byte[13];
         foreach (var obj in host.Scene.Objects)
         {
-            hash.Append(Encoding.UTF8.GetBytes(obj.Name));
+            hash.AppendData(Encoding.UTF8.GetBytes(obj.Name));
             var p = obj.Transform.Position;
             BitConverter.TryWriteBytes(position, p.X);
             BitConverter.TryWriteBytes(position[4..], p.Y);
             BitConverter.TryWriteBytes(position[8..], p.Z);
             position[12] = obj.ActiveInHierarchy ? (byte)1 : (byte)0;
-            hash.Append(position);
+            hash.AppendData(position);
         }
 
-        return Convert.ToHexStringLower(hash.Finish())[..16];
+        return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace SnackStack.Platform.Storage;
@@ -320,7 +321,7 @@ public sealed class StoredSettings
         }
 
         var bodyBytes = Encoding.UTF8.GetBytes(body.ToString());
-        var hash = Convert.ToHexStringLower(Sha256.HashData(bodyBytes));
+        var hash = Convert.ToHexStringLower(SHA256.HashData(bodyBytes));
         var header = Encoding.UTF8.GetBytes(
             string.Create(CultureInfo.InvariantCulture, $"{Magic} {FormatVersion} {bodyBytes.Length} {hash}\n"));
         var all = new byte[header.Length + bodyBytes.Length];
@@ -348,7 +349,7 @@ public sealed class StoredSettings
         }
 
         var body = bytes[(newline + 1)..];
-        if (body.Length != length || Convert.ToHexStringLower(Sha256.HashData(body)) != header[3])
+        if (body.Length != length || Convert.ToHexStringLower(SHA256.HashData(body)) != header[3])
         {
             return null;
         }
