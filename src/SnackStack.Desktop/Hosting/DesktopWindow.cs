@@ -227,7 +227,8 @@ internal static class WindowRun
         var app = new DesktopAppServices();
         var input = new RaylibInput();
         var player = replay is null ? null : new ReplayPlayer(replay);
-        if (!ReplaySession.TryStartRecording(options, seed, settings, input, new SystemClock(), out var recorder, out error))
+        var wallClock = new SystemClock();
+        if (!ReplaySession.TryStartRecording(options, seed, settings, input, wallClock, out var recorder, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
@@ -239,7 +240,7 @@ internal static class WindowRun
         using var interrupt = recorder is null ? null : PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGently);
         using var terminate = recorder is null ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGently);
         GameHost? current = null;
-        var (hostInput, clock, adverts) = ReplaySession.Seams(player, recorder, input, new SystemClock(), new LocalAdvertService(() => current?.Scene));
+        var (hostInput, clock, adverts) = ReplaySession.Seams(player, recorder, input, wallClock, new LocalAdvertService(() => current?.Scene));
         var host = current = new GameHost(new GameHostSeams
         {
             Settings = settings,

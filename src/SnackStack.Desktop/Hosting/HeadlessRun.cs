@@ -22,7 +22,8 @@ internal static class HeadlessRun
         }
 
         var player = replay is null ? null : new ReplayPlayer(replay);
-        if (!ReplaySession.TryStartRecording(options, seed, settings, null, new SystemClock(), out var recorder, out var recordError))
+        var wallClock = new SystemClock();
+        if (!ReplaySession.TryStartRecording(options, seed, settings, null, wallClock, out var recorder, out var recordError))
         {
             errors.WriteLine($"SnackStack: {recordError}");
             return 2;
@@ -31,7 +32,7 @@ internal static class HeadlessRun
         using var recording = recorder;
         var app = new HeadlessAppServices();
         GameHost? current = null;
-        var (input, clock, adverts) = ReplaySession.Seams(player, recorder, null, new SystemClock(), new LocalAdvertService(() => current?.Scene));
+        var (input, clock, adverts) = ReplaySession.Seams(player, recorder, null, wallClock, new LocalAdvertService(() => current?.Scene));
         var host = current = new GameHost(new GameHostSeams
         {
             Settings = settings,
