@@ -69,6 +69,7 @@ internal static class FrameBench
         }
 
         var ours = new List<double>();
+        var oursWholeSubmit = new List<double>();
         var oursScene = new List<double>();
         var oursSubmit = new List<double>();
         var baseline = new List<double>();
@@ -79,6 +80,7 @@ internal static class FrameBench
             for (var i = 0; i < perRound; i++)
             {
                 ours.Add(GameFrame(game, window, withUi: true));
+                oursWholeSubmit.Add(s_lastSubmit);
             }
 
             for (var i = 0; i < perRound; i++)
@@ -111,6 +113,7 @@ internal static class FrameBench
         var os = FrameStats.Of(oursScene);
         var b = FrameStats.Of(baseline);
         o.Report("  ours, whole frame (scene, UI, swap)");
+        FrameStats.Of(oursWholeSubmit).Report("    of which handing the scene and the UI to the GPU (CPU, before the swap)");
         os.Report("  ours, scene only");
         FrameStats.Of(oursSubmit).Report("    of which handing the scene to the GPU (CPU, before the swap)");
         b.Report("  baseline: plain DrawMeshInstanced replay (scene, swap)");
@@ -148,8 +151,9 @@ internal static class FrameBench
         else
         {
             window.Renderer.Draw(game.Host.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            s_lastSubmit = watch.Elapsed.TotalMilliseconds;
         }
+
+        s_lastSubmit = watch.Elapsed.TotalMilliseconds;
 
         Raylib.EndDrawing();
         return watch.Elapsed.TotalMilliseconds;

@@ -36,7 +36,7 @@ internal sealed class DiagnosticScenes : ISceneProvider
     /// <summary>The master volume slider, placed like <see cref="SoundToggle"/>.</summary>
     public static readonly (Vector2 Position, Vector2 Size) VolumeSlider = (new Vector2(-290, 60), new Vector2(400, 28));
 
-    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene, SilhouetteCheck.SceneName];
+    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene, SilhouetteCheck.SceneName, BlendCheck.SceneName];
 
     public bool TryBuild(string name, Scene scene)
     {
@@ -44,6 +44,12 @@ internal sealed class DiagnosticScenes : ISceneProvider
         if (name == SilhouetteCheck.SceneName)
         {
             SilhouetteCheck.Build(scene);
+            return true;
+        }
+
+        if (name == BlendCheck.SceneName)
+        {
+            BlendCheck.Build(scene);
             return true;
         }
 

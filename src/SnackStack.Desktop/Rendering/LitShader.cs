@@ -4,13 +4,15 @@ namespace SnackStack.Desktop.Rendering;
 /// <remarks>
 /// The light is worked out per vertex and blended across each triangle: the shapes are low-poly with smooth normals
 /// and the sun is directional, so it looks the same as per-pixel light at a fraction of the cost on a software
-/// renderer, where every pixel's instructions count.
+/// renderer, where every pixel's instructions count. For the same reason the shader comes in two builds: a software
+/// renderer sets up and interpolates every value a vertex hands on, for every triangle and pixel, so untextured shapes
+/// (most of the scene) get one that hands on a single finished colour, and only textured ones carry texture
+/// coordinates and the specular term that must be added after the texture.
 /// </remarks>
 internal static class LitShader
 {
     // Attribute locations are fixed here and in GpuMesh: 0 position, 1 normal, 2 uv, 3-6 model matrix, 7 colour, 8 unlit.
-    public const string Vertex = """
-        #version 330
+    private const string VertexBody = """
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
         layout(location = 2) in vec2 aUv;
@@ -23,63 +25,74 @@ internal static class LitShader
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
         uniform vec3 uEye;
-        uniform int uFlat;
 
+        // The instance colour times the light; the light is linear across a triangle and the colour is the same at each
+        // corner, so the product interpolates to exactly what multiplying per pixel would give.
+        out vec4 vShade;
+        #ifdef TEXTURED
         out vec2 vUv;
-        out vec4 vColor;
-        out vec3 vLight;
         out vec3 vAdd;
+        #endif
 
         void main()
         {
             vec4 world = iModel * vec4(aPosition, 1.0);
             gl_Position = uViewProjection * world;
-            vUv = aUv;
-            vColor = iColor;
-            if (uFlat != 0 || iUnlit > 0.5)
+            vec3 light = vec3(1.0);
+            vec3 add = vec3(0.0);
+            if (iUnlit <= 0.5)
             {
-                vLight = vec3(1.0);
-                vAdd = vec3(0.0);
-                return;
+                mat3 m = mat3(iModel);
+                // m is rotation times scale; dividing by the squared axis lengths turns it into the inverse transpose.
+                vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-10));
+                vec3 n = normalize(m * (aNormal / scale2));
+                vec3 v = normalize(uEye - world.xyz);
+                float diffuse = max(dot(n, uToSun), 0.0);
+                vec3 h = normalize(uToSun + v);
+                float s = max(dot(n, h), 0.0);
+                s *= s; s *= s; s *= s; s *= s; s *= s;
+                float r = 1.0 - max(dot(n, v), 0.0);
+                vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
+                light = ambient * (1.0 + r * r * r * 0.25) + uSunColor * diffuse;
+                add = uSunColor * (s * 0.2 * step(0.0001, diffuse));
             }
 
-            mat3 m = mat3(iModel);
-            // m is rotation times scale; dividing by the squared axis lengths turns it into the inverse transpose.
-            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-10));
-            vec3 n = normalize(m * (aNormal / scale2));
-            vec3 v = normalize(uEye - world.xyz);
-            float diffuse = max(dot(n, uToSun), 0.0);
-            vec3 h = normalize(uToSun + v);
-            float s = max(dot(n, h), 0.0);
-            s *= s; s *= s; s *= s; s *= s; s *= s;
-            float r = 1.0 - max(dot(n, v), 0.0);
-            vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
-            vLight = ambient * (1.0 + r * r * r * 0.25) + uSunColor * diffuse;
-            vAdd = uSunColor * (s * 0.2 * step(0.0001, diffuse));
+        #ifdef TEXTURED
+            vUv = aUv;
+            vShade = vec4(iColor.rgb * light, iColor.a);
+            vAdd = add;
+        #else
+            vShade = vec4(iColor.rgb * light + add, iColor.a);
+        #endif
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
+        in vec4 vShade;
+        #ifdef TEXTURED
         in vec2 vUv;
-        in vec4 vColor;
-        in vec3 vLight;
         in vec3 vAdd;
-
         uniform sampler2D uTexture;
-        uniform int uTextured;
+        #endif
 
         out vec4 outColor;
 
         void main()
         {
-            vec4 base = vColor;
-            if (uTextured != 0)
-            {
-                base *= texture(uTexture, vUv);
-            }
-
-            outColor = vec4(min(base.rgb * vLight + vAdd, vec3(1.0)), base.a);
+        #ifdef TEXTURED
+            vec4 t = texture(uTexture, vUv);
+            outColor = vec4(min(vShade.rgb * t.rgb + vAdd, vec3(1.0)), vShade.a * t.a);
+        #else
+            outColor = vec4(min(vShade.rgb, vec3(1.0)), vShade.a);
+        #endif
         }
         """;
+
+    /// <summary>The vertex shader of shapes drawn with a texture, or of those drawn in their colour alone.</summary>
+    public static string Vertex(bool textured) => Header(textured) + VertexBody;
+
+    /// <summary>The fragment shader matching <see cref="Vertex"/>.</summary>
+    public static string Fragment(bool textured) => Header(textured) + FragmentBody;
+
+    private static string Header(bool textured) => textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
 }

@@ -13,15 +13,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMesh[] _meshes;
     private readonly ShapeBatch[] _batches;
     private readonly TextureCache _textures;
-    private readonly Shader _shader;
-    private readonly int _locViewProjection;
-    private readonly int _locToSun;
-    private readonly int _locSunColor;
-    private readonly int _locAmbient;
-    private readonly int _locEye;
-    private readonly int _locTexture;
-    private readonly int _locTextured;
-    private readonly int _locFlat;
+    private readonly LitProgram _plain;
+    private readonly LitProgram _textured;
+    private readonly TextureOpacity _opacity = new();
+    private uint _bound;
+    private bool _blending = true;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -38,20 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
-        }
-
-        _locViewProjection = Raylib.GetShaderLocation(_shader, "uViewProjection");
-        _locToSun = Raylib.GetShaderLocation(_shader, "uToSun");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "uSunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "uAmbient");
-        _locEye = Raylib.GetShaderLocation(_shader, "uEye");
-        _locTexture = Raylib.GetShaderLocation(_shader, "uTexture");
-        _locTextured = Raylib.GetShaderLocation(_shader, "uTextured");
-        _locFlat = Raylib.GetShaderLocation(_shader, "uFlat");
+        _plain = new LitProgram(LitShader.Vertex(textured: false), LitShader.Fragment(textured: false));
+        _textured = new LitProgram(LitShader.Vertex(textured: true), LitShader.Fragment(textured: true));
     }
 
     /// <summary>Objects drawn in the last frame.</summary>
@@ -97,10 +81,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // reach the screen clockwise and the back faces are the counter-clockwise ones.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        Rlgl.EnableShader(_shader.Id);
         SetUniforms(scene, camera);
         Rlgl.ActiveTextureSlot(0);
-        var white = Rlgl.GetTextureIdDefault();
+        _bound = 0;
+        Rlgl.EnableColorBlend();
+        _blending = true;
 
         for (var s = 0; s < _batches.Length; s++)
         {
@@ -110,19 +95,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque scenery first; then the silhouettes of the flagged shapes, over everything, in a flat colour; then those
         // shapes themselves, depth-tested, so the silhouette is left only where something nearer hides them; translucent
         // shapes last, blended over all of it without writing depth.
-        DrawPass(DrawKind.Opaque, white);
+        DrawPass(DrawKind.Opaque);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        var flat = 1;
-        Rlgl.SetUniform(_locFlat, &flat, (int)ShaderUniformDataType.Int, 1);
-        DrawPass(DrawKind.Silhouette, white);
-        flat = 0;
-        Rlgl.SetUniform(_locFlat, &flat, (int)ShaderUniformDataType.Int, 1);
+        DrawPass(DrawKind.Silhouette);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        DrawPass(DrawKind.Outlined, white);
+        DrawPass(DrawKind.Outlined);
         Rlgl.DisableDepthMask();
-        DrawPass(DrawKind.Translucent, white);
+        DrawPass(DrawKind.Translucent);
+        Blend(true);
 
         GpuMesh.Unbind();
         Rlgl.DisableTexture();
@@ -141,10 +123,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m.Dispose();
         }
 
-        Raylib.UnloadShader(_shader);
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
-    private void DrawPass(DrawKind kind, uint white)
+    private void DrawPass(DrawKind kind)
     {
         for (var s = 0; s < _batches.Length; s++)
         {
@@ -157,13 +140,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 // A silhouette is one flat colour: its shapes' textures are left out.
                 var texture = kind == DrawKind.Silhouette ? null : range.Texture;
-                Rlgl.EnableTexture(texture is null ? white : _textures.Get(texture).Id);
-                var textured = texture is null ? 0 : 1;
-                Rlgl.SetUniform(_locTextured, &textured, (int)ShaderUniformDataType.Int, 1);
+                var program = texture is null ? _plain : _textured;
+                if (_bound != program.Id)
+                {
+                    Rlgl.EnableShader(program.Id);
+                    _bound = program.Id;
+                }
+
+                if (texture is not null)
+                {
+                    Rlgl.EnableTexture(_textures.Get(texture).Id);
+                }
+
+                // What is opaque all over needs no blending: the same pixels, without reading back what lies under them.
+                Blend(kind is DrawKind.Silhouette or DrawKind.Translucent || (texture is not null && !_opacity.IsOpaque(texture)));
                 _meshes[s].Draw(range.First, range.Count);
                 DrawCalls++;
             }
         }
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     private static int Slot(MeshShape shape, int level) => ((int)shape * MeshData.DetailLevels) + level;
@@ -258,10 +271,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetUniforms(Scene scene, Platform.Rendering.Camera camera)
     {
-        var vp = ViewProjection;
-        // rlSetUniformMatrix reads raylib's column-major fields; the transpose hands OpenGL the row-vector matrix's memory as is.
-        Raylib.SetShaderValueMatrix(_shader, _locViewProjection, Matrix4x4.Transpose(vp));
-
         var light = scene.FindFirst<Light>();
         Vector3 toSun;
         Vector3 sun;
@@ -280,15 +289,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         toSun = toSun.LengthSquared() > 1e-8f ? Vector3.Normalize(toSun) : Vector3.UnitY;
-        SetVec3(_locToSun, toSun);
-        SetVec3(_locSunColor, sun);
-        SetVec3(_locAmbient, ambient);
-        SetVec3(_locEye, camera.Transform.Position);
-        var unit = 0;
-        Raylib.SetShaderValue(_shader, _locTexture, &unit, ShaderUniformDataType.Sampler2D);
+        var eye = camera.Transform.Position;
+        _plain.SetFrame(ViewProjection, toSun, sun, ambient, eye);
+        _textured.SetFrame(ViewProjection, toSun, sun, ambient, eye);
     }
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
     private static Vector3 ToVector(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 

@@ -139,4 +139,32 @@ public class RenderSmokeTests
             Assert.True((r, g, b) == (expected.R, expected.G, expected.B), $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
         }
     }
+
+    [Fact]
+    public void Solid_shapes_show_their_own_colour_and_whatever_lets_light_through_shows_what_is_behind()
+    {
+        var (_, png) = Shoot(BlendCheck.SceneName, 5);
+        var image = PngImage.Read(png);
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+        var edge = new Vector3(0.4f, 0, 0);
+        var half = BlendCheck.SeeThrough.A / 255f;
+        var seeThrough = Color.Lerp(BlendCheck.Wall, BlendCheck.SeeThrough with { A = 255 }, half);
+        (string What, Vector3 At, Color Expected)[] cases =
+        [
+            ("a box in plain colour", BlendCheck.FrontOf(BlendCheck.PlainBox), BlendCheck.Plain),
+            ("a box with a solid image", BlendCheck.FrontOf(BlendCheck.SolidBox), BlendCheck.Solid),
+            ("the clear middle of an image lets the wall through", BlendCheck.FrontOf(BlendCheck.ClearMiddleBox), BlendCheck.Wall),
+            ("the solid left edge of that image", BlendCheck.FrontOf(BlendCheck.ClearMiddleBox) - edge, BlendCheck.Edges),
+            ("the solid right edge of that image", BlendCheck.FrontOf(BlendCheck.ClearMiddleBox) + edge, BlendCheck.Edges),
+            ("a see-through box mixes its colour with the wall", BlendCheck.FrontOf(BlendCheck.SeeThroughBox), seeThrough),
+        ];
+        foreach (var (what, at, expected) in cases)
+        {
+            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
+            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
+            var off = Math.Max(Math.Abs(r - expected.R), Math.Max(Math.Abs(g - expected.G), Math.Abs(b - expected.B)));
+            Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
+        }
+    }
 }
