@@ -4,6 +4,7 @@ namespace SnackStack.Platform.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _isRemoved;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -12,7 +13,18 @@ public abstract class Component
     public Scene Scene => SceneObject.Scene;
 
     /// <summary>True once the component was taken off its object (<see cref="SceneObject.RemoveComponent"/>) or its object left the scene.</summary>
-    internal bool IsRemoved { get; set; }
+    internal bool IsRemoved
+    {
+        get => _isRemoved;
+        set
+        {
+            _isRemoved = value;
+            if (this is Behaviour { IsStarted: true } b)
+            {
+                Scene.NoteRunnable(b);
+            }
+        }
+    }
 
     /// <summary>Creation index within the scene; hooks run in this order.</summary>
     internal long Order { get; set; }
@@ -34,7 +46,7 @@ public abstract class Component
     }
 
     /// <summary>True while the component is enabled, its object is active in the hierarchy and not destroyed.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !_isRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
