@@ -233,7 +233,7 @@ public sealed partial class Scene
             }
 
             b.IsQueuedForCreation = true;
-            _pendingCreation.Add(b);
+            QueueForCreation(b);
         }
     }
 

@@ -76,6 +76,29 @@ public class BehaviourHookTests
         Assert.Equal(["created h", "created a"], log);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void ABehaviourWaitingUnderAHiddenObjectKeepsItsPlaceInTheCreationOrderWhileFramesPass(int frames)
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var hidden = host.Scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        Recorder.On(hidden, "h", log);
+        host.RunFrames(frames);
+        Recorder.On(host.Scene.CreateObject("a"), "a", log);
+        host.Scene.Build(() =>
+        {
+            Recorder.On(host.Scene.CreateObject("b"), "b", log);
+            hidden.SetActive(true);
+        });
+        Assert.Equal(["created a", "created h", "created b"], log);
+        host.RunFrames(1);
+        Assert.Equal(["started a", "started h", "started b"], Hooks(log, "started"));
+    }
+
     [Fact]
     public void ALooseComponentIsCreatedAtTheNextFrameStart()
     {
