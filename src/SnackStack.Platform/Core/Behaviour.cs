@@ -6,6 +6,11 @@ public abstract class Behaviour : Component
     internal bool IsCreated;
     private bool _isStarted;
 
+    protected Behaviour()
+    {
+        AsBehaviour = this;
+    }
+
     internal bool IsStarted
     {
         get => _isStarted;

@@ -8,6 +8,10 @@ public abstract class Component
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>This component when it is a behaviour: a field to read where a type test would cost more, on every
+    /// component of an object each time a trigger event reaches it.</summary>
+    internal Behaviour? AsBehaviour { get; private protected init; }
+
     public Transform Transform => SceneObject.Transform;
 
     public Scene Scene => SceneObject.Scene;

@@ -96,7 +96,7 @@ public sealed partial class Scene
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsStarted: true } b)
+            if (components[i].AsBehaviour is { IsStarted: true } b)
             {
                 NoteRunnable(b);
             }
@@ -114,7 +114,7 @@ public sealed partial class Scene
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
+            if (components[i].AsBehaviour is { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
             {
                 // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
                 switch (phase)
