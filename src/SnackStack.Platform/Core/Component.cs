@@ -6,6 +6,10 @@ public abstract class Component
     private bool _enabled = true;
     private bool _isRemoved;
 
+    // IsActiveAndEnabled, worked out again whenever one of its inputs changes: the physics and the game ask it hundreds of
+    // times a frame, and the answer read from here needs no look at the object.
+    private bool _activeAndEnabled;
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     /// <summary>This component when it is a behaviour: a field to read where a type test would cost more, on every
@@ -23,7 +27,8 @@ public abstract class Component
         set
         {
             _isRemoved = value;
-            if (this is Behaviour { IsStarted: true } b)
+            RefreshActiveAndEnabled();
+            if (AsBehaviour is { IsStarted: true } b)
             {
                 Scene.NoteRunnable(b);
             }
@@ -45,12 +50,24 @@ public abstract class Component
             }
 
             _enabled = value;
+
+            // A component not yet on an object is worked out when it is added to one.
+            if (SceneObject is not null)
+            {
+                RefreshActiveAndEnabled();
+            }
+
             OnEnabledChanged();
         }
     }
 
     /// <summary>True while the component is enabled, its object is active in the hierarchy and not destroyed.</summary>
-    public bool IsActiveAndEnabled => _enabled && !_isRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _activeAndEnabled;
+
+    /// <summary>Works out <see cref="IsActiveAndEnabled"/> again, after its enabled flag, its removal, or its object's
+    /// destruction or active-in-hierarchy state changed.</summary>
+    internal void RefreshActiveAndEnabled() =>
+        _activeAndEnabled = _enabled && !_isRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -90,13 +90,16 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary><see cref="NoteRunnable"/> for the started behaviours of <paramref name="obj"/>.</summary>
+    /// <summary>After <paramref name="obj"/> was destroyed or shown or hidden: works out again whether each of its
+    /// components is active and enabled, and <see cref="NoteRunnable"/> for its started behaviours.</summary>
     internal void NoteRunnable(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is { IsStarted: true } b)
+            var c = components[i];
+            c.RefreshActiveAndEnabled();
+            if (c.AsBehaviour is { IsStarted: true } b)
             {
                 NoteRunnable(b);
             }

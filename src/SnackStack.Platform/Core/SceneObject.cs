@@ -129,6 +129,7 @@ public sealed class SceneObject
         }
 
         component.SceneObject = this;
+        component.RefreshActiveAndEnabled();
         _components.Add(component);
         Scene.Register(component);
     }
