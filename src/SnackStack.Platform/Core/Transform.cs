@@ -367,6 +367,8 @@ public sealed class Transform
 
     /// <summary>Makes <paramref name="source"/> settle before anything reads or writes this transform or one below it
     /// (null: no longer); moving a transform in or out from under it follows.</summary>
+    /// <remarks>A transform answers to the nearest source at or above it, so one source's transforms must not hang below
+    /// another's.</remarks>
     public void DeferTo(IDeferredPose? source)
     {
         Settle();
