@@ -61,9 +61,11 @@ public class CameraAnchor : Behaviour
     // From where the covers were last drawn, as a share of the window's width; a hidden one (a claimed card) covers nothing.
     private float Covered(IReadOnlyList<UiElement> covers, float windowWidth, bool fromLeft)
     {
+        // By index: a foreach over the interface would make an enumerator each frame.
         var reach = 0f;
-        foreach (var cover in covers)
+        for (var i = 0; i < covers.Count; i++)
         {
+            var cover = covers[i];
             if (cover.IsActiveAndEnabled && Scene.PlacedOf(cover) is { } placed)
             {
                 reach = Math.Max(reach, fromLeft ? placed.X + placed.W : windowWidth - placed.X);

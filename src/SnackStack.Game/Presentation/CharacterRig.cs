@@ -4,7 +4,9 @@ using System.Runtime.Intrinsics;
 namespace SnackStack.Game.Presentation;
 
 /// <summary>Poses a character's limbs from its animator's "Legs" code: breathing, walking, running, carrying, sitting, eating.</summary>
-public class CharacterRig : Behaviour
+/// <remarks>The pose is worked out every frame but put on the limbs only once something reads or moves one of them (the
+/// window drawing them, a test, another pose): a headless game, which never looks, skips most of the turning.</remarks>
+public class CharacterRig : Behaviour, IDeferredPose
 {
     public const string RigName = "Rig";
     public const string BodyName = "Body";
@@ -52,6 +54,18 @@ public class CharacterRig : Behaviour
     private readonly float[] _setDegrees = [float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN];
     private readonly Quaternion[] _setRotation = new Quaternion[7];
 
+    // The transforms the pose goes on, as they were when it was worked out, and whether it is still owed to them.
+    private readonly Transform?[] _posed = new Transform?[8];
+    private bool _poseOwed;
+
+    // What the last frame's pose is worked out from, until someone needs it: the rig's own clock is the third input.
+    private bool _poseDue;
+    private AnimationCode _dueCode;
+    private float _duePhase;
+    private float _dueBlend;
+    private AnimationCode? _cadenceCode;
+    private float _cadenceFrequency;
+
     /// <summary>Limb angles in degrees: positive pitch swings a limb back, negative forward.</summary>
     public readonly record struct Pose(
         float ArmL,
@@ -65,7 +79,20 @@ public class CharacterRig : Behaviour
         float Bob);
 
     /// <summary>The pose shown last frame.</summary>
-    public Pose Current => _current;
+    public Pose Current
+    {
+        get
+        {
+            if (_poseDue)
+            {
+                _poseDue = false;
+                var target = Target(_dueCode, _duePhase, _clock);
+                _current = _dueBlend >= 1f ? target : Lerp(_from, target, _dueBlend);
+            }
+
+            return _current;
+        }
+    }
 
     protected override void Created()
     {
@@ -84,28 +111,72 @@ public class CharacterRig : Behaviour
             _rootRest = Root.LocalPosition;
             _rootRestKnown = true;
         }
+
+        TakeLimbs();
     }
 
     protected override void LateTick()
     {
+        if (LimbsChanged())
+        {
+            // Limbs handed over since the last pose: what was owed goes on the old ones, this frame's pose on the new.
+            Settle();
+            TakeLimbs();
+        }
+
         var dt = Time.DeltaTime;
         var code = LegsCode();
-        var (frequency, _) = Cadence(code);
-        _phase = (_phase + (dt * frequency * MathF.Tau)) % (MathF.Tau * 1000f);
-        _clock += dt;
+        if (code != _cadenceCode)
+        {
+            _cadenceCode = code;
+            _cadenceFrequency = Cadence(code).Frequency;
+        }
+
+        // Works out what the pose needs, but the pose itself only when it is asked for (Current, Settle).
+        _phase = (_phase + (dt * _cadenceFrequency * MathF.Tau)) % (MathF.Tau * 1000f);
         if (code != _code)
         {
             // The first code shows at once; later ones fade in from the pose they interrupt.
             _fade = _code is null ? 1f : 0f;
             _code = code;
-            _from = _current;
+            _from = Current;
         }
 
+        _clock += dt;
         _fade = BlendTime > 0 ? Math.Min(1f, _fade + (dt / BlendTime)) : 1f;
-        var target = Target(code, _phase, _clock);
-        var w = _fade * _fade * (3f - (2f * _fade));
-        _current = w >= 1f ? target : Lerp(_from, target, w);
-        Apply(_current);
+        _dueCode = code;
+        _duePhase = _phase;
+        _dueBlend = _fade * _fade * (3f - (2f * _fade));
+        _poseDue = true;
+        _poseOwed = true;
+    }
+
+    /// <summary>Puts the pose worked out last on the limbs, if it is not there yet.</summary>
+    public void Settle()
+    {
+        if (!_poseOwed)
+        {
+            return;
+        }
+
+        _poseOwed = false;
+        Apply(Current);
+    }
+
+    private bool LimbsChanged() =>
+        _posed[0] != ArmLeft || _posed[1] != ArmRight || _posed[2] != LegLeft || _posed[3] != LegRight
+        || _posed[4] != KneeLeft || _posed[5] != KneeRight || _posed[6] != Body || _posed[7] != Root;
+
+    // The limbs ask this rig to settle before anyone looks at them; one let go of still does, which only puts the pose
+    // on earlier than needed.
+    private void TakeLimbs()
+    {
+        Transform?[] limbs = [ArmLeft, ArmRight, LegLeft, LegRight, KneeLeft, KneeRight, Body, Root];
+        for (var i = 0; i < limbs.Length; i++)
+        {
+            _posed[i] = limbs[i];
+            limbs[i]?.DeferTo(this);
+        }
     }
 
     // The code is read again only when one of the animator's parameters has changed since the last read.
@@ -226,20 +297,20 @@ public class CharacterRig : Behaviour
 
     private void Apply(Pose p)
     {
-        Pitch(0, ArmLeft, p.ArmL, -4f);
-        Pitch(1, ArmRight, p.ArmR, 4f);
-        Pitch(2, LegLeft, p.LegL, 0);
-        Pitch(3, LegRight, p.LegR, 0);
-        Pitch(4, KneeLeft, p.KneeL, 0);
-        Pitch(5, KneeRight, p.KneeR, 0);
-        Pitch(6, Body, p.Lean, 0);
-        if (Root is not null && _rootRestKnown)
+        Pitch(0, _posed[0], p.ArmL, -4f);
+        Pitch(1, _posed[1], p.ArmR, 4f);
+        Pitch(2, _posed[2], p.LegL, 0);
+        Pitch(3, _posed[3], p.LegR, 0);
+        Pitch(4, _posed[4], p.KneeL, 0);
+        Pitch(5, _posed[5], p.KneeR, 0);
+        Pitch(6, _posed[6], p.Lean, 0);
+        if (_posed[7] is { } root && _rootRestKnown)
         {
             // The slide back follows the drop, so it blends in and out with the sitting pose.
             var place = _rootRest + new Vector3(0, p.Bob - p.Drop, -Tuning.Motion.SitBack * (p.Drop / Tuning.Motion.SitDrop));
-            if (!SameBits(Root.LocalPosition.AsVector128(), place.AsVector128()))
+            if (!SameBits(root.LocalPosition.AsVector128(), place.AsVector128()))
             {
-                Root.LocalPosition = place;
+                root.LocalPosition = place;
             }
         }
     }

@@ -4,7 +4,25 @@ namespace SnackStack.Platform.Core;
 public abstract class Behaviour : Component
 {
     internal bool IsCreated;
-    internal bool IsStarted;
+    private bool _isStarted;
+
+    protected Behaviour()
+    {
+        AsBehaviour = this;
+    }
+
+    internal bool IsStarted
+    {
+        get => _isStarted;
+        set
+        {
+            _isStarted = value;
+            Scene.NoteRunnable(this);
+        }
+    }
+
+    /// <summary>True while the scene lists this behaviour for the per-frame hooks it has.</summary>
+    internal bool IsListedForTicks;
     internal bool IsQueuedForCreation;
 
     /// <summary>The per-frame hooks this behaviour's type overrides.</summary>
@@ -67,6 +85,15 @@ public abstract class Behaviour : Component
     public RepeatHandle Repeat(Action call, float delay, float interval) => Scene.Scheduler.Repeat(this, call, delay, interval);
 
     public void CancelRepeat(RepeatHandle? handle) => Scene.Scheduler.Cancel(handle);
+
+    internal override void OnEnabledChanged()
+    {
+        // Not started means not listed, also before the behaviour is attached to any object.
+        if (_isStarted)
+        {
+            Scene.NoteRunnable(this);
+        }
+    }
 
     internal override void OnActiveChanged(bool active)
     {

@@ -4,15 +4,36 @@ namespace SnackStack.Platform.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _isRemoved;
+
+    // IsActiveAndEnabled, worked out again whenever one of its inputs changes: the physics and the game ask it hundreds of
+    // times a frame, and the answer read from here needs no look at the object.
+    private bool _activeAndEnabled;
 
     public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>This component when it is a behaviour: a field to read where a type test would cost more, on every
+    /// component of an object each time a trigger event reaches it.</summary>
+    internal Behaviour? AsBehaviour { get; private protected init; }
 
     public Transform Transform => SceneObject.Transform;
 
     public Scene Scene => SceneObject.Scene;
 
     /// <summary>True once the component was taken off its object (<see cref="SceneObject.RemoveComponent"/>) or its object left the scene.</summary>
-    internal bool IsRemoved { get; set; }
+    internal bool IsRemoved
+    {
+        get => _isRemoved;
+        set
+        {
+            _isRemoved = value;
+            RefreshActiveAndEnabled();
+            if (AsBehaviour is { IsStarted: true } b)
+            {
+                Scene.NoteRunnable(b);
+            }
+        }
+    }
 
     /// <summary>Creation index within the scene; hooks run in this order.</summary>
     internal long Order { get; set; }
@@ -29,12 +50,24 @@ public abstract class Component
             }
 
             _enabled = value;
+
+            // A component not yet on an object is worked out when it is added to one.
+            if (SceneObject is not null)
+            {
+                RefreshActiveAndEnabled();
+            }
+
             OnEnabledChanged();
         }
     }
 
     /// <summary>True while the component is enabled, its object is active in the hierarchy and not destroyed.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _activeAndEnabled;
+
+    /// <summary>Works out <see cref="IsActiveAndEnabled"/> again, after its enabled flag, its removal, or its object's
+    /// destruction or active-in-hierarchy state changed.</summary>
+    internal void RefreshActiveAndEnabled() =>
+        _activeAndEnabled = _enabled && !_isRemoved && !SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -9,6 +9,10 @@ public sealed partial class Scene
     private int _batchDepth;
     private int _flushDepth;
 
+    // Set when a behaviour joins the waiting list. A full flush with nothing new to find would create nobody: a waiting
+    // behaviour whose object is shown later is created by that showing (HierarchyChanged), or queued here again.
+    private bool _creationDue;
+
     /// <summary>Runs <paramref name="build"/> as one batch: every creation hook of it runs after it returns, in order.</summary>
     public void Build(Action build)
     {
@@ -47,6 +51,16 @@ public sealed partial class Scene
 
     private void FlushCreation(int from)
     {
+        if (from == 0 && _flushDepth == 0)
+        {
+            if (!_creationDue)
+            {
+                return;
+            }
+
+            _creationDue = false;
+        }
+
         _flushDepth++;
         try
         {
@@ -70,6 +84,12 @@ public sealed partial class Scene
         {
             _pendingCreation.RemoveAll(static b => b.IsCreated || b.IsRemoved || b.SceneObject.IsDestroyed);
         }
+    }
+
+    private void QueueForCreation(Behaviour b)
+    {
+        _pendingCreation.Add(b);
+        _creationDue = true;
     }
 
     private void RunCreated(Behaviour b)
@@ -113,7 +133,7 @@ public sealed partial class Scene
                 {
                     // Activated inside a batch: created when the batch ends (also when that batch is a spawn
                     // inside a creation hook, which only walks the behaviours added since it began).
-                    _pendingCreation.Add(b);
+                    QueueForCreation(b);
                 }
             }
         }

@@ -7,8 +7,8 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _components = [];
-    private readonly List<Behaviour> _ticking = [];
-    private readonly List<Behaviour> _lateTicking = [];
+    private readonly TickList _ticking = new();
+    private readonly TickList _lateTicking = new();
     private readonly List<SceneObject> _destroyQueue = [];
 
     // The components of each type asked for so far, in creation order, kept up to date as components come and go.
@@ -232,18 +232,8 @@ public sealed partial class Scene
                 b.SceneObject.TriggerHandlers++;
             }
 
-            if ((b.Hooks & HookSet.Tick) != 0)
-            {
-                _ticking.Add(b);
-            }
-
-            if ((b.Hooks & HookSet.LateTick) != 0)
-            {
-                _lateTicking.Add(b);
-            }
-
             b.IsQueuedForCreation = true;
-            _pendingCreation.Add(b);
+            QueueForCreation(b);
         }
     }
 
@@ -355,8 +345,6 @@ public sealed partial class Scene
             _removedComponents = 0;
         }
 
-        _ticking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
-        _lateTicking.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _pendingCreation.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _toStart.RemoveAll(static b => b.IsRemoved || b.SceneObject.IsRemoved);
         _needsCompaction = false;

@@ -3,24 +3,29 @@ namespace SnackStack.Platform.Core;
 // The hooks the host calls on started behaviours each frame, and the trigger events the physics step sends them.
 public sealed partial class Scene
 {
-    // Only behaviours whose type overrides the hook are in its list, in creation order; one made during the pass waits for the next frame.
+    // A hook's list holds, in creation order, only the behaviours that may run it now. A hook that switches others on or
+    // off changes the list under the pass, which then goes on with the first behaviour made after the one that just ran:
+    // one switched on further along still runs this frame, one switched off before its turn does not. A behaviour made
+    // during the pass has not started, so it waits for the next frame.
     internal void RunTicks()
     {
         var list = _ticking;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.IsStarted && b.IsActiveAndEnabled)
+            var version = list.Version;
+            try
             {
-                try
-                {
-                    b.Tick();
-                }
-                catch (Exception ex) when (!Host.RethrowImmediately)
-                {
-                    Host.ReportError(b, ex);
-                }
+                b.Tick();
+            }
+            catch (Exception ex) when (!Host.RethrowImmediately)
+            {
+                Host.ReportError(b, ex);
+            }
+
+            if (list.Version != version)
+            {
+                i = list.IndexAfter(b.Order) - 1;
             }
         }
     }
@@ -28,20 +33,75 @@ public sealed partial class Scene
     internal void RunLateTicks()
     {
         var list = _lateTicking;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b.IsStarted && b.IsActiveAndEnabled)
+            var version = list.Version;
+            try
             {
-                try
-                {
-                    b.LateTick();
-                }
-                catch (Exception ex) when (!Host.RethrowImmediately)
-                {
-                    Host.ReportError(b, ex);
-                }
+                b.LateTick();
+            }
+            catch (Exception ex) when (!Host.RethrowImmediately)
+            {
+                Host.ReportError(b, ex);
+            }
+
+            if (list.Version != version)
+            {
+                i = list.IndexAfter(b.Order) - 1;
+            }
+        }
+    }
+
+    /// <summary>Puts <paramref name="b"/> into or takes it out of the lists of the hooks it has, after anything that
+    /// decides whether it may run them changed: its start, its enabled flag, its removal, its object's destruction or
+    /// active-in-hierarchy state.</summary>
+    internal void NoteRunnable(Behaviour b)
+    {
+        var runnable = b.IsStarted && b.IsActiveAndEnabled;
+        if (runnable == b.IsListedForTicks)
+        {
+            return;
+        }
+
+        b.IsListedForTicks = runnable;
+        if ((b.Hooks & HookSet.Tick) != 0)
+        {
+            if (runnable)
+            {
+                _ticking.Add(b);
+            }
+            else
+            {
+                _ticking.Remove(b);
+            }
+        }
+
+        if ((b.Hooks & HookSet.LateTick) != 0)
+        {
+            if (runnable)
+            {
+                _lateTicking.Add(b);
+            }
+            else
+            {
+                _lateTicking.Remove(b);
+            }
+        }
+    }
+
+    /// <summary>After <paramref name="obj"/> was destroyed or shown or hidden: works out again whether each of its
+    /// components is active and enabled, and <see cref="NoteRunnable"/> for its started behaviours.</summary>
+    internal void NoteRunnable(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.RefreshActiveAndEnabled();
+            if (c.AsBehaviour is { IsStarted: true } b)
+            {
+                NoteRunnable(b);
             }
         }
     }
@@ -57,7 +117,7 @@ public sealed partial class Scene
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
+            if (components[i].AsBehaviour is { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
             {
                 // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
                 switch (phase)

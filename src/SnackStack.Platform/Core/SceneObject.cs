@@ -6,6 +6,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private int _layer;
     private bool _activeInHierarchy = true;
+    private bool _isDestroyed;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -40,7 +41,15 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True from the call to <see cref="Scene.Destroy"/> on.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            Scene.NoteRunnable(this);
+        }
+    }
 
     /// <summary>Set once the object has left the scene at the end of a frame.</summary>
     internal bool IsRemoved { get; set; }
@@ -78,6 +87,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
+        Scene.NoteRunnable(this);
         foreach (var child in Transform.Children)
         {
             child.SceneObject.RefreshActiveInHierarchy();
@@ -119,6 +129,7 @@ public sealed class SceneObject
         }
 
         component.SceneObject = this;
+        component.RefreshActiveAndEnabled();
         _components.Add(component);
         Scene.Register(component);
     }

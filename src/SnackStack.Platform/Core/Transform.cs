@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace SnackStack.Platform.Core;
@@ -23,6 +24,11 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
 
+    // Who owes this transform (set here by DeferTo) and who owes it or an ancestor (the nearest of the two), so that any
+    // look at the values here settles the debt first.
+    private IDeferredPose? _deferredTo;
+    private IDeferredPose? _owed;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -40,7 +46,16 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped whenever this transform's world values may have changed (it or an ancestor moved, or it changed parent).</summary>
-    internal int WorldVersion { get; private set; }
+    internal int WorldVersion
+    {
+        get
+        {
+            Settle();
+            return _worldVersion;
+        }
+    }
+
+    private int _worldVersion;
 
     /// <summary>Bumped whenever this transform or an ancestor changes parent, so what was found up the chain is looked up again.</summary>
     internal int ChainVersion { get; private set; }
@@ -50,9 +65,16 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            Settle();
+            return _localPosition;
+        }
+
         set
         {
+            Settle();
+
             // Many behaviours put a transform back where it already is every frame; that moves nothing, so nothing is
             // told. Bit for bit, so a signed zero or a different NaN still counts as a change.
             if (SameBits(value, _localPosition))
@@ -67,9 +89,15 @@ public sealed class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            Settle();
+            return _localRotation;
+        }
+
         set
         {
+            Settle();
             var normalized = Quaternion.Normalize(value);
             if (normalized.AsVector128().AsInt32() == _localRotation.AsVector128().AsInt32())
             {
@@ -83,9 +111,15 @@ public sealed class Transform
 
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get
+        {
+            Settle();
+            return _localScale;
+        }
+
         set
         {
+            Settle();
             if (SameBits(value, _localScale))
             {
                 return;
@@ -99,9 +133,15 @@ public sealed class Transform
     /// <summary>World position, derived from the parent chain.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get
+        {
+            Settle();
+            return Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        }
+
         set
         {
+            Settle();
             if (Parent is null)
             {
                 LocalPosition = value;
@@ -119,6 +159,7 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             if (Parent is null)
             {
                 return _localRotation;
@@ -132,7 +173,11 @@ public sealed class Transform
             return _worldRotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set
+        {
+            Settle();
+            LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        }
     }
 
     /// <summary>Product of the scales up the chain (ignores shear from rotated, non-uniformly scaled parents).</summary>
@@ -140,6 +185,7 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             if (Parent is null)
             {
                 return _localScale;
@@ -154,13 +200,20 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            Settle();
+            return Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {
         get
         {
+            Settle();
             if (!Fresh(CachedWorld.Matrix))
             {
                 _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
@@ -213,6 +266,7 @@ public sealed class Transform
 
         ChainChanged();
         MarkStale();
+        SpreadOwed();
         SceneObject.RefreshActiveInHierarchy();
 
         if (keepWorldPosition)
@@ -307,7 +361,38 @@ public sealed class Transform
         Parent = null;
         ChainChanged();
         MarkStale();
+        SpreadOwed();
         SceneObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Makes <paramref name="source"/> settle before anything reads or writes this transform or one below it
+    /// (null: no longer); moving a transform in or out from under it follows.</summary>
+    /// <remarks>A transform answers to the nearest source at or above it, so one source's transforms must not hang below
+    /// another's.</remarks>
+    public void DeferTo(IDeferredPose? source)
+    {
+        Settle();
+        _deferredTo = source;
+        SpreadOwed();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Settle() => _owed?.Settle();
+
+    private void SpreadOwed()
+    {
+        // The children already follow the value held here, so nothing below changes when it stays.
+        var owed = _deferredTo ?? Parent?._owed;
+        if (owed == _owed)
+        {
+            return;
+        }
+
+        _owed = owed;
+        foreach (var child in _children)
+        {
+            child.SpreadOwed();
+        }
     }
 
     /// <summary>True when the world value <paramref name="which"/> is cached and still holds; otherwise marks it as about to be.</summary>
@@ -355,7 +440,7 @@ public sealed class Transform
 
         _stale = true;
         _cached = CachedWorld.None;
-        WorldVersion++;
+        _worldVersion++;
         if (Parent is not null)
         {
             Parent._freshChildren--;

@@ -278,6 +278,118 @@ public class CharacterRigTests
         Assert.NotEqual(seated, thigh.LocalRotation);
     }
 
+    private static string Limbs(SceneObject root)
+    {
+        var parts = new[] { "Rig", "Body", "ArmL", "ArmR", "LegL", "LegR", "KneeL", "KneeR", "ArmLHand", "LegRShoe" };
+        return string.Join(" ", parts.Select(name =>
+        {
+            var t = root.FindChild(name)!.Transform;
+            return $"{name}:{t.LocalPosition}{t.LocalRotation}{t.LocalToWorld}";
+        }));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 1, 2, 1 })]
+    [InlineData(new[] { 4, 6, 7, 4 })]
+    [InlineData(new[] { 5, 3, 8, 0 })]
+    public void TheLimbsShowTheLastPoseBitForBitWhetherLookedAtEveryFrameOrOnlyAtTheEnd(int[] codes)
+    {
+        var watched = Chef();
+        var unwatched = Chef();
+        var seen = new List<string>();
+        foreach (var code in codes)
+        {
+            watched.Animator.SetInteger("Legs", code);
+            unwatched.Animator.SetInteger("Legs", code);
+
+            // Seven frames: a new code is still fading in when the next one comes.
+            for (var frame = 0; frame < 7; frame++)
+            {
+                watched.Host.RunFrames(1);
+                unwatched.Host.RunFrames(1);
+                seen.Add(Limbs(watched.Root));
+            }
+
+            Assert.Equal(seen[^1], Limbs(unwatched.Root));
+            Assert.Equal(watched.Rig.Current, unwatched.Rig.Current);
+        }
+    }
+
+    /// <summary>Holds the left arm straight up from its late hook, which runs after the rig's.</summary>
+    private sealed class ArmRaiser : Behaviour
+    {
+        public Transform? Arm;
+
+        protected override void LateTick() => Arm!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+    }
+
+    [Fact]
+    public void ALimbTurnedAfterTheRigInTheSameFrameKeepsThatTurnAndTheOthersTheRigsPose()
+    {
+        var (host, root, rig, animator) = Chef();
+        var eager = Chef();
+        var arm = root.FindChild("ArmL")!.Transform;
+        root.AddComponent<ArmRaiser>(r => r.Arm = arm);
+        animator.SetInteger("Legs", 1);
+        eager.Animator.SetInteger("Legs", 1);
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrames(1);
+            eager.Host.RunFrames(1);
+            _ = Limbs(eager.Root);
+        }
+
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), arm.LocalRotation);
+        Assert.Equal(eager.Root.FindChild("ArmR")!.Transform.LocalRotation, root.FindChild("ArmR")!.Transform.LocalRotation);
+        Assert.Equal(eager.Root.FindChild("LegL")!.Transform.LocalRotation, root.FindChild("LegL")!.Transform.LocalRotation);
+        Assert.Equal(eager.Rig.Current, rig.Current);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALimbHandedToTheRigBetweenFramesTakesTheNextPoseAndTheOneLetGoKeepsTheLastItWasGiven(bool lookedAtBeforeTheHandover)
+    {
+        var watched = Chef();
+        var unwatched = Chef();
+        (Transform Old, Transform Spare) Hand(HeadlessHost host, SceneObject root, CharacterRig rig)
+        {
+            var old = rig.ArmLeft!;
+            var spare = host.Scene.CreateObject("Spare", root.FindChild("Rig")).Transform;
+            rig.ArmLeft = spare;
+            return (old, spare);
+        }
+
+        foreach (var (host, _, _, animator) in new[] { watched, unwatched })
+        {
+            animator.SetInteger("Legs", 1);
+            host.RunFrames(10);
+        }
+
+        _ = Limbs(watched.Root);
+        if (lookedAtBeforeTheHandover)
+        {
+            _ = Limbs(unwatched.Root);
+        }
+
+        var w = Hand(watched.Host, watched.Root, watched.Rig);
+        var u = Hand(unwatched.Host, unwatched.Root, unwatched.Rig);
+        var walked = w.Old.LocalRotation;
+        for (var i = 0; i < 3; i++)
+        {
+            watched.Host.RunFrames(1);
+            unwatched.Host.RunFrames(1);
+            _ = w.Spare.LocalRotation;
+        }
+
+        // The old arm keeps the turn of the last frame before the handover; the spare one walks on.
+        Assert.Equal(walked, w.Old.LocalRotation);
+        Assert.Equal(walked, u.Old.LocalRotation);
+        Assert.Equal(w.Spare.LocalRotation, u.Spare.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, u.Spare.LocalRotation);
+    }
+
     private static int SignChanges(IEnumerable<float> values)
     {
         var changes = 0;

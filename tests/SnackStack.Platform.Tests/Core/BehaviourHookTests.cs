@@ -76,6 +76,29 @@ public class BehaviourHookTests
         Assert.Equal(["created h", "created a"], log);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void ABehaviourWaitingUnderAHiddenObjectKeepsItsPlaceInTheCreationOrderWhileFramesPass(int frames)
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var hidden = host.Scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        Recorder.On(hidden, "h", log);
+        host.RunFrames(frames);
+        Recorder.On(host.Scene.CreateObject("a"), "a", log);
+        host.Scene.Build(() =>
+        {
+            Recorder.On(host.Scene.CreateObject("b"), "b", log);
+            hidden.SetActive(true);
+        });
+        Assert.Equal(["created a", "created h", "created b"], log);
+        host.RunFrames(1);
+        Assert.Equal(["started a", "started h", "started b"], Hooks(log, "started"));
+    }
+
     [Fact]
     public void ALooseComponentIsCreatedAtTheNextFrameStart()
     {
@@ -245,6 +268,139 @@ public class BehaviourHookTests
         r.Enabled = true;
         host.RunFrames(1);
         Assert.Equal(["created x", "started x", "tick x", "late x"], log);
+    }
+
+    // What a hook of "a" does to the others during one pass; "first" was made before "a", "b" and "c" after it, "c" under "pool".
+    public static TheoryData<string, string, string[], string[]> SwitchesDuringAPass => new()
+    {
+        { "tick", "nothing", ["first", "a", "b", "c"], ["first", "a", "b", "c"] },
+        { "tick", "disable b", ["first", "a", "c"], ["first", "a", "c"] },
+        { "tick", "enable b", ["first", "a", "b", "c"], ["first", "a", "b", "c"] },
+        { "tick", "enable first", ["a", "b", "c"], ["first", "a", "b", "c"] },
+        { "tick", "disable first", ["first", "a", "b", "c"], ["a", "b", "c"] },
+        { "tick", "disable itself", ["first", "a", "b", "c"], ["first", "b", "c"] },
+        { "tick", "destroy b", ["first", "a", "c"], ["first", "a", "c"] },
+        { "tick", "destroy itself", ["first", "a", "b", "c"], ["first", "b", "c"] },
+        { "tick", "remove b", ["first", "a", "c"], ["first", "a", "c"] },
+        { "tick", "hide pool", ["first", "a", "b"], ["first", "a", "b"] },
+        { "tick", "move c under hidden", ["first", "a", "b"], ["first", "a", "b"] },
+        { "tick", "move b under pool", ["first", "a", "b", "c"], ["first", "a", "b", "c"] },
+        { "tick", "disable and enable b", ["first", "a", "b", "c"], ["first", "a", "b", "c"] },
+        { "tick", "disable b and c, enable c", ["first", "a", "c"], ["first", "a", "c"] },
+        { "late", "disable b", ["first", "a", "c"], ["first", "a", "c"] },
+        { "late", "enable b", ["first", "a", "b", "c"], ["first", "a", "b", "c"] },
+        { "late", "enable first", ["a", "b", "c"], ["first", "a", "b", "c"] },
+        { "late", "destroy b", ["first", "a", "c"], ["first", "a", "c"] },
+        { "late", "hide pool", ["first", "a", "b"], ["first", "a", "b"] },
+        { "late", "disable itself", ["first", "a", "b", "c"], ["first", "b", "c"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesDuringAPass))]
+    public void AHookThatSwitchesOthersOnOrOffChangesOnlyWhoseTurnIsStillToComeInThatPass(string hook, string change, string[] thatPass, string[] nextFrame)
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var scene = host.Scene;
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        var first = Recorder.On(scene.CreateObject("first"), "first", log);
+        var a = Recorder.On(scene.CreateObject("a"), "a", log);
+        var b = Recorder.On(scene.CreateObject("b"), "b", log);
+        var pool = scene.CreateObject("pool");
+        var c = Recorder.On(scene.CreateObject("c", pool), "c", log);
+        host.RunFrames(1);
+
+        // Behaviours the change switches on were started and then switched off.
+        if (change.Contains("enable first", StringComparison.Ordinal))
+        {
+            first.Enabled = false;
+        }
+
+        if (change == "enable b")
+        {
+            b.Enabled = false;
+        }
+
+        var done = false;
+        void Change(Recorder self)
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            switch (change)
+            {
+                case "disable b": b.Enabled = false; break;
+                case "enable b": b.Enabled = true; break;
+                case "enable first": first.Enabled = true; break;
+                case "disable first": first.Enabled = false; break;
+                case "disable itself": self.Enabled = false; break;
+                case "destroy b": scene.Destroy(b.SceneObject); break;
+                case "destroy itself": scene.Destroy(self.SceneObject); break;
+                case "remove b": b.SceneObject.RemoveComponent(b); break;
+                case "hide pool": pool.SetActive(false); break;
+                case "move c under hidden": c.Transform.SetParent(hidden.Transform); break;
+                case "move b under pool": b.Transform.SetParent(pool.Transform); break;
+                case "disable and enable b":
+                    b.Enabled = false;
+                    b.Enabled = true;
+                    break;
+                case "disable b and c, enable c":
+                    b.Enabled = false;
+                    c.Enabled = false;
+                    c.Enabled = true;
+                    break;
+            }
+        }
+
+        if (hook == "tick")
+        {
+            a.OnTick = Change;
+        }
+        else
+        {
+            a.OnLateTick = Change;
+        }
+
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(thatPass, Ran(hook));
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(nextFrame, Ran(hook));
+
+        string[] Ran(string prefix) => [.. Hooks(log, prefix + " ").Select(l => l[(prefix.Length + 1)..])];
+    }
+
+    [Fact]
+    public void AHookThatThrowsLeavesTheRestOfThePassInOrder()
+    {
+        var host = new GameHost(new GameHostSeams
+        {
+            Settings = StoredSettings.InMemory(),
+            Adverts = new ScriptedAdvertService(),
+            App = new RecordingAppServices(),
+            WallClock = new ManualClock(DateTimeOffset.UnixEpoch),
+        });
+        using var capture = new LogCapture();
+        var log = new List<string>();
+        var scene = host.Scene;
+        var a = Recorder.On(scene.CreateObject("a"), "a", log);
+        var b = Recorder.On(scene.CreateObject("b"), "b", log);
+        Recorder.On(scene.CreateObject("c"), "c", log);
+        host.Frame(1f / 60f);
+        a.OnTick = _ =>
+        {
+            b.Enabled = false;
+            throw new InvalidOperationException("broken");
+        };
+        log.Clear();
+        host.Frame(1f / 60f);
+        Assert.Equal(["tick a", "tick c", "late a", "late c"], log);
+        Assert.Single(host.Errors);
     }
 
     [Fact]

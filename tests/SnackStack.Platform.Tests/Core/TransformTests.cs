@@ -331,4 +331,148 @@ public class TransformTests
         Near(viaMatrix, b.Forward);
         Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, b.LocalToWorld)), b.Right);
     }
+
+    /// <summary>Owes its transform a turn about Y by a set angle and counts the times it put it on.</summary>
+    private sealed class OwedTurn(Transform target) : IDeferredPose
+    {
+        public float Degrees { get; private set; }
+
+        public bool Owed { get; private set; }
+
+        public int Settled { get; private set; }
+
+        public void Owe(float degrees)
+        {
+            Degrees = degrees;
+            Owed = true;
+        }
+
+        public void Settle()
+        {
+            if (!Owed)
+            {
+                return;
+            }
+
+            Owed = false;
+            Settled++;
+            target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Degrees * (MathF.PI / 180f));
+        }
+    }
+
+    // Each look reads the owing transform ("arm"), one below it ("hand") or one beside it ("other").
+    public static TheoryData<string, bool> LooksAtADeferredTransform => new()
+    {
+        { "arm LocalRotation", true },
+        { "arm LocalPosition", true },
+        { "arm LocalScale", true },
+        { "arm Position", true },
+        { "arm Rotation", true },
+        { "arm LossyScale", true },
+        { "arm LocalMatrix", true },
+        { "arm LocalToWorld", true },
+        { "arm Forward", true },
+        { "arm TransformPoint", true },
+        { "arm set LocalPosition", true },
+        { "arm set Rotation", true },
+        { "hand Position", true },
+        { "hand LocalToWorld", true },
+        { "hand Rotation", true },
+        { "hand set LocalScale", true },
+        { "other Position", false },
+        { "other LocalToWorld", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LooksAtADeferredTransform))]
+    public void AnyLookAtADeferredTransformOrOneBelowItSettlesWhatItIsOwedFirst(string look, bool settles)
+    {
+        var host = HeadlessHost.Create();
+        var body = host.Scene.CreateObject("body");
+        body.Transform.Position = new Vector3(1, 0, 0);
+        var arm = host.Scene.CreateObject("arm", body).Transform;
+        arm.LocalPosition = new Vector3(0, 1, 0);
+        var hand = host.Scene.CreateObject("hand", arm.SceneObject).Transform;
+        hand.LocalPosition = new Vector3(0, 0, 1);
+        var other = host.Scene.CreateObject("other", body).Transform;
+        var owed = new OwedTurn(arm);
+        arm.DeferTo(owed);
+        _ = hand.Position;
+        owed.Owe(90);
+
+        object seen = look switch
+        {
+            "arm LocalRotation" => arm.LocalRotation,
+            "arm LocalPosition" => arm.LocalPosition,
+            "arm LocalScale" => arm.LocalScale,
+            "arm Position" => arm.Position,
+            "arm Rotation" => arm.Rotation,
+            "arm LossyScale" => arm.LossyScale,
+            "arm LocalMatrix" => arm.LocalMatrix,
+            "arm LocalToWorld" => arm.LocalToWorld,
+            "arm Forward" => arm.Forward,
+            "arm TransformPoint" => arm.TransformPoint(Vector3.UnitZ),
+            "arm set LocalPosition" => arm.LocalPosition = new Vector3(0, 2, 0),
+            "arm set Rotation" => arm.Rotation = Quaternion.Identity,
+            "hand Position" => hand.Position,
+            "hand LocalToWorld" => hand.LocalToWorld,
+            "hand Rotation" => hand.Rotation,
+            "hand set LocalScale" => hand.LocalScale = new Vector3(2, 2, 2),
+            "other Position" => other.Position,
+            _ => other.LocalToWorld,
+        };
+
+        Assert.NotNull(seen);
+        Assert.Equal(settles ? 1 : 0, owed.Settled);
+        Assert.Equal(!settles, owed.Owed);
+
+        // Whatever was looked at or written, the owed turn came first: the hand is seen where the turn puts it, and a
+        // rotation written after the turn is the one kept.
+        if (look == "arm set Rotation")
+        {
+            Assert.Equal(Quaternion.Identity, arm.LocalRotation);
+        }
+        else
+        {
+            Near(new Vector3(2, look == "arm set LocalPosition" ? 2 : 1, 0), hand.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData("moved under", true)]
+    [InlineData("made under", true)]
+    [InlineData("moved away", false)]
+    [InlineData("no longer deferred", false)]
+    public void TransformsMovedUnderADeferredOneSettleItAndThoseTakenAwayNoLonger(string change, bool settles)
+    {
+        var host = HeadlessHost.Create();
+        var arm = host.Scene.CreateObject("arm").Transform;
+        var loose = host.Scene.CreateObject("loose").Transform;
+        var hand = host.Scene.CreateObject("hand", arm.SceneObject).Transform;
+        var owed = new OwedTurn(arm);
+        arm.DeferTo(owed);
+        Transform looked;
+        switch (change)
+        {
+            case "moved under":
+                loose.SetParent(hand, keepWorldPosition: false);
+                looked = loose;
+                break;
+            case "made under":
+                looked = host.Scene.CreateObject("ring", hand.SceneObject).Transform;
+                break;
+            case "moved away":
+                hand.SetParent(loose, keepWorldPosition: false);
+                looked = hand;
+                break;
+            default:
+                arm.DeferTo(null);
+                looked = hand;
+                break;
+        }
+
+        owed.Owe(45);
+        _ = looked.Position;
+        Assert.Equal(settles ? 1 : 0, owed.Settled);
+    }
 }

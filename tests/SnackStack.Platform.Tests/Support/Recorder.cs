@@ -14,6 +14,8 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? OnTick { get; set; }
 
+    public Action<Recorder>? OnLateTick { get; set; }
+
     public Action<Recorder>? OnDestroyed { get; set; }
 
     public List<float> TickDeltas { get; } = [];
@@ -37,7 +39,11 @@ public class Recorder : Behaviour
         OnTick?.Invoke(this);
     }
 
-    protected internal override void LateTick() => Log.Add($"late {Id}");
+    protected internal override void LateTick()
+    {
+        Log.Add($"late {Id}");
+        OnLateTick?.Invoke(this);
+    }
 
     protected internal override void Destroyed()
     {
