@@ -158,8 +158,9 @@ public sealed class PhysicsWorld
 
     /// <summary>An object with colliders was destroyed or moved to another parent (and so maybe to or from a body):
     /// which colliders are solids may have changed without a change of structure.</summary>
-    internal void NoteMembership()
+    internal void NoteMembership(SceneObject obj)
     {
+        _ = obj;
         _membershipVersion++;
         SolidsVersion++;
     }
