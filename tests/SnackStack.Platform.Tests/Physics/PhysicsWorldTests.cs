@@ -420,6 +420,118 @@ public class PhysicsWorldTests
         Assert.True(bob.IsDestroyed);
     }
 
+    // How the second pad bob stands on goes away: while the first pad's stay is being heard, or between frames.
+    public static TheoryData<string, bool, string[]> LaterPadChanges
+    {
+        get
+        {
+            var data = new TheoryData<string, bool, string[]>();
+            foreach (var inHook in new[] { true, false })
+            {
+                data.Add("destroyed", inHook, ["bob exit second"]);
+                data.Add("its holder destroyed", inHook, ["bob exit second"]);
+                data.Add("its holder switched off", inHook, ["bob exit second"]);
+                data.Add("its collider switched off", inHook, ["bob exit second"]);
+                data.Add("turned solid", inHook, ["second exit bob", "bob exit second"]);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterPadChanges))]
+    public void APadThatGoesAwayGetsNoMoreStaysAndItsContactEnds(string change, bool inHook, string[] exits)
+    {
+        var first = Pad("first", Vector3.Zero);
+        var holder = Scene.CreateObject("holder");
+        var second = Pad("second", Vector3.Zero);
+        second.Transform.SetParent(holder);
+        Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        void Change()
+        {
+            switch (change)
+            {
+                case "destroyed": Scene.Destroy(second); break;
+                case "its holder destroyed": Scene.Destroy(holder); break;
+                case "its holder switched off": holder.SetActive(false); break;
+                case "its collider switched off": second.GetComponent<Collider>()!.Enabled = false; break;
+                default: second.GetComponent<Collider>()!.IsTrigger = false; break;
+            }
+        }
+
+        if (inHook)
+        {
+            var done = false;
+            first.GetComponent<TriggerRecorder>()!.OnStay = _ =>
+            {
+                if (!done)
+                {
+                    done = true;
+                    Change();
+                }
+            };
+
+            Step();
+            Assert.Equal(["first stay bob", "bob stay first"], _log);
+            _log.Clear();
+        }
+        else
+        {
+            Change();
+        }
+
+        Step();
+        Assert.Equal([.. exits, "first stay bob", "bob stay first"], _log);
+        Assert.Equal(1, Scene.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void APadTurnedWithinTheSameBoundsMeetsOnlyWhatItNowCovers()
+    {
+        // A long pad turned 30 degrees one way or the other fills the same box, but bob stands on it only one way.
+        var turnedOn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6);
+        var turnedOff = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 6);
+        var pad = Pad("pad", Vector3.Zero, new Vector3(6, 1, 0.5f));
+        pad.Transform.Rotation = turnedOn;
+        var bob = Walker("bob", Vector3.Transform(new Vector3(2.5f, 0, 0), turnedOn));
+        bob.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+
+        _log.Clear();
+        pad.Transform.Rotation = turnedOff;
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+
+        _log.Clear();
+        pad.Transform.Rotation = turnedOn;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+    }
+
+    [Fact]
+    public void APadMadeSolidAndTriggerAgainLeavesAndMeetsAgain()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+        var c = pad.GetComponent<Collider>()!;
+        c.IsTrigger = false;
+        Step(2);
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+        Assert.True(c.IsSolid);
+
+        _log.Clear();
+        c.IsTrigger = true;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+    }
+
     [Fact]
     public void DisabledBehavioursHearNothingButOthersOnTheObjectDo()
     {

@@ -9,13 +9,19 @@ internal sealed class TriggerRecorder : Behaviour
 
     public Action<Collider>? OnEnter { get; set; }
 
+    public Action<Collider>? OnStay { get; set; }
+
     protected internal override void TriggerEnter(Collider other)
     {
         Write("enter", other);
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void TriggerStay(Collider other) => Write("stay", other);
+    protected internal override void TriggerStay(Collider other)
+    {
+        Write("stay", other);
+        OnStay?.Invoke(other);
+    }
 
     protected internal override void TriggerExit(Collider other) => Write("exit", other);
 
