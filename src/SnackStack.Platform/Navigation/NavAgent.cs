@@ -128,13 +128,14 @@ public sealed class NavAgent : Body
         Scene.Navigation.Unregister();
     }
 
-    internal void Advance(float dt)
+    /// <summary>Walks the path for <paramref name="dt"/> seconds; true when the agent was moved.</summary>
+    internal bool Advance(float dt)
     {
         FollowTeleport();
         if (!_hasPath || IsStopped || dt <= 0 || !IsActiveAndEnabled)
         {
             Velocity = Vector3.Zero;
-            return;
+            return false;
         }
 
         if (!Scene.Navigation.KeepsClear(Transform.Position, _path, _next, AreaMask, _radius, ref _planVersion))
@@ -144,7 +145,7 @@ public sealed class NavAgent : Body
             if (!_hasPath)
             {
                 Velocity = Vector3.Zero;
-                return;
+                return true;
             }
         }
 
@@ -193,6 +194,8 @@ public sealed class NavAgent : Body
         {
             TurnTowards(new Vector3(moved.X, 0, moved.Y), dt);
         }
+
+        return true;
     }
 
     private void Plan()

@@ -12,7 +12,7 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<Body> _bodiesToFit = [];
-    private readonly List<Collider> _bodyColliders = [];
+    private readonly BodyColliders _bodyColliders = new();
     private readonly List<Collider> _bodyTriggers = [];
     private readonly List<int> _hits = [];
     private readonly List<Collider> _solids = [];
@@ -142,20 +142,43 @@ public sealed class PhysicsWorld
         Note(collider);
     }
 
-    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
+    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step,
+    /// and those of a body take their shape again.</summary>
     internal void NoteMoved(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { OnBodyList: false } c)
+            if (components[i] is not Collider c)
             {
-                if (!c.IsTrigger)
-                {
-                    SolidsVersion++;
-                }
+                continue;
+            }
 
-                Note(c);
+            if (c.OnBodyList)
+            {
+                _bodyColliders.MarkMoved(c);
+                continue;
+            }
+
+            if (!c.IsTrigger)
+            {
+                SolidsVersion++;
+            }
+
+            Note(c);
+        }
+    }
+
+    /// <summary>Whatever moves a body calls this once it is done moving it for the frame: its colliders take their shapes
+    /// while its transform is still at hand.</summary>
+    internal void Settle(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { OnBodyList: true } c)
+            {
+                _bodyColliders.Settle(c);
             }
         }
     }
@@ -328,8 +351,10 @@ public sealed class PhysicsWorld
 
         _gatheredStructure = StructureVersion;
         _gatheredMembership = _membershipVersion;
-        foreach (var c in _bodyColliders)
+        for (var i = 0; i < _bodyColliders.Count; i++)
         {
+            ref var record = ref _bodyColliders[i];
+            var c = record.Collider;
             c.StepActive = c.IsActiveAndEnabled;
             if (c.StepActive)
             {
@@ -339,6 +364,8 @@ public sealed class PhysicsWorld
                     _leftBodies.Add(c);
                 }
             }
+
+            record.Refresh();
         }
 
         if (_leftBodies.Count > 0)
@@ -397,45 +424,45 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         _found.Clear();
-        foreach (var c in _bodyColliders)
+        for (var i = 0; i < _bodyColliders.Count; i++)
         {
-            if (!c.StepActive)
+            ref var record = ref _bodyColliders[i];
+            if (!record.Active)
             {
                 continue;
             }
 
-            ref readonly var shape = ref c.Shape;
-            var side = new PairSide(c);
-            Meet(side, shape, _triggerHash);
+            ref readonly var shape = ref _bodyColliders.CurrentShape(i);
+            Meet(record, shape, _triggerHash);
 
             // Triggers carried by bodies meet solids too, and every body meets them.
-            if (c.IsTrigger)
+            if (record.IsTrigger)
             {
-                Meet(side, shape, _solidHash);
+                Meet(record, shape, _solidHash);
             }
 
             foreach (var t in _bodyTriggers)
             {
-                if (t.StepActive && Pairs(c, t) && Geometry.Overlaps(shape, t.Shape))
+                if (t.StepActive && Pairs(record.Collider, t) && Geometry.Overlaps(shape, t.Shape))
                 {
-                    _found.Add(Pair.Of(side, new PairSide(t)));
+                    _found.Add(Pair.Of(new PairSide(record), new PairSide(t)));
                 }
             }
         }
     }
 
-    /// <summary>Pairs body collider <paramref name="side"/> with what the grid holds under its shape: only colliders that are
-    /// on and belong to no body sit there, and the grid's own records answer without reading them.</summary>
-    private void Meet(in PairSide side, in WorldShape shape, SpatialHash grid)
+    /// <summary>Pairs a body's collider with what the grid holds under its shape: only colliders that are on and belong to
+    /// no body sit there, and the grid's own records answer without reading them.</summary>
+    private void Meet(in BodyRecord body, in WorldShape shape, SpatialHash grid)
     {
         _hits.Clear();
         grid.Query(shape.Min, shape.Max, _hits);
         foreach (var slot in _hits)
         {
             ref readonly var filed = ref grid.Slot(slot);
-            if (!ReferenceEquals(filed.Object, side.Object) && Geometry.Overlaps(shape, filed.Shape))
+            if (!ReferenceEquals(filed.Object, body.Object) && Geometry.Overlaps(shape, filed.Shape))
             {
-                _found.Add(Pair.Of(side, new PairSide(filed)));
+                _found.Add(Pair.Of(new PairSide(body), new PairSide(filed)));
             }
         }
     }
@@ -584,6 +611,15 @@ public sealed class PhysicsWorld
             BodyObject = c.StepBody?.SceneObject;
             Order = c.Order;
             Epoch = c.Epoch;
+        }
+
+        public PairSide(in BodyRecord body)
+        {
+            Collider = body.Collider;
+            Object = body.Object;
+            BodyObject = body.BodyObject;
+            Order = body.Order;
+            Epoch = body.Epoch;
         }
 
         public PairSide(in FiledCollider filed)

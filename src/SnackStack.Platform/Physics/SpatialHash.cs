@@ -36,6 +36,9 @@ internal sealed class SpatialHash
     private int _count;
 
     private FiledCollider[] _slots = new FiledCollider[64];
+
+    // The last query that handed out each record, apart from the records: a query then writes to none of them.
+    private int[] _stamps = new int[64];
     private int _slotsUsed;
     private int _freeSlot = -1;
     private int _slotCount;
@@ -68,6 +71,7 @@ internal sealed class SpatialHash
         Lay(InitialBuckets);
         Array.Clear(_entrySlot);
         Array.Clear(_slots);
+        Array.Clear(_stamps);
         _oversized.Clear();
         _used = 0;
         _free = -1;
@@ -225,11 +229,11 @@ internal sealed class SpatialHash
             }
 
             // One spanning several cells has an entry in each; the stamp hands it out once a query.
-            ref var filed = ref _slots[_entrySlot[e]];
-            if (filed.Stamp != stamp)
+            var slot = _entrySlot[e];
+            if (_stamps[slot] != stamp)
             {
-                filed.Stamp = stamp;
-                into.Add(_entrySlot[e]);
+                _stamps[slot] = stamp;
+                into.Add(slot);
             }
         }
     }
@@ -247,6 +251,7 @@ internal sealed class SpatialHash
         if (_slotsUsed == _slots.Length)
         {
             Array.Resize(ref _slots, _slotsUsed * 2);
+            Array.Resize(ref _stamps, _slotsUsed * 2);
         }
 
         return _slotsUsed++;
@@ -376,9 +381,6 @@ internal struct FiledCollider
 
     public long Order;
     public int Epoch;
-
-    /// <summary>The last query that handed the record out.</summary>
-    public int Stamp;
 
     /// <summary>While the record is free, the next free one.</summary>
     public int NextFree;

@@ -107,6 +107,39 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
+    // A walker whose shape its mover had the physics take already, then changed before the step.
+    public static TheoryData<string> WalkerChanges => ["moves onto the pad", "its parent moves it onto the pad", "grows to reach the pad"];
+
+    [Theory]
+    [MemberData(nameof(WalkerChanges))]
+    public void AWalkerChangedAfterItsShapeWasTakenMeetsThePadWhereItNowIs(string change)
+    {
+        Pad("pad", Vector3.Zero);
+        var holder = Scene.CreateObject("holder");
+        var bob = Walker("bob", new Vector3(5, 0, 0));
+        bob.Transform.SetParent(holder);
+        Step(2);
+        Assert.Empty(_log);
+
+        Scene.Physics.Settle(bob);
+        switch (change)
+        {
+            case "moves onto the pad": bob.Transform.Position = Vector3.Zero; break;
+            case "its parent moves it onto the pad": holder.Transform.Position = new Vector3(-5, 0, 0); break;
+            default: bob.GetComponent<SphereCollider>()!.Radius = 5; break;
+        }
+
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+
+        // Taken again where it stands, then moved off: the pad lets go.
+        _log.Clear();
+        Scene.Physics.Settle(bob);
+        holder.Transform.Position = new Vector3(40, 0, 0);
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+    }
+
     [Fact]
     public void AColliderMovedUnderABodyMeetsTriggersAndOneTakenOutAgainNoLonger()
     {
