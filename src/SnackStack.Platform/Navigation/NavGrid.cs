@@ -246,15 +246,9 @@ public sealed partial class NavGrid
             _agentsChanged = false;
         }
 
-        // Each agent's colliders take their shapes as soon as it has moved, while its transform is still in the cache.
-        var physics = _scene.Physics;
         for (var i = 0; i < _agents.Count; i++)
         {
-            var agent = _agents[i];
-            if (agent.Advance(dt))
-            {
-                physics.Settle(agent.SceneObject);
-            }
+            _agents[i].Advance(dt);
         }
     }
 

@@ -87,9 +87,8 @@ public abstract class Collider : Component
     /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
     internal bool IsNoted;
 
-    /// <summary>Among the colliders of bodies, which every step looks at, and where among them.</summary>
+    /// <summary>Among the colliders of bodies, which every step looks at.</summary>
     internal bool OnBodyList;
-    internal int BodyIndex;
 
     /// <summary>The shape in world space as it stands now; computed again only after the object, a parent or the size changed.</summary>
     internal ref readonly WorldShape Shape

@@ -12,7 +12,7 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<Body> _bodiesToFit = [];
-    private readonly BodyColliders _bodyColliders = new();
+    private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _bodyTriggers = [];
     private readonly List<int> _hits = [];
     private readonly List<Collider> _solids = [];
@@ -142,43 +142,20 @@ public sealed class PhysicsWorld
         Note(collider);
     }
 
-    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step,
-    /// and those of a body take their shape again.</summary>
+    /// <summary>The object's transform (or a parent's) changed: its colliders of no body are looked at again next step.</summary>
     internal void NoteMoved(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider c)
+            if (components[i] is Collider { OnBodyList: false } c)
             {
-                continue;
-            }
+                if (!c.IsTrigger)
+                {
+                    SolidsVersion++;
+                }
 
-            if (c.OnBodyList)
-            {
-                _bodyColliders.MarkMoved(c);
-                continue;
-            }
-
-            if (!c.IsTrigger)
-            {
-                SolidsVersion++;
-            }
-
-            Note(c);
-        }
-    }
-
-    /// <summary>Whatever moves a body calls this once it is done moving it for the frame: its colliders take their shapes
-    /// while its transform is still at hand.</summary>
-    internal void Settle(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider { OnBodyList: true } c)
-            {
-                _bodyColliders.Settle(c);
+                Note(c);
             }
         }
     }
@@ -351,10 +328,8 @@ public sealed class PhysicsWorld
 
         _gatheredStructure = StructureVersion;
         _gatheredMembership = _membershipVersion;
-        for (var i = 0; i < _bodyColliders.Count; i++)
+        foreach (var c in _bodyColliders)
         {
-            ref var record = ref _bodyColliders[i];
-            var c = record.Collider;
             c.StepActive = c.IsActiveAndEnabled;
             if (c.StepActive)
             {
@@ -364,8 +339,6 @@ public sealed class PhysicsWorld
                     _leftBodies.Add(c);
                 }
             }
-
-            record.Refresh();
         }
 
         if (_leftBodies.Count > 0)
@@ -424,45 +397,45 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         _found.Clear();
-        for (var i = 0; i < _bodyColliders.Count; i++)
+        foreach (var c in _bodyColliders)
         {
-            ref var record = ref _bodyColliders[i];
-            if (!record.Active)
+            if (!c.StepActive)
             {
                 continue;
             }
 
-            ref readonly var shape = ref _bodyColliders.CurrentShape(i);
-            Meet(record, shape, _triggerHash);
+            ref readonly var shape = ref c.Shape;
+            Meet(c, shape, _triggerHash);
 
             // Triggers carried by bodies meet solids too, and every body meets them.
-            if (record.IsTrigger)
+            if (c.IsTrigger)
             {
-                Meet(record, shape, _solidHash);
+                Meet(c, shape, _solidHash);
             }
 
             foreach (var t in _bodyTriggers)
             {
-                if (t.StepActive && Pairs(record.Collider, t) && Geometry.Overlaps(shape, t.Shape))
+                if (t.StepActive && Pairs(c, t) && Geometry.Overlaps(shape, t.Shape))
                 {
-                    _found.Add(Pair.Of(new PairSide(record), new PairSide(t)));
+                    _found.Add(Pair.Of(new PairSide(c), new PairSide(t)));
                 }
             }
         }
     }
 
-    /// <summary>Pairs a body's collider with what the grid holds under its shape: only colliders that are on and belong to
-    /// no body sit there, and the grid's own records answer without reading them.</summary>
-    private void Meet(in BodyRecord body, in WorldShape shape, SpatialHash grid)
+    /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
+    /// on and belong to no body sit there, and the grid's own records answer without reading them.</summary>
+    private void Meet(Collider c, in WorldShape shape, SpatialHash grid)
     {
         _hits.Clear();
         grid.Query(shape.Min, shape.Max, _hits);
+        var obj = c.SceneObject;
         foreach (var slot in _hits)
         {
             ref readonly var filed = ref grid.Slot(slot);
-            if (!ReferenceEquals(filed.Object, body.Object) && Geometry.Overlaps(shape, filed.Shape))
+            if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
             {
-                _found.Add(Pair.Of(new PairSide(body), new PairSide(filed)));
+                _found.Add(Pair.Of(new PairSide(c), new PairSide(filed)));
             }
         }
     }
@@ -611,15 +584,6 @@ public sealed class PhysicsWorld
             BodyObject = c.StepBody?.SceneObject;
             Order = c.Order;
             Epoch = c.Epoch;
-        }
-
-        public PairSide(in BodyRecord body)
-        {
-            Collider = body.Collider;
-            Object = body.Object;
-            BodyObject = body.BodyObject;
-            Order = body.Order;
-            Epoch = body.Epoch;
         }
 
         public PairSide(in FiledCollider filed)

@@ -107,12 +107,12 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
-    // A walker whose shape its mover had the physics take already, then changed before the step.
+    // A walker the physics has seen standing off the pad, then changed between steps.
     public static TheoryData<string> WalkerChanges => ["moves onto the pad", "its parent moves it onto the pad", "grows to reach the pad"];
 
     [Theory]
     [MemberData(nameof(WalkerChanges))]
-    public void AWalkerChangedAfterItsShapeWasTakenMeetsThePadWhereItNowIs(string change)
+    public void AWalkerChangedBetweenStepsMeetsThePadWhereItNowIs(string change)
     {
         Pad("pad", Vector3.Zero);
         var holder = Scene.CreateObject("holder");
@@ -121,7 +121,6 @@ public class PhysicsWorldTests
         Step(2);
         Assert.Empty(_log);
 
-        Scene.Physics.Settle(bob);
         switch (change)
         {
             case "moves onto the pad": bob.Transform.Position = Vector3.Zero; break;
@@ -132,9 +131,8 @@ public class PhysicsWorldTests
         Step();
         Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
 
-        // Taken again where it stands, then moved off: the pad lets go.
+        // Then carried off: the pad lets go.
         _log.Clear();
-        Scene.Physics.Settle(bob);
         holder.Transform.Position = new Vector3(40, 0, 0);
         Step();
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
