@@ -519,15 +519,15 @@ public sealed class PhysicsWorld
 
     private void Dispatch()
     {
+        // Every contact found this step is current until a hook changes structure or membership: only then is each side
+        // asked again whether it is still the one that met and still on.
+        var structure = StructureVersion;
+        var membership = _membershipVersion;
         foreach (var p in _ended)
         {
             Send(p, TriggerPhase.Exit);
         }
 
-        // Every contact found this step is current until a hook changes structure or membership: only then is each side
-        // asked again whether it is still the one that met and still on.
-        var structure = StructureVersion;
-        var membership = _membershipVersion;
         foreach (var p in _started)
         {
             if ((structure == StructureVersion && membership == _membershipVersion) || p.IsCurrent)

@@ -521,6 +521,28 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void APadSwitchedOffByTheExitOfThePadLeftInTheSameStepIsNeverHeardEnteringOrStaying()
+    {
+        var left = Pad("left", Vector3.Zero);
+        var next = Pad("next", new Vector3(6, 0, 0));
+        var bob = Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        // The contact with the switched-off pad was found before the hook ran: it is heard neither entering nor staying,
+        // and at the next step only bob, still on, hears it end.
+        left.GetComponent<TriggerRecorder>()!.OnExit = _ => next.GetComponent<Collider>()!.Enabled = false;
+        bob.Transform.Position = new Vector3(6, 0, 0);
+        Step();
+        Assert.Equal(["left exit bob", "bob exit left"], _log);
+
+        _log.Clear();
+        Step();
+        Assert.Equal(["bob exit next"], _log);
+        Assert.Equal(0, Scene.Physics.ContactCount);
+    }
+
+    [Fact]
     public void APadTurnedWithinTheSameBoundsMeetsOnlyWhatItNowCovers()
     {
         // A long pad turned 30 degrees one way or the other fills the same box, but bob stands on it only one way.

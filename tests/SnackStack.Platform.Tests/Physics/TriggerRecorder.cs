@@ -11,6 +11,8 @@ internal sealed class TriggerRecorder : Behaviour
 
     public Action<Collider>? OnStay { get; set; }
 
+    public Action<Collider>? OnExit { get; set; }
+
     protected internal override void TriggerEnter(Collider other)
     {
         Write("enter", other);
@@ -23,7 +25,11 @@ internal sealed class TriggerRecorder : Behaviour
         OnStay?.Invoke(other);
     }
 
-    protected internal override void TriggerExit(Collider other) => Write("exit", other);
+    protected internal override void TriggerExit(Collider other)
+    {
+        Write("exit", other);
+        OnExit?.Invoke(other);
+    }
 
     private void Write(string phase, Collider other)
     {
