@@ -256,7 +256,7 @@ public sealed partial class Scene
         obj.IsDestroyed = true;
         if (obj.Transform.ColliderCount > 0)
         {
-            Physics.NoteMembership();
+            Physics.NoteMembership(obj);
         }
 
         foreach (var child in obj.Transform.Children)

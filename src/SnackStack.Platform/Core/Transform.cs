@@ -422,7 +422,7 @@ public sealed class Transform
         ChainVersion++;
         if (ColliderCount > 0)
         {
-            SceneObject.Scene.Physics.NoteMembership();
+            SceneObject.Scene.Physics.NoteMembership(SceneObject);
         }
 
         foreach (var child in _children)

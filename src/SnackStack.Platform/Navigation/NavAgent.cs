@@ -13,6 +13,11 @@ public sealed class NavAgent : Body
     private Vector3 _destination;
     private Vector3 _lastPosition;
     private int _next;
+
+    // The corner walked for and the length of path beyond it, kept beside the agent: a frame that reaches no corner reads
+    // neither the path nor its lengths, which lie in arrays of their own.
+    private Vector2 _corner;
+    private float _beyondCorner;
     private float _remaining;
     private bool _hasPath;
     private bool _placed;
@@ -152,31 +157,24 @@ public sealed class NavAgent : Body
         var pos = new Vector2(here.X, here.Z);
         var start = pos;
         var budget = MathF.Max(0, Speed) * dt;
-        while (budget > 0 && _next < _path.Count)
+        var walking = _next < _path.Count;
+        while (budget > 0 && walking)
         {
-            var corner = new Vector2(_path[_next].X, _path[_next].Z);
-            var d = Vector2.Distance(pos, corner);
+            var d = Vector2.Distance(pos, _corner);
             if (budget >= d)
             {
-                pos = corner;
+                pos = _corner;
                 budget -= d;
-                _next++;
+                walking = TakeCorner(_next + 1);
             }
             else
             {
-                pos += (corner - pos) / d * budget;
+                pos += (_corner - pos) / d * budget;
                 budget = 0;
             }
         }
 
-        if (_next >= _path.Count)
-        {
-            _remaining = 0;
-        }
-        else
-        {
-            _remaining = Vector2.Distance(pos, new Vector2(_path[_next].X, _path[_next].Z)) + _suffix[_next];
-        }
+        _remaining = walking ? Vector2.Distance(pos, _corner) + _beyondCorner : 0;
 
         if (_remaining <= ArriveDistance)
         {
@@ -224,7 +222,7 @@ public sealed class NavAgent : Body
             _suffix[i] = total;
         }
 
-        _next = 1;
+        _ = TakeCorner(1);
         _remaining = total;
         _hasPath = total > ArriveDistance;
         if (!_hasPath)
@@ -233,6 +231,20 @@ public sealed class NavAgent : Body
             var last = _path[^1];
             Place(new Vector3(last.X, from.Y, last.Z));
         }
+    }
+
+    /// <summary>Walks for corner <paramref name="next"/> from now on; false when the path has no such corner.</summary>
+    private bool TakeCorner(int next)
+    {
+        _next = next;
+        if (next >= _path.Count)
+        {
+            return false;
+        }
+
+        _corner = new Vector2(_path[next].X, _path[next].Z);
+        _beyondCorner = _suffix[next];
+        return true;
     }
 
     /// <summary>Someone set the object's position: the path now starts from there.</summary>

@@ -8,10 +8,10 @@ internal sealed class NavSearch
     private const float Diagonal = 1.41421356f;
 
     private readonly CellHeap _open = new();
-    private float[] _g = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
+
+    // What a search knows of each cell, side by side: a cell looked at is one cache line, not four, which counts on a
+    // floor of hundreds of thousands of cells.
+    private SearchCell[] _scratch = [];
     private int _searchId;
 
     /// <summary>The cells of the last search's path, start first.</summary>
@@ -20,10 +20,7 @@ internal sealed class NavSearch
     /// <summary>Sizes the scratch to a grid of <paramref name="cellCount"/> cells; called whenever the grid is laid out anew.</summary>
     public void Resize(int cellCount)
     {
-        _g = new float[cellCount];
-        _parent = new int[cellCount];
-        _seen = new int[cellCount];
-        _closed = new int[cellCount];
+        _scratch = new SearchCell[cellCount];
         _searchId = 0;
     }
 
@@ -36,8 +33,7 @@ internal sealed class NavSearch
         CellPath.Clear();
         if (++_searchId == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_scratch);
             _searchId = 1;
         }
 
@@ -46,21 +42,20 @@ internal sealed class NavSearch
         var gx = goal % w;
         var gz = goal / w;
         _open.Clear();
-        _g[start] = 0;
-        _parent[start] = -1;
-        _seen[start] = id;
+        _scratch[start] = new SearchCell { G = 0, Parent = -1, Seen = id };
         _open.Push(start, Heuristic(start % w, start / w, gx, gz));
         var nearest = start;
         var nearestDistance = float.MaxValue;
         while (_open.Count > 0)
         {
             var c = _open.Pop();
-            if (_closed[c] == id)
+            ref var at = ref _scratch[c];
+            if (at.Closed == id)
             {
                 continue;
             }
 
-            _closed[c] = id;
+            at.Closed = id;
             if (c == goal)
             {
                 TracePath(goal);
@@ -84,7 +79,7 @@ internal sealed class NavSearch
             var west = cx > 0 && (mask[c - 1] & m) != 0;
             var north = cz + 1 < cells.Height && (mask[c + w] & m) != 0;
             var south = cz > 0 && (mask[c - w] & m) != 0;
-            var gc = _g[c];
+            var gc = at.G;
             if (east)
             {
                 Relax(c, c + 1, cx + 1, cz, gc + 1f, gx, gz, id);
@@ -130,20 +125,21 @@ internal sealed class NavSearch
 
     private void Relax(int from, int n, int nx, int nz, float g, int gx, int gz, int id)
     {
-        if (_closed[n] == id || (_seen[n] == id && g >= _g[n]))
+        ref var cell = ref _scratch[n];
+        if (cell.Closed == id || (cell.Seen == id && g >= cell.G))
         {
             return;
         }
 
-        _seen[n] = id;
-        _g[n] = g;
-        _parent[n] = from;
+        cell.Seen = id;
+        cell.G = g;
+        cell.Parent = from;
         _open.Push(n, g + Heuristic(nx, nz, gx, gz));
     }
 
     private void TracePath(int last)
     {
-        for (var at = last; at >= 0; at = _parent[at])
+        for (var at = last; at >= 0; at = _scratch[at].Parent)
         {
             CellPath.Add(at);
         }
@@ -158,5 +154,15 @@ internal sealed class NavSearch
         // Weighted a touch above the true octile distance: among equal paths the search then prefers the one nearer the
         // goal instead of widening across open floor. String pulling straightens what little this costs.
         return (Math.Max(dx, dz) + (0.41421356f * Math.Min(dx, dz))) * 1.001f;
+    }
+
+    /// <summary>One cell's part in a search: the search it was last seen and closed in, its path length so far and where
+    /// that path came from; a cell not seen in the current search holds nothing of it.</summary>
+    private struct SearchCell
+    {
+        public float G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }

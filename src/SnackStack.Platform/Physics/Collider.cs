@@ -79,12 +79,10 @@ public abstract class Collider : Component
     // Per-step state owned by the physics world.
     internal bool StepActive;
     internal Body? StepBody;
-    internal int QueryStamp;
 
-    /// <summary>The broad phase grid that holds this collider, with the cells it was entered in.</summary>
+    /// <summary>The broad phase grid that holds this collider, and the collider's record there.</summary>
     internal SpatialHash? Grid;
-    internal CellRange GridCells;
-    internal Bounds GridBounds;
+    internal int GridSlot;
 
     /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
     internal bool IsNoted;

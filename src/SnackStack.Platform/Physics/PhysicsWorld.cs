@@ -14,7 +14,7 @@ public sealed class PhysicsWorld
     private readonly List<Body> _bodiesToFit = [];
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _bodyTriggers = [];
-    private readonly List<Collider> _candidates = [];
+    private readonly List<int> _hits = [];
     private readonly List<Collider> _solids = [];
 
     // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
@@ -41,7 +41,11 @@ public sealed class PhysicsWorld
     private long _solidsFrame = -1;
     private int _membershipVersion;
     private int _solidsMembership = -1;
-    private int _queryStamp;
+
+    // Whether a body collider is on and which body it moves with changes only with the structure or membership: the
+    // colliders of bodies are looked at again only after either moved on.
+    private int _gatheredStructure = -1;
+    private int _gatheredMembership = -1;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -157,11 +161,20 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>An object with colliders was destroyed or moved to another parent (and so maybe to or from a body):
-    /// which colliders are solids may have changed without a change of structure.</summary>
-    internal void NoteMembership()
+    /// which colliders are solids may have changed without a change of structure, and its colliders filed in a grid are
+    /// looked at again next step, so the grid holds only colliders that are on.</summary>
+    internal void NoteMembership(SceneObject obj)
     {
         _membershipVersion++;
         SolidsVersion++;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { OnBodyList: false } c)
+            {
+                Note(c);
+            }
+        }
     }
 
     private void Note(Collider c)
@@ -306,7 +319,15 @@ public sealed class PhysicsWorld
             _noted.Clear();
         }
 
-        // Colliders of bodies move all the time: every step takes them as they are, and lets go of one no longer on a body.
+        // Colliders of bodies move all the time: a step after a change takes them as they are, and lets go of one no
+        // longer on a body.
+        if (_gatheredStructure == StructureVersion && _gatheredMembership == _membershipVersion)
+        {
+            return;
+        }
+
+        _gatheredStructure = StructureVersion;
+        _gatheredMembership = _membershipVersion;
         foreach (var c in _bodyColliders)
         {
             c.StepActive = c.IsActiveAndEnabled;
@@ -384,36 +405,37 @@ public sealed class PhysicsWorld
             }
 
             ref readonly var shape = ref c.Shape;
-            _candidates.Clear();
-            _triggerHash.Query(shape.Min, shape.Max, _candidates);
+            Meet(c, shape, _triggerHash);
 
             // Triggers carried by bodies meet solids too, and every body meets them.
             if (c.IsTrigger)
             {
-                _solidHash.Query(shape.Min, shape.Max, _candidates);
+                Meet(c, shape, _solidHash);
             }
 
-            _candidates.AddRange(_bodyTriggers);
-            var stamp = ++_queryStamp;
-            foreach (var t in _candidates)
+            foreach (var t in _bodyTriggers)
             {
-                if (t.QueryStamp == stamp)
+                if (t.StepActive && Pairs(c, t) && Geometry.Overlaps(shape, t.Shape))
                 {
-                    continue;
+                    _found.Add(Pair.Of(new PairSide(c), new PairSide(t)));
                 }
+            }
+        }
+    }
 
-                t.QueryStamp = stamp;
-
-                // Filed colliders are looked at again when they change; one destroyed since then is passed over here.
-                if (!t.IsActiveAndEnabled || !Pairs(c, t))
-                {
-                    continue;
-                }
-
-                if (Geometry.Overlaps(shape, t.Shape))
-                {
-                    _found.Add(Pair.Of(c, t));
-                }
+    /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
+    /// on and belong to no body sit there, and the grid's own records answer without reading them.</summary>
+    private void Meet(Collider c, in WorldShape shape, SpatialHash grid)
+    {
+        _hits.Clear();
+        grid.Query(shape.Min, shape.Max, _hits);
+        var obj = c.SceneObject;
+        foreach (var slot in _hits)
+        {
+            ref readonly var filed = ref grid.Slot(slot);
+            if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
+            {
+                _found.Add(Pair.Of(new PairSide(c), new PairSide(filed)));
             }
         }
     }
@@ -497,6 +519,10 @@ public sealed class PhysicsWorld
 
     private void Dispatch()
     {
+        // Every contact found this step is current until a hook changes structure or membership: only then is each side
+        // asked again whether it is still the one that met and still on.
+        var structure = StructureVersion;
+        var membership = _membershipVersion;
         foreach (var p in _ended)
         {
             Send(p, TriggerPhase.Exit);
@@ -504,7 +530,7 @@ public sealed class PhysicsWorld
 
         foreach (var p in _started)
         {
-            if (p.IsCurrent)
+            if ((structure == StructureVersion && membership == _membershipVersion) || p.IsCurrent)
             {
                 Send(p, TriggerPhase.Enter);
             }
@@ -513,7 +539,7 @@ public sealed class PhysicsWorld
         // A pair whose side went away during this step's hooks ends at the next step; it gets no more stays.
         foreach (var p in _pairs)
         {
-            if (p.IsCurrent)
+            if ((structure == StructureVersion && membership == _membershipVersion) || p.IsCurrent)
             {
                 Send(p, TriggerPhase.Stay);
             }
@@ -522,56 +548,78 @@ public sealed class PhysicsWorld
 
     private void Send(in Pair p, TriggerPhase phase)
     {
-        SendSide(p.A, p.BodyObjectA, p.B, phase);
-        SendSide(p.B, p.BodyObjectB, p.A, phase);
+        SendSide(p.A, p.B.Collider, phase);
+        SendSide(p.B, p.A.Collider, phase);
     }
 
-    private void SendSide(Collider self, SceneObject? bodyObject, Collider other, TriggerPhase phase)
+    private void SendSide(in PairSide self, Collider other, TriggerPhase phase)
     {
         // A side that was switched off, hidden or destroyed hears nothing of the pair it left.
-        if (phase == TriggerPhase.Exit && !self.IsActiveAndEnabled)
+        if (phase == TriggerPhase.Exit && !self.Collider.IsActiveAndEnabled)
         {
             return;
         }
 
-        _scene.DispatchTrigger(self.SceneObject, other, phase);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.SceneObject))
+        _scene.DispatchTrigger(self.Object, other, phase);
+        if (self.BodyObject is not null && !ReferenceEquals(self.BodyObject, self.Object))
         {
-            _scene.DispatchTrigger(bodyObject, other, phase);
+            _scene.DispatchTrigger(self.BodyObject, other, phase);
         }
+    }
+
+    /// <summary>One side of a contact as it stood when found: what dispatching and matching it needs, kept so that neither
+    /// reads the collider again.</summary>
+    private readonly struct PairSide
+    {
+        public readonly Collider Collider;
+        public readonly SceneObject Object;
+        public readonly SceneObject? BodyObject;
+        public readonly long Order;
+        public readonly int Epoch;
+
+        public PairSide(Collider c)
+        {
+            Collider = c;
+            Object = c.SceneObject;
+            BodyObject = c.StepBody?.SceneObject;
+            Order = c.Order;
+            Epoch = c.Epoch;
+        }
+
+        public PairSide(in FiledCollider filed)
+        {
+            Collider = filed.Collider!;
+            Object = filed.Object!;
+            Order = filed.Order;
+            Epoch = filed.Epoch;
+        }
+
+        public bool IsCurrent => Collider.Epoch == Epoch && Collider.IsActiveAndEnabled;
     }
 
     /// <summary>One trigger contact; A is the older collider.</summary>
     private readonly struct Pair
     {
-        public readonly Collider A;
-        public readonly Collider B;
-        public readonly SceneObject? BodyObjectA;
-        public readonly SceneObject? BodyObjectB;
-        public readonly int EpochA;
-        public readonly int EpochB;
-        public readonly long OrderA;
-        public readonly long OrderB;
+        public readonly PairSide A;
+        public readonly PairSide B;
 
-        private Pair(Collider a, Collider b, long orderA, long orderB)
+        private Pair(in PairSide a, in PairSide b)
         {
             A = a;
             B = b;
-            OrderA = orderA;
-            OrderB = orderB;
-            BodyObjectA = a.StepBody?.SceneObject;
-            BodyObjectB = b.StepBody?.SceneObject;
-            EpochA = a.Epoch;
-            EpochB = b.Epoch;
         }
 
-        public bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.IsActiveAndEnabled && B.IsActiveAndEnabled;
+        public long OrderA => A.Order;
 
-        public static Pair Of(Collider x, Collider y)
-        {
-            var (ox, oy) = (x.Order, y.Order);
-            return ox < oy ? new Pair(x, y, ox, oy) : new Pair(y, x, oy, ox);
-        }
+        public long OrderB => B.Order;
+
+        public int EpochA => A.Epoch;
+
+        public int EpochB => B.Epoch;
+
+        public bool IsCurrent => A.IsCurrent && B.IsCurrent;
+
+        public static Pair Of(in PairSide x, in PairSide y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
     }
 
     /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>

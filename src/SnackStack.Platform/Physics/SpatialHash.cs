@@ -9,25 +9,40 @@ namespace SnackStack.Platform.Physics;
 /// and it grows with its entries (keeping four buckets or more for each), so a larger scene's cells share
 /// buckets no more often than a small one's.
 /// </summary>
+/// <remarks>
+/// Each collider it holds has a record of its own in one dense array, with what a contact test needs of it (its shape,
+/// creation order, epoch and object) as it stood when last placed. A query hands out records, not colliders: a large
+/// scene's colliders, transforms and objects lie scattered over megabytes, and following each candidate's references
+/// would cost a cache miss apiece.
+/// </remarks>
 internal sealed class SpatialHash
 {
     private const int InitialBuckets = 4096;
     private const int MaxCellsPerItem = 64;
 
-    private readonly List<Collider> _oversized = [];
+    private readonly List<int> _oversized = [];
     private int[] _heads = [];
 
     // The window's columns are 2^_columnBits cells; its rows fill the rest of the table.
     private int _columnBits;
-    private Collider?[] _items = new Collider?[256];
+    private int[] _entrySlot = new int[256];
     private int[] _next = new int[256];
     private (int X, int Z)[] _cells = new (int X, int Z)[256];
 
-    // Each entry's bounds beside it, so a query passes over far entries without reading their colliders.
+    // Each entry's bounds beside it, so a query passes over far entries without reading their records.
     private Bounds[] _bounds = new Bounds[256];
     private int _used;
     private int _free = -1;
     private int _count;
+
+    private FiledCollider[] _slots = new FiledCollider[64];
+
+    // The last query that handed out each record, apart from the records: a query then writes to none of them.
+    private int[] _stamps = new int[64];
+    private int _slotsUsed;
+    private int _freeSlot = -1;
+    private int _slotCount;
+    private int _queryStamp;
 
     public SpatialHash(float cellSize)
     {
@@ -37,49 +52,57 @@ internal sealed class SpatialHash
 
     public float CellSize { get; private set; }
 
-    public bool IsEmpty => _count == 0 && _oversized.Count == 0;
+    public bool IsEmpty => _slotCount == 0;
+
+    /// <summary>The record of a collider held here, as handed out by <see cref="Query"/>.</summary>
+    public ref readonly FiledCollider Slot(int slot) => ref _slots[slot];
 
     /// <summary>Takes every collider out and uses cells of <paramref name="cellSize"/> from now on.</summary>
     public void Reset(float cellSize)
     {
-        for (var i = 0; i < _used; i++)
+        for (var s = 0; s < _slotsUsed; s++)
         {
-            if (_items[i] is { } c && ReferenceEquals(c.Grid, this))
+            if (_slots[s].Collider is { } c && ReferenceEquals(c.Grid, this))
             {
                 c.Grid = null;
             }
         }
 
-        foreach (var c in _oversized)
-        {
-            c.Grid = null;
-        }
-
         Lay(InitialBuckets);
-        Array.Clear(_items);
+        Array.Clear(_entrySlot);
+        Array.Clear(_slots);
+        Array.Clear(_stamps);
         _oversized.Clear();
         _used = 0;
         _free = -1;
         _count = 0;
+        _slotsUsed = 0;
+        _freeSlot = -1;
+        _slotCount = 0;
         CellSize = cellSize;
     }
 
-    /// <summary>Enters <paramref name="c"/> with the bounds of <paramref name="shape"/>, or moves it when it is here with other cells.</summary>
+    /// <summary>Enters <paramref name="c"/> with <paramref name="shape"/>, or brings its record up to date when it is here already.</summary>
     public void Place(Collider c, in WorldShape shape)
     {
-        if (ReferenceEquals(c.Grid, this) && c.GridBounds.Min == shape.Min && c.GridBounds.Max == shape.Max)
-        {
-            return;
-        }
-
-        var cells = CellsOf(shape.Min, shape.Max);
         if (ReferenceEquals(c.Grid, this))
         {
-            if (cells == c.GridCells && !cells.Oversized)
+            ref var filed = ref _slots[c.GridSlot];
+            var sameBounds = filed.Shape.Min == shape.Min && filed.Shape.Max == shape.Max;
+
+            // The shape can turn within the same bounds, and the epoch moves on with every change of structure.
+            filed.Shape = shape;
+            filed.Epoch = c.Epoch;
+            if (sameBounds)
+            {
+                return;
+            }
+
+            var moved = CellsOf(shape.Min, shape.Max);
+            if (moved == filed.Cells && !moved.Oversized)
             {
                 // Moved within its cells: only the bounds kept beside its entries change.
-                c.GridBounds = new Bounds(shape.Min, shape.Max);
-                UpdateBounds(c);
+                UpdateBounds(c.GridSlot);
                 return;
             }
 
@@ -90,12 +113,14 @@ internal sealed class SpatialHash
             c.Grid?.Remove(c);
         }
 
+        var cells = CellsOf(shape.Min, shape.Max);
+        var slot = TakeSlot();
+        _slots[slot] = new FiledCollider(c, shape, cells);
         c.Grid = this;
-        c.GridCells = cells;
-        c.GridBounds = new Bounds(shape.Min, shape.Max);
+        c.GridSlot = slot;
         if (cells.Oversized)
         {
-            _oversized.Add(c);
+            _oversized.Add(slot);
             return;
         }
 
@@ -103,7 +128,7 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Add(x, z, c);
+                Add(x, z, slot, new Bounds(shape.Min, shape.Max));
             }
         }
     }
@@ -117,31 +142,43 @@ internal sealed class SpatialHash
         }
 
         c.Grid = null;
-        var cells = c.GridCells;
+        var slot = c.GridSlot;
+        var cells = _slots[slot].Cells;
         if (cells.Oversized)
         {
-            _oversized.Remove(c);
+            _oversized.Remove(slot);
+        }
+        else
+        {
+            for (var x = cells.X0; x <= cells.X1; x++)
+            {
+                for (var z = cells.Z0; z <= cells.Z1; z++)
+                {
+                    Unlink(Bucket(x, z), slot);
+                }
+            }
+        }
+
+        _slots[slot] = new FiledCollider { NextFree = _freeSlot };
+        _freeSlot = slot;
+        _slotCount--;
+    }
+
+    /// <summary>Adds the record of every collider whose bounds meet the box to <paramref name="into"/>, each once.</summary>
+    public void Query(Vector3 min, Vector3 max, List<int> into)
+    {
+        if (_slotCount == 0)
+        {
             return;
         }
 
-        for (var x = cells.X0; x <= cells.X1; x++)
-        {
-            for (var z = cells.Z0; z <= cells.Z1; z++)
-            {
-                Unlink(Bucket(x, z), c);
-            }
-        }
-    }
-
-    /// <summary>Adds every collider that may overlap the box to <paramref name="into"/>; one can appear more than once.</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> into)
-    {
         var box = new Bounds(min, max);
-        foreach (var c in _oversized)
+        var stamp = ++_queryStamp;
+        foreach (var s in _oversized)
         {
-            if (c.GridBounds.Overlaps(box))
+            if (_slots[s].Shape.BoundsOverlap(min, max))
             {
-                into.Add(c);
+                into.Add(s);
             }
         }
 
@@ -156,7 +193,7 @@ internal sealed class SpatialHash
             // A query wider than the table visits every bucket once.
             for (var b = 0; b < _heads.Length; b++)
             {
-                Collect(b, box, into);
+                Collect(b, box, stamp, into);
             }
 
             return;
@@ -166,7 +203,7 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Collect(Bucket(x, z), box, into);
+                Collect(Bucket(x, z), box, stamp, into);
             }
         }
     }
@@ -182,36 +219,65 @@ internal sealed class SpatialHash
         return new CellRange(x0, z0, x1, z1, oversized);
     }
 
-    private void Collect(int bucket, in Bounds box, List<Collider> into)
+    private void Collect(int bucket, in Bounds box, int stamp, List<int> into)
     {
         for (var e = _heads[bucket]; e >= 0; e = _next[e])
         {
-            if (_bounds[e].Overlaps(box))
+            if (!_bounds[e].Overlaps(box))
             {
-                into.Add(_items[e]!);
+                continue;
+            }
+
+            // One spanning several cells has an entry in each; the stamp hands it out once a query.
+            var slot = _entrySlot[e];
+            if (_stamps[slot] != stamp)
+            {
+                _stamps[slot] = stamp;
+                into.Add(slot);
             }
         }
     }
 
-    private void UpdateBounds(Collider c)
+    private int TakeSlot()
     {
-        var cells = c.GridCells;
+        _slotCount++;
+        if (_freeSlot >= 0)
+        {
+            var s = _freeSlot;
+            _freeSlot = _slots[s].NextFree;
+            return s;
+        }
+
+        if (_slotsUsed == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slotsUsed * 2);
+            Array.Resize(ref _stamps, _slotsUsed * 2);
+        }
+
+        return _slotsUsed++;
+    }
+
+    private void UpdateBounds(int slot)
+    {
+        ref readonly var filed = ref _slots[slot];
+        var bounds = new Bounds(filed.Shape.Min, filed.Shape.Max);
+        var cells = filed.Cells;
         for (var x = cells.X0; x <= cells.X1; x++)
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
                 for (var e = _heads[Bucket(x, z)]; e >= 0; e = _next[e])
                 {
-                    if (ReferenceEquals(_items[e], c))
+                    if (_entrySlot[e] == slot)
                     {
-                        _bounds[e] = c.GridBounds;
+                        _bounds[e] = bounds;
                     }
                 }
             }
         }
     }
 
-    private void Add(int x, int z, Collider c)
+    private void Add(int x, int z, int slot, in Bounds bounds)
     {
         if (_count * 4 >= _heads.Length)
         {
@@ -227,9 +293,9 @@ internal sealed class SpatialHash
         }
         else
         {
-            if (_used == _items.Length)
+            if (_used == _entrySlot.Length)
             {
-                Array.Resize(ref _items, _used * 2);
+                Array.Resize(ref _entrySlot, _used * 2);
                 Array.Resize(ref _next, _used * 2);
                 Array.Resize(ref _cells, _used * 2);
                 Array.Resize(ref _bounds, _used * 2);
@@ -238,20 +304,20 @@ internal sealed class SpatialHash
             e = _used++;
         }
 
-        _items[e] = c;
+        _entrySlot[e] = slot;
         _cells[e] = (x, z);
-        _bounds[e] = c.GridBounds;
+        _bounds[e] = bounds;
         _next[e] = _heads[bucket];
         _heads[bucket] = e;
         _count++;
     }
 
-    private void Unlink(int bucket, Collider c)
+    private void Unlink(int bucket, int slot)
     {
         var previous = -1;
         for (var e = _heads[bucket]; e >= 0; previous = e, e = _next[e])
         {
-            if (!ReferenceEquals(_items[e], c))
+            if (_entrySlot[e] != slot)
             {
                 continue;
             }
@@ -265,7 +331,7 @@ internal sealed class SpatialHash
                 _next[previous] = _next[e];
             }
 
-            _items[e] = null;
+            _entrySlot[e] = -1;
             _next[e] = _free;
             _free = e;
             _count--;
@@ -279,7 +345,7 @@ internal sealed class SpatialHash
         Lay(_heads.Length * 2);
         for (var e = 0; e < _used; e++)
         {
-            if (_items[e] is null)
+            if (_entrySlot[e] < 0)
             {
                 continue;
             }
@@ -301,6 +367,34 @@ internal sealed class SpatialHash
 
     // Cell (x, z) of the plane is cell (x mod columns, z mod rows) of the window: one row of cells is a run of buckets.
     private int Bucket(int x, int z) => ((z << _columnBits) | (x & ((1 << _columnBits) - 1))) & (_heads.Length - 1);
+}
+
+/// <summary>What the grid keeps of one collider it holds, as the collider stood when last placed.</summary>
+internal struct FiledCollider
+{
+    public WorldShape Shape;
+    public CellRange Cells;
+    public Collider? Collider;
+
+    /// <summary>The collider's object: compared by reference, never read.</summary>
+    public SceneObject? Object;
+
+    public long Order;
+    public int Epoch;
+
+    /// <summary>While the record is free, the next free one.</summary>
+    public int NextFree;
+
+    public FiledCollider(Collider collider, in WorldShape shape, CellRange cells)
+    {
+        Shape = shape;
+        Cells = cells;
+        Collider = collider;
+        Object = collider.SceneObject;
+        Order = collider.Order;
+        Epoch = collider.Epoch;
+        NextFree = -1;
+    }
 }
 
 /// <summary>An axis-aligned box, as kept beside the grid's entries.</summary>

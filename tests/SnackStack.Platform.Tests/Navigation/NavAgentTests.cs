@@ -287,6 +287,42 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AnAgentPutElsewhereAfterItWalkedMeetsTriggersWhereItWasPut()
+    {
+        Floor();
+        var log = new List<string>();
+        var sensor = Scene.CreateObject("sensor");
+        sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 1, 1); });
+        sensor.AddComponent<TriggerRecorder>(r => r.Log = log);
+        var agent = Agent(new Vector3(-4, 0, 4));
+        agent.Destination = new Vector3(4, 0, 4);
+        _host.RunFrames(5);
+
+        // Put on the sensor after the agents have walked this frame, and stopped there.
+        agent.SceneObject.AddComponent<LatePlacer>(p => p.To = Vector3.Zero);
+        _host.RunFrames(3);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.Equal(["sensor enter customer"], log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Puts its object somewhere after the agents have walked, once, and stops its agent there.</summary>
+    private sealed class LatePlacer : Behaviour
+    {
+        public Vector3 To;
+        private bool _done;
+
+        protected internal override void LateTick()
+        {
+            if (!_done)
+            {
+                _done = true;
+                Transform.Position = To;
+                GetComponent<NavAgent>()!.Stop();
+            }
+        }
+    }
+
+    [Fact]
     public void SameStartsGiveTheSameWalks()
     {
         static List<Vector3> Run()

@@ -107,6 +107,37 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
+    // A walker the physics has seen standing off the pad, then changed between steps.
+    public static TheoryData<string> WalkerChanges => ["moves onto the pad", "its parent moves it onto the pad", "grows to reach the pad"];
+
+    [Theory]
+    [MemberData(nameof(WalkerChanges))]
+    public void AWalkerChangedBetweenStepsMeetsThePadWhereItNowIs(string change)
+    {
+        Pad("pad", Vector3.Zero);
+        var holder = Scene.CreateObject("holder");
+        var bob = Walker("bob", new Vector3(5, 0, 0));
+        bob.Transform.SetParent(holder);
+        Step(2);
+        Assert.Empty(_log);
+
+        switch (change)
+        {
+            case "moves onto the pad": bob.Transform.Position = Vector3.Zero; break;
+            case "its parent moves it onto the pad": holder.Transform.Position = new Vector3(-5, 0, 0); break;
+            default: bob.GetComponent<SphereCollider>()!.Radius = 5; break;
+        }
+
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+
+        // Then carried off: the pad lets go.
+        _log.Clear();
+        holder.Transform.Position = new Vector3(40, 0, 0);
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+    }
+
     [Fact]
     public void AColliderMovedUnderABodyMeetsTriggersAndOneTakenOutAgainNoLonger()
     {
@@ -418,6 +449,140 @@ public class PhysicsWorldTests
         Step(3);
         Assert.Equal(["pad enter bob", "pad exit bob"], _log);
         Assert.True(bob.IsDestroyed);
+    }
+
+    // How the second pad bob stands on goes away: while the first pad's stay is being heard, or between frames.
+    public static TheoryData<string, bool, string[]> LaterPadChanges
+    {
+        get
+        {
+            var data = new TheoryData<string, bool, string[]>();
+            foreach (var inHook in new[] { true, false })
+            {
+                data.Add("destroyed", inHook, ["bob exit second"]);
+                data.Add("its holder destroyed", inHook, ["bob exit second"]);
+                data.Add("its holder switched off", inHook, ["bob exit second"]);
+                data.Add("its collider switched off", inHook, ["bob exit second"]);
+                data.Add("turned solid", inHook, ["second exit bob", "bob exit second"]);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterPadChanges))]
+    public void APadThatGoesAwayGetsNoMoreStaysAndItsContactEnds(string change, bool inHook, string[] exits)
+    {
+        var first = Pad("first", Vector3.Zero);
+        var holder = Scene.CreateObject("holder");
+        var second = Pad("second", Vector3.Zero);
+        second.Transform.SetParent(holder);
+        Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        void Change()
+        {
+            switch (change)
+            {
+                case "destroyed": Scene.Destroy(second); break;
+                case "its holder destroyed": Scene.Destroy(holder); break;
+                case "its holder switched off": holder.SetActive(false); break;
+                case "its collider switched off": second.GetComponent<Collider>()!.Enabled = false; break;
+                default: second.GetComponent<Collider>()!.IsTrigger = false; break;
+            }
+        }
+
+        if (inHook)
+        {
+            var done = false;
+            first.GetComponent<TriggerRecorder>()!.OnStay = _ =>
+            {
+                if (!done)
+                {
+                    done = true;
+                    Change();
+                }
+            };
+
+            Step();
+            Assert.Equal(["first stay bob", "bob stay first"], _log);
+            _log.Clear();
+        }
+        else
+        {
+            Change();
+        }
+
+        Step();
+        Assert.Equal([.. exits, "first stay bob", "bob stay first"], _log);
+        Assert.Equal(1, Scene.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void APadSwitchedOffByTheExitOfThePadLeftInTheSameStepIsNeverHeardEnteringOrStaying()
+    {
+        var left = Pad("left", Vector3.Zero);
+        var next = Pad("next", new Vector3(6, 0, 0));
+        var bob = Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+
+        // The contact with the switched-off pad was found before the hook ran: it is heard neither entering nor staying,
+        // and at the next step only bob, still on, hears it end.
+        left.GetComponent<TriggerRecorder>()!.OnExit = _ => next.GetComponent<Collider>()!.Enabled = false;
+        bob.Transform.Position = new Vector3(6, 0, 0);
+        Step();
+        Assert.Equal(["left exit bob", "bob exit left"], _log);
+
+        _log.Clear();
+        Step();
+        Assert.Equal(["bob exit next"], _log);
+        Assert.Equal(0, Scene.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void APadTurnedWithinTheSameBoundsMeetsOnlyWhatItNowCovers()
+    {
+        // A long pad turned 30 degrees one way or the other fills the same box, but bob stands on it only one way.
+        var turnedOn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6);
+        var turnedOff = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 6);
+        var pad = Pad("pad", Vector3.Zero, new Vector3(6, 1, 0.5f));
+        pad.Transform.Rotation = turnedOn;
+        var bob = Walker("bob", Vector3.Transform(new Vector3(2.5f, 0, 0), turnedOn));
+        bob.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+
+        _log.Clear();
+        pad.Transform.Rotation = turnedOff;
+        Step();
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+
+        _log.Clear();
+        pad.Transform.Rotation = turnedOn;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
+    }
+
+    [Fact]
+    public void APadMadeSolidAndTriggerAgainLeavesAndMeetsAgain()
+    {
+        var pad = Pad("pad", Vector3.Zero);
+        Walker("bob", Vector3.Zero);
+        Step();
+        _log.Clear();
+        var c = pad.GetComponent<Collider>()!;
+        c.IsTrigger = false;
+        Step(2);
+        Assert.Equal(["pad exit bob", "bob exit pad"], _log);
+        Assert.True(c.IsSolid);
+
+        _log.Clear();
+        c.IsTrigger = true;
+        Step();
+        Assert.Equal(["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"], _log);
     }
 
     [Fact]

@@ -9,15 +9,27 @@ internal sealed class TriggerRecorder : Behaviour
 
     public Action<Collider>? OnEnter { get; set; }
 
+    public Action<Collider>? OnStay { get; set; }
+
+    public Action<Collider>? OnExit { get; set; }
+
     protected internal override void TriggerEnter(Collider other)
     {
         Write("enter", other);
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void TriggerStay(Collider other) => Write("stay", other);
+    protected internal override void TriggerStay(Collider other)
+    {
+        Write("stay", other);
+        OnStay?.Invoke(other);
+    }
 
-    protected internal override void TriggerExit(Collider other) => Write("exit", other);
+    protected internal override void TriggerExit(Collider other)
+    {
+        Write("exit", other);
+        OnExit?.Invoke(other);
+    }
 
     private void Write(string phase, Collider other)
     {
