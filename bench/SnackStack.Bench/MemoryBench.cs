@@ -5,9 +5,10 @@ using SnackStack.Desktop;
 namespace SnackStack.Bench;
 
 /// <summary>
-/// Resident memory of the windowed game under autoplay (the game's scene, renderer and start, on a headless host's
-/// fixed frame), sampled as the frames go by, beside a bare Raylib-cs window
-/// that draws a line of text: each in a fresh process, so neither counts the other's memory.
+/// Memory of the windowed game under autoplay (the game's scene, renderer and start, on a headless host's fixed frame),
+/// sampled as the frames go by, beside a bare Raylib-cs window that draws a line of text: each in a fresh process, so
+/// neither counts the other's memory. It judges the resident set at 7,200 frames against the goal, and whether it stays
+/// flat from then on.
 /// </summary>
 internal static class MemoryBench
 {
@@ -15,10 +16,23 @@ internal static class MemoryBench
     public const string BareChild = "memory-bare";
     public const double GoalMegabytes = 200;
 
-    /// <summary>Frames at which the resident set is read; the goal is judged at 7,200 and the later ones show whether it stays flat.</summary>
-    private static readonly int[] Checkpoints = [1800, 3600, 7200, 10800, 14400];
+    /// <summary>Frames at which both processes report; the goal is judged at 7,200 and the later ones show whether the
+    /// game stays flat over four more minutes of play.</summary>
+    private static readonly int[] Checkpoints = [1800, 3600, 7200, 10800, 14400, 21600];
 
     private const int GoalFrame = 7200;
+
+    /// <summary>Between checkpoints the resident set is read this often, so a rise that falls back before the next
+    /// checkpoint still counts.</summary>
+    private const int PeakEveryFrames = 60;
+
+    /// <summary>How far the resident set may rise after 7,200 frames, beyond the bare window's own rise over the same
+    /// frames, and still count as flat.</summary>
+    /// <remarks>Two runs of the same build differ by about this much at the same frame (the allocator's and the
+    /// collector's timing), so a smaller rise cannot be told from noise.</remarks>
+    private const double FlatMegabytes = 1.0;
+
+    private const double Megabyte = 1024.0 * 1024.0;
 
     public static void Run()
     {
@@ -28,11 +42,11 @@ internal static class MemoryBench
             return;
         }
 
-        var ours = Samples(ChildProcess.RunSelf(GameChild), out var oursText);
-        var bare = Samples(ChildProcess.RunSelf(BareChild), out var bareText);
-        var inv = CultureInfo.InvariantCulture;
-        if (!ours.TryGetValue(Checkpoints[^1], out var last) || !bare.TryGetValue(Checkpoints[^1], out _)
-            || !ours.TryGetValue(GoalFrame, out var atGoal) || !bare.TryGetValue(GoalFrame, out var bareAtGoal))
+        var oursText = ChildProcess.RunSelf(GameChild);
+        var bareText = ChildProcess.RunSelf(BareChild);
+        var ours = Sample.ParseAll(oursText);
+        var bare = Sample.ParseAll(bareText);
+        if (Checkpoints.Any(c => !ours.ContainsKey(c) || !bare.ContainsKey(c)))
         {
             Console.WriteLine("Memory: not measured: a child run ended early:");
             Console.WriteLine(oursText.Trim());
@@ -40,23 +54,71 @@ internal static class MemoryBench
             return;
         }
 
-        Console.WriteLine("Resident memory of the windowed game, fresh save, autoplay, 1/60 s frames (MB):");
-        Console.WriteLine("  frames   " + string.Join("  ", Checkpoints.Select(c => c.ToString(inv).PadLeft(6))));
-        Console.WriteLine("  ours     " + string.Join("  ", Checkpoints.Select(c => ours[c].ToString("0.0", inv).PadLeft(6))));
-        Console.WriteLine("  baseline " + string.Join("  ", Checkpoints.Select(c => bare[c].ToString("0.0", inv).PadLeft(6))) + "  (a bare Raylib-cs window drawing a line of text)");
-        var first = ours[Checkpoints[0]];
-        Console.WriteLine(string.Create(inv,
-            $"  at {GoalFrame} frames: ours {atGoal:0.0} MB, baseline {bareAtGoal:0.0} MB, ratio {atGoal / bareAtGoal:0.00}; goal <= {GoalMegabytes:0} MB: {(atGoal <= GoalMegabytes ? "met" : "NOT met")}"));
-        foreach (var line in oursText.Split('\n').Where(l => l.StartsWith("detail ", StringComparison.Ordinal)))
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("Memory of the windowed game (fresh save, autoplay, 1/60 s frames) and of a bare Raylib-cs window drawing");
+        Console.WriteLine("a line of text over as many frames, each in a fresh process:");
+        Row("frames", c => c.ToString(inv));
+        Row("resident MB, ours", c => Mb(ours[c].Resident));
+        Row("resident MB, baseline", c => Mb(bare[c].Resident));
+        Row("managed heap MB, ours", c => Mb(ours[c].Heap));
+        Row("managed heap MB, baseline", c => Mb(bare[c].Heap));
+        Row("GC committed MB, ours", c => Mb(ours[c].Committed));
+        Row("GC committed MB, baseline", c => Mb(bare[c].Committed));
+        Row("collections 0/1/2, ours", c => ours[c].Collections);
+        Row("collections 0/1/2, baseline", c => bare[c].Collections);
+        Row("native heap MB, ours", c => Mb(ours[c].NativeInUse));
+        Row("native heap MB, baseline", c => Mb(bare[c].NativeInUse));
+        Row("native free kept MB, ours", c => Mb(ours[c].NativeFree));
+        Row("textures held, ours", c => ours[c].Textures.ToString(inv));
+        Row("texture MB, ours", c => Mb(ours[c].TextureBytes));
+        Row("scene objects, ours", c => ours[c].Objects.ToString(inv));
+        Row("JIT methods, ours", c => ours[c].Methods.ToString(inv));
+        for (var i = 0; i < ResidentParts.Names.Length; i++)
         {
-            Console.WriteLine("  ours at " + line[7..].Trim());
+            var part = i;
+            Row($"resident in {ResidentParts.Names[part]}, ours", c => Mb(ours[c].Parts[part]));
+            Row($"resident in {ResidentParts.Names[part]}, baseline", c => Mb(bare[c].Parts[part]));
         }
 
+        Row("KB allocated a frame, ours", c => (Allocated(c) / 1024.0).ToString("0.0", inv));
+
+        var atGoal = ours[GoalFrame].Resident / Megabyte;
+        var bareAtGoal = bare[GoalFrame].Resident / Megabyte;
         Console.WriteLine(string.Create(inv,
-            $"  growth {Checkpoints[0]} -> {GoalFrame} frames: {atGoal - first:+0.0;-0.0} MB; after it, {GoalFrame} -> {Checkpoints[^1]}: {last - atGoal:+0.0;-0.0} MB (goal: flat)"));
+            $"  at {GoalFrame} frames: ours {atGoal:0.0} MB, baseline {bareAtGoal:0.0} MB, ratio {atGoal / bareAtGoal:0.00}; goal <= {GoalMegabytes:0} MB: {(atGoal <= GoalMegabytes ? "met" : "NOT met")}"));
+
+        var last = Checkpoints[^1];
+        var oursPeak = Peak(oursText);
+        var barePeak = Peak(bareText);
+        var growth = (ours[last].Resident - ours[GoalFrame].Resident) / Megabyte;
+        var bareGrowth = (bare[last].Resident - bare[GoalFrame].Resident) / Megabyte;
+        var peakRise = (oursPeak.Bytes - ours[GoalFrame].Resident) / Megabyte;
+        var barePeakRise = (barePeak.Bytes - bare[GoalFrame].Resident) / Megabyte;
+        var flat = peakRise - Math.Max(0, barePeakRise) <= FlatMegabytes;
+        Console.WriteLine(string.Create(inv,
+            $"  after {GoalFrame} frames, to {last}: resident ours {growth:+0.0;-0.0;0.0} MB, baseline {bareGrowth:+0.0;-0.0;0.0} MB; managed heap {(ours[last].Heap - ours[GoalFrame].Heap) / Megabyte:+0.0;-0.0;0.0} MB, native heap {(ours[last].NativeInUse - ours[GoalFrame].NativeInUse) / Megabyte:+0.0;-0.0;0.0} MB"));
+        Console.WriteLine("  of which, ours / baseline: " + string.Join(", ", ResidentParts.Names.Select((name, i) =>
+            string.Create(inv, $"{name} {Rise(ours, i):+0.0;-0.0;0.0} / {Rise(bare, i):+0.0;-0.0;0.0}"))) + " MB");
+        Console.WriteLine(string.Create(inv,
+            $"  highest resident after {GoalFrame} frames (read every {PeakEveryFrames}): ours {oursPeak.Bytes / Megabyte:0.0} MB at frame {oursPeak.Frame} ({peakRise:+0.0;-0.0;0.0}), baseline {barePeak.Bytes / Megabyte:0.0} MB ({barePeakRise:+0.0;-0.0;0.0}); flat (at most {FlatMegabytes:0.0} MB above the baseline's rise): {(flat ? "yes" : "NO")}"));
+
+        void Row(string name, Func<int, string> cell) =>
+            Console.WriteLine("  " + name.PadRight(28) + string.Join(" ", Checkpoints.Select(c => cell(c).PadLeft(9))));
+
+        double Rise(Dictionary<int, Sample> samples, int part) => (samples[last].Parts[part] - samples[GoalFrame].Parts[part]) / Megabyte;
+
+        static string Mb(long bytes) => bytes < 0 ? "-" : (bytes / Megabyte).ToString("0.0", CultureInfo.InvariantCulture);
+
+        // Managed bytes allocated a frame since the checkpoint before (since the start at the first).
+        double Allocated(int checkpoint)
+        {
+            var i = Array.IndexOf(Checkpoints, checkpoint);
+            var (frames, before) = i == 0 ? (checkpoint, 0L) : (checkpoint - Checkpoints[i - 1], ours[Checkpoints[i - 1]].Allocated);
+            return (ours[checkpoint].Allocated - before) / (double)frames;
+        }
     }
 
-    /// <summary>The game's side: a window, a fresh save and the scripted chef, printing its resident set at each checkpoint.</summary>
+    /// <summary>The game's side: a window, a fresh save and the scripted chef, reporting its memory at each checkpoint.</summary>
     public static int RunGame()
     {
         // As the game itself starts: the allocator told to give big blocks back, the game's code compiled on spare cores.
@@ -84,14 +146,7 @@ internal static class MemoryBench
             Raylib.BeginDrawing();
             window.DrawFrame(game.Host);
             Raylib.EndDrawing();
-            Sample(frame);
-            if (Checkpoints.Contains(frame))
-            {
-                // What the resident set is made of at each checkpoint, so growth can be traced to its source.
-                var gc = GC.GetGCMemoryInfo();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"detail {frame,6}: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB), {window.Textures.Count} textures held ({window.Textures.Bytes / 1048576.0:0.0} MB), {game.Host.Scene.ObjectCount} objects, JIT {System.Runtime.JitInfo.GetCompiledMethodCount()} methods"));
-            }
+            Report(frame, window.Textures.Count, window.Textures.Bytes, game.Host.Scene.ObjectCount);
         }
 
         return 0;
@@ -108,36 +163,68 @@ internal static class MemoryBench
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.DrawText("Snack Stack", 20, 20, 40, Raylib_cs.Color.White);
             Raylib.EndDrawing();
-            Sample(frame);
+            Report(frame, 0, 0, 0);
         }
 
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Sample(int frame)
+    // Read only when printed: the figures are taken as the frame left them, nothing is collected first.
+    private static void Report(int frame, int textures, long textureBytes, int objects)
     {
+        var inv = CultureInfo.InvariantCulture;
         if (Checkpoints.Contains(frame))
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss {frame} {Environment.WorkingSet}"));
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine(string.Create(inv,
+                $"sample {frame} {Environment.WorkingSet} {gc.HeapSizeBytes} {gc.TotalCommittedBytes} {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} {NativeHeap.InUse()} {NativeHeap.Free()} {textures} {textureBytes} {objects} {System.Runtime.JitInfo.GetCompiledMethodCount()} {GC.GetTotalAllocatedBytes()} {string.Join(' ', ResidentParts.Read().Values)}"));
+        }
+        else if (frame > GoalFrame && frame % PeakEveryFrames == 0)
+        {
+            Console.WriteLine(string.Create(inv, $"rss {frame} {Environment.WorkingSet}"));
         }
     }
 
-    private static Dictionary<int, double> Samples(string output, out string text)
+    /// <summary>The highest resident set a child reported after the goal's frame, checkpoints included.</summary>
+    private static (int Frame, long Bytes) Peak(string output)
     {
-        text = output;
-        var result = new Dictionary<int, double>();
+        var best = (Frame: 0, Bytes: 0L);
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');
-            if (parts.Length == 3 && parts[0] == "rss"
+            if (parts.Length >= 3 && parts[0] is "rss" or "sample"
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-                && long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bytes))
+                && long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bytes)
+                && frame >= GoalFrame && bytes > best.Bytes)
             {
-                result[frame] = bytes / (1024.0 * 1024.0);
+                best = (frame, bytes);
             }
         }
 
-        return result;
+        return best;
+    }
+
+    /// <summary>One checkpoint's figures as a child printed them.</summary>
+    private readonly record struct Sample(long Resident, long Heap, long Committed, string Collections, long NativeInUse, long NativeFree, int Textures, long TextureBytes, int Objects, int Methods, long Allocated, long[] Parts)
+    {
+        public static Dictionary<int, Sample> ParseAll(string output)
+        {
+            var result = new Dictionary<int, Sample>();
+            var inv = CultureInfo.InvariantCulture;
+            foreach (var line in output.Split('\n'))
+            {
+                var p = line.Trim().Split(' ');
+                if (p.Length == 13 + ResidentParts.Names.Length && p[0] == "sample" && int.TryParse(p[1], NumberStyles.None, inv, out var frame))
+                {
+                    result[frame] = new Sample(
+                        long.Parse(p[2], inv), long.Parse(p[3], inv), long.Parse(p[4], inv), p[5], long.Parse(p[6], inv), long.Parse(p[7], inv),
+                        int.Parse(p[8], inv), long.Parse(p[9], inv), int.Parse(p[10], inv), int.Parse(p[11], inv), long.Parse(p[12], inv),
+                        [.. p[13..].Select(v => long.Parse(v, inv))]);
+                }
+            }
+
+            return result;
+        }
     }
 }

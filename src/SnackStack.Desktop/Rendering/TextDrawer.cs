@@ -7,6 +7,11 @@ namespace SnackStack.Desktop.Rendering;
 /// <summary>Draws text with one font, keeping each label's UTF-8 bytes and width so unchanged labels cost no conversion.</summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
+    /// <summary>Frames a label's text may go undrawn and unmeasured before its bytes are dropped: numbers that count up
+    /// (money, timers) make a new text every few frames, and kept for good they piled up for the whole game.</summary>
+    public const int KeepUnusedFrames = 300;
+
+    // Only reached when a flood of new texts comes within the frames kept.
     private const int MaxCached = 4096;
     private const float SpacingPerSize = 0.04f;
 
@@ -23,12 +28,14 @@ internal sealed unsafe class TextDrawer : IDisposable
         "C:\\Windows\\Fonts\\arialbd.ttf",
     ];
 
-    private readonly Dictionary<string, Label> _labels = new(StringComparer.Ordinal);
+    private readonly FrameCache<string, Label> _labels = new(KeepUnusedFrames, StringComparer.Ordinal);
+    private readonly Func<string, Label> _makeLabel;
     private readonly bool _ownsFont;
     private Font _font;
 
     public TextDrawer()
     {
+        _makeLabel = MakeLabel;
         var path = FontCandidates.FirstOrDefault(File.Exists);
         if (path is not null)
         {
@@ -49,6 +56,12 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     public string FontName { get; }
+
+    /// <summary>Texts kept now.</summary>
+    public int Count => _labels.Count;
+
+    /// <summary>Starts a frame: drops the texts no frame has drawn or measured for <see cref="KeepUnusedFrames"/> frames.</summary>
+    public void NextFrame() => _labels.NextFrame();
 
     /// <summary>Width in pixels of <paramref name="text"/> at letter height <paramref name="size"/>.</summary>
     public float Measure(string text, float size) => Get(text).WidthPerSize * size;
@@ -72,16 +85,16 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private Label Get(string text)
     {
-        if (_labels.TryGetValue(text, out var label))
-        {
-            return label;
-        }
-
         if (_labels.Count >= MaxCached)
         {
             _labels.Clear();
         }
 
+        return _labels.Get(text, _makeLabel);
+    }
+
+    private Label MakeLabel(string text)
+    {
         var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
         float width;
@@ -90,9 +103,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             width = Raylib.MeasureTextEx(_font, (sbyte*)p, LoadedSize, LoadedSize * SpacingPerSize).X / LoadedSize;
         }
 
-        label = new Label(bytes, width);
-        _labels[text] = label;
-        return label;
+        return new Label(bytes, width);
     }
 
     private sealed record Label(byte[] Utf8, float WidthPerSize);

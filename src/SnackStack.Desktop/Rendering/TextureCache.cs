@@ -12,8 +12,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// later, it is simply made again.</summary>
     public const int KeepUnusedFrames = 300;
 
-    private readonly Dictionary<TextureRef, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly UsageClock<TextureRef> _usage = new(KeepUnusedFrames);
+    /// <summary>Frames between two hand-backs of the memory freed textures leave in the allocator's heaps.</summary>
+    public const int ReturnPagesEveryFrames = 60;
+
+    private readonly FrameCache<TextureRef, Texture2D> _textures = new(KeepUnusedFrames);
+    private readonly PageReturnSchedule _pageReturn = new(ReturnPagesEveryFrames);
 
     public int Count => _textures.Count;
 
@@ -32,28 +35,18 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    public Texture2D Get(TextureRef texture)
-    {
-        _usage.Touch(texture);
-        if (_textures.TryGetValue(texture, out var found))
-        {
-            return found;
-        }
-
-        var result = Upload(texture);
-        _textures[texture] = result;
-        return result;
-    }
+    public Texture2D Get(TextureRef texture) => _textures.Get(texture, Upload);
 
     /// <summary>Starts a frame: frees the textures no frame has drawn for <see cref="KeepUnusedFrames"/> frames.</summary>
+    /// <remarks>The software renderer keeps textures in the C heap, where a freed one stays resident until something of
+    /// its size takes its place: left alone, a long game's customers coming and going raised the resident set by a few
+    /// megabytes of such free pages. So after freeing, the allocator is asked to give them back.</remarks>
     public void NextFrame()
     {
-        foreach (var stale in _usage.Advance())
+        var freed = _textures.NextFrame(Raylib.UnloadTexture);
+        if (_pageReturn.Frame(freed > 0))
         {
-            if (_textures.Remove(stale, out var t))
-            {
-                Raylib.UnloadTexture(t);
-            }
+            MallocTuning.ReturnFreePages();
         }
     }
 
@@ -102,15 +95,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var t in _textures.Values)
-        {
-            Raylib.UnloadTexture(t);
-        }
-
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Clear(Raylib.UnloadTexture);
 
     // The pixels are made in pooled buffers, so a texture made again after it was freed costs no new garbage; the
     // enlarged image and its smaller levels go up in one upload.

@@ -11,12 +11,17 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
     private static readonly RColor OutlineColor = new(20, 20, 28, 220);
 
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly FrameCache<string, string[]> _lines = new(TextDrawer.KeepUnusedFrames, StringComparer.Ordinal);
 
-    /// <summary>Draws <paramref name="placed"/> in its order, each element at its own scale.</summary>
+    /// <summary>Texts whose lines are kept now.</summary>
+    public int KeptTexts => _lines.Count;
+
+    /// <summary>Draws <paramref name="placed"/> in its order, each element at its own scale; once a frame.</summary>
     public void Draw(IReadOnlyList<PlacedElement> placed)
     {
         ArgumentNullException.ThrowIfNull(placed);
+        text.NextFrame();
+        _lines.NextFrame();
         for (var i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
@@ -202,19 +207,15 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     // Labels are split once per distinct text so that multi-line labels cost nothing per frame.
     private string[] Lines(string value)
     {
-        if (!_lines.TryGetValue(value, out var lines))
+        if (_lines.Count > 1024)
         {
-            if (_lines.Count > 1024)
-            {
-                _lines.Clear();
-            }
-
-            lines = value.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n');
-            _lines[value] = lines;
+            _lines.Clear();
         }
 
-        return lines;
+        return _lines.Get(value, SplitLines);
     }
+
+    private static string[] SplitLines(string value) => value.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n');
 
     private static float Roundness(float w, float h) => Math.Min(w, h) <= 0 ? 0 : Math.Clamp(24f / Math.Min(w, h), 0.1f, 0.6f);
 }

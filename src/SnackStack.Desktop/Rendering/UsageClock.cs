@@ -1,16 +1,20 @@
 namespace SnackStack.Desktop.Rendering;
 
 /// <summary>Remembers the frame each key was last used in and hands back the keys left unused for too long.</summary>
-/// <typeparam name="TKey">Compared by reference: two equal-looking procedural textures are still two textures.</typeparam>
-internal sealed class UsageClock<TKey>(int keepUnusedFrames) where TKey : class
+/// <typeparam name="TKey">Compared by reference unless a comparer is given: two equal-looking procedural textures are
+/// still two textures, while two strings of the same text are one label.</typeparam>
+internal sealed class UsageClock<TKey>(int keepUnusedFrames, IEqualityComparer<TKey>? comparer = null) where TKey : class
 {
-    private readonly Dictionary<TKey, long> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TKey, long> _lastUsed = new(comparer ?? ReferenceEqualityComparer.Instance);
     private readonly List<TKey> _stale = [];
     private long _frame;
 
     public int Count => _lastUsed.Count;
 
     public void Touch(TKey key) => _lastUsed[key] = _frame;
+
+    /// <summary>Forgets every key, as if none had been used.</summary>
+    public void Clear() => _lastUsed.Clear();
 
     /// <summary>Starts the next frame and returns (and forgets) the keys not used in the last <c>keepUnusedFrames</c> frames.</summary>
     /// <remarks>The list returned is reused by the next call.</remarks>
