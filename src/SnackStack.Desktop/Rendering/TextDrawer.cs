@@ -57,9 +57,6 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public string FontName { get; }
 
-    /// <summary>Texts kept now.</summary>
-    public int Count => _labels.Count;
-
     /// <summary>Starts a frame: drops the texts no frame has drawn or measured for <see cref="KeepUnusedFrames"/> frames.</summary>
     public void NextFrame() => _labels.NextFrame();
 

@@ -13,9 +13,6 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
     private readonly FrameCache<string, string[]> _lines = new(TextDrawer.KeepUnusedFrames, StringComparer.Ordinal);
 
-    /// <summary>Texts whose lines are kept now.</summary>
-    public int KeptTexts => _lines.Count;
-
     /// <summary>Draws <paramref name="placed"/> in its order, each element at its own scale; once a frame.</summary>
     public void Draw(IReadOnlyList<PlacedElement> placed)
     {
