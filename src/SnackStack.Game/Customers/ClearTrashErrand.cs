@@ -33,7 +33,19 @@ public sealed class ClearTrashErrand : IAutopilotErrand
 
         var carriesTrash = hands.Pile.Count > 0 && hands.Kind == ItemKind.Trash;
         var canTake = !hands.IsHolding || hands.IsHoldingTrash;
-        var blocked = worker.Scene.FindAll<Seat>().Where(HasTrash).ToList();
+        // Idle workers ask this several times a second: the scene's fresh list is filtered in place.
+        var blocked = worker.Scene.FindAll<Seat>();
+        var kept = 0;
+        for (var i = 0; i < blocked.Count; i++)
+        {
+            var seat = blocked[i];
+            if (HasTrash(seat))
+            {
+                blocked[kept++] = seat;
+            }
+        }
+
+        blocked.RemoveRange(kept, blocked.Count - kept);
         var seats = canTake ? CollectMoneyErrand.NearestFirst(worker.Transform.Position, blocked, MaxSeats) : [];
         if (seats.Count == 0 && !carriesTrash)
         {
