@@ -34,18 +34,7 @@ public sealed class ClearTrashErrand : IAutopilotErrand
         var carriesTrash = hands.Pile.Count > 0 && hands.Kind == ItemKind.Trash;
         var canTake = !hands.IsHolding || hands.IsHoldingTrash;
         // Idle workers ask this several times a second: the scene's fresh list is filtered in place.
-        var blocked = worker.Scene.FindAll<Seat>();
-        var kept = 0;
-        for (var i = 0; i < blocked.Count; i++)
-        {
-            var seat = blocked[i];
-            if (HasTrash(seat))
-            {
-                blocked[kept++] = seat;
-            }
-        }
-
-        blocked.RemoveRange(kept, blocked.Count - kept);
+        var blocked = worker.Scene.FindAll<Seat>().KeepWhere(0, static (seat, _) => HasTrash(seat));
         var seats = canTake ? CollectMoneyErrand.NearestFirst(worker.Transform.Position, blocked, MaxSeats) : [];
         if (seats.Count == 0 && !carriesTrash)
         {

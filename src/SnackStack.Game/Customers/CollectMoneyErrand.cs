@@ -21,23 +21,16 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
     {
         ArgumentNullException.ThrowIfNull(worker);
         // Idle workers ask this several times a second: the scene's fresh list is filtered in place.
-        var waiting = worker.Scene.FindAll<MoneyPile>();
-        var notes = 0;
-        var kept = 0;
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            var pile = waiting[i];
-            if (HasMoney(pile))
-            {
-                waiting[kept++] = pile;
-                notes += pile.Notes.Count;
-            }
-        }
-
-        waiting.RemoveRange(kept, waiting.Count - kept);
+        var waiting = worker.Scene.FindAll<MoneyPile>().KeepWhere(0, static (pile, _) => HasMoney(pile));
         if (waiting.Count == 0)
         {
             return null;
+        }
+
+        var notes = 0;
+        foreach (var pile in waiting)
+        {
+            notes += pile.Notes.Count;
         }
 
         var order = NearestFirst(worker.Transform.Position, waiting, MaxPiles);

@@ -20,58 +20,16 @@ public static class AutopilotKitchen
     // pass: no query chain, no sort. A pick keeps the first of equals, in creation order, as a stable sort would.
 
     /// <summary>Unlocked, shown stations that make <paramref name="kind"/>, in creation order.</summary>
-    public static List<KitchenStation> Stations(Platform.Core.Scene scene, ItemKind kind)
-    {
-        var stations = scene.FindAll<KitchenStation>();
-        var kept = 0;
-        for (var i = 0; i < stations.Count; i++)
-        {
-            var station = stations[i];
-            if (station.IsActiveAndEnabled && station.IsUnlocked && station.Kind == kind)
-            {
-                stations[kept++] = station;
-            }
-        }
-
-        stations.RemoveRange(kept, stations.Count - kept);
-        return stations;
-    }
+    public static List<KitchenStation> Stations(Platform.Core.Scene scene, ItemKind kind) =>
+        scene.FindAll<KitchenStation>().KeepWhere(kind, static (s, kind) => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
 
     /// <summary>Shown counters that take <paramref name="kind"/>, in creation order.</summary>
-    public static List<DisplayCounter> Counters(Platform.Core.Scene scene, ItemKind kind)
-    {
-        var counters = scene.FindAll<DisplayCounter>();
-        var kept = 0;
-        for (var i = 0; i < counters.Count; i++)
-        {
-            var counter = counters[i];
-            if (counter.IsActiveAndEnabled && counter.Kind == kind)
-            {
-                counters[kept++] = counter;
-            }
-        }
-
-        counters.RemoveRange(kept, counters.Count - kept);
-        return counters;
-    }
+    public static List<DisplayCounter> Counters(Platform.Core.Scene scene, ItemKind kind) =>
+        scene.FindAll<DisplayCounter>().KeepWhere(kind, static (c, kind) => c.IsActiveAndEnabled && c.Kind == kind);
 
     /// <summary>Shown packing tables, in creation order.</summary>
-    public static List<PackingTable> PackingTables(Platform.Core.Scene scene)
-    {
-        var tables = scene.FindAll<PackingTable>();
-        var kept = 0;
-        for (var i = 0; i < tables.Count; i++)
-        {
-            var table = tables[i];
-            if (table.IsActiveAndEnabled)
-            {
-                tables[kept++] = table;
-            }
-        }
-
-        tables.RemoveRange(kept, tables.Count - kept);
-        return tables;
-    }
+    public static List<PackingTable> PackingTables(Platform.Core.Scene scene) =>
+        scene.FindAll<PackingTable>().KeepWhere(0, static (t, _) => t.IsActiveAndEnabled);
 
     public static TrashBin? Bin(Platform.Core.Scene scene)
     {
