@@ -33,7 +33,8 @@ public sealed class ClearTrashErrand : IAutopilotErrand
 
         var carriesTrash = hands.Pile.Count > 0 && hands.Kind == ItemKind.Trash;
         var canTake = !hands.IsHolding || hands.IsHoldingTrash;
-        var blocked = worker.Scene.FindAll<Seat>().Where(HasTrash).ToList();
+        // Idle workers ask this several times a second: the scene's fresh list is filtered in place.
+        var blocked = worker.Scene.FindAll<Seat>().KeepWhere(0, static (seat, _) => HasTrash(seat));
         var seats = canTake ? CollectMoneyErrand.NearestFirst(worker.Transform.Position, blocked, MaxSeats) : [];
         if (seats.Count == 0 && !carriesTrash)
         {

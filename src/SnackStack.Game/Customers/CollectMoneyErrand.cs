@@ -20,13 +20,19 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
     public AutopilotJob? Offer(IErrandWorker worker)
     {
         ArgumentNullException.ThrowIfNull(worker);
-        var waiting = worker.Scene.FindAll<MoneyPile>().Where(HasMoney).ToList();
+        // Idle workers ask this several times a second: the scene's fresh list is filtered in place.
+        var waiting = worker.Scene.FindAll<MoneyPile>().KeepWhere(0, static (pile, _) => HasMoney(pile));
         if (waiting.Count == 0)
         {
             return null;
         }
 
-        var notes = waiting.Sum(p => p.Notes.Count);
+        var notes = 0;
+        foreach (var pile in waiting)
+        {
+            notes += pile.Notes.Count;
+        }
+
         var order = NearestFirst(worker.Transform.Position, waiting, MaxPiles);
         var stops = order.Select(pile => new AutopilotStop
         {
@@ -50,8 +56,21 @@ public sealed class CollectMoneyErrand : IAutopilotErrand
         var here = from;
         while (left.Count > 0 && order.Count < max)
         {
-            var next = left.MinBy(p => Vector3.DistanceSquared(here, p.Transform.Position))!;
-            left.Remove(next);
+            // The first of the nearest, as a query's smallest would be.
+            var nearest = 0;
+            var nearestDistance = Vector3.DistanceSquared(here, left[0].Transform.Position);
+            for (var i = 1; i < left.Count; i++)
+            {
+                var distance = Vector3.DistanceSquared(here, left[i].Transform.Position);
+                if (Comparer<float>.Default.Compare(distance, nearestDistance) < 0)
+                {
+                    nearest = i;
+                    nearestDistance = distance;
+                }
+            }
+
+            var next = left[nearest];
+            left.RemoveAt(nearest);
             order.Add(next);
             here = next.Transform.Position;
         }

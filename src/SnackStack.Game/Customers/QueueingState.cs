@@ -1,8 +1,15 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace SnackStack.Game.Customers;
 
 /// <summary>Walking to the queue slot and waiting there, facing the counter, until served.</summary>
 public sealed class QueueingState : CustomerState
 {
+    // The last turn towards the counter written to the customer, with the parent it was written under, that parent's
+    // turn then and the customer's own turn it left: while all of them still hold, writing it again changes no bit.
+    private Facing? _faced;
+
     public override void Enter(Customer costumer)
     {
         if (costumer.DepartureDelay > 0)
@@ -48,7 +55,7 @@ public sealed class QueueingState : CustomerState
 
             if (costumer.QueueFacing is not null)
             {
-                costumer.Transform.Rotation = costumer.QueueFacing.Rotation;
+                Face(costumer.Transform, costumer.QueueFacing.Rotation);
             }
         }
         else if (!costumer.HasFood)
@@ -56,4 +63,23 @@ public sealed class QueueingState : CustomerState
             costumer.SetAnimation(AnimationCode.Walk);
         }
     }
+
+    // Waiting customers face the counter every frame; the write is skipped when it provably would leave every bit as is.
+    private void Face(Transform body, Quaternion turn)
+    {
+        var parent = body.Parent;
+        var parentTurn = parent?.Rotation ?? Quaternion.Identity;
+        if (_faced is { } last && ReferenceEquals(last.Parent, parent) && Same(last.Turn, turn)
+            && Same(last.ParentTurn, parentTurn) && Same(last.Left, body.LocalRotation))
+        {
+            return;
+        }
+
+        body.Rotation = turn;
+        _faced = new Facing(turn, parent, parentTurn, body.LocalRotation);
+    }
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private readonly record struct Facing(Quaternion Turn, Transform? Parent, Quaternion ParentTurn, Quaternion Left);
 }

@@ -38,8 +38,20 @@ public static class NextPurchase
     public static Transform? Place(Platform.Core.Scene scene) => (Stall(scene)?.Transform) ?? Pad(scene)?.Transform;
 
     /// <summary>What the current step's unbought pads still cost together: money to keep back for them.</summary>
-    public static float StillToPay(Platform.Core.Scene scene) =>
-        CurrentStep(scene)?.Pads.Where(p => p is not null && !p.IsFinished).Sum(p => Math.Max(0, p.Price)) ?? 0;
+    public static float StillToPay(Platform.Core.Scene scene)
+    {
+        // Asked by every idle worker's look for work, so a plain loop; summed in double, as a query's sum of floats is.
+        var total = 0d;
+        foreach (var pad in CurrentStep(scene)?.Pads ?? [])
+        {
+            if (pad is not null && !pad.IsFinished)
+            {
+                total += Math.Max(0, pad.Price);
+            }
+        }
+
+        return (float)total;
+    }
 
     private static TutorialStep? CurrentStep(Platform.Core.Scene scene)
     {

@@ -16,11 +16,16 @@ public class UpgradeMachineErrand(Wallet wallet, Func<bool>? spendHalf = null) :
             spare = Math.Max(spare, wallet.Money / 2f);
         }
 
-        var pad = worker.Scene.FindAll<MachineUpgradePad>()
-            .Where(p => p.IsActiveAndEnabled && !p.IsFinished && p.Price > 0 && p.Price <= spare)
-            .OrderBy(p => p.Level)
-            .ThenBy(p => p.Price)
-            .FirstOrDefault();
+        // The lowest level first, then the cheapest; the first made of equals.
+        MachineUpgradePad? pad = null;
+        foreach (var p in worker.Scene.FindAll<MachineUpgradePad>())
+        {
+            if (p.IsActiveAndEnabled && !p.IsFinished && p.Price > 0 && p.Price <= spare
+                && (pad is null || p.Level < pad.Level || (p.Level == pad.Level && p.Price < pad.Price)))
+            {
+                pad = p;
+            }
+        }
         if (pad is null)
         {
             return null;

@@ -16,18 +16,33 @@ public static class AutopilotKitchen
     public static bool KindStillFits(CarriedStack stack, ItemKind kind) =>
         !stack.IsHolding || stack.Kind == kind;
 
-    /// <summary>Unlocked, shown stations that make <paramref name="kind"/>.</summary>
-    public static IEnumerable<KitchenStation> Stations(Platform.Core.Scene scene, ItemKind kind) =>
-        scene.FindAll<KitchenStation>().Where(s => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
+    // Idle workers ask these several times a second, so they filter the scene's fresh list in place and pick by a single
+    // pass: no query chain, no sort. A pick keeps the first of equals, in creation order, as a stable sort would.
 
-    /// <summary>Shown counters that take <paramref name="kind"/>.</summary>
-    public static IEnumerable<DisplayCounter> Counters(Platform.Core.Scene scene, ItemKind kind) =>
-        scene.FindAll<DisplayCounter>().Where(c => c.IsActiveAndEnabled && c.Kind == kind);
+    /// <summary>Unlocked, shown stations that make <paramref name="kind"/>, in creation order.</summary>
+    public static List<KitchenStation> Stations(Platform.Core.Scene scene, ItemKind kind) =>
+        scene.FindAll<KitchenStation>().KeepWhere(kind, static (s, kind) => s.IsActiveAndEnabled && s.IsUnlocked && s.Kind == kind);
 
-    public static IEnumerable<PackingTable> PackingTables(Platform.Core.Scene scene) =>
-        scene.FindAll<PackingTable>().Where(t => t.IsActiveAndEnabled);
+    /// <summary>Shown counters that take <paramref name="kind"/>, in creation order.</summary>
+    public static List<DisplayCounter> Counters(Platform.Core.Scene scene, ItemKind kind) =>
+        scene.FindAll<DisplayCounter>().KeepWhere(kind, static (c, kind) => c.IsActiveAndEnabled && c.Kind == kind);
 
-    public static TrashBin? Bin(Platform.Core.Scene scene) => scene.FindAll<TrashBin>().FirstOrDefault(t => t.IsActiveAndEnabled);
+    /// <summary>Shown packing tables, in creation order.</summary>
+    public static List<PackingTable> PackingTables(Platform.Core.Scene scene) =>
+        scene.FindAll<PackingTable>().KeepWhere(0, static (t, _) => t.IsActiveAndEnabled);
+
+    public static TrashBin? Bin(Platform.Core.Scene scene)
+    {
+        foreach (var bin in scene.FindAll<TrashBin>())
+        {
+            if (bin.IsActiveAndEnabled)
+            {
+                return bin;
+            }
+        }
+
+        return null;
+    }
 
     public static bool HasRoom(DisplayCounter counter) => counter.Pile.HasRoom;
 
@@ -40,16 +55,89 @@ public static class AutopilotKitchen
     public static Vector3 StandPoint(KitchenStation station) => station.Transform.Position;
 
     /// <summary>How many items <paramref name="counter"/> lacks for the next order of a line served from it; 0 when none is short.</summary>
-    public static int Shortfall(Platform.Core.Scene scene, DisplayCounter counter) =>
-        scene.FindAll<IServiceLine>().Where(l => l.ServedFrom == counter).Select(l => l.NextOrderSize - counter.Pile.Count).DefaultIfEmpty(0).Max() is var s && s > 0 ? s : 0;
+    public static int Shortfall(Platform.Core.Scene scene, DisplayCounter counter) => Shortfall(scene.FindAll<IServiceLine>(), counter);
 
-    /// <summary>The counter with room most in need: one short of its line's next order first (the most short first), else the least filled.</summary>
-    public static DisplayCounter? MostNeededWithRoom(Platform.Core.Scene scene, IEnumerable<DisplayCounter> counters) =>
-        counters.Where(HasRoom).OrderByDescending(c => Shortfall(scene, c)).ThenBy(Fill).FirstOrDefault();
+    private static int Shortfall(List<IServiceLine> lines, DisplayCounter counter)
+    {
+        var most = 0;
+        foreach (var line in lines)
+        {
+            if (line.ServedFrom == counter)
+            {
+                most = Math.Max(most, line.NextOrderSize - counter.Pile.Count);
+            }
+        }
+
+        return most;
+    }
+
+    /// <summary>The counter with room most in need: one short of its line's next order first (the most short first), else
+    /// the least filled; none of <paramref name="skipped"/> is chosen.</summary>
+    public static DisplayCounter? MostNeededWithRoom(Platform.Core.Scene scene, List<DisplayCounter> counters, DisplayCounter[]? skipped = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(counters);
+        List<IServiceLine>? lines = null;
+        DisplayCounter? best = null;
+        var bestShort = 0;
+        var bestFill = 0f;
+        for (var i = 0; i < counters.Count; i++)
+        {
+            var counter = counters[i];
+            if (!HasRoom(counter) || (skipped is not null && Array.IndexOf(skipped, counter) >= 0))
+            {
+                continue;
+            }
+
+            lines ??= scene.FindAll<IServiceLine>();
+            var lacking = Shortfall(lines, counter);
+            var fill = Fill(counter);
+            if (best is null || lacking > bestShort || (lacking == bestShort && fill < bestFill))
+            {
+                best = counter;
+                bestShort = lacking;
+                bestFill = fill;
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>The least filled counter with room, or null.</summary>
-    public static DisplayCounter? EmptiestWithRoom(IEnumerable<DisplayCounter> counters) =>
-        counters.Where(HasRoom).OrderBy(Fill).FirstOrDefault();
+    public static DisplayCounter? EmptiestWithRoom(List<DisplayCounter> counters)
+    {
+        ArgumentNullException.ThrowIfNull(counters);
+        DisplayCounter? best = null;
+        var bestFill = 0f;
+        for (var i = 0; i < counters.Count; i++)
+        {
+            var counter = counters[i];
+            if (HasRoom(counter) && (best is null || Fill(counter) < bestFill))
+            {
+                best = counter;
+                bestFill = Fill(counter);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The station holding the most items, or null when none holds any.</summary>
+    public static KitchenStation? BestStocked(List<KitchenStation> stations)
+    {
+        ArgumentNullException.ThrowIfNull(stations);
+        KitchenStation? best = null;
+        for (var i = 0; i < stations.Count; i++)
+        {
+            var station = stations[i];
+            if (station.Pile.Count > 0 && (best is null || station.Pile.Count > best.Pile.Count))
+            {
+                best = station;
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>A stop that takes items from a station until the stack holds <paramref name="want"/> or the station runs dry.</summary>
     public static AutopilotStop TakeFrom(CarriedStack stack, KitchenStation station, int want, string label) => new()

@@ -11,7 +11,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
 
     public ItemKind Kind => kind;
 
-    public string Name => $"restock {label}";
+    public string Name { get; } = $"restock {label}";
 
     public AutopilotJob? Offer(IErrandWorker worker)
     {
@@ -27,10 +27,7 @@ public class AutopilotRestockErrand(ItemKind kind, string label) : IAutopilotErr
             return null;
         }
 
-        var station = AutopilotKitchen.Stations(worker.Scene, kind)
-            .Where(s => s.Pile.Count > 0)
-            .OrderByDescending(s => s.Pile.Count)
-            .FirstOrDefault();
+        var station = AutopilotKitchen.BestStocked(AutopilotKitchen.Stations(worker.Scene, kind));
         if (station is null)
         {
             return null;

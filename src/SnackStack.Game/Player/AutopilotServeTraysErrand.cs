@@ -14,7 +14,7 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
             return null;
         }
 
-        foreach (var table in AutopilotKitchen.PackingTables(worker.Scene).OrderByDescending(t => t.Pile.Count))
+        foreach (var table in FullestFirst(AutopilotKitchen.PackingTables(worker.Scene)))
         {
             if (table.Pile.Count == 0 || !AutopilotKitchen.HandsFreeFor(stack, table.Kind))
             {
@@ -23,7 +23,7 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
 
             // The table's own ingredient counters never take its trays.
             var counter = AutopilotKitchen.MostNeededWithRoom(
-                worker.Scene, AutopilotKitchen.Counters(worker.Scene, table.Kind).Where(c => Array.IndexOf(table.IngredientCounters, c) < 0));
+                worker.Scene, AutopilotKitchen.Counters(worker.Scene, table.Kind), table.IngredientCounters);
             if (counter is null)
             {
                 continue;
@@ -44,5 +44,24 @@ public class AutopilotServeTraysErrand : IAutopilotErrand
         }
 
         return null;
+    }
+
+    // Tables with the most trays first, equals in creation order: an insertion sort, stable, over a handful of tables.
+    private static List<PackingTable> FullestFirst(List<PackingTable> tables)
+    {
+        for (var i = 1; i < tables.Count; i++)
+        {
+            var table = tables[i];
+            var j = i - 1;
+            while (j >= 0 && tables[j].Pile.Count < table.Pile.Count)
+            {
+                tables[j + 1] = tables[j];
+                j--;
+            }
+
+            tables[j + 1] = table;
+        }
+
+        return tables;
     }
 }

@@ -6,19 +6,56 @@ namespace SnackStack.Game.Player;
 /// <remarks>A flight has one target at a time. Sending it anywhere goes through <see cref="FlyTo"/>, <see cref="FlyOnto"/>
 /// or <see cref="Stop"/>, which forget the target before: an item handed on while still on its way onto a carried stack
 /// used to keep following that stack and land on its old carrier, left behind wherever he stood, while its new holder
-/// held it.</remarks>
+/// held it.
+/// <para>A flight with nothing to do takes itself out of the frame's ticks (most items lie still most of the time) and
+/// is back in them the moment it is given something to do again, in its place in creation order.</para></remarks>
 public class ItemFlight : Behaviour
 {
     public Vector3 Destination;
     public Vector3 ApproachPoint;
-    /// <summary>The carried pile it flies onto while <see cref="ToPlayer"/>.</summary>
-    public ItemPile? Stack;
     public Transform? RotationAnchor;
     public float Speed = Tuning.Carrying.FlightSpeed;
-    public bool IsFlying;
     public bool OnFinalLeg;
-    public bool ToPlayer;
     public int StackSlot;
+
+    private ItemPile? _stack;
+    private bool _isFlying;
+    private bool _toPlayer;
+
+    /// <summary>The carried pile it flies onto while <see cref="ToPlayer"/>.</summary>
+    public ItemPile? Stack
+    {
+        get => _stack;
+        set
+        {
+            _stack = value;
+            Wake();
+        }
+    }
+
+    public bool IsFlying
+    {
+        get => _isFlying;
+        set
+        {
+            _isFlying = value;
+            Wake();
+        }
+    }
+
+    /// <summary>Flying onto <see cref="Stack"/>, whose slot is looked up again every frame.</summary>
+    public bool ToPlayer
+    {
+        get => _toPlayer;
+        set
+        {
+            _toPlayer = value;
+            Wake();
+        }
+    }
+
+    // Nothing but a flight or a stack to follow has work for a tick.
+    private bool HasWork => _isFlying || (_toPlayer && _stack is not null);
 
     /// <summary>Sends the item to a resting place that stays where it is; it follows no carried stack any more.</summary>
     /// <param name="destination">Where it comes to rest.</param>
@@ -67,6 +104,12 @@ public class ItemFlight : Behaviour
 
     protected override void Tick()
     {
+        if (!HasWork)
+        {
+            Enabled = false;
+            return;
+        }
+
         if (ToPlayer && Stack is not null)
         {
             // The stack walks with its carrier, so its slot has to be looked up again every frame.
@@ -113,6 +156,14 @@ public class ItemFlight : Behaviour
         }
 
         return from + (delta / distance * maxStep);
+    }
+
+    private void Wake()
+    {
+        if (HasWork)
+        {
+            Enabled = true;
+        }
     }
 
     private void CopyRotation()

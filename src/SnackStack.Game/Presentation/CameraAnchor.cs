@@ -18,10 +18,10 @@ public class CameraAnchor : Behaviour
     public CameraFraming? Framing;
 
     /// <summary>HUD panels along the window's left edge; the framing keeps the restaurant out from under them.</summary>
-    public IReadOnlyList<UiElement> LeftCovers = [];
+    public UiElement[] LeftCovers = [];
 
     /// <summary>HUD panels along the window's right edge.</summary>
-    public IReadOnlyList<UiElement> RightCovers = [];
+    public UiElement[] RightCovers = [];
 
     private float _footing;
     private bool _footingKnown;
@@ -59,13 +59,11 @@ public class CameraAnchor : Behaviour
     }
 
     // From where the covers were last drawn, as a share of the window's width; a hidden one (a claimed card) covers nothing.
-    private float Covered(IReadOnlyList<UiElement> covers, float windowWidth, bool fromLeft)
+    private float Covered(UiElement[] covers, float windowWidth, bool fromLeft)
     {
-        // By index: a foreach over the interface would make an enumerator each frame.
         var reach = 0f;
-        for (var i = 0; i < covers.Count; i++)
+        foreach (var cover in covers)
         {
-            var cover = covers[i];
             if (cover.IsActiveAndEnabled && Scene.PlacedOf(cover) is { } placed)
             {
                 reach = Math.Max(reach, fromLeft ? placed.X + placed.W : windowWidth - placed.X);

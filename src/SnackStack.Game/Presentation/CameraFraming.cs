@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace SnackStack.Game.Presentation;
 
@@ -31,6 +32,11 @@ public sealed class CameraFraming
 
     /// <summary>The followed point stays within this share of the view's half-size from its middle, whatever the floor says.</summary>
     public float KeepWithin = Tuning.CameraKeepsChefWithin;
+
+    // The lens last worked out and what it was worked out from, compared bit for bit: the view rarely turns or changes
+    // its lens, and the framing runs every frame.
+    private Lens _lens;
+    private LensInputs _lensInputs;
 
     /// <summary>The floor points at the middles of the view's top, bottom, left and right edges, from the aimed point's
     /// foot; an edge that looks above the horizon gives none.</summary>
@@ -112,16 +118,35 @@ public sealed class CameraFraming
         }
 
         var rotation = View.Transform.Rotation;
-        return new Lens(
+        var inputs = new LensInputs(View, rotation, aspect, View.FieldOfView, View.KeepWidthBelowAspect);
+        if (_lens.Sees && inputs.SameBits(_lensInputs))
+        {
+            return _lens;
+        }
+
+        _lens = new Lens(
             true,
             Vector3.Transform(Vector3.UnitZ, rotation),
             Vector3.Transform(Vector3.UnitX, rotation),
             Vector3.Transform(Vector3.UnitY, rotation),
             MathF.Tan(CameraMath.FieldOfView(View, aspect) * (MathF.PI / 360f)),
             aspect);
+        _lensInputs = inputs;
+        return _lens;
     }
 
     private readonly record struct Lens(bool Sees, Vector3 Forward, Vector3 Right, Vector3 Up, float HalfV, float Aspect);
+
+    // Everything a lens is worked out from.
+    private readonly record struct LensInputs(Camera? View, Quaternion Rotation, float Aspect, float FieldOfView, float KeepWidth)
+    {
+        public bool SameBits(in LensInputs other) =>
+            ReferenceEquals(View, other.View)
+            && Rotation.AsVector128().AsInt32() == other.Rotation.AsVector128().AsInt32()
+            && BitConverter.SingleToInt32Bits(Aspect) == BitConverter.SingleToInt32Bits(other.Aspect)
+            && BitConverter.SingleToInt32Bits(FieldOfView) == BitConverter.SingleToInt32Bits(other.FieldOfView)
+            && BitConverter.SingleToInt32Bits(KeepWidth) == BitConverter.SingleToInt32Bits(other.KeepWidth);
+    }
 
     // Clamped to [low, high], or to the middle of the two when the floor is narrower than the view; then kept within
     // [keptLow, keptHigh], where the followed point stays in the kept share of the view.

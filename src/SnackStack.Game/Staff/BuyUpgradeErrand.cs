@@ -27,11 +27,23 @@ public class BuyUpgradeErrand(Wallet wallet, IReadOnlyList<BuyUpgradeErrand.Purc
 
         // A row the panel has closed (at "MAX") cannot be pressed even where the seller would still sell: offered, it
         // would keep the chef waiting in the zone until his patience ran out, over and over.
-        var choice = purchases
-            .Where(p => p.Zone.IsActiveAndEnabled && p.Button.Interactable && p.CanBuy() && p.Price() <= spare)
-            .OrderBy(p => p.GoesFirst ? 0 : 1)
-            .ThenBy(p => p.Price())
-            .FirstOrDefault();
+        // One that goes first before the others, then the cheapest; the earlier listed of equals.
+        Purchase? choice = null;
+        var choicePrice = 0;
+        for (var i = 0; i < purchases.Count; i++)
+        {
+            var p = purchases[i];
+            if (!p.Zone.IsActiveAndEnabled || !p.Button.Interactable || !p.CanBuy() || p.Price() is var price && !(price <= spare))
+            {
+                continue;
+            }
+
+            if (choice is null || (p.GoesFirst && !choice.GoesFirst) || (p.GoesFirst == choice.GoesFirst && price < choicePrice))
+            {
+                choice = p;
+                choicePrice = price;
+            }
+        }
         if (choice is null)
         {
             return null;

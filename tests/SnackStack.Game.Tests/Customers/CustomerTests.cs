@@ -75,6 +75,40 @@ public class CustomerTests
         Assert.True(c.IsFirstInLine());
     }
 
+    public static TheoryData<string> TurnsWhileWaiting => ["the counter's facing turns", "someone turns the customer", "the customer's parent turns"];
+
+    [Theory]
+    [MemberData(nameof(TurnsWhileWaiting))]
+    public void AWaitingCustomerFacesTheCounterAgainWhateverTurnedItOrTheFacing(string what)
+    {
+        var f = new CustomerFixture();
+        var c = f.Join();
+        f.Host.RunFrames(1);
+        Assert.True(f.Host.RunUntil(() => c.Agent!.RemainingDistance <= 0, 10f));
+        f.Host.RunFrames(2);
+        var aside = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        switch (what)
+        {
+            case "the counter's facing turns":
+                f.Facing.Rotation = aside;
+                break;
+            case "someone turns the customer":
+                c.Transform.Rotation = aside;
+                break;
+            default:
+                var holder = f.Scene.CreateObject("Holder");
+                holder.Transform.Position = c.Transform.Position;
+                c.Transform.SetParent(holder.Transform, keepWorldPosition: true);
+                f.Host.RunFrames(2);
+                holder.Transform.Rotation = aside;
+                break;
+        }
+
+        f.Host.RunFrames(1);
+        Assert.Same(c.Queueing, c.CurrentState);
+        Assert.True(Quaternion.Dot(f.Facing.Rotation, c.Transform.Rotation) > 0.9999f, $"turned to {c.Transform.Rotation}");
+    }
+
     [Fact]
     public void OnlyTheCustomerAtTheFirstSlotReportsIt()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SnackStack.Game;
 
 namespace SnackStack.Game.Tests.Player;
@@ -136,5 +137,28 @@ public class AutopilotRestockErrandTests
         Assert.True(job.StillWorthIt!());
         kit.RiceStation.Pile.Items.Clear();
         Assert.False(job.StillWorthIt());
+    }
+
+    // A second rice station and counter, made after the kit's: equals go to the one made first.
+    [Theory]
+    [InlineData(3, 3, 0, 0, "first", "first")]
+    [InlineData(2, 5, 0, 0, "second", "first")]
+    [InlineData(5, 0, 0, 0, "first", "first")]
+    [InlineData(3, 3, 2, 0, "first", "second")]
+    [InlineData(3, 3, 1, 1, "first", "first")]
+    [InlineData(3, 3, 8, 1, "first", "second")]
+    public void TheBestStockedStationFeedsTheEmptiestCounter(int firstStation, int secondStation, int firstCounter, int secondCounter, string station, string counter)
+    {
+        var kit = new ErrandKit();
+        var otherStation = KitchenKit.Station(kit.Host.Scene, new Vector3(-8, 0, 10), Rice, capacity: 8, key: "rice2");
+        var otherCounter = KitchenKit.Counter(kit.Host.Scene, new Vector3(-8, 0, 6), Rice, capacity: 8, name: "RiceCounter2");
+        kit.Host.RunFrames(1);
+        kit.Stock(kit.RiceStation, firstStation);
+        kit.Stock(otherStation, secondStation);
+        ErrandKit.Fill(kit.RiceCounter, firstCounter);
+        ErrandKit.Fill(otherCounter, secondCounter);
+        var job = new AutopilotRestockErrand(Rice, "rice").Offer(kit.Chef)!;
+        Assert.Same(station == "first" ? kit.RiceStation : otherStation, job.Stops[0].TakesFrom);
+        Assert.Equal((counter == "first" ? kit.RiceCounter : otherCounter).RunnerSpot.Position, job.Stops[1].Target());
     }
 }

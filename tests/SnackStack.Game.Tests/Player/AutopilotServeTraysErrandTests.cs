@@ -1,3 +1,4 @@
+using System.Numerics;
 using SnackStack.Game;
 
 namespace SnackStack.Game.Tests.Player;
@@ -81,5 +82,31 @@ public class AutopilotServeTraysErrandTests
         kit.StockTrays(2);
         var job = new AutopilotServeTraysErrand().Offer(kit.Chef)!;
         Assert.Equal(kit.Host.Scene.Find(expected)!.Transform.Position, job.Stops[1].Target());
+    }
+
+    // A second packing table with its own ingredient counters, made after the kit's: the fuller table goes first, equals to
+    // the one made first.
+    [Theory]
+    [InlineData(2, 2, "first")]
+    [InlineData(1, 3, "second")]
+    [InlineData(3, 1, "first")]
+    [InlineData(0, 1, "second")]
+    public void TheFullestPackingTableIsServedFirst(int firstTrays, int secondTrays, string table)
+    {
+        var kit = new ErrandKit();
+        var scene = kit.Host.Scene;
+        var rice = KitchenKit.Counter(scene, new Vector3(-4, 0, -6), ItemKind.Rice, capacity: 8, name: "RiceCounter2");
+        var drink = KitchenKit.Counter(scene, new Vector3(4, 0, -6), ItemKind.Drink, capacity: 8, name: "DrinkCounter2");
+        var other = KitchenKit.Table(scene, new Vector3(0, 0, -6), rice, drink);
+        kit.Host.RunFrames(1);
+        kit.StockTrays(firstTrays);
+        for (var i = 0; i < secondTrays; i++)
+        {
+            other.Pile.Items.Add(scene.Spawn(KitchenKit.TrayTemplate, other.Pile.Base.Position, Quaternion.Identity));
+        }
+
+        var job = new AutopilotServeTraysErrand().Offer(kit.Chef)!;
+        Assert.Same(table == "first" ? kit.Table : other, job.Stops[0].TakesFrom);
+        Assert.Equal(kit.Serving.RunnerSpot.Position, job.Stops[1].Target());
     }
 }

@@ -182,4 +182,66 @@ public class ItemFlightTests
         host.RunFrames(1);
         AssertNear(list.Transform.Position + new Vector3(0, 1.0f, 0), item.Transform.Position, 0.011f);
     }
+
+    // Whoever sends an item somewhere in a frame's ticks; it is made before the item, so its turn comes first.
+    private sealed class Sender : Behaviour
+    {
+        public Action? Send;
+
+        protected override void Tick()
+        {
+            Send?.Invoke();
+            Send = null;
+        }
+    }
+
+    public static TheoryData<string> WaysToSendAnItem => ["fly to", "fly onto", "flying flag"];
+
+    [Theory]
+    [MemberData(nameof(WaysToSendAnItem))]
+    public void ARestingItemLeavesTheTicksAndIsBackInThemTheFrameItIsSentOff(string how)
+    {
+        var host = HeadlessHost.Create();
+        var sender = host.Scene.CreateObject("sender").AddComponent<Sender>();
+        var pileBase = host.Scene.CreateObject("pile");
+        pileBase.Transform.Position = new Vector3(5, 2, 0);
+        var pile = new ItemPile { Base = pileBase.Transform };
+        var item = host.Scene.CreateObject("item").AddComponent<ItemFlight>(a => a.Speed = 60);
+        host.RunFrames(2);
+        Assert.False(item.Enabled);
+
+        // Sent by a behaviour that ticks before it: it takes its first step in that same frame, as it always did.
+        var target = pile.SlotPosition(0);
+        sender.Send = how switch
+        {
+            "fly to" => () => item.FlyTo(target, null, target),
+            "fly onto" => () => item.FlyOnto(pile, 0),
+            _ => () =>
+            {
+                item.ApproachPoint = target;
+                item.Destination = target;
+                item.IsFlying = true;
+            },
+        };
+        host.RunFrames(1);
+        Assert.True(item.Enabled);
+        Assert.True(item.IsFlying);
+        AssertNear(ItemFlight.MoveTowards(Vector3.Zero, item.ApproachPoint, 1), item.Transform.Position);
+
+        Assert.True(host.RunUntil(() => !item.IsFlying, 5));
+        host.RunFrames(1);
+        Assert.False(item.Enabled);
+        AssertNear(target, item.Transform.Position, 0.011f);
+    }
+
+    [Fact]
+    public void AnItemStoppedOnItsWayRestsAndLeavesTheTicks()
+    {
+        var (host, item) = Flying(Vector3.Zero, new Vector3(10, 0, 0), new Vector3(10, 0, 0), 60);
+        host.RunFrames(2);
+        item.Stop();
+        host.RunFrames(3);
+        Assert.False(item.Enabled);
+        AssertNear(new Vector3(2, 0, 0), item.Transform.Position);
+    }
 }

@@ -249,4 +249,42 @@ public class CameraFramingTests
         Assert.Equal(25f, framing.Frame(far, far, 16f / 9f).Z, 3);
         Assert.True(framing.Frame(near, near, 16f / 9f).Z > -60f);
     }
+
+    public static TheoryData<string> LensChanges => ["camera turns", "field of view", "width kept below aspect", "window shape", "other camera"];
+
+    // A framing asked again after its camera or window changed frames as a fresh framing of the changed view would.
+    [Theory]
+    [MemberData(nameof(LensChanges))]
+    public void AFramingAskedAgainAfterItsViewChangedFramesAsAFreshOneWould(string change)
+    {
+        var (framing, camera) = Rig(Tuning.Area.FromXZ(-30, -30, 30, 30), keep: 1f);
+        var aim = new Vector3(24f, 0.9f, 28f);
+        var aspect = 16f / 9f;
+        var before = framing.Frame(aim, aim, aspect);
+        switch (change)
+        {
+            case "camera turns":
+                camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 40f * (MathF.PI / 180f));
+                break;
+            case "field of view":
+                camera.FieldOfView = 30f;
+                break;
+            case "width kept below aspect":
+                camera.KeepWidthBelowAspect = 2.5f;
+                break;
+            case "window shape":
+                aspect = 4f / 3f;
+                break;
+            default:
+                var (_, other) = Rig(Tuning.Area.FromXZ(-30, -30, 30, 30), pitch: 60f, fieldOfView: 35f);
+                framing.View = other;
+                camera = other;
+                break;
+        }
+
+        var again = framing.Frame(aim, aim, aspect);
+        var fresh = new CameraFraming { View = camera, Floor = framing.Floor, EyeFromAim = framing.EyeFromAim, KeepWithin = framing.KeepWithin };
+        Assert.Equal(fresh.Frame(aim, aim, aspect), again);
+        Assert.NotEqual(before, again);
+    }
 }
