@@ -413,9 +413,10 @@ public sealed class PhysicsWorld
                 Meet(c, shape, _solidHash);
             }
 
+            // Every body collider faces every trigger carried by a body; most are far apart, which their bounds tell first.
             foreach (var t in _bodyTriggers)
             {
-                if (t.StepActive && Pairs(c, t) && Geometry.Overlaps(shape, t.Shape))
+                if (t.StepActive && shape.BoundsOverlap(t.Shape) && Pairs(c, t) && Geometry.Overlaps(shape, t.Shape))
                 {
                     _found.Add(Pair.Of(new PairSide(c), new PairSide(t)));
                 }

@@ -94,6 +94,9 @@ internal static class Geometry
 {
     private const float GoldenRatio = 0.618034f;
 
+    // Far more than the rounding of a point on a segment in a scene of a few hundred metres, far less than any reach.
+    private const float BoundSlack = 1e-3f;
+
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
         if (!a.BoundsOverlap(b))
@@ -116,7 +119,39 @@ internal static class Geometry
         ref readonly var swept = ref a.Kind == ShapeKind.Box ? ref b : ref a;
         var p0 = new Vector3(swept.Center.X, swept.Y0, swept.Center.Z);
         var p1 = new Vector3(swept.Center.X, swept.Y1, swept.Center.Z);
-        return SegmentBoxDistanceSquared(box, p0, p1, out _, out _) <= swept.Radius * swept.Radius;
+        return SweptMeetsBox(box, p0, p1, swept.Radius * swept.Radius);
+    }
+
+    /// <summary>Whether the segment comes within the squared reach of the box, answered as the full search would.</summary>
+    /// <remarks>The search answers no more than the distance of either end, so an end within reach settles it; and it
+    /// answers no less than the gap between the box and the segment's local bounds, so a gap beyond reach settles it too.
+    /// Only the rest, a segment passing a box's edge, needs the search. Bodies standing on pads and pads merely near them
+    /// are by far the common cases.</remarks>
+    private static bool SweptMeetsBox(in WorldShape box, Vector3 p0, Vector3 p1, float reachSquared)
+    {
+        var l0 = box.ToLocal(p0);
+        var l1 = box.ToLocal(p1);
+        var half = box.Half;
+        var end0 = LocalPointBoxDistanceSquared(l0, half, out _);
+        if (Vector3.DistanceSquared(l0, l1) < 1e-12f)
+        {
+            // The search takes so short a segment for its first end alone.
+            return end0 <= reachSquared;
+        }
+
+        if (end0 <= reachSquared || LocalPointBoxDistanceSquared(l1, half, out _) <= reachSquared)
+        {
+            return true;
+        }
+
+        // Points the search tries lie on the segment up to rounding; the slack keeps this bound below all of them.
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(l0, l1) - half, -half - Vector3.Max(l0, l1)) - new Vector3(BoundSlack));
+        if (gap.LengthSquared() > reachSquared)
+        {
+            return false;
+        }
+
+        return SegmentBoxDistanceSquared(box, p0, p1, out _, out _) <= reachSquared;
     }
 
     /// <summary>Squared distance between the core segments of two swept shapes (both vertical).</summary>
