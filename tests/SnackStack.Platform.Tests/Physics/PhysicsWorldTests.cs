@@ -364,6 +364,36 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void AStillBodyMeetsATriggerCarriedPastItOnlyWhileTheShapesTouch()
+    {
+        // The carried box is turned, so at the corner its bounds reach bob while the box itself does not.
+        var bob = Walker("bob", Vector3.Zero);
+        var cart = Scene.CreateObject("cart");
+        cart.Transform.Position = new Vector3(-5, 0, 0);
+        cart.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 4, 0, 0);
+        cart.AddComponent<KinematicBody>();
+        cart.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 1, 1); });
+        cart.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        var path = new (float X, float Z, bool BoundsMeet, string[] Heard)[]
+        {
+            (-5, 0, false, []),
+            (-0.8f, 0.8f, true, []),
+            (-0.5f, 0, true, ["bob enter cart", "cart enter bob", "bob stay cart", "cart stay bob"]),
+            (0, 0, true, ["bob stay cart", "cart stay bob"]),
+            (0.8f, -0.8f, true, ["bob exit cart", "cart exit bob"]),
+            (5, 0, false, []),
+        };
+        foreach (var (x, z, boundsMeet, heard) in path)
+        {
+            _log.Clear();
+            cart.Transform.Position = new Vector3(x, 0, z);
+            Step();
+            Assert.True(boundsMeet == bob.GetComponent<SphereCollider>()!.Shape.BoundsOverlap(cart.GetComponent<BoxCollider>()!.Shape), $"bounds at {x}, {z}");
+            Assert.Equal(heard, _log);
+        }
+    }
+
+    [Fact]
     public void CollidersOfTheSameBodyNeverMeet()
     {
         var root = Scene.CreateObject("player");
