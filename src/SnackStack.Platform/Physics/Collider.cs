@@ -90,6 +90,10 @@ public abstract class Collider : Component
     /// <summary>Among the colliders of bodies, which every step looks at.</summary>
     internal bool OnBodyList;
 
+    /// <summary>What this body collider last met in each grid, kept by the physics world.</summary>
+    internal GridMeeting? MetTriggers;
+    internal GridMeeting? MetSolids;
+
     /// <summary>The shape in world space as it stands now; computed again only after the object, a parent or the size changed.</summary>
     internal ref readonly WorldShape Shape
     {

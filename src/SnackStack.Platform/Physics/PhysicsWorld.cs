@@ -405,12 +405,12 @@ public sealed class PhysicsWorld
             }
 
             ref readonly var shape = ref c.Shape;
-            Meet(c, shape, _triggerHash);
+            Meet(c, shape, _triggerHash, c.MetTriggers ??= new GridMeeting());
 
             // Triggers carried by bodies meet solids too, and every body meets them.
             if (c.IsTrigger)
             {
-                Meet(c, shape, _solidHash);
+                Meet(c, shape, _solidHash, c.MetSolids ??= new GridMeeting());
             }
 
             // Every body collider faces every trigger carried by a body; most are far apart, which their bounds tell first.
@@ -426,18 +426,31 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
     /// on and belong to no body sit there, and the grid's own records answer without reading them.</summary>
-    private void Meet(Collider c, in WorldShape shape, SpatialHash grid)
+    /// <remarks>A body standing still before a grid that has not changed meets what it met last step, in the same order:
+    /// people waiting in a queue or sitting at a table are most of a busy room.</remarks>
+    private void Meet(Collider c, in WorldShape shape, SpatialHash grid, GridMeeting last)
     {
-        _hits.Clear();
-        grid.Query(shape.Min, shape.Max, _hits);
-        var obj = c.SceneObject;
-        foreach (var slot in _hits)
+        if (!last.StillHolds(shape, grid.Version))
         {
-            ref readonly var filed = ref grid.Slot(slot);
-            if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
+            last.Slots.Clear();
+            _hits.Clear();
+            grid.Query(shape.Min, shape.Max, _hits);
+            var obj = c.SceneObject;
+            foreach (var slot in _hits)
             {
-                _found.Add(Pair.Of(new PairSide(c), new PairSide(filed)));
+                ref readonly var filed = ref grid.Slot(slot);
+                if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
+                {
+                    last.Slots.Add(slot);
+                }
             }
+
+            last.Keep(shape, grid.Version);
+        }
+
+        foreach (var slot in last.Slots)
+        {
+            _found.Add(Pair.Of(new PairSide(c), new PairSide(grid.Slot(slot))));
         }
     }
 

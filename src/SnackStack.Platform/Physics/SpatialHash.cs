@@ -54,12 +54,17 @@ internal sealed class SpatialHash
 
     public bool IsEmpty => _slotCount == 0;
 
+    /// <summary>Moves on whenever a record is entered, changed or taken out: a query asked again of an unchanged grid with
+    /// the same box answers the same.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The record of a collider held here, as handed out by <see cref="Query"/>.</summary>
     public ref readonly FiledCollider Slot(int slot) => ref _slots[slot];
 
     /// <summary>Takes every collider out and uses cells of <paramref name="cellSize"/> from now on.</summary>
     public void Reset(float cellSize)
     {
+        Version++;
         for (var s = 0; s < _slotsUsed; s++)
         {
             if (_slots[s].Collider is { } c && ReferenceEquals(c.Grid, this))
@@ -85,6 +90,7 @@ internal sealed class SpatialHash
     /// <summary>Enters <paramref name="c"/> with <paramref name="shape"/>, or brings its record up to date when it is here already.</summary>
     public void Place(Collider c, in WorldShape shape)
     {
+        Version++;
         if (ReferenceEquals(c.Grid, this))
         {
             ref var filed = ref _slots[c.GridSlot];
@@ -140,6 +146,8 @@ internal sealed class SpatialHash
         {
             return;
         }
+
+        Version++;
 
         c.Grid = null;
         var slot = c.GridSlot;

@@ -393,6 +393,48 @@ public class PhysicsWorldTests
         }
     }
 
+    // Bob has stood still on "home" for some steps when something in the room changes; what he hears in the next step.
+    public static TheoryData<string, string[]> ChangesAroundAStillBody => new()
+    {
+        { "nothing", ["home stay bob", "bob stay home"] },
+        { "a far pad moves", ["home stay bob", "bob stay home"] },
+        { "a pad appears under him", ["bob enter new", "new enter bob", "home stay bob", "bob stay home", "bob stay new", "new stay bob"] },
+        { "his pad moves off", ["home exit bob", "bob exit home"] },
+        { "his pad moves within reach", ["home stay bob", "bob stay home"] },
+        { "his pad is switched off", ["bob exit home"] },
+        { "his pad turns solid", ["home exit bob", "bob exit home"] },
+        { "his pad is destroyed", ["bob exit home"] },
+        { "the far pad moves under him", ["far enter bob", "bob enter far", "home stay bob", "bob stay home", "far stay bob", "bob stay far"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAroundAStillBody))]
+    public void AStillBodyMeetsWhatNowCoversItAfterTheRoomChanges(string change, string[] heard)
+    {
+        var home = Pad("home", Vector3.Zero);
+        var far = Pad("far", new Vector3(20, 0, 0));
+        Walker("bob", Vector3.Zero);
+        Step(3);
+        _log.Clear();
+        switch (change)
+        {
+            case "a far pad moves": far.Transform.Position = new Vector3(25, 0, 3); break;
+            case "a pad appears under him": Pad("new", new Vector3(0.5f, 0, 0)); break;
+            case "his pad moves off": home.Transform.Position = new Vector3(0, 0, 4); break;
+            case "his pad moves within reach": home.Transform.Position = new Vector3(0.3f, 0, 0.2f); break;
+            case "his pad is switched off": home.GetComponent<Collider>()!.Enabled = false; break;
+            case "his pad turns solid": home.GetComponent<Collider>()!.IsTrigger = false; break;
+            case "his pad is destroyed": Scene.Destroy(home); break;
+            case "the far pad moves under him": far.Transform.Position = new Vector3(-0.5f, 0, 0); break;
+        }
+
+        Step();
+        Assert.Equal(heard, _log);
+        _log.Clear();
+        Step();
+        Assert.Equal(heard.Where(l => l.Contains(" stay ", StringComparison.Ordinal)), _log);
+    }
+
     [Fact]
     public void CollidersOfTheSameBodyNeverMeet()
     {
