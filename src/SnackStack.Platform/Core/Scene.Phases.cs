@@ -7,39 +7,21 @@ public sealed partial class Scene
     // off changes the list under the pass, which then goes on with the first behaviour made after the one that just ran:
     // one switched on further along still runs this frame, one switched off before its turn does not. A behaviour made
     // during the pass has not started, so it waits for the next frame.
-    internal void RunTicks()
+    internal void RunTicks() => RunPass<TickCall>(_ticking);
+
+    internal void RunLateTicks() => RunPass<LateTickCall>(_lateTicking);
+
+    // One loop for both hooks: the hook comes in as a struct type, so each pass is compiled with its call made directly.
+    private void RunPass<THook>(TickList list)
+        where THook : struct, IHookCall
     {
-        var list = _ticking;
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
             var version = list.Version;
             try
             {
-                b.Tick();
-            }
-            catch (Exception ex) when (!Host.RethrowImmediately)
-            {
-                Host.ReportError(b, ex);
-            }
-
-            if (list.Version != version)
-            {
-                i = list.IndexAfter(b.Order) - 1;
-            }
-        }
-    }
-
-    internal void RunLateTicks()
-    {
-        var list = _lateTicking;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            var version = list.Version;
-            try
-            {
-                b.LateTick();
+                default(THook).Call(b);
             }
             catch (Exception ex) when (!Host.RethrowImmediately)
             {
@@ -67,25 +49,23 @@ public sealed partial class Scene
         b.IsListedForTicks = runnable;
         if ((b.Hooks & HookSet.Tick) != 0)
         {
-            if (runnable)
-            {
-                _ticking.Add(b);
-            }
-            else
-            {
-                _ticking.Remove(b);
-            }
+            Place(_ticking, b, runnable);
         }
 
         if ((b.Hooks & HookSet.LateTick) != 0)
         {
-            if (runnable)
+            Place(_lateTicking, b, runnable);
+        }
+
+        static void Place(TickList list, Behaviour b, bool listed)
+        {
+            if (listed)
             {
-                _lateTicking.Add(b);
+                list.Add(b);
             }
             else
             {
-                _lateTicking.Remove(b);
+                list.Remove(b);
             }
         }
     }
@@ -134,5 +114,20 @@ public sealed partial class Scene
                 }
             }
         }
+    }
+
+    private interface IHookCall
+    {
+        void Call(Behaviour b);
+    }
+
+    private readonly struct TickCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.Tick();
+    }
+
+    private readonly struct LateTickCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.LateTick();
     }
 }
