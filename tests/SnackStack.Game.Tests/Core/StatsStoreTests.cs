@@ -1,4 +1,5 @@
 using SnackStack.Game;
+using SnackStack.Platform.Tests.Support;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -279,29 +280,13 @@ public class StatsStoreTests
     [MemberData(nameof(DamagedPlayerRecords))]
     public void APlayerStatisticOutOfItsRangeKeepsItsStartingValueWithAWarning(string text, float speed, int hold, int profit, int warnings)
     {
-        var lines = new List<string>();
-        var previous = Log.ThreadSink;
-        Log.ThreadSink = (level, line) =>
-        {
-            if (level == LogLevel.Warn)
-            {
-                lines.Add(line);
-            }
-        };
-        try
-        {
-            var host = HeadlessHost.Create();
-            host.Settings.SetString(PlayerKey, text);
-            var player = PlayerAsset();
-            Build(host, player, StaffAsset());
-            Assert.Equal((speed, hold, profit), (player.Speed, player.CarryCapacity, player.Profit));
-        }
-        finally
-        {
-            Log.ThreadSink = previous;
-        }
-
-        Assert.Equal(warnings, lines.Count(l => l.Contains(PlayerKey, StringComparison.Ordinal)));
+        using var log = new LogCapture();
+        var host = HeadlessHost.Create();
+        host.Settings.SetString(PlayerKey, text);
+        var player = PlayerAsset();
+        Build(host, player, StaffAsset());
+        Assert.Equal((speed, hold, profit), (player.Speed, player.CarryCapacity, player.Profit));
+        Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warn && l.Message.Contains(PlayerKey, StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, float, int, int> DamagedStaffRecords => new()

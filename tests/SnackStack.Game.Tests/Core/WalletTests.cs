@@ -1,4 +1,5 @@
 using SnackStack.Game;
+using SnackStack.Platform.Tests.Support;
 
 namespace SnackStack.Game.Tests.Core;
 
@@ -77,35 +78,20 @@ public class WalletTests
     [Fact]
     public void AStoredValueThatIsNotAnIntegerFallsBackToTheStartingMoneyWithAWarning()
     {
-        var warnings = new List<string>();
-        Log.ThreadSink = (level, message) =>
-        {
-            if (level == LogLevel.Warn)
-            {
-                warnings.Add(message);
-            }
-        };
-        try
-        {
-            var (host, wallet, label) = Wallet(before: s => s.SetString("Money", "lots"));
-            host.RunFrames(1);
-            Assert.Equal(Tuning.Earnings.StartingMoney, wallet.Money);
-            Assert.Equal("40.0K", label.Text);
-            Assert.Equal(Tuning.Earnings.StartingMoney, host.Settings.GetInt("Money"));
-        }
-        finally
-        {
-            Log.ThreadSink = null;
-        }
-
-        Assert.Contains(warnings, w => w.Contains("'Money' is not a whole number", StringComparison.Ordinal));
+        using var log = new LogCapture();
+        var (host, wallet, label) = Wallet(before: s => s.SetString("Money", "lots"));
+        host.RunFrames(1);
+        Assert.Equal(Tuning.Earnings.StartingMoney, wallet.Money);
+        Assert.Equal("40.0K", label.Text);
+        Assert.Equal(Tuning.Earnings.StartingMoney, host.Settings.GetInt("Money"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("'Money' is not a whole number", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AStoredAmountThatIsNotAnIntegerIsTakenFromTheBackupAndTheDamagedFileIsKept()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
-        System.IO.Directory.CreateDirectory(dir);
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         var earlier = StoredSettings.Open(dir);
         earlier.SetInt("Money", 1234);
         earlier.Save();

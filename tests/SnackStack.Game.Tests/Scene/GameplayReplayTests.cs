@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnackStack.Platform.Tests.Support;
 
 namespace SnackStack.Game.Tests.Scene;
 
@@ -31,9 +32,9 @@ public class GameplayReplayTests
     [Fact]
     public void A_game_played_with_the_stick_and_clicks_replays_to_the_same_money_step_stats_and_chef_position()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "snackstack-tests", Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         var path = Path.Combine(dir, "played.replay");
-        Directory.CreateDirectory(dir);
         var host = HeadlessHost.CreateRecording(path, Path.Combine(dir, "recorded"), seed: 11);
         host.LoadScene(GameScenes.Gameplay);
         host.RunFrames(2);
