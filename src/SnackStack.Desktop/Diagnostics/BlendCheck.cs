@@ -33,10 +33,7 @@ internal static class BlendCheck
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = DiagnosticScenes.CameraPosition;
-        camera.Transform.Rotation = DiagnosticScenes.CameraRotation;
-        camera.AddComponent<Camera>(c => c.FieldOfView = DiagnosticScenes.CameraFieldOfView);
+        DiagnosticScenes.AddCamera(scene);
 
         Box(scene, "Wall", new Vector3(0, 1, 4), new Vector3(10, 8, 0.3f), new Material { Color = Wall, Unlit = true });
         Box(scene, "Plain", PlainBox, Vector3.One, new Material { Color = Plain, Unlit = true });

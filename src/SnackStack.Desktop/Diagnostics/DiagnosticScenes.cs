@@ -63,10 +63,7 @@ internal sealed class DiagnosticScenes : ISceneProvider
             scene.CreateObject("Advert Check").AddComponent<CheckAdvert>();
         }
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.Rotation = CameraRotation;
-        camera.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
+        AddCamera(scene);
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.5f, -1f, 0.8f), Vector3.UnitY);
@@ -214,5 +211,14 @@ internal sealed class DiagnosticScenes : ISceneProvider
         });
 
         return true;
+    }
+
+    /// <summary>The camera every check scene is seen from, so the render tests can project their points alike.</summary>
+    internal static void AddCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.Rotation = CameraRotation;
+        camera.AddComponent<Camera>(c => c.FieldOfView = CameraFieldOfView);
     }
 }

@@ -26,10 +26,7 @@ internal static class SilhouetteCheck
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = DiagnosticScenes.CameraPosition;
-        camera.Transform.Rotation = DiagnosticScenes.CameraRotation;
-        camera.AddComponent<Camera>(c => c.FieldOfView = DiagnosticScenes.CameraFieldOfView);
+        DiagnosticScenes.AddCamera(scene);
 
         Box(scene, "Floor", new Vector3(0, -0.05f, 3), new Vector3(16, 0.1f, 16), Floor, null);
         Box(scene, "Wall", new Vector3(0, 1.5f, 4), new Vector3(8, 3, 0.3f), Wall, null);
