@@ -4,15 +4,17 @@ using Raylib_cs;
 
 namespace SnackStack.Desktop.Rendering;
 
-/// <summary>What the lit shader reads per drawn object: its model matrix (row-vector, uploaded as is), colour and lighting switch.</summary>
+/// <summary>What the lit shader reads per drawn object: its model matrix (row-vector, uploaded as is), colour, lighting
+/// switch, and the layer its image sits in when it is drawn from an array texture.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct InstanceData
 {
-    public const int Stride = 72;
+    public const int Stride = 76;
 
     public Matrix4x4 Model;
     public uint Rgba;
     public float Unlit;
+    public float Layer;
 }
 
 /// <summary>A unit mesh on the GPU with its own growing buffer of per-instance data.</summary>
@@ -112,7 +114,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         _instanceCapacity = capacity;
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Stride, true);
-        for (uint k = 3; k <= 8; k++)
+        for (uint k = 3; k <= 9; k++)
         {
             Rlgl.EnableVertexAttribute(k);
             Rlgl.SetVertexAttributeDivisor(k, 1);
@@ -132,5 +134,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Rlgl.SetVertexAttribute(7, 4, GlUnsignedByte, true, InstanceData.Stride, offset + 64);
         Rlgl.SetVertexAttribute(8, 1, GlFloat, false, InstanceData.Stride, offset + 68);
+        Rlgl.SetVertexAttribute(9, 1, GlFloat, false, InstanceData.Stride, offset + 72);
     }
 }

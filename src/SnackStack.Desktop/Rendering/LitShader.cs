@@ -11,7 +11,8 @@ namespace SnackStack.Desktop.Rendering;
 /// </remarks>
 internal static class LitShader
 {
-    // Attribute locations are fixed here and in GpuMesh: 0 position, 1 normal, 2 uv, 3-6 model matrix, 7 colour, 8 unlit.
+    // Attribute locations are fixed here and in GpuMesh: 0 position, 1 normal, 2 uv, 3-6 model matrix, 7 colour, 8 unlit,
+    // 9 the layer of the image in an array texture.
     private const string VertexBody = """
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
@@ -32,6 +33,10 @@ internal static class LitShader
         #ifdef TEXTURED
         out vec2 vUv;
         out vec3 vAdd;
+        #endif
+        #ifdef LAYERED
+        layout(location = 9) in float iLayer;
+        flat out float vLayer;
         #endif
 
         void main()
@@ -57,6 +62,9 @@ internal static class LitShader
                 add = uSunColor * (s * 0.2 * step(0.0001, diffuse));
             }
 
+        #ifdef LAYERED
+            vLayer = iLayer;
+        #endif
         #ifdef TEXTURED
             vUv = aUv;
             vShade = vec4(iColor.rgb * light, iColor.a);
@@ -72,6 +80,11 @@ internal static class LitShader
         #ifdef TEXTURED
         in vec2 vUv;
         in vec3 vAdd;
+        #endif
+        #ifdef LAYERED
+        flat in float vLayer;
+        uniform sampler2DArray uTexture;
+        #elif defined(TEXTURED)
         uniform sampler2D uTexture;
         #endif
 
@@ -80,7 +93,11 @@ internal static class LitShader
         void main()
         {
         #ifdef TEXTURED
+        #ifdef LAYERED
+            vec4 t = texture(uTexture, vec3(vUv, vLayer));
+        #else
             vec4 t = texture(uTexture, vUv);
+        #endif
             outColor = vec4(min(vShade.rgb * t.rgb + vAdd, vec3(1.0)), vShade.a * t.a);
         #else
             outColor = vec4(min(vShade.rgb, vec3(1.0)), vShade.a);
@@ -88,11 +105,30 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The vertex shader of shapes drawn with a texture, or of those drawn in their colour alone.</summary>
-    public static string Vertex(bool textured) => Header(textured) + VertexBody;
+    /// <summary>The vertex shader of shapes drawn in their colour alone, with a texture of their own, or with a layer of an
+    /// array texture.</summary>
+    public static string Vertex(ShaderBuild build) => Header(build) + VertexBody;
 
     /// <summary>The fragment shader matching <see cref="Vertex"/>.</summary>
-    public static string Fragment(bool textured) => Header(textured) + FragmentBody;
+    public static string Fragment(ShaderBuild build) => Header(build) + FragmentBody;
 
-    private static string Header(bool textured) => textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+    private static string Header(ShaderBuild build) => build switch
+    {
+        ShaderBuild.Textured => "#version 330\n#define TEXTURED\n",
+        ShaderBuild.Layered => "#version 330\n#define TEXTURED\n#define LAYERED\n",
+        _ => "#version 330\n",
+    };
+}
+
+/// <summary>Which build of the lit shader a range of shapes is drawn with.</summary>
+internal enum ShaderBuild
+{
+    /// <summary>The shape's colour alone.</summary>
+    Plain,
+
+    /// <summary>With an image of the shape's own, bound as a 2D texture.</summary>
+    Textured,
+
+    /// <summary>With a layer of an array texture, chosen per shape.</summary>
+    Layered,
 }

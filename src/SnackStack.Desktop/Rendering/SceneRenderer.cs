@@ -13,10 +13,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMesh[] _meshes;
     private readonly ShapeBatch[] _batches;
     private readonly TextureCache _textures;
+    private readonly TextureLayers? _layers;
     private readonly LitProgram _plain;
     private readonly LitProgram _textured;
+    private readonly LitProgram? _layered;
     private readonly TextureOpacity _opacity = new();
     private uint _bound;
+    private uint _boundArray;
     private bool _blending = true;
 
     public SceneRenderer(TextureCache textures)
@@ -34,9 +37,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        _plain = new LitProgram(LitShader.Vertex(textured: false), LitShader.Fragment(textured: false));
-        _textured = new LitProgram(LitShader.Vertex(textured: true), LitShader.Fragment(textured: true));
+        _plain = new LitProgram(LitShader.Vertex(ShaderBuild.Plain), LitShader.Fragment(ShaderBuild.Plain));
+        _textured = new LitProgram(LitShader.Vertex(ShaderBuild.Textured), LitShader.Fragment(ShaderBuild.Textured));
+        _layers = TextureLayers.Open();
+        if (_layers is not null)
+        {
+            _layered = new LitProgram(LitShader.Vertex(ShaderBuild.Layered), LitShader.Fragment(ShaderBuild.Layered));
+        }
     }
+
+    /// <summary>The array textures the scene's square images are drawn from; null where OpenGL cannot make them.</summary>
+    internal TextureLayers? Layers => _layers;
 
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
@@ -60,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         _textures.NextFrame();
+        _layers?.NextFrame();
         var camera = scene.MainCamera;
         HasCamera = camera is not null;
         DrawnObjects = 0;
@@ -84,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUniforms(scene, camera);
         Rlgl.ActiveTextureSlot(0);
         _bound = 0;
+        _boundArray = 0;
         Rlgl.EnableColorBlend();
         _blending = true;
 
@@ -107,6 +120,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Blend(true);
 
         GpuMesh.Unbind();
+        if (_boundArray != 0)
+        {
+            GlArrayTextures.Bind(0);
+        }
+
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
@@ -125,6 +143,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _plain.Dispose();
         _textured.Dispose();
+        _layered?.Dispose();
+        _layers?.Dispose();
     }
 
     private void DrawPass(DrawKind kind)
@@ -139,21 +159,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
 
                 // A silhouette is one flat colour: its shapes' textures are left out.
-                var texture = kind == DrawKind.Silhouette ? null : range.Texture;
-                var program = texture is null ? _plain : _textured;
+                var image = kind == DrawKind.Silhouette ? default : range.Image;
+                var program = image.Layers != 0 ? _layered! : image.Texture is null ? _plain : _textured;
                 if (_bound != program.Id)
                 {
                     Rlgl.EnableShader(program.Id);
                     _bound = program.Id;
                 }
 
-                if (texture is not null)
+                if (image.Texture is { } texture)
                 {
                     Rlgl.EnableTexture(_textures.Get(texture).Id);
                 }
+                else if (image.Layers != 0 && image.Layers != _boundArray)
+                {
+                    GlArrayTextures.Bind(image.Layers);
+                    _boundArray = image.Layers;
+                }
 
                 // What is opaque all over needs no blending: the same pixels, without reading back what lies under them.
-                Blend(kind is DrawKind.Silhouette or DrawKind.Translucent || (texture is not null && !_opacity.IsOpaque(texture)));
+                var seeThrough = image.Texture is { } single ? !_opacity.IsOpaque(single) : image.Layers != 0 && !image.Opaque;
+                Blend(kind is DrawKind.Silhouette or DrawKind.Translucent || seeThrough);
                 _meshes[s].Draw(range.First, range.Count);
                 DrawCalls++;
             }
@@ -246,15 +272,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Unlit = material.Unlit ? 1f : 0f,
             };
             var translucent = c.A < 255;
+            var image = default(RangeImage);
+            if (material.Texture is { } texture)
+            {
+                if (_layers is not null && _layers.TryGet(texture, out var layer))
+                {
+                    image = new RangeImage(null, layer.Array, layer.Opaque);
+                    data.Layer = layer.Layer;
+                }
+                else
+                {
+                    image = new RangeImage(texture, 0, false);
+                }
+            }
+
             var batch = _batches[Slot(r.Shape, level)];
             if (r.Silhouette is { } outline && !translucent)
             {
-                batch.Add(material.Texture, DrawKind.Outlined, data);
-                batch.Add(null, DrawKind.Silhouette, data with { Rgba = Pack(outline), Unlit = 1f });
+                batch.Add(image, DrawKind.Outlined, data);
+                batch.Add(default, DrawKind.Silhouette, data with { Rgba = Pack(outline), Unlit = 1f });
             }
             else
             {
-                batch.Add(material.Texture, translucent ? DrawKind.Translucent : DrawKind.Opaque, data);
+                batch.Add(image, translucent ? DrawKind.Translucent : DrawKind.Opaque, data);
             }
 
             Capture?.Add(new DrawnShape(r.Shape, level, material.Texture, translucent, data));
@@ -292,6 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         _plain.SetFrame(ViewProjection, toSun, sun, ambient, eye);
         _textured.SetFrame(ViewProjection, toSun, sun, ambient, eye);
+        _layered?.SetFrame(ViewProjection, toSun, sun, ambient, eye);
     }
 
     private static Vector3 ToVector(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
@@ -301,7 +342,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         private static readonly DrawKind[] Kinds = Enum.GetValues<DrawKind>();
 
-        private readonly Dictionary<TextureRef, List<InstanceData>>[] _textured;
+        private readonly Dictionary<RangeImage, List<InstanceData>>[] _textured;
         private readonly List<InstanceData>[] _plain;
         private InstanceData[] _packed = new InstanceData[64];
         private float[] _keys = new float[64];
@@ -310,11 +351,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public ShapeBatch()
         {
-            _textured = [.. Kinds.Select(_ => new Dictionary<TextureRef, List<InstanceData>>(ReferenceEqualityComparer.Instance))];
+            _textured = [.. Kinds.Select(_ => new Dictionary<RangeImage, List<InstanceData>>())];
             _plain = [.. Kinds.Select(_ => new List<InstanceData>())];
         }
 
-        public List<(TextureRef? Texture, DrawKind Kind, int First, int Count)> Ranges { get; } = [];
+        public List<(RangeImage Image, DrawKind Kind, int First, int Count)> Ranges { get; } = [];
 
         public void Clear()
         {
@@ -335,19 +376,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _count = 0;
         }
 
-        public void Add(TextureRef? texture, DrawKind kind, InstanceData data)
+        public void Add(RangeImage image, DrawKind kind, InstanceData data)
         {
-            if (texture is null)
+            if (image.IsNone)
             {
                 _plain[(int)kind].Add(data);
                 return;
             }
 
             var map = _textured[(int)kind];
-            if (!map.TryGetValue(texture, out var list))
+            if (!map.TryGetValue(image, out var list))
             {
                 list = [];
-                map[texture] = list;
+                map[image] = list;
             }
 
             list.Add(data);
@@ -358,7 +399,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _eye = eye;
             foreach (var kind in Kinds)
             {
-                Append(null, kind, _plain[(int)kind]);
+                Append(default, kind, _plain[(int)kind]);
                 foreach (var (t, l) in _textured[(int)kind])
                 {
                     Append(t, kind, l);
@@ -371,7 +412,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public void Upload(GpuMesh mesh) => mesh.Upload(_packed.AsSpan(0, _count));
 
-        private void Append(TextureRef? texture, DrawKind kind, List<InstanceData> items)
+        private void Append(RangeImage image, DrawKind kind, List<InstanceData> items)
         {
             if (items.Count == 0)
             {
@@ -395,11 +436,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             Array.Sort(_keys, _packed, _count, items.Count);
-            Ranges.Add((texture, kind, _count, items.Count));
+            Ranges.Add((image, kind, _count, items.Count));
             _count += items.Count;
         }
 
-        private static void Prune(Dictionary<TextureRef, List<InstanceData>> map)
+        private static void Prune(Dictionary<RangeImage, List<InstanceData>> map)
         {
             if (map.Count < 64)
             {
@@ -412,4 +453,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+}
+
+/// <summary>What a range of shapes is drawn with: nothing, an image of its own, or an array texture whose layer each shape
+/// names, with whether every image drawn from it in the range is opaque.</summary>
+/// <remarks>Images of one array are split by opacity, so that the opaque ones still need no blending.</remarks>
+internal readonly record struct RangeImage(TextureRef? Texture, uint Layers, bool Opaque)
+{
+    public bool IsNone => Texture is null && Layers == 0;
 }

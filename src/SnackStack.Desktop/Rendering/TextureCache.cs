@@ -97,40 +97,26 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose() => _textures.Clear(Raylib.UnloadTexture);
 
-    // The pixels are made in pooled buffers, so a texture made again after it was freed costs no new garbage; the
-    // enlarged image and its smaller levels go up in one upload.
-    private static Texture2D Upload(TextureRef texture)
+    /// <summary>Hands <paramref name="use"/> the image enlarged as it is drawn (see <see cref="UpscaleFactor"/>) followed by its
+    /// smaller levels, as <see cref="MipChain"/> lays them out.</summary>
+    /// <remarks>The pixels are made in pooled buffers, so an image made again after it was freed costs no new garbage.</remarks>
+    public static T WithChain<T>(TextureRef texture, ChainUser<T> use)
     {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentNullException.ThrowIfNull(use);
         var factor = UpscaleFactor(texture.Width, texture.Height);
         var size = texture.Width * texture.Height;
         var width = texture.Width * factor;
         var height = texture.Height * factor;
-        var levels = MipChain.Levels(width, height);
+        var length = MipChain.Length(width, height);
         var source = ArrayPool<PColor>.Shared.Rent(size);
-        var chain = ArrayPool<PColor>.Shared.Rent(MipChain.Length(width, height));
+        var chain = ArrayPool<PColor>.Shared.Rent(length);
         try
         {
             texture.Fill(source.AsSpan(0, size));
             Upscale(source.AsSpan(0, size), texture.Width, texture.Height, factor, chain);
             MipChain.Build(chain, width, height);
-            uint id;
-            fixed (PColor* p = chain)
-            {
-                // Platform colours are four bytes R, G, B, A: the layout of an RGBA8 texture.
-                id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
-            }
-
-            var result = new Texture2D
-            {
-                Id = id,
-                Width = width,
-                Height = height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Bilinear within the nearest mip level: trilinear costs a software renderer twice the texture reads.
-            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
-            return result;
+            return use(chain.AsSpan(0, length), width, height, MipChain.Levels(width, height));
         }
         finally
         {
@@ -138,4 +124,30 @@ internal sealed unsafe class TextureCache : IDisposable
             ArrayPool<PColor>.Shared.Return(source);
         }
     }
+
+    // The enlarged image and its smaller levels go up in one upload.
+    private static Texture2D Upload(TextureRef texture) => WithChain(texture, static (chain, width, height, levels) =>
+    {
+        uint id;
+        fixed (PColor* p = chain)
+        {
+            // Platform colours are four bytes R, G, B, A: the layout of an RGBA8 texture.
+            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+
+        var result = new Texture2D
+        {
+            Id = id,
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // Bilinear within the nearest mip level: trilinear costs a software renderer twice the texture reads.
+        Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+        return result;
+    });
 }
+
+/// <summary>Does something with an image's chain of levels while its pooled buffer is lent out.</summary>
+internal delegate T ChainUser<T>(ReadOnlySpan<PColor> chain, int width, int height, int levels);
