@@ -33,10 +33,15 @@ internal sealed class DiagnosticScenes : ISceneProvider
     /// <summary>The sound switch (on while not muted): its centre from the canvas's top-right corner, and its size, in reference units.</summary>
     public static readonly (Vector2 Position, Vector2 Size) SoundToggle = (new Vector2(-600, 60), new Vector2(110, 56));
 
+    /// <summary>The money text and its panel: its centre from the canvas's top-left corner, and its size, in reference units.</summary>
+    public static readonly (Vector2 Position, Vector2 Size) MoneyText = (new Vector2(170, 60), new Vector2(300, 80));
+
+    public static readonly Color MoneyColour = Color.Hex(0x7CFC8A);
+
     /// <summary>The master volume slider, placed like <see cref="SoundToggle"/>.</summary>
     public static readonly (Vector2 Position, Vector2 Size) VolumeSlider = (new Vector2(-290, 60), new Vector2(400, 28));
 
-    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene, SilhouetteCheck.SceneName, BlendCheck.SceneName];
+    public IReadOnlyCollection<string> SceneNames { get; } = [CheckScene, AdvertScene, SilhouetteCheck.SceneName, BlendCheck.SceneName, LayersCheck.SceneName];
 
     public bool TryBuild(string name, Scene scene)
     {
@@ -50,6 +55,12 @@ internal sealed class DiagnosticScenes : ISceneProvider
         if (name == BlendCheck.SceneName)
         {
             BlendCheck.Build(scene);
+            return true;
+        }
+
+        if (name == LayersCheck.SceneName)
+        {
+            LayersCheck.Build(scene);
             return true;
         }
 
@@ -144,18 +155,16 @@ internal sealed class DiagnosticScenes : ISceneProvider
         hud.AddComponent<UiImage>(i =>
         {
             i.Anchor = UiAnchor.TopLeft;
-            i.Position = new Vector2(170, 60);
-            i.Size = new Vector2(300, 80);
+            (i.Position, i.Size) = MoneyText;
             i.Color = Color.Hex(0x000000, 110);
         });
         hud.AddComponent<UiText>(t =>
         {
             t.Anchor = UiAnchor.TopLeft;
-            t.Position = new Vector2(170, 60);
-            t.Size = new Vector2(300, 80);
+            (t.Position, t.Size) = MoneyText;
             t.Text = "40.0K";
             t.FontSize = 56;
-            t.Color = Color.Hex(0x7CFC8A);
+            t.Color = MoneyColour;
         });
         hud.AddComponent<UiText>(t =>
         {

@@ -2,11 +2,11 @@ namespace SnackStack.Desktop.Rendering;
 
 /// <summary>Values made once per key and kept while frames use them: one no frame has asked for in a while is dropped,
 /// so a long game keeps only what it still shows, not everything it ever showed.</summary>
-/// <typeparam name="TKey">Compared by the comparer given, by reference without one (see <see cref="UsageClock{TKey}"/>).</typeparam>
+/// <typeparam name="TKey">Compared by the comparer given, without one by reference for objects and by value for values (see <see cref="UsageClock{TKey}"/>).</typeparam>
 internal sealed class FrameCache<TKey, TValue>(int keepUnusedFrames, IEqualityComparer<TKey>? comparer = null)
-    where TKey : class
+    where TKey : notnull
 {
-    private readonly Dictionary<TKey, TValue> _values = new(comparer ?? ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TKey, TValue> _values = new(comparer ?? KeyComparer.Default<TKey>());
     private readonly UsageClock<TKey> _usage = new(keepUnusedFrames, comparer);
 
     public int Count => _values.Count;

@@ -190,15 +190,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
         if (outline)
         {
-            var o = Math.Max(1f, 2.5f * scale);
             var shadow = OutlineColor with { A = (byte)(OutlineColor.A * color.A / 255) };
-            text.Draw(line, at + new Vector2(-o, 0), size, shadow);
-            text.Draw(line, at + new Vector2(o, 0), size, shadow);
-            text.Draw(line, at + new Vector2(0, -o), size, shadow);
-            text.Draw(line, at + new Vector2(0, o), size, shadow);
+            text.DrawPicture(line, at, size, color, shadow, (int)MathF.Round(Math.Max(1f, 2.5f * scale), MidpointRounding.AwayFromZero));
+            return;
         }
 
-        text.Draw(line, at, size, color);
+        text.DrawPicture(line, at, size, color, null, 0);
     }
 
     // Labels are split once per distinct text so that multi-line labels cost nothing per frame.

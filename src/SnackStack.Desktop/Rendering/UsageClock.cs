@@ -1,11 +1,12 @@
 namespace SnackStack.Desktop.Rendering;
 
 /// <summary>Remembers the frame each key was last used in and hands back the keys left unused for too long.</summary>
-/// <typeparam name="TKey">Compared by reference unless a comparer is given: two equal-looking procedural textures are
-/// still two textures, while two strings of the same text are one label.</typeparam>
-internal sealed class UsageClock<TKey>(int keepUnusedFrames, IEqualityComparer<TKey>? comparer = null) where TKey : class
+/// <typeparam name="TKey">Unless a comparer is given, an object is compared by reference (two equal-looking procedural
+/// textures are still two textures, while two strings of the same text are one label only by the comparer asked for) and
+/// a value by its value.</typeparam>
+internal sealed class UsageClock<TKey>(int keepUnusedFrames, IEqualityComparer<TKey>? comparer = null) where TKey : notnull
 {
-    private readonly Dictionary<TKey, long> _lastUsed = new(comparer ?? ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TKey, long> _lastUsed = new(comparer ?? KeyComparer.Default<TKey>());
     private readonly List<TKey> _stale = [];
     private long _frame;
 

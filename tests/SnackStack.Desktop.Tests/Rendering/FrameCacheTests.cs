@@ -28,6 +28,19 @@ public class FrameCacheTests
     }
 
     [Fact]
+    public void Values_as_keys_are_compared_by_value_without_a_comparer()
+    {
+        var cache = new FrameCache<(string Text, float Size), int>(1);
+        var made = 0;
+        int Make((string Text, float Size) key) => ++made;
+
+        Assert.Equal(1, cache.Get((new string('x', 3), 20f), Make));
+        Assert.Equal(1, cache.Get((new string('x', 3), 20f), Make));
+        Assert.Equal(2, cache.Get(("xxx", 21f), Make));
+        Assert.Equal(2, cache.Count);
+    }
+
+    [Fact]
     public void Equal_texts_are_one_key_with_an_ordinal_comparer_and_two_without()
     {
         var a = new string('x', 3);

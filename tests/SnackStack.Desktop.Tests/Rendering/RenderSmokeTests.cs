@@ -167,4 +167,70 @@ public class RenderSmokeTests
             Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
         }
     }
+
+    [Fact]
+    public void Shapes_drawn_from_shared_array_textures_each_show_their_own_image()
+    {
+        var (_, png) = Shoot(LayersCheck.SceneName, 5);
+        var image = PngImage.Read(png);
+        var vp = CameraMath.View(DiagnosticScenes.CameraPosition, DiagnosticScenes.CameraRotation)
+            * CameraMath.Projection(DiagnosticScenes.CameraFieldOfView, (float)image.Width / image.Height, 0.1f, 300f);
+        var quarter = new Vector3(LayersCheck.BoxSize / 4, 0, 0);
+        var cases = LayersCheck.Boxes.SelectMany((b, i) => new (string What, Vector3 At, Color Expected)[]
+        {
+            ($"box {i}, left half", b.Top - quarter, b.Left),
+            ($"box {i}, right half", b.Top + quarter, b.Right),
+        }).Concat(
+        [
+            ("the clear middle of a box's image lets the floor through", LayersCheck.ClearBox + new Vector3(0, LayersCheck.BoxSize / 2, 0), LayersCheck.Floor),
+            ("the solid edge of that image", LayersCheck.ClearBox + new Vector3(-0.3f * LayersCheck.BoxSize, LayersCheck.BoxSize / 2, 0), LayersCheck.ClearEdges),
+        ]);
+        foreach (var (what, at, expected) in cases)
+        {
+            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
+            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
+            var off = Math.Max(Math.Abs(r - expected.R), Math.Max(Math.Abs(g - expected.G), Math.Abs(b - expected.B)));
+            Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
+        }
+    }
+
+    [Fact]
+    public void A_text_drawn_from_its_picture_covers_the_columns_its_glyphs_covered()
+    {
+        // The first frame draws a text glyph by glyph; later frames draw the picture made of it.
+        var glyphs = MoneyColumns(1);
+        var picture = MoneyColumns(5);
+
+        Assert.True(glyphs.Count > 40, $"the text's colour shows in only {glyphs.Count} columns");
+        Assert.True(Math.Abs(picture.Count - glyphs.Count) <= 4, $"{picture.Count} columns show the text drawn from its picture, {glyphs.Count} drawn by glyphs");
+        Assert.True(Math.Abs(picture.Min() - glyphs.Min()) <= 1, $"the picture starts at {picture.Min()}, the glyphs at {glyphs.Min()}");
+        Assert.True(Math.Abs(picture.Max() - glyphs.Max()) <= 1, $"the picture ends at {picture.Max()}, the glyphs at {glyphs.Max()}");
+    }
+
+    /// <summary>The columns of the check scene's money panel in which the money text's colour shows, after some frames.</summary>
+    private static List<int> MoneyColumns(int frames)
+    {
+        var (_, png) = Shoot(DiagnosticScenes.CheckScene, frames);
+        var image = PngImage.Read(png);
+        var scale = new UiScaler(image.Width, image.Height).Scale;
+        var (position, size) = DiagnosticScenes.MoneyText;
+        var colour = DiagnosticScenes.MoneyColour;
+        var (left, top) = ((int)((position.X - (size.X / 2)) * scale), (int)((position.Y - (size.Y / 2)) * scale));
+        var (width, height) = ((int)(size.X * scale), (int)(size.Y * scale));
+        var columns = new List<int>();
+        for (var x = left; x < left + width; x++)
+        {
+            for (var y = top; y < top + height; y++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (Math.Abs(r - colour.R) <= 8 && Math.Abs(g - colour.G) <= 8 && Math.Abs(b - colour.B) <= 8)
+                {
+                    columns.Add(x);
+                    break;
+                }
+            }
+        }
+
+        return columns;
+    }
 }
