@@ -159,13 +159,7 @@ public class RenderSmokeTests
             ("the solid right edge of that image", BlendCheck.FrontOf(BlendCheck.ClearMiddleBox) + edge, BlendCheck.Edges),
             ("a see-through box mixes its colour with the wall", BlendCheck.FrontOf(BlendCheck.SeeThroughBox), seeThrough),
         ];
-        foreach (var (what, at, expected) in cases)
-        {
-            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
-            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
-            var off = Math.Max(Math.Abs(r - expected.R), Math.Max(Math.Abs(g - expected.G), Math.Abs(b - expected.B)));
-            Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
-        }
+        AssertColours(image, vp, cases);
     }
 
     [Fact]
@@ -185,13 +179,7 @@ public class RenderSmokeTests
             ("the clear middle of a box's image lets the floor through", LayersCheck.ClearBox + new Vector3(0, LayersCheck.BoxSize / 2, 0), LayersCheck.Floor),
             ("the solid edge of that image", LayersCheck.ClearBox + new Vector3(-0.3f * LayersCheck.BoxSize, LayersCheck.BoxSize / 2, 0), LayersCheck.ClearEdges),
         ]);
-        foreach (var (what, at, expected) in cases)
-        {
-            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
-            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
-            var off = Math.Max(Math.Abs(r - expected.R), Math.Max(Math.Abs(g - expected.G), Math.Abs(b - expected.B)));
-            Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
-        }
+        AssertColours(image, vp, cases);
     }
 
     [Fact]
@@ -205,6 +193,18 @@ public class RenderSmokeTests
         Assert.True(Math.Abs(picture.Count - glyphs.Count) <= 4, $"{picture.Count} columns show the text drawn from its picture, {glyphs.Count} drawn by glyphs");
         Assert.True(Math.Abs(picture.Min() - glyphs.Min()) <= 1, $"the picture starts at {picture.Min()}, the glyphs at {glyphs.Min()}");
         Assert.True(Math.Abs(picture.Max() - glyphs.Max()) <= 1, $"the picture ends at {picture.Max()}, the glyphs at {glyphs.Max()}");
+    }
+
+    /// <summary>Each point, seen from the check camera, shows its colour to within 2 in each channel.</summary>
+    private static void AssertColours(PngImage image, Matrix4x4 vp, IEnumerable<(string What, Vector3 At, Color Expected)> cases)
+    {
+        foreach (var (what, at, expected) in cases)
+        {
+            Assert.True(CameraMath.WorldToScreen(at, vp, image.Width, image.Height, out var p), what);
+            var (r, g, b, _) = image[(int)p.X, (int)p.Y];
+            var off = Math.Max(Math.Abs(r - expected.R), Math.Max(Math.Abs(g - expected.G), Math.Abs(b - expected.B)));
+            Assert.True(off <= 2, $"{what}: expected {expected} at ({p.X:0}, {p.Y:0}), found ({r}, {g}, {b})");
+        }
     }
 
     /// <summary>The columns of the check scene's money panel in which the money text's colour shows, after some frames.</summary>
