@@ -14,8 +14,10 @@ internal readonly record struct TextureLayer(uint Array, int Layer, bool Opaque)
 /// <see cref="TextureCache.KeepUnusedFrames"/> frames, as single textures are freed.</remarks>
 internal sealed class TextureLayers : IDisposable
 {
-    /// <summary>Layers of one array: about as many images as the busy restaurant shows at once, so it mostly needs one or two.</summary>
-    public const int LayersPerArray = 64;
+    /// <summary>Layers of one array (3.5 MB with their smaller levels): the busy restaurant shows some 75 images at once, so
+    /// two arrays hold them; the software renderer keeps an array's every layer resident, used or not, so larger arrays
+    /// would hold megabytes of unused layers.</summary>
+    public const int LayersPerArray = 40;
 
     /// <summary>Side of every layer: what an image is enlarged to for drawing.</summary>
     public const int Side = TextureCache.EnlargedSide;
