@@ -15,8 +15,8 @@ internal readonly record struct TextureLayer(uint Array, int Layer, bool Opaque)
 internal sealed class TextureLayers : IDisposable
 {
     /// <summary>Layers of one array (3.5 MB with their smaller levels): the busy restaurant shows some 75 images at once, so
-    /// two arrays hold them; the software renderer keeps an array's every layer resident, used or not, so larger arrays
-    /// would hold megabytes of unused layers.</summary>
+    /// two arrays hold them; an array takes the memory of all its layers, used or not, so larger ones would hold
+    /// megabytes of unused layers.</summary>
     public const int LayersPerArray = 40;
 
     /// <summary>Side of every layer: what an image is enlarged to for drawing.</summary>
