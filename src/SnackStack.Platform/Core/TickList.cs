@@ -13,6 +13,27 @@ internal sealed class TickList
 
     public Behaviour this[int index] => _items[index];
 
+    /// <summary>Starts loading the behaviours a pass standing at <paramref name="index"/> reaches soon, and the objects
+    /// and transforms they sit on.</summary>
+    public void PrefetchAhead(int index)
+    {
+        var items = _items;
+        if (index + Prefetch.Ahead < items.Count)
+        {
+            Prefetch.Object(items[index + Prefetch.Ahead]);
+        }
+
+        if (index + Prefetch.Near < items.Count)
+        {
+            Prefetch.Object(items[index + Prefetch.Near].SceneObject);
+        }
+
+        if (index + Prefetch.Soon < items.Count)
+        {
+            Prefetch.Object(items[index + Prefetch.Soon].SceneObject.Transform, 2);
+        }
+    }
+
     public void Add(Behaviour b)
     {
         Version++;

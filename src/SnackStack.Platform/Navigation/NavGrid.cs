@@ -246,9 +246,27 @@ public sealed partial class NavGrid
             _agentsChanged = false;
         }
 
-        for (var i = 0; i < _agents.Count; i++)
+        var agents = _agents;
+        for (var i = 0; i < agents.Count; i++)
         {
-            _agents[i].Advance(dt);
+            // Each agent's own fields, then its object and transform read from them, are on their way while those
+            // before it walk.
+            if (i + Prefetch.Ahead < agents.Count)
+            {
+                Prefetch.Object(agents[i + Prefetch.Ahead], 2);
+            }
+
+            if (i + Prefetch.Near < agents.Count)
+            {
+                Prefetch.Object(agents[i + Prefetch.Near].SceneObject);
+            }
+
+            if (i + Prefetch.Soon < agents.Count)
+            {
+                Prefetch.Object(agents[i + Prefetch.Soon].SceneObject.Transform, 2);
+            }
+
+            agents[i].Advance(dt);
         }
     }
 

@@ -397,8 +397,11 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         _found.Clear();
-        foreach (var c in _bodyColliders)
+        var bodyColliders = _bodyColliders;
+        for (var i = 0; i < bodyColliders.Count; i++)
         {
+            PrefetchBodyColliders(i);
+            var c = bodyColliders[i];
             if (!c.StepActive)
             {
                 continue;
@@ -421,6 +424,31 @@ public sealed class PhysicsWorld
                     _found.Add(Pair.Of(new PairSide(c), new PairSide(t)));
                 }
             }
+        }
+    }
+
+    /// <summary>Starts loading the body colliders the contact search standing at <paramref name="index"/> reaches soon,
+    /// with their last meetings and the objects and transforms whose shape they take.</summary>
+    private void PrefetchBodyColliders(int index)
+    {
+        var list = _bodyColliders;
+        if (index + Prefetch.Ahead < list.Count)
+        {
+            Prefetch.Object(list[index + Prefetch.Ahead], 2);
+        }
+
+        if (index + Prefetch.Near < list.Count)
+        {
+            var c = list[index + Prefetch.Near];
+            Prefetch.Object(c.SceneObject);
+            Prefetch.Object(c.MetTriggers);
+        }
+
+        if (index + Prefetch.Soon < list.Count)
+        {
+            var c = list[index + Prefetch.Soon];
+            Prefetch.Object(c.SceneObject.Transform, 2);
+            Prefetch.Object(c.MetTriggers?.Slots);
         }
     }
 
@@ -551,12 +579,35 @@ public sealed class PhysicsWorld
         }
 
         // A pair whose side went away during this step's hooks ends at the next step; it gets no more stays.
-        foreach (var p in _pairs)
+        var pairs = _pairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
+            PrefetchPairs(i);
+            var p = pairs[i];
             if ((structure == StructureVersion && membership == _membershipVersion) || p.IsCurrent)
             {
                 Send(p, TriggerPhase.Stay);
             }
+        }
+    }
+
+    /// <summary>Starts loading the objects the stays standing at contact <paramref name="index"/> are sent to soon, and
+    /// the lists of components each is handed to.</summary>
+    private void PrefetchPairs(int index)
+    {
+        var pairs = _pairs;
+        if (index + Prefetch.Ahead < pairs.Count)
+        {
+            var p = pairs[index + Prefetch.Ahead];
+            Prefetch.Object(p.A.Object);
+            Prefetch.Object(p.B.Object);
+        }
+
+        if (index + Prefetch.Near < pairs.Count)
+        {
+            var p = pairs[index + Prefetch.Near];
+            Prefetch.Object(p.A.Object.Components);
+            Prefetch.Object(p.B.Object.Components);
         }
     }
 
