@@ -12,6 +12,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private bool _shapeStale = true;
     private int _shapeVersion;
+    private bool _onBodyList;
     private Body? _body;
     private int _bodyStructureVersion = -1;
     private int _bodyChainVersion = -1;
@@ -87,8 +88,27 @@ public abstract class Collider : Component
     /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
     internal bool IsNoted;
 
-    /// <summary>Among the colliders of bodies, which every step looks at.</summary>
-    internal bool OnBodyList;
+    /// <summary>Among the colliders of bodies, which every step looks at. The object's transform counts those of its
+    /// colliders that are, so moving an object whose colliders all are tells the physics nothing.</summary>
+    internal bool OnBodyList
+    {
+        get => _onBodyList;
+        set
+        {
+            if (_onBodyList == value)
+            {
+                return;
+            }
+
+            _onBodyList = value;
+
+            // A removed collider was taken off the count when it was removed.
+            if (!Removed)
+            {
+                Transform.BodyListColliderCount += value ? 1 : -1;
+            }
+        }
+    }
 
     /// <summary>What this body collider last met in each grid, kept by the physics world.</summary>
     internal GridMeeting? MetTriggers;
@@ -133,6 +153,10 @@ public abstract class Collider : Component
     {
         Removed = true;
         Transform.ColliderCount--;
+        if (_onBodyList)
+        {
+            Transform.BodyListColliderCount--;
+        }
         LoseContacts();
     }
 

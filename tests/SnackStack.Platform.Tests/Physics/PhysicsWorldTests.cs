@@ -138,6 +138,59 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
+    // A trigger first carried by a body (so moving it told the physics nothing), which then stops being a body's.
+    public static TheoryData<string> WaysOffABody => ["its body is removed", "it leaves its carrier", "a second collider on it goes first"];
+
+    [Theory]
+    [MemberData(nameof(WaysOffABody))]
+    public void ATriggerNoLongerABodysIsMetWhereItIsMovedTo(string way)
+    {
+        var carrier = Scene.CreateObject("carrier");
+        carrier.AddComponent<KinematicBody>();
+        var tray = Scene.CreateObject("tray", way == "it leaves its carrier" ? carrier : null);
+        if (way != "it leaves its carrier")
+        {
+            tray.AddComponent<KinematicBody>();
+        }
+
+        tray.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        if (way == "a second collider on it goes first")
+        {
+            tray.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.5f; });
+        }
+
+        tray.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        Walker("bob", new Vector3(10, 0, 0));
+        Step(2);
+
+        // Moved while a body's, then let go of by it.
+        tray.Transform.Position = new Vector3(-10, 0, 0);
+        Step();
+        switch (way)
+        {
+            case "its body is removed":
+                Assert.True(tray.RemoveComponent(tray.GetComponent<KinematicBody>()!));
+                break;
+            case "it leaves its carrier":
+                tray.Transform.SetParent((Transform?)null);
+                break;
+            default:
+                Assert.True(tray.RemoveComponent(tray.GetComponent<SphereCollider>()!));
+                Step();
+                Assert.True(tray.RemoveComponent(tray.GetComponent<KinematicBody>()!));
+                break;
+        }
+
+        Step();
+        Assert.Null(tray.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Empty(_log);
+
+        // Now it lies in the grid: a move onto bob must reach the grid.
+        tray.Transform.Position = new Vector3(10, 0, 0);
+        Step();
+        Assert.Equal(["tray enter bob", "bob enter tray", "tray stay bob", "bob stay tray"], _log);
+    }
+
     [Fact]
     public void AColliderMovedUnderABodyMeetsTriggersAndOneTakenOutAgainNoLonger()
     {
