@@ -18,6 +18,9 @@ internal static class Prefetch
     /// <summary>How many items ahead a loop asks for what that in turn refers to.</summary>
     public const int Soon = Ahead / 3;
 
+    /// <summary>Cache lines a transform's values span, its world matrix among them.</summary>
+    public const int TransformLines = 4;
+
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? obj, int lines = 1)

@@ -13,8 +13,8 @@ internal sealed class TickList
 
     public Behaviour this[int index] => _items[index];
 
-    /// <summary>Starts loading the behaviours a pass standing at <paramref name="index"/> reaches soon, and the objects
-    /// and transforms they sit on.</summary>
+    /// <summary>Starts loading the behaviours a pass standing at <paramref name="index"/> reaches soon, and their
+    /// transforms.</summary>
     public void PrefetchAhead(int index)
     {
         var items = _items;
@@ -25,12 +25,7 @@ internal sealed class TickList
 
         if (index + Prefetch.Near < items.Count)
         {
-            Prefetch.Object(items[index + Prefetch.Near].SceneObject);
-        }
-
-        if (index + Prefetch.Soon < items.Count)
-        {
-            Prefetch.Object(items[index + Prefetch.Soon].SceneObject.Transform, 2);
+            Prefetch.Object(items[index + Prefetch.Near].Transform, Prefetch.TransformLines);
         }
     }
 

@@ -249,8 +249,7 @@ public sealed partial class NavGrid
         var agents = _agents;
         for (var i = 0; i < agents.Count; i++)
         {
-            // Each agent's own fields, then its object and transform read from them, are on their way while those
-            // before it walk.
+            // Each agent's own fields, then its transform read from them, are on their way while those before it walk.
             if (i + Prefetch.Ahead < agents.Count)
             {
                 Prefetch.Object(agents[i + Prefetch.Ahead], 2);
@@ -258,15 +257,10 @@ public sealed partial class NavGrid
 
             if (i + Prefetch.Near < agents.Count)
             {
-                Prefetch.Object(agents[i + Prefetch.Near].SceneObject);
+                Prefetch.Object(agents[i + Prefetch.Near].Transform, Prefetch.TransformLines);
             }
 
-            if (i + Prefetch.Soon < agents.Count)
-            {
-                Prefetch.Object(agents[i + Prefetch.Soon].SceneObject.Transform, 2);
-            }
-
-            agents[i].Advance(dt);
+            agents[i].Advance(this, dt);
         }
     }
 

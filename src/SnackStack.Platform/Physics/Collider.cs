@@ -13,6 +13,7 @@ public abstract class Collider : Component
     private bool _shapeStale = true;
     private int _shapeVersion;
     private bool _onBodyList;
+    private Body? _stepBody;
     private Body? _body;
     private int _bodyStructureVersion = -1;
     private int _bodyChainVersion = -1;
@@ -79,7 +80,19 @@ public abstract class Collider : Component
 
     // Per-step state owned by the physics world.
     internal bool StepActive;
-    internal Body? StepBody;
+    internal Body? StepBody
+    {
+        get => _stepBody;
+        set
+        {
+            _stepBody = value;
+            StepBodyObject = value?.SceneObject;
+        }
+    }
+
+    /// <summary>The object of <see cref="StepBody"/>, kept beside it: every contact of a body collider takes it, and
+    /// reading it from the body would touch one more piece of memory a contact.</summary>
+    internal SceneObject? StepBodyObject { get; private set; }
 
     /// <summary>The broad phase grid that holds this collider, and the collider's record there.</summary>
     internal SpatialHash? Grid;

@@ -14,7 +14,6 @@ public sealed class PhysicsWorld
     private readonly List<Body> _bodiesToFit = [];
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _bodyTriggers = [];
-    private readonly List<int> _hits = [];
     private readonly List<Collider> _solids = [];
 
     // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
@@ -428,7 +427,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Starts loading the body colliders the contact search standing at <paramref name="index"/> reaches soon,
-    /// with their last meetings and the objects and transforms whose shape they take.</summary>
+    /// with their last meetings and the transforms whose shape they take.</summary>
     private void PrefetchBodyColliders(int index)
     {
         var list = _bodyColliders;
@@ -440,15 +439,13 @@ public sealed class PhysicsWorld
         if (index + Prefetch.Near < list.Count)
         {
             var c = list[index + Prefetch.Near];
-            Prefetch.Object(c.SceneObject);
+            Prefetch.Object(c.Transform, Prefetch.TransformLines);
             Prefetch.Object(c.MetTriggers);
         }
 
         if (index + Prefetch.Soon < list.Count)
         {
-            var c = list[index + Prefetch.Soon];
-            Prefetch.Object(c.SceneObject.Transform, 2);
-            Prefetch.Object(c.MetTriggers?.Slots);
+            list[index + Prefetch.Soon].MetTriggers?.PrefetchLists();
         }
     }
 
@@ -461,15 +458,19 @@ public sealed class PhysicsWorld
         if (!last.StillHolds(shape, grid.Version))
         {
             last.Slots.Clear();
-            _hits.Clear();
-            grid.Query(shape.Min, shape.Max, _hits);
+            var box = new Bounds(shape.Min, shape.Max);
             var obj = c.SceneObject;
-            foreach (var slot in _hits)
+            foreach (var candidate in last.CandidatesFor(grid, shape.Min, shape.Max))
             {
-                ref readonly var filed = ref grid.Slot(slot);
+                if (!candidate.Bounds.Overlaps(box))
+                {
+                    continue;
+                }
+
+                ref readonly var filed = ref grid.Slot(candidate.Slot);
                 if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
                 {
-                    last.Slots.Add(slot);
+                    last.Slots.Add(candidate.Slot);
                 }
             }
 
@@ -646,7 +647,7 @@ public sealed class PhysicsWorld
         {
             Collider = c;
             Object = c.SceneObject;
-            BodyObject = c.StepBody?.SceneObject;
+            BodyObject = c.StepBodyObject;
             Order = c.Order;
             Epoch = c.Epoch;
         }
