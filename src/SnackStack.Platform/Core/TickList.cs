@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace SnackStack.Platform.Core;
 
 /// <summary>The behaviours one per-frame hook reaches now (started, enabled, active and not destroyed), in creation
@@ -17,13 +19,13 @@ internal sealed class TickList
     /// transforms.</summary>
     public void PrefetchAhead(int index)
     {
-        var items = _items;
-        if (index + Prefetch.Ahead < items.Count)
+        var items = CollectionsMarshal.AsSpan(_items);
+        if ((uint)(index + Prefetch.Ahead) < (uint)items.Length)
         {
             Prefetch.Object(items[index + Prefetch.Ahead]);
         }
 
-        if (index + Prefetch.Near < items.Count)
+        if ((uint)(index + Prefetch.Near) < (uint)items.Length)
         {
             Prefetch.Object(items[index + Prefetch.Near].Transform, Prefetch.TransformLines);
         }

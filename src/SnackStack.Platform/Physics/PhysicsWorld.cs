@@ -430,20 +430,20 @@ public sealed class PhysicsWorld
     /// with their last meetings and the transforms whose shape they take.</summary>
     private void PrefetchBodyColliders(int index)
     {
-        var list = _bodyColliders;
-        if (index + Prefetch.Ahead < list.Count)
+        var list = CollectionsMarshal.AsSpan(_bodyColliders);
+        if ((uint)(index + Prefetch.Ahead) < (uint)list.Length)
         {
             Prefetch.Object(list[index + Prefetch.Ahead], 2);
         }
 
-        if (index + Prefetch.Near < list.Count)
+        if ((uint)(index + Prefetch.Near) < (uint)list.Length)
         {
             var c = list[index + Prefetch.Near];
             Prefetch.Object(c.Transform, Prefetch.TransformLines);
             Prefetch.Object(c.MetTriggers);
         }
 
-        if (index + Prefetch.Soon < list.Count)
+        if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
         {
             list[index + Prefetch.Soon].MetTriggers?.PrefetchLists();
         }
@@ -596,17 +596,17 @@ public sealed class PhysicsWorld
     /// the lists of components each is handed to.</summary>
     private void PrefetchPairs(int index)
     {
-        var pairs = _pairs;
-        if (index + Prefetch.Ahead < pairs.Count)
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        if ((uint)(index + Prefetch.Ahead) < (uint)pairs.Length)
         {
-            var p = pairs[index + Prefetch.Ahead];
+            ref readonly var p = ref pairs[index + Prefetch.Ahead];
             Prefetch.Object(p.A.Object);
             Prefetch.Object(p.B.Object);
         }
 
-        if (index + Prefetch.Near < pairs.Count)
+        if ((uint)(index + Prefetch.Near) < (uint)pairs.Length)
         {
-            var p = pairs[index + Prefetch.Near];
+            ref readonly var p = ref pairs[index + Prefetch.Near];
             Prefetch.Object(p.A.Object.Components);
             Prefetch.Object(p.B.Object.Components);
         }
