@@ -21,6 +21,9 @@ internal static class Prefetch
     /// <summary>Cache lines a transform's values span, its world matrix among them.</summary>
     public const int TransformLines = 4;
 
+    /// <summary>Cache lines a walking agent's or a collider's fields span, a collider's kept world shape among them.</summary>
+    public const int AgentOrColliderLines = 3;
+
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? obj, int lines = 1)

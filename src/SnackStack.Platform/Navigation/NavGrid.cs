@@ -254,7 +254,7 @@ public sealed partial class NavGrid
             // Each agent's own fields, then its transform read from them, are on their way while those before it walk.
             if (i + Prefetch.Ahead < agents.Length)
             {
-                Prefetch.Object(agents[i + Prefetch.Ahead], 2);
+                Prefetch.Object(agents[i + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
             }
 
             if (i + Prefetch.Near < agents.Length)

@@ -433,7 +433,7 @@ public sealed class PhysicsWorld
         var list = CollectionsMarshal.AsSpan(_bodyColliders);
         if ((uint)(index + Prefetch.Ahead) < (uint)list.Length)
         {
-            Prefetch.Object(list[index + Prefetch.Ahead], 2);
+            Prefetch.Object(list[index + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
         }
 
         if ((uint)(index + Prefetch.Near) < (uint)list.Length)
