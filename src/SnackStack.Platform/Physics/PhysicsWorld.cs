@@ -593,7 +593,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Starts loading the objects the stays standing at contact <paramref name="index"/> are sent to soon, and
-    /// the lists of components each is handed to.</summary>
+    /// the lists of components of those that listen.</summary>
     private void PrefetchPairs(int index)
     {
         var pairs = CollectionsMarshal.AsSpan(_pairs);
@@ -607,8 +607,17 @@ public sealed class PhysicsWorld
         if ((uint)(index + Prefetch.Near) < (uint)pairs.Length)
         {
             ref readonly var p = ref pairs[index + Prefetch.Near];
-            Prefetch.Object(p.A.Object.Components);
-            Prefetch.Object(p.B.Object.Components);
+            PrefetchListeners(p.A.Object);
+            PrefetchListeners(p.B.Object);
+        }
+
+        // Only an object with trigger hooks has its components read.
+        static void PrefetchListeners(SceneObject obj)
+        {
+            if (obj.TriggerHandlers != 0)
+            {
+                Prefetch.Object(obj.Components);
+            }
         }
     }
 
