@@ -16,6 +16,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _bodyTriggers = [];
     private readonly List<Collider> _solids = [];
 
+    // Where a body collider's meeting gathers the records of cells it moved into.
+    private readonly List<Candidate> _candidates = [];
+
     // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
     private readonly List<Collider> _noted = [];
     private readonly List<Collider> _leftBodies = [];
@@ -445,7 +448,7 @@ public sealed class PhysicsWorld
 
         if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
         {
-            list[index + Prefetch.Soon].MetTriggers?.PrefetchLists();
+            list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
         }
     }
 
@@ -457,10 +460,10 @@ public sealed class PhysicsWorld
     {
         if (!last.StillHolds(shape, grid.Version))
         {
-            last.Slots.Clear();
+            last.ClearSlots();
             var box = new Bounds(shape.Min, shape.Max);
             var obj = c.SceneObject;
-            foreach (var candidate in last.CandidatesFor(grid, shape.Min, shape.Max))
+            foreach (var candidate in last.CandidatesFor(grid, shape.Min, shape.Max, _candidates))
             {
                 if (!candidate.Bounds.Overlaps(box))
                 {
@@ -470,7 +473,7 @@ public sealed class PhysicsWorld
                 ref readonly var filed = ref grid.Slot(candidate.Slot);
                 if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
                 {
-                    last.Slots.Add(candidate.Slot);
+                    last.AddSlot(candidate.Slot);
                 }
             }
 
