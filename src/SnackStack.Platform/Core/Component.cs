@@ -9,14 +9,25 @@ public abstract class Component
     // IsActiveAndEnabled, worked out again whenever one of its inputs changes: the physics and the game ask it hundreds of
     // times a frame, and the answer read from here needs no look at the object.
     private bool _activeAndEnabled;
+    private SceneObject _sceneObject = null!;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            Transform = value.Transform;
+        }
+    }
 
     /// <summary>This component when it is a behaviour: a field to read where a type test would cost more, on every
     /// component of an object each time a trigger event reaches it.</summary>
     internal Behaviour? AsBehaviour { get; private protected init; }
 
-    public Transform Transform => SceneObject.Transform;
+    /// <summary>The object's transform, kept here as well: walking, ticks and the physics read it for thousands of
+    /// components a frame, and going through the object would touch one more piece of memory each time.</summary>
+    public Transform Transform { get; private set; } = null!;
 
     public Scene Scene => SceneObject.Scene;
 

@@ -17,6 +17,7 @@ public sealed partial class Scene
     {
         for (var i = 0; i < list.Count; i++)
         {
+            list.PrefetchAhead(i);
             var b = list[i];
             var version = list.Version;
             try

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace SnackStack.Platform.Core;
 
 /// <summary>The behaviours one per-frame hook reaches now (started, enabled, active and not destroyed), in creation
@@ -12,6 +14,22 @@ internal sealed class TickList
     public int Version { get; private set; }
 
     public Behaviour this[int index] => _items[index];
+
+    /// <summary>Starts loading the behaviours a pass standing at <paramref name="index"/> reaches soon, and their
+    /// transforms.</summary>
+    public void PrefetchAhead(int index)
+    {
+        var items = CollectionsMarshal.AsSpan(_items);
+        if ((uint)(index + Prefetch.Ahead) < (uint)items.Length)
+        {
+            Prefetch.Object(items[index + Prefetch.Ahead]);
+        }
+
+        if ((uint)(index + Prefetch.Near) < (uint)items.Length)
+        {
+            Prefetch.Object(items[index + Prefetch.Near].Transform, Prefetch.TransformLines);
+        }
+    }
 
     public void Add(Behaviour b)
     {

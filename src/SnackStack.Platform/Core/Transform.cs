@@ -63,6 +63,10 @@ public sealed class Transform
     /// <summary>How many colliders the object has, so a move tells the physics only when it concerns it.</summary>
     internal int ColliderCount { get; set; }
 
+    /// <summary>How many of those the physics looks at every step anyway, as colliders of a body: a move concerns the
+    /// physics only while the object has others.</summary>
+    internal int BodyListColliderCount { get; set; }
+
     public Vector3 LocalPosition
     {
         get
@@ -446,7 +450,7 @@ public sealed class Transform
             Parent._freshChildren--;
         }
 
-        if (ColliderCount > 0)
+        if (ColliderCount > BodyListColliderCount)
         {
             SceneObject.Scene.Physics.NoteMoved(SceneObject);
         }

@@ -133,7 +133,9 @@ public sealed class NavAgent : Body
         Scene.Navigation.Unregister();
     }
 
-    internal void Advance(float dt)
+    /// <summary>Walks the frame's share of the path on <paramref name="grid"/>, the scene's grid, handed in by it so that
+    /// walking reads nothing of the agent's object.</summary>
+    internal void Advance(NavGrid grid, float dt)
     {
         FollowTeleport();
         if (!_hasPath || IsStopped || dt <= 0 || !IsActiveAndEnabled)
@@ -142,7 +144,7 @@ public sealed class NavAgent : Body
             return;
         }
 
-        if (!Scene.Navigation.KeepsClear(Transform.Position, _path, _next, AreaMask, _radius, ref _planVersion))
+        if (!grid.KeepsClear(Transform.Position, _path, _next, AreaMask, _radius, ref _planVersion))
         {
             // Something now stands in the way (a counter unlocked on the route): plan round it.
             Plan();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Navigation;
 
@@ -246,9 +247,22 @@ public sealed partial class NavGrid
             _agentsChanged = false;
         }
 
-        for (var i = 0; i < _agents.Count; i++)
+        // Walking adds and removes no agent.
+        var agents = CollectionsMarshal.AsSpan(_agents);
+        for (var i = 0; i < agents.Length; i++)
         {
-            _agents[i].Advance(dt);
+            // Each agent's own fields, then its transform read from them, are on their way while those before it walk.
+            if (i + Prefetch.Ahead < agents.Length)
+            {
+                Prefetch.Object(agents[i + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
+            }
+
+            if (i + Prefetch.Near < agents.Length)
+            {
+                Prefetch.Object(agents[i + Prefetch.Near].Transform, Prefetch.TransformLines);
+            }
+
+            agents[i].Advance(this, dt);
         }
     }
 

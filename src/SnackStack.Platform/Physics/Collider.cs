@@ -12,6 +12,8 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private bool _shapeStale = true;
     private int _shapeVersion;
+    private bool _onBodyList;
+    private Body? _stepBody;
     private Body? _body;
     private int _bodyStructureVersion = -1;
     private int _bodyChainVersion = -1;
@@ -78,7 +80,19 @@ public abstract class Collider : Component
 
     // Per-step state owned by the physics world.
     internal bool StepActive;
-    internal Body? StepBody;
+    internal Body? StepBody
+    {
+        get => _stepBody;
+        set
+        {
+            _stepBody = value;
+            StepBodyObject = value?.SceneObject;
+        }
+    }
+
+    /// <summary>The object of <see cref="StepBody"/>, kept beside it: every contact of a body collider takes it, and
+    /// reading it from the body would touch one more piece of memory a contact.</summary>
+    internal SceneObject? StepBodyObject { get; private set; }
 
     /// <summary>The broad phase grid that holds this collider, and the collider's record there.</summary>
     internal SpatialHash? Grid;
@@ -87,8 +101,27 @@ public abstract class Collider : Component
     /// <summary>Waiting to be looked at again by the next step (it moved, or it is new).</summary>
     internal bool IsNoted;
 
-    /// <summary>Among the colliders of bodies, which every step looks at.</summary>
-    internal bool OnBodyList;
+    /// <summary>Among the colliders of bodies, which every step looks at. The object's transform counts those of its
+    /// colliders that are, so moving an object whose colliders all are tells the physics nothing.</summary>
+    internal bool OnBodyList
+    {
+        get => _onBodyList;
+        set
+        {
+            if (_onBodyList == value)
+            {
+                return;
+            }
+
+            _onBodyList = value;
+
+            // A removed collider was taken off the count when it was removed.
+            if (!Removed)
+            {
+                Transform.BodyListColliderCount += value ? 1 : -1;
+            }
+        }
+    }
 
     /// <summary>What this body collider last met in each grid, kept by the physics world.</summary>
     internal GridMeeting? MetTriggers;
@@ -133,6 +166,10 @@ public abstract class Collider : Component
     {
         Removed = true;
         Transform.ColliderCount--;
+        if (_onBodyList)
+        {
+            Transform.BodyListColliderCount--;
+        }
         LoseContacts();
     }
 

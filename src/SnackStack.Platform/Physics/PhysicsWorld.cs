@@ -14,8 +14,10 @@ public sealed class PhysicsWorld
     private readonly List<Body> _bodiesToFit = [];
     private readonly List<Collider> _bodyColliders = [];
     private readonly List<Collider> _bodyTriggers = [];
-    private readonly List<int> _hits = [];
     private readonly List<Collider> _solids = [];
+
+    // Where a body collider's meeting gathers the records of cells it moved into.
+    private readonly List<Candidate> _candidates = [];
 
     // Colliders of no body are looked at again only when they moved or are new; a change of structure looks at all of them.
     private readonly List<Collider> _noted = [];
@@ -397,8 +399,11 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         _found.Clear();
-        foreach (var c in _bodyColliders)
+        var bodyColliders = _bodyColliders;
+        for (var i = 0; i < bodyColliders.Count; i++)
         {
+            PrefetchBodyColliders(i);
+            var c = bodyColliders[i];
             if (!c.StepActive)
             {
                 continue;
@@ -424,6 +429,29 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Starts loading the body colliders the contact search standing at <paramref name="index"/> reaches soon,
+    /// with their last meetings and the transforms whose shape they take.</summary>
+    private void PrefetchBodyColliders(int index)
+    {
+        var list = CollectionsMarshal.AsSpan(_bodyColliders);
+        if ((uint)(index + Prefetch.Ahead) < (uint)list.Length)
+        {
+            Prefetch.Object(list[index + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
+        }
+
+        if ((uint)(index + Prefetch.Near) < (uint)list.Length)
+        {
+            var c = list[index + Prefetch.Near];
+            Prefetch.Object(c.Transform, Prefetch.TransformLines);
+            Prefetch.Object(c.MetTriggers);
+        }
+
+        if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
+        {
+            list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
+        }
+    }
+
     /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
     /// on and belong to no body sit there, and the grid's own records answer without reading them.</summary>
     /// <remarks>A body standing still before a grid that has not changed meets what it met last step, in the same order:
@@ -432,16 +460,20 @@ public sealed class PhysicsWorld
     {
         if (!last.StillHolds(shape, grid.Version))
         {
-            last.Slots.Clear();
-            _hits.Clear();
-            grid.Query(shape.Min, shape.Max, _hits);
+            last.ClearSlots();
+            var box = new Bounds(shape.Min, shape.Max);
             var obj = c.SceneObject;
-            foreach (var slot in _hits)
+            foreach (var candidate in last.CandidatesFor(grid, shape.Min, shape.Max, _candidates))
             {
-                ref readonly var filed = ref grid.Slot(slot);
+                if (!candidate.Bounds.Overlaps(box))
+                {
+                    continue;
+                }
+
+                ref readonly var filed = ref grid.Slot(candidate.Slot);
                 if (!ReferenceEquals(filed.Object, obj) && Geometry.Overlaps(shape, filed.Shape))
                 {
-                    last.Slots.Add(slot);
+                    last.AddSlot(candidate.Slot);
                 }
             }
 
@@ -551,11 +583,43 @@ public sealed class PhysicsWorld
         }
 
         // A pair whose side went away during this step's hooks ends at the next step; it gets no more stays.
-        foreach (var p in _pairs)
+        var pairs = _pairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
+            PrefetchPairs(i);
+            var p = pairs[i];
             if ((structure == StructureVersion && membership == _membershipVersion) || p.IsCurrent)
             {
                 Send(p, TriggerPhase.Stay);
+            }
+        }
+    }
+
+    /// <summary>Starts loading the objects the stays standing at contact <paramref name="index"/> are sent to soon, and
+    /// the lists of components of those that listen.</summary>
+    private void PrefetchPairs(int index)
+    {
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        if ((uint)(index + Prefetch.Ahead) < (uint)pairs.Length)
+        {
+            ref readonly var p = ref pairs[index + Prefetch.Ahead];
+            Prefetch.Object(p.A.Object);
+            Prefetch.Object(p.B.Object);
+        }
+
+        if ((uint)(index + Prefetch.Near) < (uint)pairs.Length)
+        {
+            ref readonly var p = ref pairs[index + Prefetch.Near];
+            PrefetchListeners(p.A.Object);
+            PrefetchListeners(p.B.Object);
+        }
+
+        // Only an object with trigger hooks has its components read.
+        static void PrefetchListeners(SceneObject obj)
+        {
+            if (obj.TriggerHandlers != 0)
+            {
+                Prefetch.Object(obj.Components);
             }
         }
     }
@@ -595,7 +659,7 @@ public sealed class PhysicsWorld
         {
             Collider = c;
             Object = c.SceneObject;
-            BodyObject = c.StepBody?.SceneObject;
+            BodyObject = c.StepBodyObject;
             Order = c.Order;
             Epoch = c.Epoch;
         }

@@ -172,22 +172,23 @@ internal sealed class SpatialHash
         _slotCount--;
     }
 
-    /// <summary>Adds the record of every collider whose bounds meet the box to <paramref name="into"/>, each once.</summary>
-    public void Query(Vector3 min, Vector3 max, List<int> into)
+    /// <summary>The cells a query of the box looks in: two boxes in the same cells before the grid at the same version
+    /// have the same <see cref="Candidates"/>.</summary>
+    public CellRange QueryCells(Vector3 min, Vector3 max) => CellsOf(min, max, _heads.Length);
+
+    /// <summary>Adds to <paramref name="into"/>, each once and with its bounds, the record of every collider with an entry
+    /// in the box's cells or kept apart, whether or not its bounds meet the box: the bounds then tell which do.</summary>
+    public void Candidates(Vector3 min, Vector3 max, List<Candidate> into)
     {
         if (_slotCount == 0)
         {
             return;
         }
 
-        var box = new Bounds(min, max);
         var stamp = ++_queryStamp;
         foreach (var s in _oversized)
         {
-            if (_slots[s].Shape.BoundsOverlap(min, max))
-            {
-                into.Add(s);
-            }
+            into.Add(new Candidate(s, new Bounds(_slots[s].Shape.Min, _slots[s].Shape.Max)));
         }
 
         if (_count == 0)
@@ -195,13 +196,13 @@ internal sealed class SpatialHash
             return;
         }
 
-        var cells = CellsOf(min, max, _heads.Length);
+        var cells = QueryCells(min, max);
         if (cells.Oversized)
         {
             // A query wider than the table visits every bucket once.
             for (var b = 0; b < _heads.Length; b++)
             {
-                Collect(b, box, stamp, into);
+                Collect(b, stamp, into);
             }
 
             return;
@@ -211,7 +212,7 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                Collect(Bucket(x, z), box, stamp, into);
+                Collect(Bucket(x, z), stamp, into);
             }
         }
     }
@@ -227,21 +228,17 @@ internal sealed class SpatialHash
         return new CellRange(x0, z0, x1, z1, oversized);
     }
 
-    private void Collect(int bucket, in Bounds box, int stamp, List<int> into)
+    private void Collect(int bucket, int stamp, List<Candidate> into)
     {
         for (var e = _heads[bucket]; e >= 0; e = _next[e])
         {
-            if (!_bounds[e].Overlaps(box))
-            {
-                continue;
-            }
-
-            // One spanning several cells has an entry in each; the stamp hands it out once a query.
+            // One spanning several cells has an entry in each, all with the same bounds; the stamp hands it out once a
+            // query.
             var slot = _entrySlot[e];
             if (_stamps[slot] != stamp)
             {
                 _stamps[slot] = stamp;
-                into.Add(slot);
+                into.Add(new Candidate(slot, _bounds[e]));
             }
         }
     }
@@ -404,6 +401,9 @@ internal struct FiledCollider
         NextFree = -1;
     }
 }
+
+/// <summary>A record a query may meet, with its bounds as kept beside its entries.</summary>
+internal readonly record struct Candidate(int Slot, Bounds Bounds);
 
 /// <summary>An axis-aligned box, as kept beside the grid's entries.</summary>
 internal readonly record struct Bounds(Vector3 Min, Vector3 Max)

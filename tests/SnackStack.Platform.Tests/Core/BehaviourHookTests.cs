@@ -375,6 +375,81 @@ public class BehaviourHookTests
         string[] Ran(string prefix) => [.. Hooks(log, prefix + " ").Select(l => l[(prefix.Length + 1)..])];
     }
 
+    // What the hook of the sixth of forty behaviours does to those after it, and who ticks in that pass.
+    public static TheoryData<string, int[]> SwitchesDuringALongPass => new()
+    {
+        { "destroy the next twenty", [.. Enumerable.Range(0, 6), .. Enumerable.Range(26, 14)] },
+        { "disable every other one still to come", [.. Enumerable.Range(0, 6), .. Enumerable.Range(6, 34).Where(i => i % 2 == 1)] },
+        { "destroy every one still to come", [.. Enumerable.Range(0, 6)] },
+        { "enable the next twenty, switched off before", [.. Enumerable.Range(0, 40)] },
+        { "destroy the first five and the last", [.. Enumerable.Range(0, 39)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesDuringALongPass))]
+    public void ALongPassTicksEachBehaviourStillToComeOnceWhateverAHookSwitchesAheadOfIt(string change, int[] ticked)
+    {
+        var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var scene = host.Scene;
+        var all = Enumerable.Range(0, 40).Select(i => Recorder.On(scene.CreateObject($"r{i}"), $"{i}", log)).ToArray();
+        host.RunFrames(1);
+        if (change.Contains("switched off before", StringComparison.Ordinal))
+        {
+            foreach (var r in all[6..26])
+            {
+                r.Enabled = false;
+            }
+        }
+
+        all[5].OnTick = _ =>
+        {
+            all[5].OnTick = null;
+            switch (change)
+            {
+                case "destroy the next twenty":
+                    foreach (var r in all[6..26])
+                    {
+                        scene.Destroy(r.SceneObject);
+                    }
+
+                    break;
+                case "disable every other one still to come":
+                    foreach (var r in all[6..].Where((_, i) => i % 2 == 0))
+                    {
+                        r.Enabled = false;
+                    }
+
+                    break;
+                case "destroy every one still to come":
+                    foreach (var r in all[6..])
+                    {
+                        scene.Destroy(r.SceneObject);
+                    }
+
+                    break;
+                case "enable the next twenty, switched off before":
+                    foreach (var r in all[6..26])
+                    {
+                        r.Enabled = true;
+                    }
+
+                    break;
+                default:
+                    foreach (var r in all[..5].Append(all[39]))
+                    {
+                        scene.Destroy(r.SceneObject);
+                    }
+
+                    break;
+            }
+        };
+
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal([.. ticked.Select(i => $"{i}")], [.. Hooks(log, "tick ").Select(l => l["tick ".Length..])]);
+    }
+
     [Fact]
     public void AHookThatThrowsLeavesTheRestOfThePassInOrder()
     {

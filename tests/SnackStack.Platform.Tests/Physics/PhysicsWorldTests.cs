@@ -138,6 +138,108 @@ public class PhysicsWorldTests
         Assert.Equal(["pad exit bob", "bob exit pad"], _log);
     }
 
+    // A walker moved a little every step, and what puts a pad in its way on the way.
+    public static TheoryData<string, float, int> PadsInTheWay => new()
+    {
+        { "a pad appears in the cell it walks in", 0.1f, 4 },
+        { "a pad is moved into the cell it walks in", 0.1f, 4 },
+        { "it walks on into the next cell, where a pad lies", 0.5f, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadsInTheWay))]
+    public void AWalkerMovedAlittleEachStepMeetsAPadAsSoonAsItTouchesIt(string way, float stride, int touchesAfter)
+    {
+        // Cells are 2 m: the walker's bounds stay in the first cell until it is past 1.75 m.
+        var padAt = way.Contains("next cell", StringComparison.Ordinal) ? new Vector3(3.2f, 0, 0.5f) : new Vector3(1.2f, 0, 0.5f);
+        var size = new Vector3(0.5f, 1, 0.5f);
+        SceneObject? pad = way switch
+        {
+            "a pad is moved into the cell it walks in" => Pad("pad", new Vector3(10, 0, 0.5f), size),
+            "a pad appears in the cell it walks in" => null,
+            _ => Pad("pad", padAt, size),
+        };
+        var bob = Walker("bob", new Vector3(0.32f, 0, 0.5f));
+        Step();
+        var firstEnter = -1;
+        for (var k = 1; k <= 7 && firstEnter < 0; k++)
+        {
+            bob.Transform.Position = new Vector3(0.32f + (stride * k), 0, 0.5f);
+            if (k == 2)
+            {
+                if (pad is null)
+                {
+                    pad = Pad("pad", padAt, size);
+                }
+                else if (way == "a pad is moved into the cell it walks in")
+                {
+                    pad.Transform.Position = padAt;
+                }
+            }
+
+            Step();
+            if (_log.Contains("pad enter bob"))
+            {
+                firstEnter = k;
+            }
+        }
+
+        Assert.Equal(touchesAfter, firstEnter);
+    }
+
+    // A trigger first carried by a body (so moving it told the physics nothing), which then stops being a body's.
+    public static TheoryData<string> WaysOffABody => ["its body is removed", "it leaves its carrier", "a second collider on it goes first"];
+
+    [Theory]
+    [MemberData(nameof(WaysOffABody))]
+    public void ATriggerNoLongerABodysIsMetWhereItIsMovedTo(string way)
+    {
+        var carrier = Scene.CreateObject("carrier");
+        carrier.AddComponent<KinematicBody>();
+        var tray = Scene.CreateObject("tray", way == "it leaves its carrier" ? carrier : null);
+        if (way != "it leaves its carrier")
+        {
+            tray.AddComponent<KinematicBody>();
+        }
+
+        tray.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        if (way == "a second collider on it goes first")
+        {
+            tray.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.5f; });
+        }
+
+        tray.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        Walker("bob", new Vector3(10, 0, 0));
+        Step(2);
+
+        // Moved while a body's, then let go of by it.
+        tray.Transform.Position = new Vector3(-10, 0, 0);
+        Step();
+        switch (way)
+        {
+            case "its body is removed":
+                Assert.True(tray.RemoveComponent(tray.GetComponent<KinematicBody>()!));
+                break;
+            case "it leaves its carrier":
+                tray.Transform.SetParent((Transform?)null);
+                break;
+            default:
+                Assert.True(tray.RemoveComponent(tray.GetComponent<SphereCollider>()!));
+                Step();
+                Assert.True(tray.RemoveComponent(tray.GetComponent<KinematicBody>()!));
+                break;
+        }
+
+        Step();
+        Assert.Null(tray.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Empty(_log);
+
+        // Now it lies in the grid: a move onto bob must reach the grid.
+        tray.Transform.Position = new Vector3(10, 0, 0);
+        Step();
+        Assert.Equal(["tray enter bob", "bob enter tray", "tray stay bob", "bob stay tray"], _log);
+    }
+
     [Fact]
     public void AColliderMovedUnderABodyMeetsTriggersAndOneTakenOutAgainNoLonger()
     {

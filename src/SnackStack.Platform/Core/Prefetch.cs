@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace SnackStack.Platform.Core;
+
+/// <summary>Asks the processor to start loading an object a loop over many objects will reach soon, so that waiting for
+/// one overlaps the work on those before it; a large scene's objects no longer fit the cache between the frame's passes.</summary>
+/// <remarks>Only a hint: a load from a stale or null address never faults and costs one wasted fetch, so an object the
+/// collector moved since its reference was read does no harm. Where the processor has no such hint, nothing happens.</remarks>
+internal static class Prefetch
+{
+    /// <summary>How many items ahead a loop asks for the item itself.</summary>
+    public const int Ahead = 12;
+
+    /// <summary>How many items ahead a loop asks for what the item (asked for earlier) refers to.</summary>
+    public const int Near = Ahead * 2 / 3;
+
+    /// <summary>How many items ahead a loop asks for what that in turn refers to.</summary>
+    public const int Soon = Ahead / 3;
+
+    /// <summary>Cache lines a transform's values span, its world matrix among them.</summary>
+    public const int TransformLines = 4;
+
+    /// <summary>Cache lines a walking agent's or a collider's fields span, a collider's kept world shape among them.</summary>
+    public const int AgentOrColliderLines = 3;
+
+    /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? obj, int lines = 1)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        var at = (byte*)Unsafe.As<object?, nint>(ref obj);
+        for (var i = 0; i < lines; i++)
+        {
+            Sse.Prefetch0(at + (i * 64));
+        }
+    }
+}
