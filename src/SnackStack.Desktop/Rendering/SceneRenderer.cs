@@ -221,8 +221,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Clear();
         }
 
-        foreach (var r in RenderList.Of(scene).Shown)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var shown = RenderList.Of(scene).Shown;
+        for (var i = 0; i < shown.Count; i++)
         {
+            var r = shown[i];
             // The list holds what is enabled and shown; an object destroyed this frame stays in it until the frame ends.
             if (r.SceneObject.IsDestroyed)
             {
