@@ -27,9 +27,7 @@ public class StoredSettingsTests
     public void TheFileIsLaidOutLineByLineWithTheChecksumOfItsBody(string key, string value)
     {
         using var dir = new TempFolder();
-        var store = StoredSettings.Open(dir.Path);
-        store.SetString(key, value);
-        store.SetInt(key + "#n", -123456);
+        var store = WriteTextAndNumber(dir.Path, key, value);
         store.SetInt("~last", int.MaxValue);
         store.Save();
         Assert.True(store.Flush());
@@ -72,16 +70,23 @@ public class StoredSettingsTests
         }
     }
 
+    // A store in the folder holding the text under the key and a number beside it, written out.
+    private static StoredSettings WriteTextAndNumber(string directory, string key, string value)
+    {
+        var store = StoredSettings.Open(directory);
+        store.SetString(key, value);
+        store.SetInt(key + "#n", -123456);
+        store.Save();
+        Assert.True(store.Flush());
+        return store;
+    }
+
     [Theory]
     [MemberData(nameof(AwkwardTexts))]
     public void TextsAndKeysWithAnyCharactersSurviveARestart(string key, string value)
     {
         using var dir = new TempFolder();
-        var first = StoredSettings.Open(dir.Path);
-        first.SetString(key, value);
-        first.SetInt(key + "#n", -123456);
-        first.Save();
-        Assert.True(first.Flush());
+        WriteTextAndNumber(dir.Path, key, value);
 
         var second = StoredSettings.Open(dir.Path);
         Assert.Equal(SettingsLoadSource.File, second.LoadedFrom);
