@@ -48,8 +48,11 @@ public sealed partial class Scene
     /// window pixels; null when it was not drawn.</summary>
     public PlacedElement? PlacedOf(UiElement element)
     {
-        foreach (var placed in Host.Ui.Placed)
+        // Asked every frame by the camera: indexed, since walking the list through its interface boxes an enumerator each call.
+        var all = Host.Ui.Placed;
+        for (var i = 0; i < all.Count; i++)
         {
+            var placed = all[i];
             if (placed.Element == element && placed.Layer == 0)
             {
                 return placed;

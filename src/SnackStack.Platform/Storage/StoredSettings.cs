@@ -1,6 +1,9 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Unicode;
 
 namespace SnackStack.Platform.Storage;
 
@@ -39,12 +42,23 @@ public sealed class StoredSettings
     private const string Magic = "SNACKSTACK-SETTINGS";
     private const int FormatVersion = 1;
 
+    /// <summary>Room for the header line: the magic, the version, the body's length and its 64 hex digits.</summary>
+    private const int HeaderRoom = 128;
+
+    /// <summary>Texts up to this many bytes of UTF-8 are encoded on the stack, longer ones in a rented buffer.</summary>
+    private const int StackTextBytes = 512;
+
     /// <summary>Slack on the interval, so that sixty frames of 1/60 s count as the second they are.</summary>
     private const float IntervalTolerance = 1e-4f;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly List<string> _damaged = [];
     private readonly SaveFolderLock? _folderLock;
+
+    // Kept from write to write: a game saves about once a second, and the text of each save would otherwise be garbage
+    // for the collector, several times the file's size.
+    private readonly ArrayBufferWriter<byte> _body = new(4096);
+    private readonly List<string> _sortedKeys = [];
     private bool _saveRequested;
     private bool _warned;
     private bool _syncWarned;
@@ -304,30 +318,79 @@ public sealed class StoredSettings
     /// <summary>The file's bytes: a header line with the version, the body's length and its SHA-256, then the body.</summary>
     internal byte[] Serialize()
     {
-        var body = new StringBuilder();
-        foreach (var key in Keys)
+        Span<byte> header = stackalloc byte[HeaderRoom];
+        header = header[..Encode(header)];
+        var all = new byte[header.Length + _body.WrittenCount];
+        header.CopyTo(all);
+        _body.WrittenSpan.CopyTo(all.AsSpan(header.Length));
+        return all;
+    }
+
+    /// <summary>Lays the body out in <see cref="_body"/> and the header line for it in <paramref name="header"/>; returns
+    /// the header's length.</summary>
+    private int Encode(Span<byte> header)
+    {
+        _sortedKeys.Clear();
+        foreach (var key in _values.Keys)
+        {
+            _sortedKeys.Add(key);
+        }
+
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        _body.ResetWrittenCount();
+        foreach (var key in _sortedKeys)
         {
             // Keys and texts are base64 so that newlines, tabs and any other characters cannot break a line.
-            var encodedKey = Convert.ToBase64String(Encoding.UTF8.GetBytes(key));
             switch (_values[key])
             {
                 case int i:
-                    body.Append("i\t").Append(encodedKey).Append('\t').Append(i.ToString(CultureInfo.InvariantCulture)).Append('\n');
+                    Append("i\t"u8);
+                    AppendBase64(key);
+                    Append("\t"u8);
+                    i.TryFormat(_body.GetSpan(11), out var digits, default, CultureInfo.InvariantCulture);
+                    _body.Advance(digits);
+                    Append("\n"u8);
                     break;
                 case string s:
-                    body.Append("s\t").Append(encodedKey).Append('\t').Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(s))).Append('\n');
+                    Append("s\t"u8);
+                    AppendBase64(key);
+                    Append("\t"u8);
+                    AppendBase64(s);
+                    Append("\n"u8);
                     break;
             }
         }
 
-        var bodyBytes = Encoding.UTF8.GetBytes(body.ToString());
-        var hash = Convert.ToHexStringLower(SHA256.HashData(bodyBytes));
-        var header = Encoding.UTF8.GetBytes(
-            string.Create(CultureInfo.InvariantCulture, $"{Magic} {FormatVersion} {bodyBytes.Length} {hash}\n"));
-        var all = new byte[header.Length + bodyBytes.Length];
-        header.CopyTo(all, 0);
-        bodyBytes.CopyTo(all, header.Length);
-        return all;
+        var body = _body.WrittenSpan;
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(body, hash);
+        Span<char> hex = stackalloc char[hash.Length * 2];
+        Convert.TryToHexStringLower(hash, hex, out _);
+        Utf8.TryWrite(header, CultureInfo.InvariantCulture, $"{Magic} {FormatVersion} {body.Length} {hex}\n", out var written);
+        return written;
+
+        void Append(ReadOnlySpan<byte> bytes) => _body.Write(bytes);
+
+        void AppendBase64(string text)
+        {
+            var length = Encoding.UTF8.GetByteCount(text);
+            var rented = length > StackTextBytes ? ArrayPool<byte>.Shared.Rent(length) : null;
+            try
+            {
+                var utf8 = rented is null ? stackalloc byte[StackTextBytes] : rented;
+                utf8 = utf8[..Encoding.UTF8.GetBytes(text, utf8)];
+                var target = _body.GetSpan(Base64.GetMaxEncodedToUtf8Length(utf8.Length));
+                Base64.EncodeToUtf8(utf8, target, out _, out var encoded);
+                _body.Advance(encoded);
+            }
+            finally
+            {
+                if (rented is not null)
+                {
+                    ArrayPool<byte>.Shared.Return(rented);
+                }
+            }
+        }
     }
 
     /// <summary>Parses a whole file; null when it is damaged in any way (checksum, length, version or layout).</summary>
@@ -540,16 +603,19 @@ public sealed class StoredSettings
 
             EnsureFolder();
             MoveDamagedAside();
-            var bytes = Serialize();
+            Span<byte> header = stackalloc byte[HeaderRoom];
+            header = header[..Encode(header)];
             // The temporary file is ours: whatever stands there (a leftover, or a pipe that would hold the write) goes first.
             if (FileKinds.Of(temp) != FileKind.Missing)
             {
                 File.Delete(temp);
             }
 
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the two parts are written whole, so the stream's own buffer would only be copied through.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                stream.Write(bytes);
+                stream.Write(header);
+                stream.Write(_body.WrittenSpan);
                 stream.Flush(true);
             }
 

@@ -26,6 +26,34 @@ public class SceneTests
         Assert.Empty(host.Scene.FindAll<Recorder>());
     }
 
+    // The camera asks this every frame, so once warm it must not leave garbage behind for the collector.
+    [Fact]
+    public void PlacedOfFindsAWidgetWhereItWasLastDrawnAndAllocatesNothing()
+    {
+        var host = HeadlessHost.Create();
+        var shown = host.Scene.CreateObject("shown").AddComponent<UiButton>(b => b.Size = new System.Numerics.Vector2(200, 100));
+        var hidden = host.Scene.CreateObject("hidden").AddComponent<UiButton>(b => b.Size = new System.Numerics.Vector2(200, 100));
+        hidden.SceneObject.SetActive(false);
+        host.RunFrames(1);
+        Assert.Null(host.Scene.PlacedOf(shown));
+
+        host.Ui.LayOutForDrawing(host.Scene, System.Numerics.Matrix4x4.Identity, hasCamera: false);
+        var placed = host.Scene.PlacedOf(shown);
+        Assert.NotNull(placed);
+        Assert.Same(shown, placed.Value.Element);
+        Assert.True(placed.Value.W > 0 && placed.Value.H > 0);
+        Assert.Null(host.Scene.PlacedOf(hidden));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.NotNull(host.Scene.PlacedOf(shown));
+            Assert.Null(host.Scene.PlacedOf(hidden));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void SpawnUnderAParentPlacesTheCopyAtTheWorldPositionAndRotationGiven()
     {

@@ -17,18 +17,76 @@ public class StoredSettingsTests
         { "spaces  ", "   " },
         { "i\tZm9v\t1", "s\tZm9v\tYmFy\n" },
         { "SNACKSTACK-SETTINGS 1 0 x", "SNACKSTACK-SETTINGS 1 0 x\n" },
+        { "long", string.Concat(Enumerable.Repeat("é☕ long text ", 200)) },
     };
+
+    // Files written by earlier versions of the game must read the same, and a save must look the same to them: the
+    // layout is spelt out here independently of the store's own encoder.
+    [Theory]
+    [MemberData(nameof(AwkwardTexts))]
+    public void TheFileIsLaidOutLineByLineWithTheChecksumOfItsBody(string key, string value)
+    {
+        using var dir = new TempFolder();
+        var store = WriteTextAndNumber(dir.Path, key, value);
+        store.SetInt("~last", int.MaxValue);
+        store.Save();
+        Assert.True(store.Flush());
+
+        var lines = new[] { ('s', key, value), ('i', key + "#n", "-123456"), ('i', "~last", "2147483647") }
+            .OrderBy(l => l.Item2, StringComparer.Ordinal)
+            .Select(l => $"{l.Item1}\t{Base64(l.Item2)}\t{(l.Item1 == 's' ? Base64(l.Item3) : l.Item3)}\n");
+        var body = Encoding.UTF8.GetBytes(string.Concat(lines));
+        var header = Encoding.UTF8.GetBytes($"SNACKSTACK-SETTINGS 1 {body.Length} {Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(body))}\n");
+        Assert.Equal([.. header, .. body], File.ReadAllBytes(dir.File(StoredSettings.FileName)));
+        Assert.Equal(File.ReadAllBytes(dir.File(StoredSettings.FileName)), store.Serialize());
+
+        static string Base64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+    }
+
+    // A game saves about once a second all session long: what a write leaves for the collector must not grow with what
+    // is stored (the text of the table is laid out in a buffer kept from write to write).
+    [Fact]
+    public void AWriteLeavesTheSameGarbageWhateverTheTableHolds()
+    {
+        Assert.Equal(GarbageOfAWrite(3), GarbageOfAWrite(300));
+
+        static long GarbageOfAWrite(int keys)
+        {
+            using var dir = new TempFolder();
+            var store = StoredSettings.Open(dir.Path);
+            for (var i = 0; i < keys; i++)
+            {
+                store.SetInt("count " + i, i * 7919);
+                store.SetString("text " + i, "a text stored under key " + i);
+            }
+
+            store.Save();
+            Assert.True(store.Flush());
+            store.SetInt("count 0", -1);
+            store.Save();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(store.Flush());
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    // A store in the folder holding the text under the key and a number beside it, written out.
+    private static StoredSettings WriteTextAndNumber(string directory, string key, string value)
+    {
+        var store = StoredSettings.Open(directory);
+        store.SetString(key, value);
+        store.SetInt(key + "#n", -123456);
+        store.Save();
+        Assert.True(store.Flush());
+        return store;
+    }
 
     [Theory]
     [MemberData(nameof(AwkwardTexts))]
     public void TextsAndKeysWithAnyCharactersSurviveARestart(string key, string value)
     {
         using var dir = new TempFolder();
-        var first = StoredSettings.Open(dir.Path);
-        first.SetString(key, value);
-        first.SetInt(key + "#n", -123456);
-        first.Save();
-        Assert.True(first.Flush());
+        WriteTextAndNumber(dir.Path, key, value);
 
         var second = StoredSettings.Open(dir.Path);
         Assert.Equal(SettingsLoadSource.File, second.LoadedFrom);
