@@ -18,6 +18,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     // A font at this pixel size keeps big HUD numbers crisp when drawn smaller.
     private const int LoadedSize = 72;
 
+    // A picture is laid out at the font's size first: a text wider than this there is drawn glyph by glyph instead, so a
+    // picture never needs a large image on the CPU or a wide texture on the GPU.
+    private const int MaxPictureWidth = 8192;
+
     private static readonly string[] FontCandidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -103,7 +107,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         ring = outline is null ? 0 : Math.Max(1, ring);
         var key = new Picture(text, size, Pack(color), outline is { } o ? Pack(o) : 0, outline is not null, ring);
         var entry = _pictures.Get(key, _makePicture);
-        if (entry.Texture is null && entry.FirstFrame != _frame)
+        if (entry.Texture is null && entry.FirstFrame != _frame && Get(text).WidthPerSize * LoadedSize <= MaxPictureWidth)
         {
             entry.Texture = Render(key);
         }
