@@ -69,8 +69,8 @@ internal static class MemoryBench
         Row("native heap MB, ours", c => Mb(ours[c].NativeInUse));
         Row("native heap MB, baseline", c => Mb(bare[c].NativeInUse));
         Row("native free kept MB, ours", c => Mb(ours[c].NativeFree));
-        Row("textures held, ours", c => ours[c].Textures.ToString(inv));
-        Row("texture MB, ours", c => Mb(ours[c].TextureBytes));
+        Row("images held, ours", c => ours[c].Textures.ToString(inv));
+        Row("image MB, ours", c => Mb(ours[c].TextureBytes));
         Row("scene objects, ours", c => ours[c].Objects.ToString(inv));
         Row("JIT methods, ours", c => ours[c].Methods.ToString(inv));
         for (var i = 0; i < ResidentParts.Names.Length; i++)
@@ -146,7 +146,9 @@ internal static class MemoryBench
             Raylib.BeginDrawing();
             window.DrawFrame(game.Host);
             Raylib.EndDrawing();
-            Report(frame, window.Textures.Count, window.Textures.Bytes, game.Host.Scene.ObjectCount);
+            // Images kept as layers of the shared array textures count with the textures of their own.
+            var layers = window.Renderer.Layers;
+            Report(frame, window.Textures.Count + (layers?.Count ?? 0), window.Textures.Bytes + (layers?.Bytes ?? 0), game.Host.Scene.ObjectCount);
         }
 
         return 0;

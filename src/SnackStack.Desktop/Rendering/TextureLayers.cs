@@ -48,6 +48,9 @@ internal sealed class TextureLayers : IDisposable
     /// <summary>Images held now.</summary>
     public int Count => _placed.Count;
 
+    /// <summary>Bytes of pixels the arrays take, every layer and level counted, used or not.</summary>
+    public long Bytes => _pool.Arrays * (long)LayersPerArray * MipChain.Length(Side, Side) * 4;
+
     /// <summary>Layers for the window's context, or null where its OpenGL cannot make array textures.</summary>
     public static TextureLayers? Open() => GlArrayTextures.Available ? new TextureLayers() : null;
 
