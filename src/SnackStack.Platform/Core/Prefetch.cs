@@ -24,6 +24,24 @@ internal static class Prefetch
     /// <summary>Cache lines a walking agent's or a collider's fields span, a collider's kept world shape among them.</summary>
     public const int AgentOrColliderLines = 3;
 
+    /// <summary>For a loop standing at <paramref name="index"/> of <paramref name="items"/>: starts loading the first
+    /// <paramref name="lines"/> lines of the component <see cref="Ahead"/> items on, and the transform of the one
+    /// <see cref="Near"/> items on, asked for earlier and so at hand by now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ComponentsAhead<T>(ReadOnlySpan<T> items, int index, int lines = 1)
+        where T : Component
+    {
+        if ((uint)(index + Ahead) < (uint)items.Length)
+        {
+            Object(items[index + Ahead], lines);
+        }
+
+        if ((uint)(index + Near) < (uint)items.Length)
+        {
+            Object(items[index + Near].Transform, TransformLines);
+        }
+    }
+
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? obj, int lines = 1)

@@ -17,19 +17,7 @@ internal sealed class TickList
 
     /// <summary>Starts loading the behaviours a pass standing at <paramref name="index"/> reaches soon, and their
     /// transforms.</summary>
-    public void PrefetchAhead(int index)
-    {
-        var items = CollectionsMarshal.AsSpan(_items);
-        if ((uint)(index + Prefetch.Ahead) < (uint)items.Length)
-        {
-            Prefetch.Object(items[index + Prefetch.Ahead]);
-        }
-
-        if ((uint)(index + Prefetch.Near) < (uint)items.Length)
-        {
-            Prefetch.Object(items[index + Prefetch.Near].Transform, Prefetch.TransformLines);
-        }
-    }
+    public void PrefetchAhead(int index) => Prefetch.ComponentsAhead<Behaviour>(CollectionsMarshal.AsSpan(_items), index);
 
     public void Add(Behaviour b)
     {

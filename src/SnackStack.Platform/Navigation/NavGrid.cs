@@ -252,16 +252,7 @@ public sealed partial class NavGrid
         for (var i = 0; i < agents.Length; i++)
         {
             // Each agent's own fields, then its transform read from them, are on their way while those before it walk.
-            if (i + Prefetch.Ahead < agents.Length)
-            {
-                Prefetch.Object(agents[i + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
-            }
-
-            if (i + Prefetch.Near < agents.Length)
-            {
-                Prefetch.Object(agents[i + Prefetch.Near].Transform, Prefetch.TransformLines);
-            }
-
+            Prefetch.ComponentsAhead<NavAgent>(agents, i, Prefetch.AgentOrColliderLines);
             agents[i].Advance(this, dt);
         }
     }

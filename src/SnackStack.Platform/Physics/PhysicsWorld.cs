@@ -433,17 +433,11 @@ public sealed class PhysicsWorld
     /// with their last meetings and the transforms whose shape they take.</summary>
     private void PrefetchBodyColliders(int index)
     {
-        var list = CollectionsMarshal.AsSpan(_bodyColliders);
-        if ((uint)(index + Prefetch.Ahead) < (uint)list.Length)
-        {
-            Prefetch.Object(list[index + Prefetch.Ahead], Prefetch.AgentOrColliderLines);
-        }
-
+        ReadOnlySpan<Collider> list = CollectionsMarshal.AsSpan(_bodyColliders);
+        Prefetch.ComponentsAhead(list, index, Prefetch.AgentOrColliderLines);
         if ((uint)(index + Prefetch.Near) < (uint)list.Length)
         {
-            var c = list[index + Prefetch.Near];
-            Prefetch.Object(c.Transform, Prefetch.TransformLines);
-            Prefetch.Object(c.MetTriggers);
+            Prefetch.Object(list[index + Prefetch.Near].MetTriggers);
         }
 
         if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
