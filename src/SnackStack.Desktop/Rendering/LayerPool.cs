@@ -25,7 +25,7 @@ internal sealed class LayerPool
     public int Arrays => _arrays.Count;
 
     /// <summary>Layers in use in all of them.</summary>
-    public int Used { get; private set; }
+    public int Used => _arrays.Sum(s => s.Count);
 
     /// <summary>A free layer, in a new array when every array held is full; false when a new array could not be made.</summary>
     public bool TryTake(out uint array, out int layer)
@@ -35,7 +35,6 @@ internal sealed class LayerPool
             if (slab.TryTake(out layer))
             {
                 array = slab.Id;
-                Used++;
                 return true;
             }
         }
@@ -50,7 +49,6 @@ internal sealed class LayerPool
         var made = new Slab(array, _layersPerArray);
         _arrays.Add(made);
         made.TryTake(out layer);
-        Used++;
         return true;
     }
 
@@ -63,7 +61,6 @@ internal sealed class LayerPool
             throw new InvalidOperationException($"Layer {layer} of array {array} is not in use.");
         }
 
-        Used--;
         if (_arrays[index].Count == 0)
         {
             _arrays.RemoveAt(index);
@@ -80,7 +77,6 @@ internal sealed class LayerPool
         }
 
         _arrays.Clear();
-        Used = 0;
     }
 
     private sealed class Slab(uint id, int layers)

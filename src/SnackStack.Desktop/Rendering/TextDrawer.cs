@@ -22,6 +22,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     // picture never needs a large image on the CPU or a wide texture on the GPU.
     private const int MaxPictureWidth = 8192;
 
+    // A ringed text is its ring's colour shifted by the ring's width to each of these sides, under the text itself.
+    private static readonly (int X, int Y)[] RingSides = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
     private static readonly string[] FontCandidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -105,7 +108,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     public void DrawPicture(string text, Vector2 topLeft, float size, Raylib_cs.Color color, Raylib_cs.Color? outline, int ring)
     {
         ring = outline is null ? 0 : Math.Max(1, ring);
-        var key = new Picture(text, size, Pack(color), outline is { } o ? Pack(o) : 0, outline is not null, ring);
+        var key = new Picture(text, size, Pack(color), outline is { } o ? Pack(o) : 0, ring);
         var entry = _pictures.Get(key, _makePicture);
         if (entry.Texture is null && entry.FirstFrame != _frame && Get(text).WidthPerSize * LoadedSize <= MaxPictureWidth)
         {
@@ -120,9 +123,9 @@ internal sealed unsafe class TextDrawer : IDisposable
 
         if (outline is { } shadow)
         {
-            foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(-ring, 0), (ring, 0), (0, -ring), (0, ring)])
+            foreach (var (dx, dy) in RingSides)
             {
-                Draw(text, topLeft + new Vector2(dx, dy), size, shadow);
+                Draw(text, topLeft + new Vector2(dx * ring, dy * ring), size, shadow);
             }
         }
 
@@ -194,13 +197,13 @@ internal sealed unsafe class TextDrawer : IDisposable
             var ring = picture.Ring;
             var canvas = Raylib.GenImageColor(width + (2 * ring), height + (2 * ring), Raylib_cs.Color.Blank);
             var whole = new Rectangle(0, 0, width, height);
-            if (picture.Ringed)
+            if (ring > 0)
             {
                 var shadow = Raylib.ImageCopy(white);
                 Raylib.ImageColorTint(ref shadow, Unpack(picture.Outline));
-                foreach (var (dx, dy) in (ReadOnlySpan<(int, int)>)[(-ring, 0), (ring, 0), (0, -ring), (0, ring)])
+                foreach (var (dx, dy) in RingSides)
                 {
-                    Raylib.ImageDraw(ref canvas, shadow, whole, new Rectangle(ring + dx, ring + dy, width, height), Raylib_cs.Color.White);
+                    Raylib.ImageDraw(ref canvas, shadow, whole, new Rectangle(ring + (dx * ring), ring + (dy * ring), width, height), Raylib_cs.Color.White);
                 }
 
                 Raylib.UnloadImage(shadow);
@@ -220,10 +223,11 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private sealed record Label(byte[] Utf8, float WidthPerSize);
 
-    /// <summary>A text as drawn: its letters' size, colour and ring; two draws of the same text alike share one picture.</summary>
+    /// <summary>A text as drawn: its letters' size, colour and ring (none when 0); two draws of the same text alike share one
+    /// picture.</summary>
     /// <remarks>Colours are kept packed: raylib's colour type has no equality of its own, and comparing it field by field
     /// through reflection would cost every lookup.</remarks>
-    private readonly record struct Picture(string Text, float Size, uint Color, uint Outline, bool Ringed, int Ring);
+    private readonly record struct Picture(string Text, float Size, uint Color, uint Outline, int Ring);
 
     /// <summary>A text drawn in some frame, and its picture once a later frame drew it alike.</summary>
     private sealed class PictureTexture(long firstFrame)
