@@ -35,19 +35,11 @@ internal static class BlendCheck
     {
         DiagnosticScenes.AddCamera(scene);
 
-        Box(scene, "Wall", new Vector3(0, 1, 4), new Vector3(10, 8, 0.3f), new Material { Color = Wall, Unlit = true });
-        Box(scene, "Plain", PlainBox, Vector3.One, new Material { Color = Plain, Unlit = true });
-        Box(scene, "Solid", SolidBox, Vector3.One, new Material { Color = Color.White, Unlit = true, Texture = new Columns(Solid, Solid) });
-        Box(scene, "ClearMiddle", ClearMiddleBox, Vector3.One, new Material { Color = Color.White, Unlit = true, Texture = new Columns(Edges, ClearMiddle) });
-        Box(scene, "SeeThrough", SeeThroughBox, Vector3.One, new Material { Color = SeeThrough, Unlit = true });
-    }
-
-    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Material material)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r => r.Material = material);
+        DiagnosticScenes.AddBox(scene, "Wall", new Vector3(0, 1, 4), new Vector3(10, 8, 0.3f), new Material { Color = Wall, Unlit = true });
+        DiagnosticScenes.AddBox(scene, "Plain", PlainBox, Vector3.One, new Material { Color = Plain, Unlit = true });
+        DiagnosticScenes.AddBox(scene, "Solid", SolidBox, Vector3.One, new Material { Color = Color.White, Unlit = true, Texture = new Columns(Solid, Solid) });
+        DiagnosticScenes.AddBox(scene, "ClearMiddle", ClearMiddleBox, Vector3.One, new Material { Color = Color.White, Unlit = true, Texture = new Columns(Edges, ClearMiddle) });
+        DiagnosticScenes.AddBox(scene, "SeeThrough", SeeThroughBox, Vector3.One, new Material { Color = SeeThrough, Unlit = true });
     }
 
     /// <summary>Eight columns: the outer two on each side in one colour, the middle four in another.</summary>

@@ -222,6 +222,20 @@ internal sealed class DiagnosticScenes : ISceneProvider
         return true;
     }
 
+    /// <summary>A unit box of the check scenes, placed and sized, drawn with <paramref name="material"/> and the
+    /// silhouette given.</summary>
+    internal static void AddBox(Scene scene, string name, Vector3 position, Vector3 size, Material material, Color? silhouette = null)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Material = material;
+            r.Silhouette = silhouette;
+        });
+    }
+
     /// <summary>The camera every check scene is seen from, so the render tests can project their points alike.</summary>
     internal static void AddCamera(Scene scene)
     {

@@ -33,10 +33,7 @@ internal static class LayersCheck
         DiagnosticScenes.AddCamera(scene);
         // A slab rather than a plane: shapes of one mesh draw their plain ones first, so the floor is down before the box
         // that lets it through is drawn.
-        var floor = scene.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.05f, 0);
-        floor.Transform.LocalScale = new Vector3(30, 0.1f, 30);
-        floor.AddComponent<MeshRenderer>(r => r.Material = new Material { Color = Floor, Unlit = true });
+        DiagnosticScenes.AddBox(scene, "Floor", new Vector3(0, -0.05f, 0), new Vector3(30, 0.1f, 30), new Material { Color = Floor, Unlit = true });
 
         foreach (var (top, left, right) in Boxes)
         {
@@ -56,13 +53,8 @@ internal static class LayersCheck
         return (top, left, right);
     }
 
-    private static void Add(Scene scene, Vector3 at, TextureRef image)
-    {
-        var o = scene.CreateObject("Box");
-        o.Transform.Position = at;
-        o.Transform.LocalScale = new Vector3(BoxSize);
-        o.AddComponent<MeshRenderer>(r => r.Material = new Material { Color = Color.White, Unlit = true, Texture = image });
-    }
+    private static void Add(Scene scene, Vector3 at, TextureRef image) =>
+        DiagnosticScenes.AddBox(scene, "Box", at, new Vector3(BoxSize), new Material { Color = Color.White, Unlit = true, Texture = image });
 
     /// <summary>A 32-pixel square image in four columns of the colours given, left to right.</summary>
     private sealed class FourColumns(Color[] columns) : TextureRef(32, 32)

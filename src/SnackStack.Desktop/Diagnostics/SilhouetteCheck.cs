@@ -36,15 +36,6 @@ internal static class SilhouetteCheck
     }
 
     // Unlit, so every pixel of a shape is exactly its colour.
-    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, Color? outline)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Material = new Material { Color = color, Unlit = true };
-            r.Silhouette = outline;
-        });
-    }
+    private static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color, Color? outline) =>
+        DiagnosticScenes.AddBox(scene, name, position, size, new Material { Color = color, Unlit = true }, outline);
 }
