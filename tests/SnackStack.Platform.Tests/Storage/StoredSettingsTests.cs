@@ -44,11 +44,16 @@ public class StoredSettingsTests
     }
 
     // A game saves about once a second all session long: what a write leaves for the collector must not grow with what
-    // is stored (the text of the table is laid out in a buffer kept from write to write).
+    // is stored (the text of the table is laid out in a buffer kept from write to write). The runtime's own one-off
+    // allocations (a few dozen bytes the first times a file is replaced) are kept out by warming up and taking the least
+    // of several writes; the slack allowed is far below one stored line, let alone the 300 lines between the two tables.
     [Fact]
     public void AWriteLeavesTheSameGarbageWhateverTheTableHolds()
     {
-        Assert.Equal(GarbageOfAWrite(3), GarbageOfAWrite(300));
+        GarbageOfAWrite(3);
+        var small = GarbageOfAWrite(3);
+        var large = GarbageOfAWrite(300);
+        Assert.InRange(large, small - 64, small + 64);
 
         static long GarbageOfAWrite(int keys)
         {
@@ -62,11 +67,17 @@ public class StoredSettingsTests
 
             store.Save();
             Assert.True(store.Flush());
-            store.SetInt("count 0", -1);
-            store.Save();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.True(store.Flush());
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            var least = long.MaxValue;
+            for (var write = 0; write < 4; write++)
+            {
+                store.SetInt("count 0", -write);
+                store.Save();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Assert.True(store.Flush());
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            return least;
         }
     }
 
