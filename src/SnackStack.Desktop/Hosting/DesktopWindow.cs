@@ -214,20 +214,22 @@ internal static class WindowRun
         var startup = new StartupTimer();
         MallocTuning.Apply();
         JitWarmup.Start(typeof(SnackStack.Game.Scene.GameplayScene).Assembly, typeof(GameHost).Assembly, typeof(WindowRun).Assembly);
-        // The stored display choices are read before the window opens, since multisampling is fixed from then on.
-        var stored = PlayerSettingsRecord.Read(settings);
-        var fullscreen = options.Fullscreen || stored.Fullscreen;
-        using var window = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out var error, startup);
-        if (window is null)
+        // Found before the game is built, so a run with nowhere to show itself ends at once and leaves the save alone.
+        if (!DesktopWindow.DisplayAvailable(out var error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
         }
 
+        // The stored display choices are read before the window opens, since multisampling is fixed from then on.
+        var stored = PlayerSettingsRecord.Read(settings);
+        var fullscreen = options.Fullscreen || stored.Fullscreen;
         var app = new DesktopAppServices();
         var input = new RaylibInput();
         var player = replay is null ? null : new ReplayPlayer(replay);
         var wallClock = new SystemClock();
+
+        // The recording notes the save as it is before the game is built, so it starts before the build does.
         if (!ReplaySession.TryStartRecording(options, seed, settings, input, wallClock, out var recorder, out error))
         {
             Console.Error.WriteLine($"SnackStack: {error}");
@@ -241,30 +243,60 @@ internal static class WindowRun
         using var terminate = recorder is null ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGently);
         GameHost? current = null;
         var (hostInput, clock, adverts) = ReplaySession.Seams(player, recorder, input, wallClock, new LocalAdvertService(() => current?.Scene));
-        var host = current = new GameHost(new GameHostSeams
+        using var seams = new WindowSeams();
+        var build = SceneBuild.Start(() =>
         {
-            Settings = settings,
-            Input = hostInput,
-            AudioOutput = window.AudioOutput,
-            Adverts = adverts,
-            App = app,
-            WallClock = clock,
-            Seed = seed,
-            RethrowErrors = false,
-            Flags = player?.Header.Flags ?? options.Flags,
+            var made = current = new GameHost(new GameHostSeams
+            {
+                Settings = settings,
+                Input = hostInput,
+                AudioOutput = seams,
+                Adverts = adverts,
+                App = app,
+                WallClock = clock,
+                Seed = seed,
+                RethrowErrors = false,
+                Flags = player?.Header.Flags ?? options.Flags,
+            });
+
+            var estimate = made.Ui.MeasureText;
+            made.Ui.MeasureText = (text, size) => seams.MeasureText(text, size, estimate);
+            made.Display.Fullscreen = fullscreen;
+            made.Display.Multisampling = stored.Multisampling;
+            return SceneStart.TryLoad(made, player?.Header.Scene ?? options.Scene, out var failure) ? (made, string.Empty) : (null, failure);
         });
 
-        input.Bindings = host.Input.Bindings;
-        host.Ui.MeasureText = window.MeasureText;
-        host.Display.Fullscreen = fullscreen;
-        host.Display.Multisampling = stored.Multisampling;
-        if (!SceneStart.TryLoad(host, player?.Header.Scene ?? options.Scene, out error))
+        DesktopWindow? opened = null;
+        try
         {
+            opened = DesktopWindow.Open(fullscreen, stored.Multisampling, withAudio: options.Screenshot is null, out error, startup);
+        }
+        finally
+        {
+            seams.Opened(opened);
+        }
+
+        using var window = opened;
+        var built = build.Finish(out var buildError);
+        if (window is null)
+        {
+            // A recording of a game that never showed holds no frame to replay.
+            ReplaySession.Abandon(recorder);
             Console.Error.WriteLine($"SnackStack: {error}");
             return 2;
         }
 
-        startup.Mark("scene");
+        if (built is null)
+        {
+            Console.Error.WriteLine($"SnackStack: {buildError}");
+            return 2;
+        }
+
+        var host = built;
+        input.Bindings = host.Input.Bindings;
+        host.Ui.MeasureText = window.MeasureText;
+        startup.Alongside("scene built beside the window", build.Milliseconds);
+        startup.Mark("waiting for the scene");
         // --fullscreen wins over a stored windowed choice for this run.
         if (options.Fullscreen)
         {

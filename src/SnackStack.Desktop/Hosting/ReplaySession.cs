@@ -85,6 +85,26 @@ internal static class ReplaySession
         }
     }
 
+    /// <summary>Closes and removes a recording that no frame was played into (the window never opened), so no file is
+    /// left that holds no game.</summary>
+    public static void Abandon(ReplayRecorder? recorder)
+    {
+        if (recorder is null)
+        {
+            return;
+        }
+
+        recorder.Dispose();
+        try
+        {
+            File.Delete(recorder.Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Could not remove the empty recording '{recorder.Path}': {ex.Message}");
+        }
+    }
+
     /// <summary>Runs one frame the way the run asks: the recording's next one, a recorded one, or a plain one.</summary>
     public static void Frame(GameHost host, ReplayPlayer? player, ReplayRecorder? recorder, float dt)
     {

@@ -7,6 +7,7 @@ namespace SnackStack.Desktop;
 internal sealed class StartupTimer
 {
     private readonly List<(string Step, double Milliseconds)> _steps = [];
+    private readonly List<(string Step, double Milliseconds)> _alongside = [];
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly double _beforeMain;
 
@@ -28,8 +29,15 @@ internal sealed class StartupTimer
         _steps.Add((step, SinceLaunch - before));
     }
 
-    /// <summary>One line: the total and each step.</summary>
+    /// <summary>Notes a step that ran on another thread beside the others, so it is not part of the sum.</summary>
+    public void Alongside(string step, double milliseconds) => _alongside.Add((step, milliseconds));
+
+    /// <summary>One line: the total and each step, then what ran beside them in brackets.</summary>
     public string Summary() =>
         string.Create(CultureInfo.InvariantCulture, $"First frame {SinceLaunch / 1000:0.000} s after launch: ")
-        + string.Join(", ", _steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Milliseconds:0} ms")));
+        + string.Join(", ", _steps.Select(Format))
+        + (_alongside.Count == 0 ? string.Empty : " (" + string.Join(", ", _alongside.Select(Format)) + ")");
+
+    private static string Format((string Step, double Milliseconds) step) =>
+        string.Create(CultureInfo.InvariantCulture, $"{step.Step} {step.Milliseconds:0} ms");
 }

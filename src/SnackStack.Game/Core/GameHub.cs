@@ -4,8 +4,14 @@ namespace SnackStack.Game.Core;
 /// <summary>The game hub: reachable from everywhere, holds the scene's main behaviours and pushes upgraded statistics into them.</summary>
 public class GameHub : Behaviour
 {
-    [ThreadStatic]
-    public static GameHub? Instance;
+    private static readonly HostLocal<GameHub> InstanceSlot = new();
+
+    /// <summary>The hub of the game being played.</summary>
+    public static GameHub? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public CarriedStack? PlayerStack;
     public PlayerController? Player;

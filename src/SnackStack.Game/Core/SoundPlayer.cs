@@ -4,8 +4,14 @@ namespace SnackStack.Game.Core;
 /// <summary>Plays the game's sound effects: named one-shots and the rising pick-up blip.</summary>
 public class SoundPlayer : Behaviour
 {
-    [ThreadStatic]
-    public static SoundPlayer? Instance;
+    private static readonly HostLocal<SoundPlayer> InstanceSlot = new();
+
+    /// <summary>The sound player of the game being played.</summary>
+    public static SoundPlayer? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public int BlipCount;
     public int SeriesLength;

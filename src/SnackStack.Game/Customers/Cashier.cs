@@ -4,8 +4,14 @@ namespace SnackStack.Game.Customers;
 /// <summary>Runs the dine-in queue: serves the first customer when the counter holds its order, gives it a seat and moves the line up.</summary>
 public sealed class Cashier : Unlockable, IServiceLine
 {
-    [ThreadStatic]
-    public static Cashier? Instance;
+    private static readonly HostLocal<Cashier> InstanceSlot = new();
+
+    /// <summary>The dine-in cashier of the game being played.</summary>
+    public static Cashier? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public TaskCard? TaskCard;
     public DisplayCounter? ServingCounter;

@@ -6,9 +6,14 @@ public class Tutorial : Behaviour
     /// <summary>The instruction line once the stall is bought, or from a restart after the first step on.</summary>
     public const string CookingEquipmentLine = "Buy all the cooking equipment";
 
+    private static readonly HostLocal<Tutorial> InstanceSlot = new();
+
     /// <summary>The first tutorial created keeps the slot while its scene is loaded.</summary>
-    [ThreadStatic]
-    public static Tutorial? Instance;
+    public static Tutorial? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public string StorageKey = string.Empty;
     public UiText? InstructionLabel;

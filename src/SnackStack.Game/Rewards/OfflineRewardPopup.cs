@@ -9,8 +9,14 @@ namespace SnackStack.Game.Rewards;
 /// </remarks>
 public class OfflineRewardPopup : Behaviour
 {
-    [ThreadStatic]
-    public static OfflineRewardPopup? Instance;
+    private static readonly HostLocal<OfflineRewardPopup> InstanceSlot = new();
+
+    /// <summary>The offline-reward popup of the game being played.</summary>
+    public static OfflineRewardPopup? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public AdvertButton? AdvertButton;
     public CharacterStats? Stats;

@@ -9,8 +9,14 @@ namespace SnackStack.Game.Ui;
 /// </remarks>
 public class MenuUI : Behaviour
 {
-    [ThreadStatic]
-    public static MenuUI? Instance;
+    private static readonly HostLocal<MenuUI> InstanceSlot = new();
+
+    /// <summary>The menus of the game being played.</summary>
+    public static MenuUI? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
     public Wallet? Wallet;
     public string GiftKey = SettingsKeys.Gift;

@@ -6,7 +6,10 @@ public sealed class GameHost
     [ThreadStatic]
     private static GameHost? s_current;
 
+    private static int s_localSlots;
+
     private readonly List<Exception> _errors = [];
+    private object?[] _locals = [];
     private float _physicsAccumulator;
     private string? _pendingScene;
     private bool _inFrame;
@@ -36,7 +39,8 @@ public sealed class GameHost
         s_current = this;
     }
 
-    /// <summary>The host that last ran a frame (or was made) on this thread; parallel tests each have their own.</summary>
+    /// <summary>The host that last ran a frame (or was made, or was made current) on this thread; parallel tests each
+    /// have their own.</summary>
     public static GameHost? Current => s_current;
 
     public int Seed { get; }
@@ -126,6 +130,33 @@ public sealed class GameHost
             _pendingScene = null;
             SwitchTo(next);
         }
+    }
+
+    /// <summary>Makes this the host of the calling thread before its first frame there: a scene built on another thread
+    /// is then reached through <see cref="Current"/> here too.</summary>
+    public void MakeCurrent() => s_current = this;
+
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref s_localSlots) - 1;
+
+    internal object? Local(int slot)
+    {
+        var locals = _locals;
+        return (uint)slot < (uint)locals.Length ? locals[slot] : null;
+    }
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= _locals.Length)
+        {
+            if (value is null)
+            {
+                return;
+            }
+
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+
+        _locals[slot] = value;
     }
 
     internal void ReportError(Behaviour source, Exception ex)

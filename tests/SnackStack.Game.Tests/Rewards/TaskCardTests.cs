@@ -237,7 +237,8 @@ public class TaskCardTests
     public void AClaimWithNoSoundPlayerInItsSceneStillPaysAndLeavesAnEarlierScenesPlayerSilent()
     {
         var earlier = new Fixture();
-        var earlierSources = SoundPlayer.Instance!.OneShotSourceCount;
+        var earlierPlayer = SoundPlayer.Instance!;
+        var earlierSources = earlierPlayer.OneShotSourceCount;
 
         var host = HeadlessHost.Create();
         Wallet wallet = null!;
@@ -265,7 +266,10 @@ public class TaskCardTests
 
         Assert.Equal(before + 500, wallet.Money);
         Assert.Equal(1, host.Settings.GetInt(ClaimKey));
-        Assert.Equal(earlierSources, SoundPlayer.Instance!.OneShotSourceCount);
+        Assert.Equal(earlierSources, earlierPlayer.OneShotSourceCount);
         Assert.Equal(0, earlier.CashPlays);
+
+        // The earlier game's player belongs to the earlier host: the new game does not reach it at all.
+        Assert.Null(SoundPlayer.Instance);
     }
 }

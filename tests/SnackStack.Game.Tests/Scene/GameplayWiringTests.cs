@@ -33,6 +33,40 @@ public class GameplayWiringTests
         Assert.Equal(5.2f, hub.Player!.MoveSpeed);
     }
 
+    // The window's program builds the scene on a worker while the window opens, then plays it on the window's thread:
+    // every single instance the scene registers must be reached there, and the game must go exactly the same way.
+    [Fact]
+    public void AGameBuiltOnAnotherThreadPlaysAsOneBuiltWhereItIsPlayed()
+    {
+        const int Frames = 1500;
+        var here = Start();
+        var chef = here.Scene.Find("Player")!.Transform;
+        var startedAt = chef.Position;
+        here.RunFrames(Frames);
+        Assert.Empty(here.Host.Errors);
+        Assert.NotEqual(startedAt, chef.Position);
+
+        HeadlessHost? there = null;
+        var worker = new Thread(() => there = Start());
+        worker.Start();
+        worker.Join();
+        there!.Host.MakeCurrent();
+        Assert.Same(there.Scene, GameHub.Instance!.Scene);
+        there.RunFrames(Frames);
+        Assert.Same(there.Scene, Cashier.Instance!.Scene);
+
+        Assert.Empty(there.Host.Errors);
+        Assert.Equal(StateFingerprint.Of(here.Host), StateFingerprint.Of(there.Host));
+
+        static HeadlessHost Start()
+        {
+            var host = HeadlessHost.Create(seed: 11);
+            host.Host.Flags.Add("autoplay");
+            host.LoadScene("Gameplay");
+            return host;
+        }
+    }
+
     [Fact]
     public void SavedStatisticsAreInTheAssetsBeforeTheChefStarts()
     {
