@@ -161,4 +161,21 @@ public class ReplaySessionTests
         Assert.Contains("Replay of 240 frames ended in the recorded state.", shown, StringComparison.Ordinal);
         Assert.True(new FileInfo(png).Length > 0);
     }
+
+    // The recording starts before the window opens (it notes the save before the game is built); a window that then
+    // cannot open leaves no recording of a game that never ran.
+    [Fact]
+    public void AnAbandonedRecordingLeavesNoFile()
+    {
+        var dir = ProgramRunner.TempDir();
+        var file = Path.Combine(dir, "never.replay");
+        var settings = StoredSettings.Open(Path.Combine(dir, "save"));
+        Assert.True(ReplaySession.TryStartRecording(Parse("--record", file), 5, settings, null, new SystemClock(), out var recorder, out var error), error);
+        Assert.True(File.Exists(file));
+
+        ReplaySession.Abandon(recorder);
+
+        Assert.False(File.Exists(file));
+        ReplaySession.Abandon(null);
+    }
 }
