@@ -246,18 +246,7 @@ internal static class WindowRun
         using var seams = new WindowSeams();
         var build = SceneBuild.Start(() =>
         {
-            var made = current = new GameHost(new GameHostSeams
-            {
-                Settings = settings,
-                Input = hostInput,
-                AudioOutput = seams,
-                Adverts = adverts,
-                App = app,
-                WallClock = clock,
-                Seed = seed,
-                RethrowErrors = false,
-                Flags = player?.Header.Flags ?? options.Flags,
-            });
+            var made = current = SceneStart.MakeHost(settings, hostInput, seams, adverts, app, clock, seed, player?.Header.Flags ?? options.Flags);
 
             var estimate = made.Ui.MeasureText;
             made.Ui.MeasureText = (text, size) => seams.MeasureText(text, size, estimate);

@@ -33,18 +33,7 @@ internal static class HeadlessRun
         var app = new HeadlessAppServices();
         GameHost? current = null;
         var (input, clock, adverts) = ReplaySession.Seams(player, recorder, null, wallClock, new LocalAdvertService(() => current?.Scene));
-        var host = current = new GameHost(new GameHostSeams
-        {
-            Settings = settings,
-            Input = input,
-            AudioOutput = null,
-            Adverts = adverts,
-            App = app,
-            WallClock = clock,
-            Seed = seed,
-            RethrowErrors = false,
-            Flags = player?.Header.Flags ?? options.Flags,
-        });
+        var host = current = SceneStart.MakeHost(settings, input, null, adverts, app, clock, seed, player?.Header.Flags ?? options.Flags);
 
         var moneyBefore = StoredValue(host.Settings, "Money");
         if (!SceneStart.TryLoad(host, player?.Header.Scene ?? options.Scene, out var error))
@@ -143,9 +132,27 @@ internal static class HeadlessRun
     }
 }
 
-/// <summary>Loads the first scene, turning an unknown name into one error line.</summary>
+/// <summary>Makes the program's game host and loads its first scene, turning an unknown name into one error line.</summary>
 internal static class SceneStart
 {
+    /// <summary>The host of a run of the program: hook failures are logged and the game goes on; a replay's own launch
+    /// switches stand in for the command line's.</summary>
+    public static GameHost MakeHost(
+        StoredSettings settings, IInputSource? input, IAudioOutput? audio, IAdvertService adverts, IAppServices app, IWallClock clock, int seed,
+        IReadOnlyCollection<string> flags) =>
+        new(new GameHostSeams
+        {
+            Settings = settings,
+            Input = input,
+            AudioOutput = audio,
+            Adverts = adverts,
+            App = app,
+            WallClock = clock,
+            Seed = seed,
+            RethrowErrors = false,
+            Flags = flags,
+        });
+
     public static bool TryLoad(GameHost host, string name, out string error)
     {
         error = string.Empty;
