@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
@@ -31,7 +32,7 @@ public sealed class PhysicsWorld
     // The contacts of the last step in dispatch order, and each one's key with the step that last found it. The key is the
     // pair's creation orders, kept in the pair: hashing them reads neither collider, which a large scene has long since
     // pushed out of the cache.
-    private readonly Dictionary<(long A, long B), Contact> _contacts = [];
+    private readonly ContactTable _contacts = new();
     private readonly List<Pair> _pairs = [];
     private readonly List<Pair> _kept = [];
     private readonly List<Pair> _found = [];
@@ -508,11 +509,18 @@ public sealed class PhysicsWorld
         _ended.Clear();
         _started.Clear();
         var stamp = ++_stepStamp;
-        foreach (var p in _found)
+        var found = CollectionsMarshal.AsSpan(_found);
+        for (var f = 0; f < found.Length; f++)
         {
+            if (f + Prefetch.Ahead < found.Length)
+            {
+                _contacts.Prefetch(found[f + Prefetch.Ahead].OrderA, found[f + Prefetch.Ahead].OrderB);
+            }
+
             // Most contacts last from step to step: they are only marked, and only new ones are sorted.
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.OrderA, p.OrderB), out var exists);
-            if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            ref readonly var p = ref found[f];
+            ref var known = ref _contacts.Find(p.OrderA, p.OrderB);
+            if (!Unsafe.IsNullRef(ref known) && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 known.Seen = stamp;
             }
@@ -526,7 +534,8 @@ public sealed class PhysicsWorld
         _kept.Clear();
         foreach (var p in _pairs)
         {
-            if (_contacts.TryGetValue((p.OrderA, p.OrderB), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            ref var known = ref _contacts.Find(p.OrderA, p.OrderB);
+            if (!Unsafe.IsNullRef(ref known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 _kept.Add(p);
             }
@@ -538,13 +547,13 @@ public sealed class PhysicsWorld
 
         foreach (var p in _ended)
         {
-            _contacts.Remove((p.OrderA, p.OrderB));
+            _contacts.Remove(p.OrderA, p.OrderB);
         }
 
         CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
         foreach (var p in _started)
         {
-            _contacts[(p.OrderA, p.OrderB)] = new Contact(p.EpochA, p.EpochB, stamp);
+            _contacts.Set(p.OrderA, p.OrderB, new Contact(p.EpochA, p.EpochB, stamp));
         }
 
         // The contacts that last and the new ones, both in order, merged into this step's list.
@@ -692,14 +701,6 @@ public sealed class PhysicsWorld
         public bool IsCurrent => A.IsCurrent && B.IsCurrent;
 
         public static Pair Of(in PairSide x, in PairSide y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
-    }
-
-    /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
-    private struct Contact(int epochA, int epochB, int seen)
-    {
-        public int EpochA = epochA;
-        public int EpochB = epochB;
-        public int Seen = seen;
     }
 
     private static class PairOrder

@@ -570,6 +570,119 @@ public class PhysicsWorldTests
         _ = ann;
     }
 
+    // A bar many pads long slides along a row of pads, or a crowd stands on pads while the pads around them change:
+    // every step many contacts last, some end and some begin, and the table of lasting contacts grows and shrinks.
+    public static TheoryData<string, int, float, float> Rows => new()
+    {
+        { "a bar five pads long slides half a pad a step", 40, 5f, 0.5f },
+        { "a bar twelve pads long slides a little more than a pad a step", 60, 12f, 1.25f },
+        { "a bar longer than the row slides past it", 24, 30f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void ContactsOfABarSlidingAlongARowOfPadsEndBeginAndLastInTheOrderOfCreation(string scene, int pads, float length, float stride)
+    {
+        _ = scene;
+        const float PadHalf = 0.4f;
+        for (var i = 0; i < pads; i++)
+        {
+            Pad($"p{i:00}", new Vector3(i, 0, 0), new Vector3(PadHalf * 2, 1, 1));
+        }
+
+        var bar = Scene.CreateObject("bar");
+        bar.AddComponent<KinematicBody>();
+        bar.AddComponent<BoxCollider>(c => c.Size = new Vector3(length, 1, 1));
+        bar.AddComponent<TriggerRecorder>(r => r.Log = _log);
+
+        // Centres a quarter off the pads' grid, so no edge of the bar ever just touches one.
+        var covered = new List<int>();
+        for (var x = -length - 0.25f; x < pads + length; x += stride)
+        {
+            bar.Transform.Position = new Vector3(x, 0, 0);
+            Step();
+            var now = Enumerable.Range(0, pads).Where(i => MathF.Abs(x - i) < PadHalf + (length / 2)).ToList();
+            var expected = new List<string>();
+            foreach (var i in covered.Except(now))
+            {
+                expected.AddRange([$"p{i:00} exit bar", $"bar exit p{i:00}"]);
+            }
+
+            foreach (var i in now.Except(covered))
+            {
+                expected.AddRange([$"p{i:00} enter bar", $"bar enter p{i:00}"]);
+            }
+
+            foreach (var i in now)
+            {
+                expected.AddRange([$"p{i:00} stay bar", $"bar stay p{i:00}"]);
+            }
+
+            Assert.Equal(expected, _log);
+            Assert.Equal(now.Count, Scene.Physics.ContactCount);
+            _log.Clear();
+            covered = now;
+        }
+
+        Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void ACrowdOnOnePadKeepsItsContactsWhileSomeLeaveAndComeBack()
+    {
+        Pad("pad", Vector3.Zero, new Vector3(20, 1, 20));
+        var crowd = Enumerable.Range(0, 30).Select(i => Walker($"w{i:00}", new Vector3((i % 6) - 2.5f, 0, (i / 6) - 2f))).ToList();
+        Step();
+        _log.Clear();
+
+        // Every third walker steps off; then every fifth of those still on is switched off and on, starting anew.
+        for (var i = 0; i < crowd.Count; i += 3)
+        {
+            crowd[i].Transform.Position = new Vector3(50, 0, 0);
+        }
+
+        var restarted = Enumerable.Range(0, crowd.Count).Where(i => i % 3 != 0 && i % 5 == 0).ToList();
+        foreach (var i in restarted)
+        {
+            var c = crowd[i].GetComponent<Collider>()!;
+            c.Enabled = false;
+            c.Enabled = true;
+        }
+
+        Step();
+        var expected = new List<string>();
+        foreach (var i in Enumerable.Range(0, crowd.Count).Where(i => i % 3 == 0 || restarted.Contains(i)))
+        {
+            expected.AddRange([$"pad exit w{i:00}", $"w{i:00} exit pad"]);
+        }
+
+        foreach (var i in restarted)
+        {
+            expected.AddRange([$"pad enter w{i:00}", $"w{i:00} enter pad"]);
+        }
+
+        foreach (var i in Enumerable.Range(0, crowd.Count).Where(i => i % 3 != 0))
+        {
+            expected.AddRange([$"pad stay w{i:00}", $"w{i:00} stay pad"]);
+        }
+
+        Assert.Equal(expected, _log);
+
+        // Those who left come back: a contact each, new, with the ones that lasted going on as before.
+        _log.Clear();
+        for (var i = 0; i < crowd.Count; i += 3)
+        {
+            crowd[i].Transform.Position = new Vector3((i % 6) - 2.5f, 0, (i / 6) - 2f);
+        }
+
+        Step();
+        Assert.Equal(
+            Enumerable.Range(0, crowd.Count).Where(i => i % 3 == 0).SelectMany(i => new[] { $"pad enter w{i:00}", $"w{i:00} enter pad" })
+                .Concat(Enumerable.Range(0, crowd.Count).SelectMany(i => new[] { $"pad stay w{i:00}", $"w{i:00} stay pad" })),
+            _log);
+        Assert.Equal(crowd.Count, Scene.Physics.ContactCount);
+    }
+
     [Fact]
     public void RunsWithTheSameEventsEveryTime()
     {
