@@ -445,6 +445,15 @@ public sealed class PhysicsWorld
         {
             list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
         }
+
+        // What a body met last step it mostly meets again: the grid's records of those, whose shapes the search tests.
+        if ((uint)(index + Prefetch.Next) < (uint)list.Length && list[index + Prefetch.Next].MetTriggers is { } met)
+        {
+            foreach (var slot in met.Slots)
+            {
+                _triggerHash.PrefetchSlot(slot);
+            }
+        }
     }
 
     /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
