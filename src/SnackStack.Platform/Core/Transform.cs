@@ -383,9 +383,6 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Settle() => _owed?.Settle();
 
-    /// <summary>True when no deferred pose answers for this transform: reading it settles nothing.</summary>
-    internal bool OwesNothing => _owed is null;
-
     private void SpreadOwed()
     {
         // The children already follow the value held here, so nothing below changes when it stays.

@@ -254,9 +254,6 @@ public sealed partial class NavGrid
             // Each agent's own fields, then its transform read from them, are on their way while those before it walk.
             Prefetch.ComponentsAhead<NavAgent>(agents, i, Prefetch.AgentOrColliderLines);
             agents[i].Advance(this, dt);
-
-            // The agent's transform is at hand now, and would not be by the physics step in a large scene.
-            agents[i].StepCollider?.WarmShape();
         }
     }
 

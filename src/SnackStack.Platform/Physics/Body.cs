@@ -12,10 +12,6 @@ public abstract class Body : Component
     /// <summary>True when the body should get a capsule of its own if its object has no collider.</summary>
     internal virtual bool WantsOwnCollider => false;
 
-    /// <summary>A collider on the body's own object that the physics last found moving with it: moving the body can
-    /// work out that collider's shape at once, while the transform is at hand.</summary>
-    internal Collider? StepCollider { get; set; }
-
     /// <summary>The capsule this body made for itself, if it made one.</summary>
     internal CapsuleCollider? OwnCollider { get; set; }
 

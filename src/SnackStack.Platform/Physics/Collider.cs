@@ -87,10 +87,6 @@ public abstract class Collider : Component
         {
             _stepBody = value;
             StepBodyObject = value?.SceneObject;
-            if (value is not null && ReferenceEquals(value.SceneObject, SceneObject))
-            {
-                value.StepCollider = this;
-            }
         }
     }
 
@@ -136,32 +132,17 @@ public abstract class Collider : Component
     {
         get
         {
-            TakeShape();
+            var t = Transform;
+            if (_shapeStale || _shapeVersion != t.WorldVersion)
+            {
+                _shape = ComputeShape();
+
+                // Computing read the world values, so from here on any move bumps the version.
+                _shapeVersion = t.WorldVersion;
+                _shapeStale = false;
+            }
+
             return ref _shape;
-        }
-    }
-
-    /// <summary>Works out the kept shape now if it is out of date, unless that would make a deferred pose settle early:
-    /// a walker's collider does so right after it moved, while its transform is still in the cache, so the physics step
-    /// finds the shape ready.</summary>
-    internal void WarmShape()
-    {
-        if (Transform.OwesNothing)
-        {
-            TakeShape();
-        }
-    }
-
-    private void TakeShape()
-    {
-        var t = Transform;
-        if (_shapeStale || _shapeVersion != t.WorldVersion)
-        {
-            _shape = ComputeShape();
-
-            // Computing read the world values, so from here on any move bumps the version.
-            _shapeVersion = t.WorldVersion;
-            _shapeStale = false;
         }
     }
 
@@ -184,11 +165,6 @@ public abstract class Collider : Component
     internal override void OnRemoved()
     {
         Removed = true;
-        if (_stepBody is { } body && ReferenceEquals(body.StepCollider, this))
-        {
-            body.StepCollider = null;
-        }
-
         Transform.ColliderCount--;
         if (_onBodyList)
         {
