@@ -18,9 +18,6 @@ internal static class Prefetch
     /// <summary>How many items ahead a loop asks for what that in turn refers to.</summary>
     public const int Soon = Ahead / 3;
 
-    /// <summary>How many items ahead a loop asks for what is three steps away from the item.</summary>
-    public const int Next = 2;
-
     /// <summary>Cache lines a transform's values span, its world matrix among them.</summary>
     public const int TransformLines = 4;
 

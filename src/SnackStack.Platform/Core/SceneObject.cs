@@ -56,9 +56,6 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>The same list, for the engine's loops that ask for its items ahead of reaching them.</summary>
-    internal List<Component> ComponentList => _components;
-
     /// <summary>How many of its behaviours handle trigger events, so a contact reads the components of neither side that
     /// has none.</summary>
     internal int TriggerHandlers { get; set; }

@@ -445,15 +445,6 @@ public sealed class PhysicsWorld
         {
             list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
         }
-
-        // What a body met last step it mostly meets again: the grid's records of those, whose shapes the search tests.
-        if ((uint)(index + Prefetch.Next) < (uint)list.Length && list[index + Prefetch.Next].MetTriggers is { } met)
-        {
-            foreach (var slot in met.Slots)
-            {
-                _triggerHash.PrefetchSlot(slot);
-            }
-        }
     }
 
     /// <summary>Pairs body collider <paramref name="c"/> with what the grid holds under its shape: only colliders that are
@@ -607,9 +598,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Starts loading what the stays standing at contact <paramref name="index"/> reach soon: the objects they
-    /// are sent to, then of those that listen the list of components, its items and the components themselves, each a
-    /// little nearer, once the one before it is at hand.</summary>
+    /// <summary>Starts loading the objects the stays standing at contact <paramref name="index"/> are sent to soon, and
+    /// the lists of components of those that listen.</summary>
     private void PrefetchPairs(int index)
     {
         var pairs = CollectionsMarshal.AsSpan(_pairs);
@@ -623,66 +613,18 @@ public sealed class PhysicsWorld
         if ((uint)(index + Prefetch.Near) < (uint)pairs.Length)
         {
             ref readonly var p = ref pairs[index + Prefetch.Near];
-            Listeners(p.A.Object, ListenerStage.List);
-            Listeners(p.B.Object, ListenerStage.List);
-        }
-
-        if ((uint)(index + Prefetch.Soon) < (uint)pairs.Length)
-        {
-            ref readonly var p = ref pairs[index + Prefetch.Soon];
-            Listeners(p.A.Object, ListenerStage.Items);
-            Listeners(p.B.Object, ListenerStage.Items);
-        }
-
-        if ((uint)(index + Prefetch.Next) < (uint)pairs.Length)
-        {
-            ref readonly var p = ref pairs[index + Prefetch.Next];
-            Listeners(p.A.Object, ListenerStage.Components);
-            Listeners(p.B.Object, ListenerStage.Components);
+            PrefetchListeners(p.A.Object);
+            PrefetchListeners(p.B.Object);
         }
 
         // Only an object with trigger hooks has its components read.
-        static void Listeners(SceneObject obj, ListenerStage stage)
+        static void PrefetchListeners(SceneObject obj)
         {
-            if (obj.TriggerHandlers == 0)
+            if (obj.TriggerHandlers != 0)
             {
-                return;
-            }
-
-            var list = obj.ComponentList;
-            if (stage == ListenerStage.List)
-            {
-                Prefetch.Object(list);
-                return;
-            }
-
-            var items = CollectionsMarshal.AsSpan(list);
-            if (items.IsEmpty)
-            {
-                return;
-            }
-
-            if (stage == ListenerStage.Items)
-            {
-                Prefetch.At(in items[0]);
-                return;
-            }
-
-            foreach (var c in items[..Math.Min(items.Length, MaxListenersAhead)])
-            {
-                Prefetch.Object(c);
+                Prefetch.Object(obj.Components);
             }
         }
-    }
-
-    // An object with a long list of components has only its first ones asked for: the hint is for pads and spots.
-    private const int MaxListenersAhead = 8;
-
-    private enum ListenerStage
-    {
-        List,
-        Items,
-        Components,
     }
 
     private void Send(in Pair p, TriggerPhase phase)

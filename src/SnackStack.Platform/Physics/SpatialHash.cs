@@ -20,9 +20,6 @@ internal sealed class SpatialHash
     private const int InitialBuckets = 4096;
     private const int MaxCellsPerItem = 64;
 
-    // Cache lines a record spans: a contact test reads its whole shape.
-    private const int FiledLines = 3;
-
     private readonly List<int> _oversized = [];
     private int[] _heads = [];
 
@@ -62,15 +59,6 @@ internal sealed class SpatialHash
 
     /// <summary>The record of a collider held here, as handed out by <see cref="Query"/>.</summary>
     public ref readonly FiledCollider Slot(int slot) => ref _slots[slot];
-
-    /// <summary>Starts loading the record <paramref name="slot"/>, before a contact search reads it.</summary>
-    public void PrefetchSlot(int slot)
-    {
-        if ((uint)slot < (uint)_slots.Length)
-        {
-            Prefetch.At(in _slots[slot], FiledLines);
-        }
-    }
 
     /// <summary>Takes every collider out and uses cells of <paramref name="cellSize"/> from now on.</summary>
     public void Reset(float cellSize)
