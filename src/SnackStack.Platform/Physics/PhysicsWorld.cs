@@ -33,8 +33,10 @@ public sealed class PhysicsWorld
     // pair's creation orders, kept in the pair: hashing them reads neither collider, which a large scene has long since
     // pushed out of the cache.
     private readonly ContactTable _contacts = new();
-    private readonly List<Pair> _pairs = [];
-    private readonly List<Pair> _kept = [];
+    // This step's contacts are merged into the other list, and the two then change places: a lasting contact is
+    // copied once a step, not first aside and then back.
+    private List<Pair> _pairs = [];
+    private List<Pair> _merged = [];
     private readonly List<Pair> _found = [];
     private readonly List<Pair> _ended = [];
     private readonly List<Pair> _started = [];
@@ -531,13 +533,23 @@ public sealed class PhysicsWorld
             }
         }
 
-        _kept.Clear();
+        // The contacts that last, in order, merged with the new ones, sorted, into this step's list.
+        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
+        var merged = _merged;
+        merged.Clear();
+        var next = 0;
         foreach (var p in _pairs)
         {
             ref var known = ref _contacts.Find(p.OrderA, p.OrderB);
             if (!Unsafe.IsNullRef(ref known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
-                _kept.Add(p);
+                // A lasting contact and a new one never share a key: the new ones are those the table did not know.
+                while (next < _started.Count && PairOrder.Compare(_started[next], p) < 0)
+                {
+                    merged.Add(_started[next++]);
+                }
+
+                merged.Add(p);
             }
             else
             {
@@ -545,25 +557,22 @@ public sealed class PhysicsWorld
             }
         }
 
+        while (next < _started.Count)
+        {
+            merged.Add(_started[next++]);
+        }
+
         foreach (var p in _ended)
         {
             _contacts.Remove(p.OrderA, p.OrderB);
         }
 
-        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
         foreach (var p in _started)
         {
             _contacts.Set(p.OrderA, p.OrderB, new Contact(p.EpochA, p.EpochB, stamp));
         }
 
-        // The contacts that last and the new ones, both in order, merged into this step's list.
-        _pairs.Clear();
-        int i = 0, j = 0;
-        while (i < _kept.Count || j < _started.Count)
-        {
-            var takeKept = j >= _started.Count || (i < _kept.Count && PairOrder.Compare(_kept[i], _started[j]) < 0);
-            _pairs.Add(takeKept ? _kept[i++] : _started[j++]);
-        }
+        (_pairs, _merged) = (merged, _pairs);
     }
 
     private void Dispatch()
