@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
@@ -135,7 +136,12 @@ public abstract class Collider : Component
             var t = Transform;
             if (_shapeStale || _shapeVersion != t.WorldVersion)
             {
-                _shape = ComputeShape();
+                var shape = ComputeShape();
+                if (!SameBits(shape, _shape))
+                {
+                    _shape = shape;
+                    ShapeStamp++;
+                }
 
                 // Computing read the world values, so from here on any move bumps the version.
                 _shapeVersion = t.WorldVersion;
@@ -146,7 +152,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Moves on whenever the kept shape comes out different, bit for bit: what was worked out for one stamp
+    /// holds for the shape as long as the stamp stays.</summary>
+    internal int ShapeStamp { get; private set; }
+
     internal abstract WorldShape ComputeShape();
+
+    private static bool SameBits(in WorldShape a, in WorldShape b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in b)));
 
     /// <summary>Called by the size setters: the kept shape is out of date and solids may have changed.</summary>
     private protected void ShapeChanged()

@@ -1,12 +1,14 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
-/// <summary>The grid records a body collider's shape met, with the shape and the grid's version they were found for.</summary>
+/// <summary>The grid records a body collider's shape met, with the collider's shape stamp and the grid's version they
+/// were found for.</summary>
+/// <remarks>The stamp, not a copy of the shape, tells whether the shape is the same: a step reads every body's meeting,
+/// and a shape is two cache lines of it to read and write.</remarks>
 internal sealed class GridMeeting
 {
-    private WorldShape _shape;
+    private int _shapeStamp;
     private int _gridVersion;
     private bool _kept;
 
@@ -68,14 +70,13 @@ internal sealed class GridMeeting
         Prefetch.Object(_candidates);
     }
 
-    /// <summary>Whether the same shape, bit for bit, before the grid at this version would meet the same records.</summary>
-    public bool StillHolds(in WorldShape shape, int gridVersion) =>
-        _kept && _gridVersion == gridVersion &&
-        MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in _shape)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in shape)));
+    /// <summary>Whether the same shape (the same stamp of the collider's) before the grid at this version would meet the
+    /// same records.</summary>
+    public bool StillHolds(int shapeStamp, int gridVersion) => _kept && _shapeStamp == shapeStamp && _gridVersion == gridVersion;
 
-    public void Keep(in WorldShape shape, int gridVersion)
+    public void Keep(int shapeStamp, int gridVersion)
     {
-        _shape = shape;
+        _shapeStamp = shapeStamp;
         _gridVersion = gridVersion;
         _kept = true;
     }

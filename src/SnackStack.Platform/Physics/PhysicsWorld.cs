@@ -455,7 +455,7 @@ public sealed class PhysicsWorld
     /// people waiting in a queue or sitting at a table are most of a busy room.</remarks>
     private void Meet(Collider c, in WorldShape shape, SpatialHash grid, GridMeeting last)
     {
-        if (!last.StillHolds(shape, grid.Version))
+        if (!last.StillHolds(c.ShapeStamp, grid.Version))
         {
             last.ClearSlots();
             var box = new Bounds(shape.Min, shape.Max);
@@ -474,7 +474,7 @@ public sealed class PhysicsWorld
                 }
             }
 
-            last.Keep(shape, grid.Version);
+            last.Keep(c.ShapeStamp, grid.Version);
         }
 
         foreach (var slot in last.Slots)
