@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
@@ -136,12 +135,8 @@ public abstract class Collider : Component
             var t = Transform;
             if (_shapeStale || _shapeVersion != t.WorldVersion)
             {
-                var shape = ComputeShape();
-                if (!SameBits(shape, _shape))
-                {
-                    _shape = shape;
-                    ShapeStamp++;
-                }
+                _shape = ComputeShape();
+                ShapeStamp++;
 
                 // Computing read the world values, so from here on any move bumps the version.
                 _shapeVersion = t.WorldVersion;
@@ -152,14 +147,11 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Moves on whenever the kept shape comes out different, bit for bit: what was worked out for one stamp
-    /// holds for the shape as long as the stamp stays.</summary>
+    /// <summary>Moves on whenever the kept shape is worked out again: what was worked out for one stamp holds for the
+    /// shape as long as the stamp stays.</summary>
     internal int ShapeStamp { get; private set; }
 
     internal abstract WorldShape ComputeShape();
-
-    private static bool SameBits(in WorldShape a, in WorldShape b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in b)));
 
     /// <summary>Called by the size setters: the kept shape is out of date and solids may have changed.</summary>
     private protected void ShapeChanged()

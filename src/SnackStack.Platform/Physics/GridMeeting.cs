@@ -4,8 +4,9 @@ namespace SnackStack.Platform.Physics;
 
 /// <summary>The grid records a body collider's shape met, with the collider's shape stamp and the grid's version they
 /// were found for.</summary>
-/// <remarks>The stamp, not a copy of the shape, tells whether the shape is the same: a step reads every body's meeting,
-/// and a shape is two cache lines of it to read and write.</remarks>
+/// <remarks>The stamp, not a copy of the shape, tells whether the shape may have changed: a step reads every body's
+/// meeting, and a shape is two cache lines of it to read and write. A shape worked out again the same, as when a
+/// capsule only turns, meets its records again, the same ones.</remarks>
 internal sealed class GridMeeting
 {
     private int _shapeStamp;
@@ -70,8 +71,8 @@ internal sealed class GridMeeting
         Prefetch.Object(_candidates);
     }
 
-    /// <summary>Whether the same shape (the same stamp of the collider's) before the grid at this version would meet the
-    /// same records.</summary>
+    /// <summary>Whether the shape, not worked out again since (the same stamp), before the grid at this version would
+    /// meet the same records.</summary>
     public bool StillHolds(int shapeStamp, int gridVersion) => _kept && _shapeStamp == shapeStamp && _gridVersion == gridVersion;
 
     public void Keep(int shapeStamp, int gridVersion)
