@@ -626,12 +626,12 @@ public sealed class PhysicsWorld
             PrefetchListeners(p.B.Object);
         }
 
-        // Only an object with trigger hooks has its components read.
+        // Only an object with trigger hooks has its components read, or only its one listener.
         static void PrefetchListeners(SceneObject obj)
         {
             if (obj.TriggerHandlers != 0)
             {
-                Prefetch.Object(obj.Components);
+                Prefetch.Object(obj.TriggerListenersAhead);
             }
         }
     }

@@ -683,6 +683,84 @@ public class PhysicsWorldTests
         Assert.Equal(crowd.Count, Scene.Physics.ContactCount);
     }
 
+    // A pad's only listener changes the pad's components in its enter hook: the hook reaches those after it in the list
+    // as the list now stands, one place on from where it was.
+    public static TheoryData<string, string[]> ListenerChanges => new()
+    {
+        { "adds a listener", ["pad enter bob", "pad enter bob", "bob enter pad", "pad stay bob", "pad stay bob", "bob stay pad"] },
+        { "takes off a component before it and adds a listener", ["pad enter bob", "bob enter pad", "pad stay bob", "pad stay bob", "bob stay pad"] },
+        { "takes itself off and adds a listener", ["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"] },
+        { "switches itself off", ["pad enter bob", "bob enter pad", "bob stay pad"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListenerChanges))]
+    public void APadsOnlyListenerChangingThePadInItsHookIsFollowedAsTheListNowStands(string change, string[] heard)
+    {
+        var pad = Scene.CreateObject("pad");
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        var marker = pad.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.1f; c.Center = new Vector3(0, 50, 0); });
+        var first = pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        first.OnEnter = _ =>
+        {
+            switch (change)
+            {
+                case "takes off a component before it and adds a listener": pad.RemoveComponent(marker); break;
+                case "takes itself off and adds a listener": pad.RemoveComponent(first); break;
+                case "switches itself off": first.Enabled = false; return;
+            }
+
+            pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+            first.OnEnter = null;
+        };
+        Walker("bob", Vector3.Zero);
+        Step();
+        Assert.Equal(heard, _log);
+    }
+
+    // The pad's listeners change between steps of a lasting contact: each step is heard by those on the pad then.
+    public static TheoryData<string, string[]> ListenersBetweenSteps => new()
+    {
+        { "its listener is swapped for another", ["second stay bob"] },
+        { "a second listener joins", ["first stay bob", "second stay bob"] },
+        { "the first of two leaves", ["second stay bob"] },
+        { "the second of two leaves", ["first stay bob"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListenersBetweenSteps))]
+    public void APadsListenersChangedBetweenStepsAreHeardAsTheyNowAre(string change, string[] heard)
+    {
+        var pad = Scene.CreateObject("pad");
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        var log = new List<string>();
+        TriggerRecorder Listener() => pad.AddComponent<TriggerRecorder>(r => r.Log = log);
+        var first = Listener();
+        var second = change is "the first of two leaves" or "the second of two leaves" ? Listener() : null;
+        Walker("bob", Vector3.Zero);
+        Step(2);
+
+        // Each recorder writes into a log of its own from here on, so the lines tell which heard what.
+        switch (change)
+        {
+            case "its listener is swapped for another": pad.RemoveComponent(first); second = Listener(); break;
+            case "a second listener joins": second = Listener(); break;
+            case "the first of two leaves": pad.RemoveComponent(first); break;
+            default: pad.RemoveComponent(second!); break;
+        }
+
+        log.Clear();
+        var firstLog = new List<string>();
+        var secondLog = new List<string>();
+        first.Log = firstLog;
+        second!.Log = secondLog;
+        Step();
+        Assert.Equal(
+            heard,
+            firstLog.Select(l => l.Replace("pad", "first", StringComparison.Ordinal))
+                .Concat(secondLog.Select(l => l.Replace("pad", "second", StringComparison.Ordinal))));
+    }
+
     [Fact]
     public void RunsWithTheSameEventsEveryTime()
     {
