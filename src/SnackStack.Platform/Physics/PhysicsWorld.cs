@@ -440,12 +440,7 @@ public sealed class PhysicsWorld
         Prefetch.ComponentsAhead(list, index, Prefetch.AgentOrColliderLines);
         if ((uint)(index + Prefetch.Near) < (uint)list.Length)
         {
-            Prefetch.Object(list[index + Prefetch.Near].MetTriggers);
-        }
-
-        if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
-        {
-            list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
+            Prefetch.Object(list[index + Prefetch.Near].MetTriggers, GridMeeting.Lines);
         }
     }
 
