@@ -42,6 +42,23 @@ internal static class Prefetch
         }
     }
 
+    /// <summary>Starts loading the first <paramref name="lines"/> cache lines from <paramref name="item"/> on: an element
+    /// of an array of structs, say.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void At<T>(ref readonly T item, int lines = 1)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        var at = (byte*)Unsafe.AsPointer(ref Unsafe.AsRef(in item));
+        for (var i = 0; i < lines; i++)
+        {
+            Sse.Prefetch0(at + (i * 64));
+        }
+    }
+
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? obj, int lines = 1)

@@ -95,25 +95,49 @@ public sealed partial class Scene
             return;
         }
 
+        // With one listener the others are passed over without a call: that one is heard at once, and the list is walked
+        // on from behind it only when its hook added or removed components.
+        var start = 0;
+        if (target.TriggerHandlers == 1 && target.SoleTriggerListener(out var index) is { } sole)
+        {
+            var version = target.ComponentsVersion;
+            if (sole is { IsCreated: true, Enabled: true })
+            {
+                SendTrigger(sole, other, phase);
+            }
+
+            if (target.ComponentsVersion == version)
+            {
+                return;
+            }
+
+            start = index + 1;
+        }
+
         var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = start; i < components.Count; i++)
         {
             if (components[i].AsBehaviour is { IsCreated: true, Enabled: true } b && (b.Hooks & HookSet.Trigger) != 0)
             {
-                // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
-                switch (phase)
-                {
-                    case TriggerPhase.Enter:
-                        Guard(b, other, static (x, o) => x.TriggerEnter(o));
-                        break;
-                    case TriggerPhase.Stay:
-                        Guard(b, other, static (x, o) => x.TriggerStay(o));
-                        break;
-                    default:
-                        Guard(b, other, static (x, o) => x.TriggerExit(o));
-                        break;
-                }
+                SendTrigger(b, other, phase);
             }
+        }
+    }
+
+    private void SendTrigger(Behaviour b, Collider other, TriggerPhase phase)
+    {
+        // Static hooks with the collider as state: trigger hooks run hundreds of times a step and must not allocate.
+        switch (phase)
+        {
+            case TriggerPhase.Enter:
+                Guard(b, other, static (x, o) => x.TriggerEnter(o));
+                break;
+            case TriggerPhase.Stay:
+                Guard(b, other, static (x, o) => x.TriggerStay(o));
+                break;
+            default:
+                Guard(b, other, static (x, o) => x.TriggerExit(o));
+                break;
         }
     }
 

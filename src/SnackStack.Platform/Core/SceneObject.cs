@@ -8,6 +8,15 @@ public sealed class SceneObject
     private bool _activeInHierarchy = true;
     private bool _isDestroyed;
 
+    // Moves on whenever a component joins or leaves the list.
+    private int _componentsVersion;
+
+    // The one behaviour with trigger hooks and its place in the list, found again only after the list changed: a pad or
+    // a spot has one, and every stay of its contacts reaches it without reading the list.
+    private Behaviour? _soleListener;
+    private int _soleListenerIndex = -1;
+    private int _soleListenerVersion = -1;
+
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
@@ -61,6 +70,40 @@ public sealed class SceneObject
     internal int TriggerHandlers { get; set; }
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
+
+    /// <summary>Moves on whenever a component joins or leaves <see cref="Components"/>.</summary>
+    internal int ComponentsVersion => _componentsVersion;
+
+    /// <summary>When exactly one of its behaviours has trigger hooks: that one, with its index in
+    /// <see cref="Components"/>; otherwise null.</summary>
+    internal Behaviour? SoleTriggerListener(out int index)
+    {
+        if (_soleListenerVersion != _componentsVersion)
+        {
+            _soleListenerVersion = _componentsVersion;
+            _soleListener = null;
+            _soleListenerIndex = -1;
+            if (TriggerHandlers == 1)
+            {
+                for (var i = 0; i < _components.Count; i++)
+                {
+                    if (_components[i].AsBehaviour is { } b && (b.Hooks & HookSet.Trigger) != 0)
+                    {
+                        _soleListener = b;
+                        _soleListenerIndex = i;
+                        break;
+                    }
+                }
+            }
+        }
+
+        index = _soleListenerIndex;
+        return _soleListener;
+    }
+
+    /// <summary>What a contact's hooks read first on this object: its one listener when that is known, else the list.</summary>
+    internal object? TriggerListenersAhead =>
+        _soleListenerVersion == _componentsVersion && _soleListener is not null ? _soleListener : _components;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -132,6 +175,9 @@ public sealed class SceneObject
         component.RefreshActiveAndEnabled();
         _components.Add(component);
         Scene.Register(component);
+
+        // Only now does the count of trigger hooks include it.
+        _componentsVersion++;
     }
 
     /// <summary>Takes <paramref name="component"/> off this object at once: lookups no longer find it, a behaviour gets
@@ -148,6 +194,8 @@ public sealed class SceneObject
         {
             TriggerHandlers--;
         }
+
+        _componentsVersion++;
 
         Scene.Unregister(component);
         return true;

@@ -136,6 +136,7 @@ public abstract class Collider : Component
             if (_shapeStale || _shapeVersion != t.WorldVersion)
             {
                 _shape = ComputeShape();
+                ShapeStamp++;
 
                 // Computing read the world values, so from here on any move bumps the version.
                 _shapeVersion = t.WorldVersion;
@@ -145,6 +146,10 @@ public abstract class Collider : Component
             return ref _shape;
         }
     }
+
+    /// <summary>Moves on whenever the kept shape is worked out again: what was worked out for one stamp holds for the
+    /// shape as long as the stamp stays.</summary>
+    internal int ShapeStamp { get; private set; }
 
     internal abstract WorldShape ComputeShape();
 

@@ -1,40 +1,66 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
 
-/// <summary>The grid records a body collider's shape met, with the shape and the grid's version they were found for.</summary>
+/// <summary>The grid records a body collider's shape met, with the collider's shape stamp and the grid's version they
+/// were found for.</summary>
+/// <remarks>The stamp, not a copy of the shape, tells whether the shape may have changed: a step reads every body's
+/// meeting, and a shape is two cache lines of it to read and write. A shape worked out again the same, as when a
+/// capsule only turns, meets its records again, the same ones.</remarks>
 internal sealed class GridMeeting
 {
-    private WorldShape _shape;
+    private int _shapeStamp;
     private int _gridVersion;
     private bool _kept;
 
+    // Records kept in the meeting itself before any spill into an array: most walkers meet a record or two, among a
+    // handful handed out by their cells.
+    private const int InlineSlots = 4;
+    private const int InlineCandidates = 6;
+
     // The records filed in the cells of the last query, whether or not they reached its box, and the cells and grid
     // version they were gathered for: a walker mostly moves within the same cells, and those hand out the same records.
-    // Both sets of records lie in arrays of the meeting's own, not lists: a step reads every body's meeting, and each
-    // list would be one more piece of memory to wait for.
-    private Candidate[] _candidates = new Candidate[8];
+    // Both sets of records lie in the meeting itself while they fit, and only then in arrays of its own: a step reads
+    // every body's meeting, and each array would be one more piece of memory to wait for.
+    private CandidateBuffer _candidates;
+    private Candidate[]? _spilledCandidates;
     private int _candidateCount;
     private CellRange _candidateCells;
     private int _candidateVersion;
     private bool _hasCandidates;
-    private int[] _slots = new int[4];
+    private SlotBuffer _slots;
+    private int[]? _spilledSlots;
     private int _slotCount;
 
+    /// <summary>Cache lines the meeting spans, the records it holds itself among them.</summary>
+    public const int Lines = 4;
+
     /// <summary>The records met, in the order the grid handed them out.</summary>
-    public ReadOnlySpan<int> Slots => _slots.AsSpan(0, _slotCount);
+    public ReadOnlySpan<int> Slots => _spilledSlots is { } spilled ? spilled.AsSpan(0, _slotCount) : ((ReadOnlySpan<int>)_slots)[.._slotCount];
 
     public void ClearSlots() => _slotCount = 0;
 
     public void AddSlot(int slot)
     {
-        if (_slotCount == _slots.Length)
+        if (_spilledSlots is null)
         {
-            Array.Resize(ref _slots, _slotCount * 2);
+            if (_slotCount < InlineSlots)
+            {
+                _slots[_slotCount++] = slot;
+                return;
+            }
+
+            _spilledSlots = new int[InlineSlots * 2];
+            ((ReadOnlySpan<int>)_slots).CopyTo(_spilledSlots);
+        }
+        else if (_slotCount == _spilledSlots.Length)
+        {
+            Array.Resize(ref _spilledSlots, _slotCount * 2);
         }
 
-        _slots[_slotCount++] = slot;
+        _spilledSlots[_slotCount++] = slot;
     }
 
     /// <summary>What <see cref="SpatialHash.Candidates"/> hands out for the box <paramref name="min"/>-<paramref name="max"/>
@@ -46,37 +72,45 @@ internal sealed class GridMeeting
         {
             scratch.Clear();
             grid.Candidates(min, max, scratch);
-            if (_candidates.Length < scratch.Count)
+            if (_spilledCandidates is null && scratch.Count > InlineCandidates)
             {
-                _candidates = new Candidate[Math.Max(scratch.Count, _candidates.Length * 2)];
+                _spilledCandidates = new Candidate[Math.Max(scratch.Count, InlineCandidates * 2)];
+            }
+            else if (_spilledCandidates is not null && _spilledCandidates.Length < scratch.Count)
+            {
+                _spilledCandidates = new Candidate[Math.Max(scratch.Count, _spilledCandidates.Length * 2)];
             }
 
-            scratch.CopyTo(_candidates);
+            CollectionsMarshal.AsSpan(scratch).CopyTo(_spilledCandidates ?? (Span<Candidate>)_candidates);
             _candidateCount = scratch.Count;
             _candidateCells = cells;
             _candidateVersion = grid.Version;
             _hasCandidates = true;
         }
 
-        return _candidates.AsSpan(0, _candidateCount);
+        return _spilledCandidates is { } spilled ? spilled.AsSpan(0, _candidateCount) : ((ReadOnlySpan<Candidate>)_candidates)[.._candidateCount];
     }
 
-    /// <summary>Starts loading the records a meeting reads, before the contact search reaches its collider.</summary>
-    public void PrefetchRecords()
-    {
-        Prefetch.Object(_slots);
-        Prefetch.Object(_candidates);
-    }
+    /// <summary>Whether the shape, not worked out again since (the same stamp), before the grid at this version would
+    /// meet the same records.</summary>
+    public bool StillHolds(int shapeStamp, int gridVersion) => _kept && _shapeStamp == shapeStamp && _gridVersion == gridVersion;
 
-    /// <summary>Whether the same shape, bit for bit, before the grid at this version would meet the same records.</summary>
-    public bool StillHolds(in WorldShape shape, int gridVersion) =>
-        _kept && _gridVersion == gridVersion &&
-        MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in _shape)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<WorldShape>(in shape)));
-
-    public void Keep(in WorldShape shape, int gridVersion)
+    public void Keep(int shapeStamp, int gridVersion)
     {
-        _shape = shape;
+        _shapeStamp = shapeStamp;
         _gridVersion = gridVersion;
         _kept = true;
+    }
+
+    [InlineArray(InlineSlots)]
+    private struct SlotBuffer
+    {
+        private int _first;
+    }
+
+    [InlineArray(InlineCandidates)]
+    private struct CandidateBuffer
+    {
+        private Candidate _first;
     }
 }

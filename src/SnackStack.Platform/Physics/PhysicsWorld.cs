@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SnackStack.Platform.Physics;
@@ -31,9 +32,11 @@ public sealed class PhysicsWorld
     // The contacts of the last step in dispatch order, and each one's key with the step that last found it. The key is the
     // pair's creation orders, kept in the pair: hashing them reads neither collider, which a large scene has long since
     // pushed out of the cache.
-    private readonly Dictionary<(long A, long B), Contact> _contacts = [];
-    private readonly List<Pair> _pairs = [];
-    private readonly List<Pair> _kept = [];
+    private readonly ContactTable _contacts = new();
+    // This step's contacts are merged into the other list, and the two then change places: a lasting contact is
+    // copied once a step, not first aside and then back.
+    private List<Pair> _pairs = [];
+    private List<Pair> _merged = [];
     private readonly List<Pair> _found = [];
     private readonly List<Pair> _ended = [];
     private readonly List<Pair> _started = [];
@@ -437,12 +440,7 @@ public sealed class PhysicsWorld
         Prefetch.ComponentsAhead(list, index, Prefetch.AgentOrColliderLines);
         if ((uint)(index + Prefetch.Near) < (uint)list.Length)
         {
-            Prefetch.Object(list[index + Prefetch.Near].MetTriggers);
-        }
-
-        if ((uint)(index + Prefetch.Soon) < (uint)list.Length)
-        {
-            list[index + Prefetch.Soon].MetTriggers?.PrefetchRecords();
+            Prefetch.Object(list[index + Prefetch.Near].MetTriggers, GridMeeting.Lines);
         }
     }
 
@@ -452,7 +450,7 @@ public sealed class PhysicsWorld
     /// people waiting in a queue or sitting at a table are most of a busy room.</remarks>
     private void Meet(Collider c, in WorldShape shape, SpatialHash grid, GridMeeting last)
     {
-        if (!last.StillHolds(shape, grid.Version))
+        if (!last.StillHolds(c.ShapeStamp, grid.Version))
         {
             last.ClearSlots();
             var box = new Bounds(shape.Min, shape.Max);
@@ -471,7 +469,7 @@ public sealed class PhysicsWorld
                 }
             }
 
-            last.Keep(shape, grid.Version);
+            last.Keep(c.ShapeStamp, grid.Version);
         }
 
         foreach (var slot in last.Slots)
@@ -508,11 +506,18 @@ public sealed class PhysicsWorld
         _ended.Clear();
         _started.Clear();
         var stamp = ++_stepStamp;
-        foreach (var p in _found)
+        var found = CollectionsMarshal.AsSpan(_found);
+        for (var f = 0; f < found.Length; f++)
         {
+            if (f + Prefetch.Ahead < found.Length)
+            {
+                _contacts.Prefetch(found[f + Prefetch.Ahead].OrderA, found[f + Prefetch.Ahead].OrderB);
+            }
+
             // Most contacts last from step to step: they are only marked, and only new ones are sorted.
-            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, (p.OrderA, p.OrderB), out var exists);
-            if (exists && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            ref readonly var p = ref found[f];
+            ref var known = ref _contacts.Find(p.OrderA, p.OrderB);
+            if (!Unsafe.IsNullRef(ref known) && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
                 known.Seen = stamp;
             }
@@ -523,12 +528,23 @@ public sealed class PhysicsWorld
             }
         }
 
-        _kept.Clear();
+        // The contacts that last, in order, merged with the new ones, sorted, into this step's list.
+        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
+        var merged = _merged;
+        merged.Clear();
+        var next = 0;
         foreach (var p in _pairs)
         {
-            if (_contacts.TryGetValue((p.OrderA, p.OrderB), out var known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
+            ref var known = ref _contacts.Find(p.OrderA, p.OrderB);
+            if (!Unsafe.IsNullRef(ref known) && known.Seen == stamp && known.EpochA == p.EpochA && known.EpochB == p.EpochB)
             {
-                _kept.Add(p);
+                // A lasting contact and a new one never share a key: the new ones are those the table did not know.
+                while (next < _started.Count && PairOrder.Compare(_started[next], p) < 0)
+                {
+                    merged.Add(_started[next++]);
+                }
+
+                merged.Add(p);
             }
             else
             {
@@ -536,25 +552,22 @@ public sealed class PhysicsWorld
             }
         }
 
+        while (next < _started.Count)
+        {
+            merged.Add(_started[next++]);
+        }
+
         foreach (var p in _ended)
         {
-            _contacts.Remove((p.OrderA, p.OrderB));
+            _contacts.Remove(p.OrderA, p.OrderB);
         }
 
-        CollectionsMarshal.AsSpan(_started).Sort(PairOrder.Comparison);
         foreach (var p in _started)
         {
-            _contacts[(p.OrderA, p.OrderB)] = new Contact(p.EpochA, p.EpochB, stamp);
+            _contacts.Set(p.OrderA, p.OrderB, new Contact(p.EpochA, p.EpochB, stamp));
         }
 
-        // The contacts that last and the new ones, both in order, merged into this step's list.
-        _pairs.Clear();
-        int i = 0, j = 0;
-        while (i < _kept.Count || j < _started.Count)
-        {
-            var takeKept = j >= _started.Count || (i < _kept.Count && PairOrder.Compare(_kept[i], _started[j]) < 0);
-            _pairs.Add(takeKept ? _kept[i++] : _started[j++]);
-        }
+        (_pairs, _merged) = (merged, _pairs);
     }
 
     private void Dispatch()
@@ -608,12 +621,12 @@ public sealed class PhysicsWorld
             PrefetchListeners(p.B.Object);
         }
 
-        // Only an object with trigger hooks has its components read.
+        // Only an object with trigger hooks has its components read, or only its one listener.
         static void PrefetchListeners(SceneObject obj)
         {
             if (obj.TriggerHandlers != 0)
             {
-                Prefetch.Object(obj.Components);
+                Prefetch.Object(obj.TriggerListenersAhead);
             }
         }
     }
@@ -692,14 +705,6 @@ public sealed class PhysicsWorld
         public bool IsCurrent => A.IsCurrent && B.IsCurrent;
 
         public static Pair Of(in PairSide x, in PairSide y) => x.Order < y.Order ? new Pair(x, y) : new Pair(y, x);
-    }
-
-    /// <summary>What is known of a lasting contact: the sides' epochs when it began and the step that last found it.</summary>
-    private struct Contact(int epochA, int epochB, int seen)
-    {
-        public int EpochA = epochA;
-        public int EpochB = epochB;
-        public int Seen = seen;
     }
 
     private static class PairOrder

@@ -25,12 +25,11 @@ internal sealed class SpatialHash
 
     // The window's columns are 2^_columnBits cells; its rows fill the rest of the table.
     private int _columnBits;
-    private int[] _entrySlot = new int[256];
-    private int[] _next = new int[256];
-    private (int X, int Z)[] _cells = new (int X, int Z)[256];
 
-    // Each entry's bounds beside it, so a query passes over far entries without reading their records.
-    private Bounds[] _bounds = new Bounds[256];
+    // An entry's record, the next entry of its bucket and its bounds lie together, so a query walking a bucket reads
+    // one piece of memory an entry and passes over far entries without reading their records.
+    private Entry[] _entries = new Entry[256];
+    private (int X, int Z)[] _cells = new (int X, int Z)[256];
     private int _used;
     private int _free = -1;
     private int _count;
@@ -74,7 +73,7 @@ internal sealed class SpatialHash
         }
 
         Lay(InitialBuckets);
-        Array.Clear(_entrySlot);
+        Array.Clear(_entries);
         Array.Clear(_slots);
         Array.Clear(_stamps);
         _oversized.Clear();
@@ -230,15 +229,17 @@ internal sealed class SpatialHash
 
     private void Collect(int bucket, int stamp, List<Candidate> into)
     {
-        for (var e = _heads[bucket]; e >= 0; e = _next[e])
+        var entries = _entries;
+        for (var e = _heads[bucket]; e >= 0; e = entries[e].Next)
         {
             // One spanning several cells has an entry in each, all with the same bounds; the stamp hands it out once a
             // query.
-            var slot = _entrySlot[e];
+            ref readonly var entry = ref entries[e];
+            var slot = entry.Slot;
             if (_stamps[slot] != stamp)
             {
                 _stamps[slot] = stamp;
-                into.Add(new Candidate(slot, _bounds[e]));
+                into.Add(new Candidate(slot, entry.Bounds));
             }
         }
     }
@@ -271,11 +272,11 @@ internal sealed class SpatialHash
         {
             for (var z = cells.Z0; z <= cells.Z1; z++)
             {
-                for (var e = _heads[Bucket(x, z)]; e >= 0; e = _next[e])
+                for (var e = _heads[Bucket(x, z)]; e >= 0; e = _entries[e].Next)
                 {
-                    if (_entrySlot[e] == slot)
+                    if (_entries[e].Slot == slot)
                     {
-                        _bounds[e] = bounds;
+                        _entries[e].Bounds = bounds;
                     }
                 }
             }
@@ -294,25 +295,21 @@ internal sealed class SpatialHash
         if (_free >= 0)
         {
             e = _free;
-            _free = _next[e];
+            _free = _entries[e].Next;
         }
         else
         {
-            if (_used == _entrySlot.Length)
+            if (_used == _entries.Length)
             {
-                Array.Resize(ref _entrySlot, _used * 2);
-                Array.Resize(ref _next, _used * 2);
+                Array.Resize(ref _entries, _used * 2);
                 Array.Resize(ref _cells, _used * 2);
-                Array.Resize(ref _bounds, _used * 2);
             }
 
             e = _used++;
         }
 
-        _entrySlot[e] = slot;
+        _entries[e] = new Entry(slot, _heads[bucket], bounds);
         _cells[e] = (x, z);
-        _bounds[e] = bounds;
-        _next[e] = _heads[bucket];
         _heads[bucket] = e;
         _count++;
     }
@@ -320,24 +317,24 @@ internal sealed class SpatialHash
     private void Unlink(int bucket, int slot)
     {
         var previous = -1;
-        for (var e = _heads[bucket]; e >= 0; previous = e, e = _next[e])
+        for (var e = _heads[bucket]; e >= 0; previous = e, e = _entries[e].Next)
         {
-            if (_entrySlot[e] != slot)
+            if (_entries[e].Slot != slot)
             {
                 continue;
             }
 
             if (previous < 0)
             {
-                _heads[bucket] = _next[e];
+                _heads[bucket] = _entries[e].Next;
             }
             else
             {
-                _next[previous] = _next[e];
+                _entries[previous].Next = _entries[e].Next;
             }
 
-            _entrySlot[e] = -1;
-            _next[e] = _free;
+            _entries[e].Slot = -1;
+            _entries[e].Next = _free;
             _free = e;
             _count--;
             return;
@@ -350,15 +347,23 @@ internal sealed class SpatialHash
         Lay(_heads.Length * 2);
         for (var e = 0; e < _used; e++)
         {
-            if (_entrySlot[e] < 0)
+            if (_entries[e].Slot < 0)
             {
                 continue;
             }
 
             var bucket = Bucket(_cells[e].X, _cells[e].Z);
-            _next[e] = _heads[bucket];
+            _entries[e].Next = _heads[bucket];
             _heads[bucket] = e;
         }
+    }
+
+    /// <summary>One collider's entry in one cell: its record, the next entry of the bucket (or -1), and its bounds.</summary>
+    private struct Entry(int slot, int next, Bounds bounds)
+    {
+        public int Slot = slot;
+        public int Next = next;
+        public Bounds Bounds = bounds;
     }
 
     private static int Cell(float v, float inv) => (int)MathF.Floor(Math.Clamp(v * inv, -1e6f, 1e6f));

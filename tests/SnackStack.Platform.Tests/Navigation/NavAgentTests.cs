@@ -305,6 +305,79 @@ public class NavAgentTests
         Assert.Equal(["sensor enter customer"], log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
     }
 
+    // What can change an agent's collider after the agent walked and before the step looks at it.
+    public static TheoryData<string, bool> LateChanges => new()
+    {
+        { "its capsule grows to reach the sensor", true },
+        { "its capsule's centre is put on the sensor", true },
+        { "its parent carries it onto the sensor", true },
+        { "its capsule is taken off", false },
+        { "its capsule is switched off", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateChanges))]
+    public void AnAgentsColliderChangedAfterItWalkedMeetsTriggersAsItNowIs(string change, bool meets)
+    {
+        // One physics step a frame, at its start: it sees what the frame before left.
+        _host.FrameTime = _host.Time.FixedStep;
+        Floor();
+        var log = new List<string>();
+        long enteredIn = -1;
+        var sensor = Scene.CreateObject("sensor");
+        sensor.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1, 1, 1); });
+        sensor.AddComponent<TriggerRecorder>(r =>
+        {
+            r.Log = log;
+            r.OnEnter = _ => enteredIn = _host.Time.FrameCount;
+        });
+        var carrier = Scene.CreateObject("carrier");
+        var agent = Agent(new Vector3(-4, 0, 4));
+        agent.SceneObject.Transform.SetParent(carrier);
+        agent.Destination = new Vector3(4, 0, 4);
+        _host.RunFrames(5);
+        var capsule = Assert.IsType<CapsuleCollider>(Assert.Single(agent.SceneObject.GetComponents<Collider>()));
+        Assert.Empty(log);
+
+        // Once, after the agents have walked, with the agent stopped there.
+        long changedIn = -1;
+        agent.SceneObject.AddComponent<LateAction>(l => l.Act = () =>
+        {
+            if (changedIn >= 0)
+            {
+                return;
+            }
+
+            changedIn = _host.Time.FrameCount;
+            agent.Stop();
+            var at = agent.Transform.Position;
+            switch (change)
+            {
+                case "its capsule grows to reach the sensor": capsule.Radius = 5; break;
+                case "its capsule's centre is put on the sensor":
+                    capsule.Center = Vector3.Transform(new Vector3(-at.X, 0, -at.Z), Quaternion.Inverse(agent.Transform.Rotation)) + new Vector3(0, 0.9f, 0);
+                    break;
+                case "its parent carries it onto the sensor": carrier.Transform.Position = new Vector3(-at.X, 0, -at.Z); break;
+                case "its capsule is taken off": agent.SceneObject.RemoveComponent(capsule); break;
+                default: capsule.Enabled = false; break;
+            }
+        });
+        _host.RunFrames(4);
+        Assert.True(changedIn >= 0);
+        Assert.Equal(meets ? ["sensor enter customer"] : [], log.Where(l => l.Contains("enter", StringComparison.Ordinal)));
+        Assert.Equal(meets ? changedIn + 1 : -1, enteredIn);
+        Assert.Equal(meets, log.Contains("sensor stay customer"));
+        Assert.Empty(_host.Host.Errors);
+    }
+
+    /// <summary>Runs an action in each late tick, after the agents have walked.</summary>
+    private sealed class LateAction : Behaviour
+    {
+        public Action? Act;
+
+        protected internal override void LateTick() => Act?.Invoke();
+    }
+
     /// <summary>Puts its object somewhere after the agents have walked, once, and stops its agent there.</summary>
     private sealed class LatePlacer : Behaviour
     {

@@ -570,6 +570,197 @@ public class PhysicsWorldTests
         _ = ann;
     }
 
+    // A bar many pads long slides along a row of pads, or a crowd stands on pads while the pads around them change:
+    // every step many contacts last, some end and some begin, and the table of lasting contacts grows and shrinks.
+    public static TheoryData<string, int, float, float> Rows => new()
+    {
+        { "a bar five pads long slides half a pad a step", 40, 5f, 0.5f },
+        { "a bar twelve pads long slides a little more than a pad a step", 60, 12f, 1.25f },
+        { "a bar longer than the row slides past it", 24, 30f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void ContactsOfABarSlidingAlongARowOfPadsEndBeginAndLastInTheOrderOfCreation(string scene, int pads, float length, float stride)
+    {
+        _ = scene;
+        const float PadHalf = 0.4f;
+        for (var i = 0; i < pads; i++)
+        {
+            Pad($"p{i:00}", new Vector3(i, 0, 0), new Vector3(PadHalf * 2, 1, 1));
+        }
+
+        var bar = Scene.CreateObject("bar");
+        bar.AddComponent<KinematicBody>();
+        bar.AddComponent<BoxCollider>(c => c.Size = new Vector3(length, 1, 1));
+        bar.AddComponent<TriggerRecorder>(r => r.Log = _log);
+
+        // Centres a quarter off the pads' grid, so no edge of the bar ever just touches one.
+        var covered = new List<int>();
+        for (var x = -length - 0.25f; x < pads + length; x += stride)
+        {
+            bar.Transform.Position = new Vector3(x, 0, 0);
+            Step();
+            var now = Enumerable.Range(0, pads).Where(i => MathF.Abs(x - i) < PadHalf + (length / 2)).ToList();
+            var expected = new List<string>();
+            foreach (var i in covered.Except(now))
+            {
+                expected.AddRange([$"p{i:00} exit bar", $"bar exit p{i:00}"]);
+            }
+
+            foreach (var i in now.Except(covered))
+            {
+                expected.AddRange([$"p{i:00} enter bar", $"bar enter p{i:00}"]);
+            }
+
+            foreach (var i in now)
+            {
+                expected.AddRange([$"p{i:00} stay bar", $"bar stay p{i:00}"]);
+            }
+
+            Assert.Equal(expected, _log);
+            Assert.Equal(now.Count, Scene.Physics.ContactCount);
+            _log.Clear();
+            covered = now;
+        }
+
+        Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void ACrowdOnOnePadKeepsItsContactsWhileSomeLeaveAndComeBack()
+    {
+        Pad("pad", Vector3.Zero, new Vector3(20, 1, 20));
+        var crowd = Enumerable.Range(0, 30).Select(i => Walker($"w{i:00}", new Vector3((i % 6) - 2.5f, 0, (i / 6) - 2f))).ToList();
+        Step();
+        _log.Clear();
+
+        // Every third walker steps off; then every fifth of those still on is switched off and on, starting anew.
+        for (var i = 0; i < crowd.Count; i += 3)
+        {
+            crowd[i].Transform.Position = new Vector3(50, 0, 0);
+        }
+
+        var restarted = Enumerable.Range(0, crowd.Count).Where(i => i % 3 != 0 && i % 5 == 0).ToList();
+        foreach (var i in restarted)
+        {
+            var c = crowd[i].GetComponent<Collider>()!;
+            c.Enabled = false;
+            c.Enabled = true;
+        }
+
+        Step();
+        var expected = new List<string>();
+        foreach (var i in Enumerable.Range(0, crowd.Count).Where(i => i % 3 == 0 || restarted.Contains(i)))
+        {
+            expected.AddRange([$"pad exit w{i:00}", $"w{i:00} exit pad"]);
+        }
+
+        foreach (var i in restarted)
+        {
+            expected.AddRange([$"pad enter w{i:00}", $"w{i:00} enter pad"]);
+        }
+
+        foreach (var i in Enumerable.Range(0, crowd.Count).Where(i => i % 3 != 0))
+        {
+            expected.AddRange([$"pad stay w{i:00}", $"w{i:00} stay pad"]);
+        }
+
+        Assert.Equal(expected, _log);
+
+        // Those who left come back: a contact each, new, with the ones that lasted going on as before.
+        _log.Clear();
+        for (var i = 0; i < crowd.Count; i += 3)
+        {
+            crowd[i].Transform.Position = new Vector3((i % 6) - 2.5f, 0, (i / 6) - 2f);
+        }
+
+        Step();
+        Assert.Equal(
+            Enumerable.Range(0, crowd.Count).Where(i => i % 3 == 0).SelectMany(i => new[] { $"pad enter w{i:00}", $"w{i:00} enter pad" })
+                .Concat(Enumerable.Range(0, crowd.Count).SelectMany(i => new[] { $"pad stay w{i:00}", $"w{i:00} stay pad" })),
+            _log);
+        Assert.Equal(crowd.Count, Scene.Physics.ContactCount);
+    }
+
+    // A pad's only listener changes the pad's components in its enter hook: the hook reaches those after it in the list
+    // as the list now stands, one place on from where it was.
+    public static TheoryData<string, string[]> ListenerChanges => new()
+    {
+        { "adds a listener", ["pad enter bob", "pad enter bob", "bob enter pad", "pad stay bob", "pad stay bob", "bob stay pad"] },
+        { "takes off a component before it and adds a listener", ["pad enter bob", "bob enter pad", "pad stay bob", "pad stay bob", "bob stay pad"] },
+        { "takes itself off and adds a listener", ["pad enter bob", "bob enter pad", "pad stay bob", "bob stay pad"] },
+        { "switches itself off", ["pad enter bob", "bob enter pad", "bob stay pad"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListenerChanges))]
+    public void APadsOnlyListenerChangingThePadInItsHookIsFollowedAsTheListNowStands(string change, string[] heard)
+    {
+        var pad = Scene.CreateObject("pad");
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        var marker = pad.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.1f; c.Center = new Vector3(0, 50, 0); });
+        var first = pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+        first.OnEnter = _ =>
+        {
+            switch (change)
+            {
+                case "takes off a component before it and adds a listener": pad.RemoveComponent(marker); break;
+                case "takes itself off and adds a listener": pad.RemoveComponent(first); break;
+                case "switches itself off": first.Enabled = false; return;
+            }
+
+            pad.AddComponent<TriggerRecorder>(r => r.Log = _log);
+            first.OnEnter = null;
+        };
+        Walker("bob", Vector3.Zero);
+        Step();
+        Assert.Equal(heard, _log);
+    }
+
+    // The pad's listeners change between steps of a lasting contact: each step is heard by those on the pad then.
+    public static TheoryData<string, string[]> ListenersBetweenSteps => new()
+    {
+        { "its listener is swapped for another", ["second stay bob"] },
+        { "a second listener joins", ["first stay bob", "second stay bob"] },
+        { "the first of two leaves", ["second stay bob"] },
+        { "the second of two leaves", ["first stay bob"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListenersBetweenSteps))]
+    public void APadsListenersChangedBetweenStepsAreHeardAsTheyNowAre(string change, string[] heard)
+    {
+        var pad = Scene.CreateObject("pad");
+        pad.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 1, 2); });
+        var log = new List<string>();
+        TriggerRecorder Listener() => pad.AddComponent<TriggerRecorder>(r => r.Log = log);
+        var first = Listener();
+        var second = change is "the first of two leaves" or "the second of two leaves" ? Listener() : null;
+        Walker("bob", Vector3.Zero);
+        Step(2);
+
+        // Each recorder writes into a log of its own from here on, so the lines tell which heard what.
+        switch (change)
+        {
+            case "its listener is swapped for another": pad.RemoveComponent(first); second = Listener(); break;
+            case "a second listener joins": second = Listener(); break;
+            case "the first of two leaves": pad.RemoveComponent(first); break;
+            default: pad.RemoveComponent(second!); break;
+        }
+
+        log.Clear();
+        var firstLog = new List<string>();
+        var secondLog = new List<string>();
+        first.Log = firstLog;
+        second!.Log = secondLog;
+        Step();
+        Assert.Equal(
+            heard,
+            firstLog.Select(l => l.Replace("pad", "first", StringComparison.Ordinal))
+                .Concat(secondLog.Select(l => l.Replace("pad", "second", StringComparison.Ordinal))));
+    }
+
     [Fact]
     public void RunsWithTheSameEventsEveryTime()
     {
