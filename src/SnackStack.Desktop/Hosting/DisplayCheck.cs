@@ -10,8 +10,10 @@ internal static class DisplayCheck
     /// <summary>The X library the window library loads; this build of it opens windows through X11 only.</summary>
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>The connection the check made, kept until the window library has its own (see <see cref="Release"/>).</summary>
+    /// <summary>The connection the check made, kept until the window library has its own (see <see cref="Release"/>),
+    /// and the display it was made to.</summary>
     private static IntPtr s_held;
+    private static string? s_heldDisplay;
 
     /// <summary>True when a window can be had on Linux or FreeBSD with <paramref name="environment"/>'s variables; elsewhere
     /// always true. Otherwise <paramref name="error"/> says why in one line.</summary>
@@ -84,6 +86,14 @@ internal static class DisplayCheck
     private static bool TryX11(string display, out string error)
     {
         error = string.Empty;
+
+        // The program checks before it builds the game and the window checks again as it opens: the connection kept from
+        // the first check answers the second.
+        if (s_held != IntPtr.Zero && s_heldDisplay == display)
+        {
+            return true;
+        }
+
         try
         {
             var connection = Native.XOpenDisplay(display);
@@ -97,6 +107,7 @@ internal static class DisplayCheck
             // would leave the window library knocking during the reset. It is closed once the window is open.
             Release();
             s_held = connection;
+            s_heldDisplay = display;
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -113,6 +124,7 @@ internal static class DisplayCheck
         {
             _ = Native.XCloseDisplay(s_held);
             s_held = IntPtr.Zero;
+            s_heldDisplay = null;
         }
     }
 

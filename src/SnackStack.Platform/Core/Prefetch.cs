@@ -15,9 +15,6 @@ internal static class Prefetch
     /// <summary>How many items ahead a loop asks for what the item (asked for earlier) refers to.</summary>
     public const int Near = Ahead * 2 / 3;
 
-    /// <summary>How many items ahead a loop asks for what that in turn refers to.</summary>
-    public const int Soon = Ahead / 3;
-
     /// <summary>Cache lines a transform's values span, its world matrix among them.</summary>
     public const int TransformLines = 4;
 
@@ -45,30 +42,20 @@ internal static class Prefetch
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines from <paramref name="item"/> on: an element
     /// of an array of structs, say.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void At<T>(ref readonly T item, int lines = 1)
-    {
-        if (!Sse.IsSupported)
-        {
-            return;
-        }
-
-        var at = (byte*)Unsafe.AsPointer(ref Unsafe.AsRef(in item));
-        for (var i = 0; i < lines; i++)
-        {
-            Sse.Prefetch0(at + (i * 64));
-        }
-    }
+    public static unsafe void At<T>(ref readonly T item, int lines = 1) => Lines((byte*)Unsafe.AsPointer(ref Unsafe.AsRef(in item)), lines);
 
     /// <summary>Starts loading the first <paramref name="lines"/> cache lines of <paramref name="obj"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? obj, int lines = 1)
+    public static unsafe void Object(object? obj, int lines = 1) => Lines((byte*)Unsafe.As<object?, nint>(ref obj), lines);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Lines(byte* at, int lines)
     {
         if (!Sse.IsSupported)
         {
             return;
         }
 
-        var at = (byte*)Unsafe.As<object?, nint>(ref obj);
         for (var i = 0; i < lines; i++)
         {
             Sse.Prefetch0(at + (i * 64));

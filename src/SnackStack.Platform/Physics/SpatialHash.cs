@@ -57,7 +57,7 @@ internal sealed class SpatialHash
     /// the same box answers the same.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The record of a collider held here, as handed out by <see cref="Query"/>.</summary>
+    /// <summary>The record of a collider held here, as handed out by <see cref="Candidates"/>.</summary>
     public ref readonly FiledCollider Slot(int slot) => ref _slots[slot];
 
     /// <summary>Takes every collider out and uses cells of <paramref name="cellSize"/> from now on.</summary>
