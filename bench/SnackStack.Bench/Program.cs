@@ -81,38 +81,50 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The stress scene at ten times its population (ten floors of the same density) against the scene itself, in one run.</summary>
+    /// <summary>The stress scene at ten times its population (ten floors of the same density) against the scene itself, in one run,
+    /// and the cost of one floor at other populations beside it.</summary>
     private static void RunScale(int frames)
     {
         const int Tiles = 10;
+
+        // Populations measured beside the two the goal compares: how the cost of one floor moves between them shows whether
+        // the scene's work grows with its population or faster.
+        int[] sizes = [1, 2, 4, Tiles, 2 * Tiles];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Scale: the stress scene at {Tiles}x its population ({Tiles} floors of {StressScene.TileSize:0} m, each as busy as the one) against 1x; {frames} frames of 1/60 s each."));
-        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The two
-        // scenes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
+        // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The
+        // sizes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
         _ = MeasureLogic(frames, out _);
-        FrameStats? one = null;
-        FrameStats? many = null;
-        HeadlessHost? oneHost = null;
-        HeadlessHost? manyHost = null;
+        var best = new FrameStats?[sizes.Length];
+        var hosts = new HeadlessHost?[sizes.Length];
         for (var round = 0; round < 3; round++)
         {
-            var small = MeasureLogic(frames, out var smallHost);
-            if (one is null || small.Mean < one.Value.Mean)
+            for (var s = 0; s < sizes.Length; s++)
             {
-                (one, oneHost) = (small, smallHost);
-            }
+                var stats = MeasureLogic(frames, out var host, sizes[s]);
+                if (best[s] is null || stats.Mean < best[s]!.Value.Mean)
+                {
+                    best[s] = stats;
 
-            var large = MeasureLogic(frames, out var largeHost, Tiles);
-            if (many is null || large.Mean < many.Value.Mean)
-            {
-                (many, manyHost) = (large, largeHost);
+                    // Only the compared scenes are kept, for the sanity line; the largest would hold its memory to the end.
+                    hosts[s] = sizes[s] is 1 or Tiles ? host : null;
+                }
             }
         }
 
+        var one = best[0]!.Value;
+        var many = best[Array.IndexOf(sizes, Tiles)]!.Value;
+        var oneHost = hosts[0]!;
+        var manyHost = hosts[Array.IndexOf(sizes, Tiles)]!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  ours ({Tiles}x): mean {many!.Value.Mean:0.000} ms a frame; baseline (1x): mean {one!.Value.Mean:0.000} ms; ratio {many.Value.Mean / one.Value.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Value.Mean / one.Value.Mean <= ScaleGoal ? "met" : "NOT met")} (best of three runs each)"));
+            $"  ours ({Tiles}x): mean {many.Mean:0.000} ms a frame; baseline (1x): mean {one.Mean:0.000} ms; ratio {many.Mean / one.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Mean / one.Mean <= ScaleGoal ? "met" : "NOT met")} (best of three runs each)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  medians {many.Value.Median:0.000} and {one.Value.Median:0.000} ms; sanity: {Arrivals(manyHost!)} and {Arrivals(oneHost!)} arrivals, {manyHost!.Host.Errors.Count + oneHost!.Host.Errors.Count} errors"));
+            $"  medians {many.Median:0.000} and {one.Median:0.000} ms; sanity: {Arrivals(manyHost)} and {Arrivals(oneHost)} arrivals, {manyHost.Host.Errors.Count + oneHost.Host.Errors.Count} errors"));
+        var perFloor = string.Join(", ", sizes.Select((size, s) => string.Create(CultureInfo.InvariantCulture,
+            $"{size}x {best[s]!.Value.Mean / size:0.0000} ({best[s]!.Value.Mean / size / one.Mean:0.00})")));
+        var largest = best[^1]!.Value;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  one floor's cost in ms (against 1x): {perFloor}; {sizes[^1]}x against {Tiles}x: {largest.Mean / many.Mean:0.00}x for {sizes[^1] / Tiles}x the population"));
 
         static int Arrivals(HeadlessHost host) => host.Scene.FindAll<Wanderer>().Sum(w => w.Arrivals);
     }
@@ -163,6 +175,10 @@ public static class Program
 
     private static FrameStats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
     {
+        // The scenes of earlier runs are garbage by now: collected here, they cannot land a collection in this run's frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         host = HeadlessHost.Create(seed: 5);
         StressScene.Build(host.Scene, tiles);
         host.RunFrames(120);
