@@ -15,7 +15,8 @@ public static class Program
 
     /// <summary>Arguments: any of "physics", "nav", "stress", "scale", "headless", "frame", "first-frame", "memory" (all when
     /// none is named), a frame count for the stress and frame benchmarks, and "--shots DIR" for pictures of the two frames
-    /// compared; or "soak" with its own options (see <see cref="Soak"/>), which runs alone.</summary>
+    /// compared; or "soak" with its own options (see <see cref="Soak"/>), or "stress-run" with its own (see
+    /// <see cref="StressRun"/>), each of which runs alone.</summary>
     public static int Main(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -32,6 +33,11 @@ public static class Program
         if (args.Contains("soak"))
         {
             return Soak.Run(args);
+        }
+
+        if (args.Contains(StressRun.Name))
+        {
+            return StressRun.Run(args);
         }
 
         var named = args.Where(a => a is "physics" or "nav" or "stress" or "scale" or "headless" or "frame" or "memory" or "first-frame").ToHashSet();
@@ -173,7 +179,9 @@ public static class Program
         }
     }
 
-    private static FrameStats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
+    /// <summary>Builds the stress scene with <paramref name="tiles"/> floors, lets it settle for 120 frames, then times
+    /// <paramref name="frames"/> frames one by one.</summary>
+    internal static FrameStats MeasureLogic(int frames, out HeadlessHost host, int tiles = 1)
     {
         // The scenes of earlier runs are garbage by now: collected here, they cannot land a collection in this run's frames.
         GC.Collect();
