@@ -101,8 +101,12 @@ public static class Program
         // A first run of the small scene lets the JIT finish its work, which would otherwise be charged to the baseline. The
         // sizes then take turns, three runs each, and each keeps its best run: other work on the machine only ever slows a run down.
         _ = MeasureLogic(frames, out _);
+        var compared = Array.IndexOf(sizes, Tiles);
         var best = new FrameStats?[sizes.Length];
-        var hosts = new HeadlessHost?[sizes.Length];
+
+        // Only the compared scenes are kept, for the sanity line: the largest would hold its memory to the end.
+        HeadlessHost? oneHost = null;
+        HeadlessHost? manyHost = null;
         for (var round = 0; round < 3; round++)
         {
             for (var s = 0; s < sizes.Length; s++)
@@ -111,21 +115,18 @@ public static class Program
                 if (best[s] is null || stats.Mean < best[s]!.Value.Mean)
                 {
                     best[s] = stats;
-
-                    // Only the compared scenes are kept, for the sanity line; the largest would hold its memory to the end.
-                    hosts[s] = sizes[s] is 1 or Tiles ? host : null;
+                    oneHost = s == 0 ? host : oneHost;
+                    manyHost = s == compared ? host : manyHost;
                 }
             }
         }
 
         var one = best[0]!.Value;
-        var many = best[Array.IndexOf(sizes, Tiles)]!.Value;
-        var oneHost = hosts[0]!;
-        var manyHost = hosts[Array.IndexOf(sizes, Tiles)]!;
+        var many = best[compared]!.Value;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ours ({Tiles}x): mean {many.Mean:0.000} ms a frame; baseline (1x): mean {one.Mean:0.000} ms; ratio {many.Mean / one.Mean:0.0}x, goal <= {ScaleGoal:0}x: {(many.Mean / one.Mean <= ScaleGoal ? "met" : "NOT met")} (best of three runs each)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  medians {many.Median:0.000} and {one.Median:0.000} ms; sanity: {Arrivals(manyHost)} and {Arrivals(oneHost)} arrivals, {manyHost.Host.Errors.Count + oneHost.Host.Errors.Count} errors"));
+            $"  medians {many.Median:0.000} and {one.Median:0.000} ms; sanity: {Arrivals(manyHost!)} and {Arrivals(oneHost!)} arrivals, {manyHost!.Host.Errors.Count + oneHost!.Host.Errors.Count} errors"));
         var perFloor = string.Join(", ", sizes.Select((size, s) => string.Create(CultureInfo.InvariantCulture,
             $"{size}x {best[s]!.Value.Mean / size:0.0000} ({best[s]!.Value.Mean / size / one.Mean:0.00})")));
         var largest = best[^1]!.Value;
